@@ -22,6 +22,8 @@ public sealed class Host
     {
         Services = services ?? new HeadlessServices();
         current = this;
+        Input.InputState.Reset();
+        Ui.PointerRouter.SetFocus(null);
         Scenes = new SceneDirector(this);
     }
 
@@ -30,6 +32,7 @@ public sealed class Host
 
     public IHostServices Services { get; }
     public SceneDirector Scenes { get; }
+    public Ui.PointerRouter Pointers { get; } = new();
     internal Scheduler.State Tasks { get; } = new();
 
     public double Time { get; private set; }
@@ -72,6 +75,8 @@ public sealed class Host
         FrameCount++;
 
         BeforeFrame?.Invoke();
+        Input.InputState.Current.BeginFrame();
+        Pointers.Process(Input.InputState.Current.ThisFrame);
 
         fixedAccumulator += DeltaTime;
         var fixedSteps = 0;
@@ -80,7 +85,7 @@ public sealed class Host
             fixedAccumulator -= Clock.FixedStepSeconds;
             fixedSteps++;
             foreach (var c in Snapshot())
-                if (c.WantsFixedStep && c.IsLive) Lifecycle.Guard(c, c.FixedStep);
+                if (c.WantsFixedStep && c.IsLive) Lifecycle.Guard(c, c.RunFixedStep);
             Scheduler.RunFixed();
         }
         if (fixedSteps == 10) fixedAccumulator = 0;
@@ -94,22 +99,26 @@ public sealed class Host
                 if (c.HasStarted || c.IsDestroyed) continue;
                 if (!c.IsLive) { continue; }
                 c.HasStarted = true;
-                Lifecycle.Guard(c, c.FirstFrame);
+                Lifecycle.Guard(c, c.RunFirstFrame);
             }
         }
 
         foreach (var c in Snapshot())
-            if (c.WantsFrame && c.IsLive) Lifecycle.Guard(c, c.Frame);
+            if (c.WantsFrame && c.IsLive) Lifecycle.Guard(c, c.RunFrame);
 
         Scheduler.RunFrame();
 
         foreach (var c in Snapshot())
-            if (c.WantsLateFrame && c.IsLive) Lifecycle.Guard(c, c.LateFrame);
+            if (c.WantsLateFrame && c.IsLive) Lifecycle.Guard(c, c.RunLateFrame);
 
         Scenes.ApplyPending();
         Scheduler.RunFrameEnd();
 
-        try { BeforeLayout?.Invoke(); }
+        try
+        {
+            BeforeLayout?.Invoke();
+            Ui.Layout.RunPass();
+        }
         catch (Exception e) { Log.Exception(e); }
     }
 
@@ -141,6 +150,11 @@ public interface IHostServices
     void Quit();
     void SetOrientation(bool landscape);
     string DataFolder { get; }
+
+    /// <summary>Start or stop text entry; the input method places its window near the caret.</summary>
+    void SetTextInput(bool on, Scenes.RectF caret);
+
+    string Clipboard { get; set; }
 }
 
 public sealed class HeadlessServices : IHostServices
@@ -151,4 +165,7 @@ public sealed class HeadlessServices : IHostServices
     public string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "quillmere-headless");
     public void Quit() => QuitAsked = true;
     public void SetOrientation(bool landscape) => Landscape = landscape;
+    public bool TextInputOn { get; private set; }
+    public void SetTextInput(bool on, Scenes.RectF caret) => TextInputOn = on;
+    public string Clipboard { get; set; } = "";
 }

@@ -11,10 +11,10 @@ public class LifeAndTaskTests
     {
         public readonly List<string> Seen = [];
         public Action<Probe>? OnCreated;
-        protected internal override void Created() { Seen.Add("created"); OnCreated?.Invoke(this); }
-        protected internal override void Shown() => Seen.Add("shown");
-        protected internal override void Hidden() => Seen.Add("hidden");
-        protected internal override void FirstFrame() => Seen.Add("first");
+        protected override void Created() { Seen.Add("created"); OnCreated?.Invoke(this); }
+        protected override void Shown() => Seen.Add("shown");
+        protected override void Hidden() => Seen.Add("hidden");
+        protected override void FirstFrame() => Seen.Add("first");
     }
 
     static (Host host, ViewObject root) NewScene(Func<ViewObject> build)

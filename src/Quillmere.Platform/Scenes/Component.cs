@@ -14,6 +14,9 @@ public abstract class Component
     bool enabled = true;
 
     public ViewObject Object => owner ?? throw new InvalidOperationException("The component is not attached.");
+
+    /// <summary>The object, or null before the component is attached.</summary>
+    public ViewObject? Owner => owner;
     public Transform Transform => Object.Transform;
     public string Name => Object.Name;
     public bool IsDestroyed { get; private set; }
@@ -45,14 +48,23 @@ public abstract class Component
 
     internal void Attach(ViewObject o) => owner = o;
 
-    protected internal virtual void Created() { }
-    protected internal virtual void Shown() { }
-    protected internal virtual void Hidden() { }
-    protected internal virtual void FirstFrame() { }
-    protected internal virtual void Frame() { }
-    protected internal virtual void LateFrame() { }
-    protected internal virtual void FixedStep() { }
-    protected internal virtual void Destroyed() { }
+    protected virtual void Created() { }
+    protected virtual void Shown() { }
+    protected virtual void Hidden() { }
+    protected virtual void FirstFrame() { }
+    protected virtual void Frame() { }
+    protected virtual void LateFrame() { }
+    protected virtual void FixedStep() { }
+    protected virtual void Destroyed() { }
+
+    internal void RunCreated() => Created();
+    internal void RunShown() => Shown();
+    internal void RunHidden() => Hidden();
+    internal void RunFirstFrame() => FirstFrame();
+    internal void RunFrame() => Frame();
+    internal void RunLateFrame() => LateFrame();
+    internal void RunFixedStep() => FixedStep();
+    internal void RunDestroyed() => Destroyed();
 
     internal bool WantsFrame, WantsLateFrame, WantsFixedStep;
 
@@ -88,7 +100,7 @@ public abstract class Component
         StopAllTasks();
         Scheduler.CancelCalls(this, null);
         IsDestroyed = true;
-        if (IsCreated) Lifecycle.Guard(this, Destroyed);
+        if (IsCreated) Lifecycle.Guard(this, RunDestroyed);
     }
 
     internal void Remember(TaskHandle t) => Tasks.Add(t);

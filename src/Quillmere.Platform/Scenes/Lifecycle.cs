@@ -48,12 +48,12 @@ internal static class Lifecycle
         {
             c.IsCreated = true;
             c.NoteOverrides();
-            Guard(c, c.Created);
+            Guard(c, c.RunCreated);
         }
         if (c.IsDestroyed || c.IsLive || !c.Enabled || !c.Object.Shown) return;
         c.IsLive = true;
         Host.Current.Enlist(c);
-        Guard(c, c.Shown);
+        Guard(c, c.RunShown);
     }
 
     internal static void Take(Component c)
@@ -61,7 +61,7 @@ internal static class Lifecycle
         if (!c.IsLive) return;
         c.IsLive = false;
         Host.Current.Discharge(c);
-        Guard(c, c.Hidden);
+        Guard(c, c.RunHidden);
     }
 
     /// <summary>An exception ends the step that threw it, goes to the log, and the app goes on.</summary>

@@ -53,12 +53,12 @@ public sealed class Transform
         Host.Invalidate();
     }
 
-    public Vector2 AnchorMin { get => anchorMin; set { if (anchorMin != value) { anchorMin = value; Touch(); } } }
-    public Vector2 AnchorMax { get => anchorMax; set { if (anchorMax != value) { anchorMax = value; Touch(); } } }
+    public Vector2 AnchorMin { get => anchorMin; set { if (anchorMin != value) { anchorMin = value; Touch(); Ui.Layout.SizeChanged(this); } } }
+    public Vector2 AnchorMax { get => anchorMax; set { if (anchorMax != value) { anchorMax = value; Touch(); Ui.Layout.SizeChanged(this); } } }
     public Vector2 Pivot { get => pivot; set { if (pivot != value) { pivot = value; Touch(); } } }
 
     /// <summary>Size beyond the span of the anchors; for anchors at one point, the size itself.</summary>
-    public Vector2 SizeDelta { get => size; set { if (size != value) { size = value; Touch(); } } }
+    public Vector2 SizeDelta { get => size; set { if (size != value) { size = value; Touch(); Ui.Layout.SizeChanged(this); } } }
 
     /// <summary>The pivot's offset from the anchors' reference point (rectangles), or the local position (poses).</summary>
     public Vector2 Position
@@ -114,9 +114,12 @@ public sealed class Transform
     /// <summary>Anchors, pivot, size and position in one call; the common case of a layout.</summary>
     public void Place(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
     {
+        var resized = this.anchorMin != anchorMin || this.anchorMax != anchorMax || size != sizeDelta;
+        if (!resized && this.pivot == pivot && Position == position) return;
         this.anchorMin = anchorMin; this.anchorMax = anchorMax; this.pivot = pivot;
         localPosition = new Vector3(position, localPosition.Z); size = sizeDelta;
         Touch();
+        if (resized) Ui.Layout.SizeChanged(this);
     }
 
     public RectF Rect { get { Validate(); return localRect; } }
@@ -205,6 +208,7 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException("A view object cannot be placed under itself.");
         var world = keepWorld ? WorldMatrix : default;
         var wasShown = Object.Shown;
+        var oldParent = parent;
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
@@ -217,6 +221,8 @@ public sealed class Transform
             localScale = s; localRotation = r; localPosition = t;
         }
         Touch();
+        Ui.Layout.MarkDirty(oldParent?.Object);
+        Ui.Layout.MarkDirty(newParent?.Object);
         Object.OnHierarchyChanged(wasShown);
     }
 
@@ -226,6 +232,7 @@ public sealed class Transform
         var list = parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Ui.Layout.MarkDirty(parent.Object);
         GeometryEpoch++;
         Host.Invalidate();
     }

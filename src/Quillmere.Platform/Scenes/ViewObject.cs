@@ -41,6 +41,7 @@ public sealed class ViewObject
         if (IsDestroyed || shownSelf == value) return;
         shownSelf = value;
         Host.Invalidate();
+        Ui.Layout.MarkDirty(Parent);
         Refresh();
     }
 

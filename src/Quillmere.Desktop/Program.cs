@@ -1,0 +1,36 @@
+using Quillmere.Desktop;
+using Quillmere.Platform;
+using Quillmere.Platform.Diagnostics;
+using SkiaSharp;
+
+var settings = Settings.Load(args, out var problem);
+if (problem != null)
+{
+    Console.Error.WriteLine(problem);
+    return 2;
+}
+
+foreach (var (family, package) in new[] { ("Noto Sans CJK SC", "fonts-noto-cjk"), ("LXGW WenKai", "fonts-lxgw-wenkai") })
+{
+    using var face = SKFontManager.Default.MatchFamily(family);
+    if (face == null || !face.FamilyName.Contains(family.Split(' ')[0], StringComparison.OrdinalIgnoreCase))
+        Console.Error.WriteLine($"Chinese text needs the font '{family}': install the Debian package {package}.");
+}
+
+var data = settings.DataFolder();
+Directory.CreateDirectory(data);
+
+using var window = new Window(data);
+var (w, h) = settings.WindowWidth > 0 && settings.WindowHeight > 0 ? (settings.WindowWidth, settings.WindowHeight) : Window.DefaultSize(false);
+if (!window.Open(w, h, out var why))
+{
+    Console.Error.WriteLine(why);
+    return 1;
+}
+
+var host = new Host(window);
+Showcase.Register(host);
+host.Scenes.LoadNow(settings.Scene.Length > 0 ? settings.Scene : Showcase.Name);
+Log.Info("Quillmere is running.");
+window.Run(host);
+return 0;

@@ -1,0 +1,252 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Quillmere.Platform;
+using Quillmere.Platform.Input;
+using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Ui;
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Quillmere.Desktop;
+
+/// <summary>The native window: SDL events in, Skia on GL out, one host frame at a time.</summary>
+public sealed unsafe class Window : IHostServices, IDisposable
+{
+    const int GlRgba8 = 0x8058;
+
+    SDL_Window* window;
+    SDL_GLContextState* gl;
+    GRContext? gr;
+    GRBackendRenderTarget? target;
+    SKSurface? surface;
+    (int w, int h) surfaceSize;
+    readonly Renderer renderer = new();
+    bool running = true, landscape;
+    float pixelScale = 1;
+
+    public Window(string dataFolder) => DataFolder = dataFolder;
+
+    public string DataFolder { get; }
+    public (int Width, int Height) DeviceSize { get { int w, h; SDL_GetWindowSizeInPixels(window, &w, &h); return (w, h); } }
+
+    /// <summary>Open the window; a clear message and false when there is no display or no GL 3.3.</summary>
+    public bool Open(int width, int height, out string problem)
+    {
+        problem = "";
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
+        {
+            problem = "Quillmere needs a display: " + SDL_GetError();
+            return false;
+        }
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+        var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        window = SDL_CreateWindow("Quillmere", width, height, flags);
+        if (window == null)
+        {
+            problem = "Quillmere could not open a window with OpenGL 3.3: " + SDL_GetError();
+            return false;
+        }
+        SDL_SetWindowMinimumSize(window, 240, 400);
+        gl = SDL_GL_CreateContext(window);
+        if (gl == null)
+        {
+            problem = "Quillmere needs OpenGL 3.3, which this display does not offer: " + SDL_GetError();
+            return false;
+        }
+        SDL_GL_SetSwapInterval(1);
+        var glInterface = GRGlInterface.Create(name =>
+            name.StartsWith("egl", StringComparison.Ordinal) ? IntPtr.Zero : SDL_GL_GetProcAddress(name));
+        gr = glInterface == null ? null : GRContext.CreateGl(glInterface);
+        if (gr == null)
+        {
+            problem = "Quillmere could not start drawing on OpenGL 3.3.";
+            return false;
+        }
+        pixelScale = SDL_GetWindowPixelDensity(window);
+        if (pixelScale <= 0) pixelScale = 1;
+        return true;
+    }
+
+    public static (int w, int h) DefaultSize(bool landscape)
+    {
+        // Fits a 1366 by 768 laptop with room for a title bar and a panel.
+        int w = 405, h = 720;
+        var display = SDL_GetPrimaryDisplay();
+        SDL_Rect usable;
+        if (display != 0 && SDL_GetDisplayUsableBounds(display, &usable))
+        {
+            h = Math.Min(900, (int)(usable.h * 0.9));
+            w = h * 9 / 16;
+        }
+        return landscape ? (h, w) : (w, h);
+    }
+
+    public void Run(Host host)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        SDL_StartTextInput(window);
+        SDL_StopTextInput(window);
+        while (running)
+        {
+            var idle = !host.IsBusy && !InputState.Current.HasPending;
+            SDL_Event ev;
+            if (idle)
+            {
+                var wait = Math.Clamp(host.SecondsToNextDue, 0.0, 0.25);
+                if (SDL_WaitEventTimeout(&ev, (int)(wait * 1000))) Handle(ev);
+            }
+            while (SDL_PollEvent(&ev)) Handle(ev);
+            var now = clock.Elapsed.TotalSeconds;
+            var dt = (float)Math.Min(now - last, 0.1);
+            last = now;
+            host.Step(dt);
+            if (host.NeedsDraw) Draw();
+            // Pace busy frames at 60 a second when the display gives no vertical sync.
+            var spent = clock.Elapsed.TotalSeconds - now;
+            if (!idle && spent < 1 / 60.0) Thread.Sleep(TimeSpan.FromSeconds(1 / 60.0 - spent));
+        }
+    }
+
+    void Draw()
+    {
+        var (w, h) = DeviceSize;
+        if (w <= 0 || h <= 0 || gr == null) return;
+        if (surface == null || surfaceSize != (w, h))
+        {
+            surface?.Dispose();
+            target?.Dispose();
+            target = new GRBackendRenderTarget(w, h, 0, 8, new GRGlFramebufferInfo(0, GlRgba8));
+            surface = SKSurface.Create(gr, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            surfaceSize = (w, h);
+        }
+        gr.ResetContext();
+        renderer.Draw(surface.Canvas, w, h);
+        surface.Canvas.Flush();
+        gr.Flush();
+        SDL_GL_SwapWindow(window);
+    }
+
+    Vector2 ToScreen(float x, float y)
+    {
+        // Window points to device pixels to the logical screen.
+        var density = SDL_GetWindowPixelDensity(window);
+        return renderer.DeviceToScreen(new Vector2(x * density, y * density));
+    }
+
+    void Handle(SDL_Event e)
+    {
+        var input = InputState.Current;
+        switch ((SDL_EventType)e.type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+                running = false;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                Host.Invalidate();
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
+                if (e.button.button == SDL_BUTTON_LEFT) input.Push(new RawInput.PointerDown(ToScreen(e.button.x, e.button.y)));
+                else if (e.button.button == SDL_BUTTON_X1) input.Push(new RawInput.KeyDown(Key.Escape));
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
+                if (e.button.button == SDL_BUTTON_LEFT) input.Push(new RawInput.PointerUp(ToScreen(e.button.x, e.button.y)));
+                else if (e.button.button == SDL_BUTTON_X1) input.Push(new RawInput.KeyUp(Key.Escape));
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                if ((e.motion.state & SDL_MouseButtonFlags.SDL_BUTTON_LMASK) != 0)
+                    input.Push(new RawInput.PointerMove(ToScreen(e.motion.x, e.motion.y)));
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+                {
+                    float mx, my;
+                    SDL_GetMouseState(&mx, &my);
+                    var ctrl = (SDL_GetModState() & SDL_Keymod.SDL_KMOD_CTRL) != 0;
+                    input.Push(new RawInput.Wheel(ToScreen(mx, my), e.wheel.x, e.wheel.y, ctrl));
+                    break;
+                }
+            case SDL_EventType.SDL_EVENT_KEY_DOWN:
+                {
+                    var key = MapKey(e.key.key);
+                    var mod = e.key.mod;
+                    if (key != Key.None) input.Push(new RawInput.KeyDown(key, (mod & SDL_Keymod.SDL_KMOD_CTRL) != 0, (mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0));
+                    break;
+                }
+            case SDL_EventType.SDL_EVENT_KEY_UP:
+                {
+                    var key = MapKey(e.key.key);
+                    if (key != Key.None) input.Push(new RawInput.KeyUp(key));
+                    break;
+                }
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
+                input.Push(new RawInput.TextTyped(Marshal.PtrToStringUTF8((IntPtr)e.text.text) ?? ""));
+                break;
+            case SDL_EventType.SDL_EVENT_TEXT_EDITING:
+                input.Push(new RawInput.Composition(Marshal.PtrToStringUTF8((IntPtr)e.edit.text) ?? "", e.edit.start));
+                break;
+        }
+    }
+
+    static Key MapKey(SDL_Keycode k) => k switch
+    {
+        SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_AC_BACK => Key.Escape,
+        SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER => Key.Enter,
+        SDL_Keycode.SDLK_BACKSPACE => Key.Backspace,
+        SDL_Keycode.SDLK_DELETE => Key.Delete,
+        SDL_Keycode.SDLK_TAB => Key.Tab,
+        SDL_Keycode.SDLK_LEFT => Key.Left,
+        SDL_Keycode.SDLK_RIGHT => Key.Right,
+        SDL_Keycode.SDLK_UP => Key.Up,
+        SDL_Keycode.SDLK_DOWN => Key.Down,
+        SDL_Keycode.SDLK_HOME => Key.Home,
+        SDL_Keycode.SDLK_END => Key.End,
+        SDL_Keycode.SDLK_SPACE => Key.Space,
+        >= SDL_Keycode.SDLK_A and <= SDL_Keycode.SDLK_Z => Key.A + (int)(k - SDL_Keycode.SDLK_A),
+        _ => Key.None,
+    };
+
+    public void Quit() => running = false;
+
+    public void SetOrientation(bool value)
+    {
+        if (landscape == value || window == null) return;
+        landscape = value;
+        int w, h;
+        SDL_GetWindowSize(window, &w, &h);
+        SDL_SetWindowSize(window, h, w);
+        Host.Invalidate();
+    }
+
+    public void SetTextInput(bool on, RectF caret)
+    {
+        if (window == null) return;
+        if (on)
+        {
+            SDL_StartTextInput(window);
+        }
+        else SDL_StopTextInput(window);
+    }
+
+    public string Clipboard
+    {
+        get => SDL_GetClipboardText() ?? "";
+        set => SDL_SetClipboardText(value);
+    }
+
+    public void Dispose()
+    {
+        surface?.Dispose();
+        target?.Dispose();
+        gr?.Dispose();
+        if (gl != null) SDL_GL_DestroyContext(gl);
+        if (window != null) SDL_DestroyWindow(window);
+        SDL_Quit();
+    }
+}
