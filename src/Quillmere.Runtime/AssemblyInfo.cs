@@ -1,0 +1,2 @@
+// The runtime tools: service client, paths, log file, device utilities and the WeChat bridge.
+[assembly: System.Reflection.AssemblyMetadata("Layer", "Runtime")]

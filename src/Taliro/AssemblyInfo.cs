@@ -1,0 +1,2 @@
+// The first story game, a downloaded module.
+[assembly: System.Reflection.AssemblyMetadata("Layer", "Game")]
