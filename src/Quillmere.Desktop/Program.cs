@@ -29,6 +29,7 @@ if (!window.Open(w, h, out var why))
 }
 
 var host = new Host(window);
+window.Trace = settings.Raw["Trace"] == "1";
 Showcase.Register(host);
 host.Scenes.LoadNow(settings.Scene.Length > 0 ? settings.Scene : Showcase.Name);
 Log.Info("Quillmere is running.");

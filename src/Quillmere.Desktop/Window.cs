@@ -88,8 +88,28 @@ public sealed unsafe class Window : IHostServices, IDisposable
         return landscape ? (h, w) : (w, h);
     }
 
+    /// <summary>Print where each button and field sits, in window points, once the first frame is drawn.</summary>
+    public bool Trace { get; set; }
+
+    void PrintPlaces()
+    {
+        var density = SDL_GetWindowPixelDensity(window);
+        foreach (var root in Host.Current.Scenes.LiveRoots)
+            foreach (var c in root.GetComponentsBelow<Selectable>())
+            {
+                var t = c.Transform;
+                var centre = t.LocalToWorld(t.Rect.Center);
+                var screen = Screen.Size;
+                var x = (renderer.Offset.X + centre.X * renderer.Scale) / density;
+                var y = (renderer.Offset.Y + (screen.Y - centre.Y) * renderer.Scale) / density;
+                Console.WriteLine($"place {c.Object.Path} {x:0} {y:0}");
+            }
+        Console.Out.Flush();
+    }
+
     public void Run(Host host)
     {
+        var traced = false;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         SDL_StartTextInput(window);
@@ -109,6 +129,7 @@ public sealed unsafe class Window : IHostServices, IDisposable
             last = now;
             host.Step(dt);
             if (host.NeedsDraw) Draw();
+            if (Trace && !traced && host.FrameCount > 10) { traced = true; PrintPlaces(); }
             // Pace busy frames at 60 a second when the display gives no vertical sync.
             var spent = clock.Elapsed.TotalSeconds - now;
             if (!idle && spent < 1 / 60.0) Thread.Sleep(TimeSpan.FromSeconds(1 / 60.0 - spent));
