@@ -4,6 +4,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Quillmere.Platform.Net;
@@ -84,12 +85,32 @@ public static class Json
 
     /// <summary>How to make an empty value of a record or list type; null for scalars, texts and abstract types.</summary>
     static Func<object>? Factory(Type type) => Factories.GetOrAdd(type, static t =>
+        IsFillable(t) ? () => MakeEmpty(t, []) : null);
+
+    static bool IsFillable(Type t)
     {
-        if (t == typeof(string) || t == typeof(object) || t.IsValueType || t.IsAbstract || t.IsInterface) return null;
-        if (t.IsArray) return () => Array.CreateInstance(t.GetElementType()!, 0);
-        if (typeof(Delegate).IsAssignableFrom(t) || typeof(IDisposable).IsAssignableFrom(t)) return null;
-        if (t.GetConstructor(Type.EmptyTypes) == null) return null;
-        if (!typeof(IEnumerable).IsAssignableFrom(t) && t.GetFields(BindingFlags.Public | BindingFlags.Instance).Length == 0) return null;
-        return () => Activator.CreateInstance(t)!;
-    });
+        if (t == typeof(string) || t == typeof(object) || t.IsValueType || t.IsAbstract || t.IsInterface) return false;
+        if (t.IsArray) return true;
+        if (typeof(Delegate).IsAssignableFrom(t) || typeof(IDisposable).IsAssignableFrom(t)) return false;
+        if (t.GetConstructor(Type.EmptyTypes) == null) return false;
+        return typeof(IEnumerable).IsAssignableFrom(t) || t.GetFields(BindingFlags.Public | BindingFlags.Instance).Length > 0;
+    }
+
+    /// <summary>
+    /// An empty record whose own nested records and lists are empty too, down to any depth; a record type
+    /// that contains itself stops the descent with null.
+    /// </summary>
+    static object MakeEmpty(Type t, HashSet<Type> making)
+    {
+        if (t.IsArray) return Array.CreateInstance(t.GetElementType()!, 0);
+        var value = Activator.CreateInstance(t)!;
+        if (value is IEnumerable || !making.Add(t)) return value;
+        foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (f.IsInitOnly || f.IsDefined(typeof(JsonIgnoreAttribute)) || f.GetValue(value) != null) continue;
+            if (IsFillable(f.FieldType) && !making.Contains(f.FieldType)) f.SetValue(value, MakeEmpty(f.FieldType, making));
+        }
+        making.Remove(t);
+        return value;
+    }
 }
