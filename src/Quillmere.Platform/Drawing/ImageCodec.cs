@@ -4,8 +4,9 @@ namespace Quillmere.Platform.Drawing;
 
 /// <summary>
 /// Turns encoded pictures into images and back. Decoding honours the EXIF orientation, refuses corrupt data
-/// and never makes an image larger than the side limit: large pictures are sampled down while decoding,
-/// so a photograph of 50 megapixels never occupies 200 MB. Any thread may call it.
+/// and never makes an image larger than the side limit. Where the format allows (JPEG, WebP, BMP) a large
+/// picture is sampled down while it is decoded, so a photograph of 50 megapixels never occupies 200 MB;
+/// other formats (PNG) are decoded whole, and only up to 40 megapixels. Any thread may call it.
 /// </summary>
 public static class ImageCodec
 {

@@ -3,8 +3,9 @@ using SkiaSharp;
 namespace Quillmere.Platform.Drawing;
 
 /// <summary>
-/// Decodes a picture at a reduced size without ever holding it at full size: through the codec's own
-/// scaling where it has one (JPEG), else row by row, keeping every n-th row and column.
+/// Decodes a picture at a reduced size: through the codec's own scaling where it has one (JPEG, WebP),
+/// else row by row where the codec reads rows (BMP), keeping every n-th row and column, else whole and
+/// only up to a size (PNG), to be scaled down afterwards.
 /// </summary>
 internal static class Sampling
 {
@@ -45,22 +46,26 @@ internal static class Sampling
         var (w, h) = (codec.Info.Width, codec.Info.Height);
         var full = Target(codec, w, h);
         var start = codec.StartScanlineDecode(full);
-        if (start != SKCodecResult.Success || codec.ScanlineOrder != SKCodecScanlineOrder.TopDown)
+        if (start != SKCodecResult.Success)
         {
             error = Describe(start);
             return null;
         }
         var (ow, oh) = (Math.Max(1, w / step), Math.Max(1, h / step));
         var bitmap = new SKBitmap(Target(codec, ow, oh));
-        var row = new uint[w];
+        var buffer = new uint[w];
         var next = 0;
-        fixed (uint* line = row)
+        fixed (uint* line = buffer)
         {
             var dst = (uint*)bitmap.GetPixels();
             var stride = bitmap.RowBytes / 4;
-            for (var y = 0; y < oh; y++)
+            var bottomUp = codec.ScanlineOrder == SKCodecScanlineOrder.BottomUp;
+            for (var i = 0; i < oh; i++)
             {
-                var source = Math.Min(h - 1, y * step + step / 2);
+                // A bottom-up codec hands out the last row first.
+                var y = bottomUp ? oh - 1 - i : i;
+                var row = Math.Min(h - 1, y * step + step / 2);
+                var source = bottomUp ? h - 1 - row : row;
                 if (source > next && !codec.SkipScanlines(source - next)) return Fail(bitmap, out error);
                 if (codec.GetScanlines((IntPtr)line, 1, w * 4) != 1) return Fail(bitmap, out error);
                 next = source + 1;
