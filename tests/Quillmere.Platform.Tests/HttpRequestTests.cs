@@ -4,6 +4,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Quillmere.Platform.Diagnostics;
+using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Net;
 using Quillmere.Platform.Scenes;
 
@@ -12,6 +13,15 @@ namespace Quillmere.Platform.Tests;
 public class HttpRequestTests
 {
     static readonly byte[] Hello = Encoding.UTF8.GetBytes("你好");
+    static readonly byte[] Picture = MakePicture();
+
+    static byte[] MakePicture()
+    {
+        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(4, 2));
+        surface.Canvas.Clear(SkiaSharp.SKColors.Red);
+        using var image = surface.Snapshot();
+        return ImageCodec.EncodePng(image);
+    }
 
     static Task Route(TinyHttpServer.Request r, Stream s, CancellationToken stop) => r.Path switch
     {
@@ -20,6 +30,7 @@ public class HttpRequestTests
         "/broken" => TinyHttpServer.Answer(s, 500, "Internal Server Error", "it broke"u8.ToArray()),
         "/cut" => Cut(s),
         "/echo" => TinyHttpServer.Answer(s, 200, "OK", r.Body),
+        "/picture" => TinyHttpServer.Answer(s, 200, "OK", Picture, "image/png"),
         _ => TinyHttpServer.Answer(s, 400, "Bad Request", []),
     };
 
@@ -78,6 +89,16 @@ public class HttpRequestTests
         var processed = Finish(new HttpRequest("GET", server.Url + "/ok") { Process = b => b.Length });
         Assert.Equal(HttpOutcome.Success, processed.Outcome);
         Assert.Equal(Hello.Length, processed.Processed);
+
+        var picture = Finish(new HttpRequest("GET", server.Url + "/picture") { Process = ImageCodec.Processor() });
+        Assert.Equal(HttpOutcome.Success, picture.Outcome);
+        Assert.Equal((4, 2), picture.Processed is SkiaSharp.SKImage i ? (i.Width, i.Height) : (0, 0));
+        Assert.Equal("image/png", picture.GetResponseHeader("content-type"));
+
+        var notAPicture = Finish(new HttpRequest("GET", server.Url + "/ok") { Process = ImageCodec.Processor() });
+        Assert.Equal(HttpOutcome.DataProcessingError, notAPicture.Outcome);
+        Assert.Contains("Not an image", notAPicture.Error);
+        Assert.Null(notAPicture.Processed);
 
         var large = Finish(new HttpRequest("GET", server.Url + "/ok") { MaxBodyBytes = 2 });
         Assert.Equal(HttpOutcome.DataProcessingError, large.Outcome);
