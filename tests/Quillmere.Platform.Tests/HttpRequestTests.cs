@@ -111,11 +111,11 @@ public class HttpRequestTests
         using var server = new TinyHttpServer(async (r, s, stop) =>
         {
             if (r.Path == "/silent") { await Task.Delay(Timeout.Infinite, stop); return; }
-            await s.WriteAsync(TinyHttpServer.Head(200, "OK", 8));
+            await s.WriteAsync(TinyHttpServer.Head(200, "OK", 10));
             if (r.Path == "/stalls") { await s.WriteAsync(new byte[3]); await Task.Delay(Timeout.Infinite, stop); }
-            for (var i = 0; i < 8; i++) { await s.WriteAsync(new byte[] { (byte)i }); await s.FlushAsync(); await Task.Delay(100, stop); }
+            for (var i = 0; i < 10; i++) { await s.WriteAsync(new byte[] { (byte)i }); await s.FlushAsync(); await Task.Delay(100, stop); }
         });
-        var limit = TimeSpan.FromMilliseconds(400);
+        var limit = TimeSpan.FromMilliseconds(600);
 
         foreach (var path in new[] { "/silent", "/stalls" })
         {
@@ -123,13 +123,13 @@ public class HttpRequestTests
             var r = Finish(new HttpRequest("GET", server.Url + path) { StallLimit = limit });
             Assert.Equal(HttpOutcome.ConnectionError, r.Outcome);
             Assert.Contains("no progress", r.Error);
-            Assert.InRange(clock.Elapsed.TotalSeconds, 0.35, 5);
+            Assert.InRange(clock.Elapsed.TotalSeconds, 0.55, 5);
         }
 
-        // Eight bytes over 0.8 s: longer than the limit in all, but never a pause as long as it.
+        // Ten bytes over a second: longer than the limit in all, but never a pause as long as it.
         var slow = Finish(new HttpRequest("GET", server.Url + "/trickle") { StallLimit = limit });
         Assert.Equal(HttpOutcome.Success, slow.Outcome);
-        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], slow.Bytes);
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 9], slow.Bytes);
     }
 
     [Fact]
