@@ -202,7 +202,7 @@ public static class AttractionCards
             longitude = r.Longitude,
             attraction_type = types,
             atlas,
-            address_list = r.Address.Split('-', StringSplitOptions.RemoveEmptyEntries),
+            address_list = new[] { r.Address, r.AddressDetail }.Where(x => x.Length > 0),
             scripts,
             recommend = await CardsAsync(c, req, similar, me),
             is_like = liked.Count > 0,
