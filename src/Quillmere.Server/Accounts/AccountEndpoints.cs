@@ -121,9 +121,16 @@ public static class AccountEndpoints
                 WHERE id = @me
                 """, new
             {
-                name, avatar, body.Gender, body.UType, me = me.Id,
-                birthday = body.Birthday ?? "", vocation = body.Vocation ?? "", brief = body.Brief ?? "",
-                address = body.Address ?? "", wechat = body.Wechat ?? "",
+                name,
+                avatar,
+                body.Gender,
+                body.UType,
+                me = me.Id,
+                birthday = body.Birthday ?? "",
+                vocation = body.Vocation ?? "",
+                brief = body.Brief ?? "",
+                address = body.Address ?? "",
+                wechat = body.Wechat ?? "",
                 password = string.IsNullOrEmpty(body.Password) ? "" : Secrets.HashPassword(body.Password),
             }, tx));
             return Reply.Done("资料已更新");

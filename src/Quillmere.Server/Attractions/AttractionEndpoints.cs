@@ -191,9 +191,19 @@ public static class AttractionEndpoints
                 VALUES (@id, @me, @name, @cover, @background, @music, @introduce, @address, @detail, @keywords, @lat, @lng, 1, @now)
                 """, new
             {
-                id = body.Id, me = me.Id, name, cover, background, music, introduce = body.Introduce,
-                address = body.Address ?? "", detail = body.AddressDetail ?? "", keywords = body.KeywordIds ?? "",
-                lat = (double)body.Latitude, lng = (double)body.Longitude, now = Clock.NowText,
+                id = body.Id,
+                me = me.Id,
+                name,
+                cover,
+                background,
+                music,
+                introduce = body.Introduce,
+                address = body.Address ?? "",
+                detail = body.AddressDetail ?? "",
+                keywords = body.KeywordIds ?? "",
+                lat = (double)body.Latitude,
+                lng = (double)body.Longitude,
+                now = Clock.NowText,
             }, tx);
             foreach (var t in types)
                 await c.ExecuteAsync("INSERT INTO attraction_types (attraction_id, type_value) VALUES (@id, @t)", new { id = body.Id, t }, tx);

@@ -102,8 +102,16 @@ public static class DemandEndpoints
                 VALUES (@id, @me, @title, @start, @end, @money, @content, @phone, @show, @now)
                 """, new
             {
-                id, me = me.Id, title, start = body.StartTime ?? "", end = body.EndTime ?? "", money = (double)Math.Round(money, 2),
-                content = body.Content!.Trim(), phone = body.Phone!.Trim(), show = body.Show ?? "", now = Clock.NowText,
+                id,
+                me = me.Id,
+                title,
+                start = body.StartTime ?? "",
+                end = body.EndTime ?? "",
+                money = (double)Math.Round(money, 2),
+                content = body.Content!.Trim(),
+                phone = body.Phone!.Trim(),
+                show = body.Show ?? "",
+                now = Clock.NowText,
             }, tx));
             return Reply.Done("需求发布成功");
         });

@@ -99,8 +99,15 @@ public static class Seeder
                 VALUES (@id, @Phone, @Name, @avatar, @Gender, @Address, @Vocation, @Signature, @time)
                 """, new
             {
-                id = users[u.Key], u.Phone, u.Name, avatar = Urls.AvatarPath(Urls.AvatarKeys.Contains(u.Avatar) ? u.Avatar : "default"),
-                u.Gender, u.Address, u.Vocation, u.Signature, time = Clock.Text(now.AddDays(-400 + i * 30)),
+                id = users[u.Key],
+                u.Phone,
+                u.Name,
+                avatar = Urls.AvatarPath(Urls.AvatarKeys.Contains(u.Avatar) ? u.Avatar : "default"),
+                u.Gender,
+                u.Address,
+                u.Vocation,
+                u.Signature,
+                time = Clock.Text(now.AddDays(-400 + i * 30)),
             }, tx);
         }
         string Owner(string? key) => key is not null && users.TryGetValue(key, out var id) ? id : users.Values.FirstOrDefault() ?? "";
@@ -125,11 +132,25 @@ public static class Seeder
                     @recommend, @Like, @Collect, @Browse, @time)
                 """, new
             {
-                id, user = Owner(a.User), a.Name, cover = Pic(a.Key + "-cover"), bg = Pic(a.Key + "-bg"), music = Pic(a.Key + "-audio"),
-                a.Intro, a.OpenTime, address = string.Concat(parts.Take(Math.Min(3, parts.Length - 1))),
-                detail = parts.Length > 1 ? string.Join("", parts.Skip(3)) : a.Address, a.Keywords,
-                lat = Coord(1), lng = Coord(0), a.Status, recommend = a.Recommend ? cat.Attractions.IndexOf(a) + 1 : 0,
-                a.Like, a.Collect, a.Browse, time = Clock.Text(now.AddHours(-(cat.Attractions.IndexOf(a) + 1) * 7)),
+                id,
+                user = Owner(a.User),
+                a.Name,
+                cover = Pic(a.Key + "-cover"),
+                bg = Pic(a.Key + "-bg"),
+                music = Pic(a.Key + "-audio"),
+                a.Intro,
+                a.OpenTime,
+                address = string.Concat(parts.Take(Math.Min(3, parts.Length - 1))),
+                detail = parts.Length > 1 ? string.Join("", parts.Skip(3)) : a.Address,
+                a.Keywords,
+                lat = Coord(1),
+                lng = Coord(0),
+                a.Status,
+                recommend = a.Recommend ? cat.Attractions.IndexOf(a) + 1 : 0,
+                a.Like,
+                a.Collect,
+                a.Browse,
+                time = Clock.Text(now.AddHours(-(cat.Attractions.IndexOf(a) + 1) * 7)),
             }, tx);
             await c.ExecuteAsync("INSERT OR IGNORE INTO attraction_types (attraction_id, type_value) VALUES (@id, @Type)", new { id, a.Type }, tx);
             await FileRowAsync(c, tx, Pic(a.Key + "-cover"), id, "cover");
@@ -146,9 +167,17 @@ public static class Seeder
                 VALUES (@id, @user, @Name, @cover, @Type, @pub, @rec, @likes, @collects, @browse, @time)
                 """, new
             {
-                id = bookIds[b.Key], user = Owner(b.User), b.Name, cover = Pic(b.Key), b.Type, pub = b.Public ? 1 : 0,
-                rec = b.Recommend ? cat.Collections.IndexOf(b) + 1 : 0, likes = 20 + order * 9, collects = 5 + order * 3,
-                browse = 100 + order * 41, time = Clock.Text(now.AddDays(-(cat.Collections.IndexOf(b) + 1))),
+                id = bookIds[b.Key],
+                user = Owner(b.User),
+                b.Name,
+                cover = Pic(b.Key),
+                b.Type,
+                pub = b.Public ? 1 : 0,
+                rec = b.Recommend ? cat.Collections.IndexOf(b) + 1 : 0,
+                likes = 20 + order * 9,
+                collects = 5 + order * 3,
+                browse = 100 + order * 41,
+                time = Clock.Text(now.AddDays(-(cat.Collections.IndexOf(b) + 1))),
             }, tx);
             foreach (var key in b.Attractions.Where(attractionIds.ContainsKey))
                 await c.ExecuteAsync("INSERT OR IGNORE INTO collection_items (collection_id, attraction_id) VALUES (@b, @a)",
