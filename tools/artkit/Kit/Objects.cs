@@ -8,12 +8,28 @@ public static class Objects
 {
     public static void Bell(Canvas c, double cx, double top, double h)
     {
+        // a temple bell: a loop, a domed shoulder, straight sides and a lip that flares out
         var w = h * 0.62;
-        c.Line(cx, top, cx, top + h * 0.12, Ink.Dark, 3);
-        c.Path($"M{N(cx - w * 0.22)},{N(top + h * 0.12)} Q{N(cx - w * 0.32)},{N(top + h * 0.55)} {N(cx - w / 2)},{N(top + h * 0.95)} L{N(cx + w / 2)},{N(top + h * 0.95)} Q{N(cx + w * 0.32)},{N(top + h * 0.55)} {N(cx + w * 0.22)},{N(top + h * 0.12)} Z", c.Gradient(0, 0, 1, 0, (0, "#5E4B2E", 1), (0.4, "#B48E4E", 1), (1, "#4A3B25", 1)), Ink.Dark, 1.2);
-        c.Line(cx - w * 0.4, top + h * 0.7, cx + w * 0.4, top + h * 0.7, "#3E3220", 1.5);
-        c.Line(cx - w * 0.3, top + h * 0.4, cx + w * 0.3, top + h * 0.4, "#3E3220", 1.2);
-        c.Circle(cx, top + h * 0.82, w * 0.06, Ink.Gold);
+        c.Path($"M{N(cx - w * 0.1)},{N(top + h * 0.1)} a{N(w * 0.1)},{N(h * 0.08)} 0 1 1 {N(w * 0.2)},0", "none", "#4A3B25", Math.Max(2, h * 0.04));
+        var body = $"M{N(cx - w * 0.3)},{N(top + h * 0.16)} Q{N(cx)},{N(top + h * 0.04)} {N(cx + w * 0.3)},{N(top + h * 0.16)} Q{N(cx + w * 0.4)},{N(top + h * 0.2)} {N(cx + w * 0.4)},{N(top + h * 0.35)} L{N(cx + w * 0.42)},{N(top + h * 0.8)} Q{N(cx + w * 0.44)},{N(top + h * 0.9)} {N(cx + w * 0.52)},{N(top + h * 0.96)} L{N(cx - w * 0.52)},{N(top + h * 0.96)} Q{N(cx - w * 0.44)},{N(top + h * 0.9)} {N(cx - w * 0.42)},{N(top + h * 0.8)} L{N(cx - w * 0.4)},{N(top + h * 0.35)} Q{N(cx - w * 0.4)},{N(top + h * 0.2)} {N(cx - w * 0.3)},{N(top + h * 0.16)} Z";
+        c.Path(body, c.Gradient(0, 0, 1, 0, (0, "#4E3F26", 1), (0.35, "#B8934F", 1), (0.55, "#8C6E3A", 1), (1, "#3E3220", 1)), Ink.Dark, 1.2);
+        foreach (var f in new[] { 0.3, 0.52, 0.8 })
+        {
+            c.Line(cx - w * 0.41, top + h * f, cx + w * 0.41, top + h * f, "#3E3220", Math.Max(1, h * 0.012));
+        }
+        // the panels of raised studs between the bands
+        for (var k = -1; k <= 1; k += 2)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                for (var j = 0; j < 2; j++)
+                {
+                    c.Circle(cx + k * w * (0.12 + i * 0.09), top + h * (0.36 + j * 0.08), Math.Max(1, h * 0.012), "#D9B66E", 0.9);
+                }
+            }
+        }
+        c.Rect(cx - w * 0.06, top + h * 0.56, w * 0.12, h * 0.2, "#3E3220", 0.6);
+        c.Circle(cx, top + h * 0.86, w * 0.06, Ink.Gold);
     }
 
     public static void Drum(Canvas c, double cx, double cy, double r)

@@ -105,9 +105,13 @@ public static class Trees
         {
             foreach (var p in pts.Skip(1))
             {
-                if (r.Chance(0.7))
+                if (r.Chance(0.85))
                 {
-                    Blossom(c, p.X + r.Range(-5, 5), p.Y + r.Range(-5, 5), Math.Max(4, len * 0.09), blossom);
+                    Blossom(c, p.X + r.Range(-5, 5), p.Y + r.Range(-5, 5), Math.Max(5, len * 0.12), blossom);
+                }
+                if (r.Chance(0.5))
+                {
+                    c.Circle(p.X + r.Range(-12, 12), p.Y + r.Range(-12, 12), Math.Max(2, len * 0.035), blossom, 0.9);
                 }
             }
         }

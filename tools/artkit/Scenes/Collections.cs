@@ -8,13 +8,13 @@ public static class Collections
     public static readonly IReadOnlyList<(string Key, string Title, string Seal, int Seed, string Scene, bool Round)> All =
     [
         ("c01", "初访岚音寺", "初访", 201, "a01", true),
-        ("c02", "碑石之间", "金石", 202, "a09", false),
+        ("c02", "碑石之间", "金石", 202, "a06", false),
         ("c03", "一池一桥一园", "园趣", 203, "a13", true),
-        ("c04", "登高望远", "登临", 204, "a17", false),
-        ("c05", "茶香半日", "茶事", 205, "a21", true),
+        ("c04", "登高望远", "登临", 204, "a17", true),
+        ("c05", "茶香半日", "茶事", 205, "a21", false),
         ("c06", "雨天去处", "听雨", 206, "a05", false),
         ("c07", "晨钟暮鼓", "钟鼓", 207, "a04", true),
-        ("c08", "亲子研学", "研学", 208, "a28", false),
+        ("c08", "亲子研学", "研学", 208, "a29", false),
         ("c09", "夜游漱石", "夜游", 209, "a22", true),
         ("c10", "摄影师的取景地", "取景", 210, "a16", false),
     ];
@@ -45,7 +45,7 @@ public static class Collections
         {
             fx = c.W * 0.4;
             fy = c.H * 0.86;
-            var outer = c.H * 0.72;
+            var outer = c.H * 0.6;
             var inner = c.H * 0.26;
             var a0 = -Math.PI * 0.83;
             var a1 = -Math.PI * 0.17;
@@ -79,13 +79,13 @@ public static class Collections
             for (var i = 1; i < 14; i++)
             {
                 var a = a0 + (a1 - a0) * i / 14;
-                c.Line(fx + Math.Cos(a) * c.H * 0.26, fy + Math.Sin(a) * c.H * 0.26, fx + Math.Cos(a) * c.H * 0.72, fy + Math.Sin(a) * c.H * 0.72, Ink.Dark, 1, 0.12);
+                c.Line(fx + Math.Cos(a) * c.H * 0.26, fy + Math.Sin(a) * c.H * 0.26, fx + Math.Cos(a) * c.H * 0.6, fy + Math.Sin(a) * c.H * 0.6, Ink.Dark, 1, 0.12);
             }
         }
         var size = Math.Min(64, (c.H * 0.62) / title.Length);
-        c.VerticalText(c.W * 0.84, c.H * 0.12, title, size, Ink.Dark, Fonts.Title, 1.08);
-        Objects.Seal(c, c.W * 0.84 - 24, c.H * 0.14 + size * 1.08 * title.Length + 8, 48, seal);
-        c.VerticalText(c.W * 0.74, c.H * 0.14, "岚音寺·漱石镇", 20, Ink.Faint, Fonts.Title, 1.15);
+        c.VerticalText(c.W * 0.87, c.H * 0.12, title, size, Ink.Dark, Fonts.Title, 1.08);
+        Objects.Seal(c, c.W * 0.87 - 24, c.H * 0.14 + size * 1.08 * title.Length + 8, 48, seal);
+        c.VerticalText(c.W * 0.785, c.H * 0.14, "岚音寺·漱石镇", 20, Ink.Faint, Fonts.Title, 1.15);
         Land.Grain(c);
     }
 

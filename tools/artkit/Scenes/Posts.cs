@@ -123,7 +123,7 @@ public static class Posts
         Land.Hills(c, c.H * 0.5, 160, "#55645E", 0.35, 0.35, 3);
         Land.Mist(c, c.H * 0.52, 60);
         B.Wall(c, -20, c.W + 20, c.H + 10, c.H * 0.45);
-        Objects.Cat(c, c.W * 0.45, c.H * 0.55 - 6, 170, coat);
+        Objects.Cat(c, c.W * 0.45, c.H * 0.55 - 6, 250, coat);
         Trees.Plum(c, c.W + 10, c.H * 0.12, Math.PI * 0.85, 260);
     }
 
@@ -143,8 +143,8 @@ public static class Posts
         Land.Paper(c);
         c.Rect(0, 0, c.W, c.H, c.Vertical((0, "#E6E4DC", 1), (1, "#F3F0E8", 1)));
         Land.Hills(c, c.H * 0.75, 200, "#7D8480", 0.25, 0.35, 2, 6);
-        Trees.Plum(c, -10, c.H * 0.85, -0.6, 420, Ink.Vermilion, 5);
-        Trees.Plum(c, c.W + 10, c.H * 0.2, Math.PI + 0.3, 300, Ink.Blossom, 4);
+        Trees.Plum(c, -10, c.H * 0.9, -0.75, 300, Ink.Vermilion, 4);
+        Trees.Plum(c, c.W + 10, c.H * 0.3, Math.PI + 0.15, 240, Ink.Blossom, 4);
     }
 
     static void Bell(Canvas c)
@@ -264,8 +264,7 @@ public static class Posts
             var y = c.R.Range(0, c.H);
             Trees.Fan(c, c.R.Range(0, c.W), y, 6 + 16 * y / c.H, c.R.Pick(new[] { "#D9A937", "#E8C060", "#C98F2A" }));
         }
-        c.Path($"M{N(c.W * 0.42)},{N(c.H * 0.8)} q40,-20 80,0 l10,60 q-50,20 -100,0 Z", "#2E3B3A", Ink.Dark, 1.5);
-        c.Path($"M{N(c.W * 0.56)},{N(c.H * 0.82)} q40,-20 80,0 l10,60 q-50,20 -100,0 Z", "#2E3B3A", Ink.Dark, 1.5);
+        Objects.Figure(c, c.W * 0.5, c.H * 0.42, 60, Ink.Vermilion, "");
     }
 
     static void Censer(Canvas c)

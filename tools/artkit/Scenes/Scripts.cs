@@ -145,13 +145,14 @@ public static class Scripts
                 c.Line(vx + aw / 2 + 4, yy, x + w - 4, yy, "#2A221C", 1, 0.5);
             }
         }
-        c.Circle(vx, vy + 20, 60, "#F5CF7A", 0.6, c.Blur(30));
+        c.Circle(vx, vy + 40, 70, "#F5CF7A", 0.6, c.Blur(30));
         Maze(c, vx, c.H * 0.9, c.W * 0.9, 12, 0.22);
-        Ring(c, vx, c.H * 0.42, 150);
+        Ring(c, vx, c.H * 0.56, 130);
         Stone.Stele(c, c.W * 0.1, c.H * 0.98, 200, false, false, "#4A433C");
         Stone.Stele(c, c.W * 0.9, c.H * 0.98, 200, false, false, "#4A433C");
-        c.Text(vx, c.H * 0.16, "岚音暮影", 72, Ink.Gold, Fonts.Title, "middle", 1, "letter-spacing=\"12\"");
-        c.Text(vx, c.H * 0.16 + 40, "石与金的回廊 · 暮色故事游戏", 22, "#E8D6AE", Fonts.Sans, "middle", 0.85);
+        c.Rect(0, 0, c.W, c.H * 0.26, c.Vertical((0, "#0E121A", 0.9), (1, "#0E121A", 0)));
+        c.Text(vx, c.H * 0.14, "岚音暮影", 72, Ink.Gold, Fonts.Title, "middle", 1, "letter-spacing=\"12\"");
+        c.Text(vx, c.H * 0.14 + 42, "石与金的回廊 · 暮色故事游戏", 22, "#E8D6AE", Fonts.Sans, "middle", 0.85);
         Objects.Seal(c, c.W - 80, c.H - 80, 48, "暮影");
         Land.Grain(c, 0.12);
     }
