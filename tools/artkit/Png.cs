@@ -18,7 +18,7 @@ public static class Png
             canvas.Clear(SKColors.White);
             canvas.DrawPicture(picture);
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 90);
         using var fs = File.Create(file);
         data.SaveTo(fs);

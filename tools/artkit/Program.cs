@@ -1,7 +1,14 @@
 using Quillmere.ArtKit;
 
 // artkit [--out DIR] [--png DIR] [--only TEXT]
+// artkit --render IN.svg OUT.png
 // Writes every sample picture as SVG under the server's sample folder; --png also renders them for a look.
+if (args.Length == 3 && args[0] == "--render")
+{
+    Png.Render(File.ReadAllText(args[1]), args[2]);
+    return;
+}
+
 var outDir = Arg("--out") ?? Path.Combine(RepoRoot(), "src", "Quillmere.Server", "Sample");
 var pngDir = Arg("--png");
 var only = Arg("--only");

@@ -128,11 +128,10 @@ public static class Buildings
             var centre = Math.Abs(i - (s.Bays - 1) / 2.0) < 0.6;
             if (s.Wall)
             {
-                if (i % 2 == (s.Bays / 2) % 2)
                 {
                     // arched opening in a red wall, as in a gate hall
-                    var aw = bay * 0.55;
-                    var ah = colH * 0.75;
+                    var aw = bay * (centre ? 0.55 : 0.42);
+                    var ah = colH * (centre ? 0.75 : 0.6);
                     var ax = bx + bay / 2;
                     c.Path($"M{N(ax - aw / 2)},{N(floor)} L{N(ax - aw / 2)},{N(floor - ah + aw / 2)} A{N(aw / 2)},{N(aw / 2)} 0 0 1 {N(ax + aw / 2)},{N(floor - ah + aw / 2)} L{N(ax + aw / 2)},{N(floor)} Z", "#2B1A16", Ink.StoneLight, 3);
                     if (centre)
@@ -433,7 +432,9 @@ public static class Buildings
         c.Rect(cx - w * 0.46, baseY - ph - w * 0.36, w * 0.92, w * 0.36, "#2B1A16");
         c.Path($"M{N(cx - w * 0.46)},{N(baseY - ph - w * 0.36)} Q{N(cx - w * 0.3)},{N(baseY - ph - w * 0.1)} {N(cx - w * 0.38)},{N(baseY - ph)} L{N(cx - w * 0.46)},{N(baseY - ph)} Z", Ink.Vermilion);
         c.Path($"M{N(cx + w * 0.46)},{N(baseY - ph - w * 0.36)} Q{N(cx + w * 0.3)},{N(baseY - ph - w * 0.1)} {N(cx + w * 0.38)},{N(baseY - ph)} L{N(cx + w * 0.46)},{N(baseY - ph)} Z", Ink.Vermilion);
-        c.Rect(cx - w * 0.2, baseY - ph - w * 0.3, w * 0.4, w * 0.2, "#3B5C6E", 0.9);
+        // the painted back screen: hills in gold line on dark green
+        c.Rect(cx - w * 0.26, baseY - ph - w * 0.3, w * 0.52, w * 0.26, "#2E3B3A", 1, 0, $"stroke=\"{Ink.Gold}\" stroke-width=\"2\"");
+        c.Path($"M{N(cx - w * 0.24)},{N(baseY - ph - w * 0.1)} q{N(w * 0.08)},{N(-w * 0.12)} {N(w * 0.16)},{N(-w * 0.02)} q{N(w * 0.08)},{N(-w * 0.14)} {N(w * 0.16)},{N(-w * 0.02)} q{N(w * 0.08)},{N(-w * 0.1)} {N(w * 0.16)},{N(0)}", "none", Ink.Gold, 1.5, 0.8);
         foreach (var f in new[] { -0.47, 0.47 })
         {
             c.Rect(cx + f * w - w * 0.02, baseY - ph - w * 0.36, w * 0.04, w * 0.36, Ink.Vermilion, 1, 0, $"stroke=\"{Ink.Dark}\" stroke-width=\"1\"");

@@ -14,15 +14,22 @@ public static class Land
         c.Rect(0, 0, c.W, c.H, tone);
     }
 
-    /// <summary>Grain laid over the finished picture, so that ink and colour look printed on paper.</summary>
+    /// <summary>Grain laid over the finished picture, so that ink and colour look printed on paper:
+    /// fine tooth, sparse fibres and a slow mottling. Component transfer, not a colour matrix, because
+    /// renderers disagree on the matrix's offset column.</summary>
     public static void Grain(Canvas c, double strength = 0.16)
     {
+        Layer(c, "0.85", 2, "0.15 0.13 0.11", "0 0 0.25 1", strength * 1.6);
+        Layer(c, "0.9", 1, "0.2 0.17 0.14", "0 0 0 0.9", strength * 1.4, "discrete");
+        Layer(c, "0.005 0.011", 3, "0.55 0.45 0.3", "0 0 0.4 1", strength * 0.9);
+    }
+
+    static void Layer(Canvas c, string frequency, int octaves, string rgb, string table, double opacity, string kind = "table")
+    {
         var id = c.Id("grain");
-        c.Def($"<filter id=\"{id}\" x=\"0\" y=\"0\" width=\"100%\" height=\"100%\"><feTurbulence type=\"fractalNoise\" baseFrequency=\"0.85\" numOctaves=\"2\" seed=\"{c.R.Int(1, 99)}\" result=\"n\"/><feColorMatrix in=\"n\" type=\"matrix\" values=\"0 0 0 0 0.15  0 0 0 0 0.13  0 0 0 0 0.11  0 0 0 -1.4 0.9\"/></filter>");
-        c.Rect(0, 0, c.W, c.H, "#000", strength, 0, $"filter=\"url(#{id})\"");
-        var id2 = c.Id("mottle");
-        c.Def($"<filter id=\"{id2}\" x=\"0\" y=\"0\" width=\"100%\" height=\"100%\"><feTurbulence type=\"fractalNoise\" baseFrequency=\"0.006 0.012\" numOctaves=\"3\" seed=\"{c.R.Int(1, 99)}\" result=\"n\"/><feColorMatrix in=\"n\" type=\"matrix\" values=\"0 0 0 0 0.55  0 0 0 0 0.45  0 0 0 0 0.3  0 0 0 -1.2 0.75\"/></filter>");
-        c.Rect(0, 0, c.W, c.H, "#000", strength * 0.8, 0, $"filter=\"url(#{id2})\"");
+        var ch = rgb.Split(' ');
+        c.Def($"<filter id=\"{id}\" x=\"0\" y=\"0\" width=\"100%\" height=\"100%\"><feTurbulence type=\"fractalNoise\" baseFrequency=\"{frequency}\" numOctaves=\"{octaves}\" seed=\"{c.R.Int(1, 99)}\"/><feComponentTransfer><feFuncR type=\"linear\" slope=\"0\" intercept=\"{ch[0]}\"/><feFuncG type=\"linear\" slope=\"0\" intercept=\"{ch[1]}\"/><feFuncB type=\"linear\" slope=\"0\" intercept=\"{ch[2]}\"/><feFuncA type=\"{kind}\" tableValues=\"{table}\"/></feComponentTransfer></filter>");
+        c.Rect(0, 0, c.W, c.H, "#000", Math.Min(1, opacity), 0, $"filter=\"url(#{id})\"");
     }
 
     public static void SkyWash(Canvas c, Sky sky, double horizon)
@@ -132,24 +139,39 @@ public static class Land
         }
     }
 
-    /// <summary>A cliff face with axe-cut texture strokes.</summary>
+    /// <summary>A cliff face: lit from the left, creased with short axe-cut strokes and a few ledges.</summary>
     public static void Cliff(Canvas c, IReadOnlyList<(double X, double Y)> outline, string tone = "#6E6A62", double opacity = 1)
     {
         var arr = outline.ToArray();
-        c.Path(Poly(arr), c.Vertical((0, tone, opacity), (1, tone, opacity * 0.55)));
         var minX = arr.Min(p => p.X);
         var maxX = arr.Max(p => p.X);
         var minY = arr.Min(p => p.Y);
         var maxY = arr.Max(p => p.Y);
+        c.Path(Poly(arr), c.Gradient(0, 0, 1, 0.4, (0, "#A9A397", opacity), (0.45, tone, opacity), (1, "#3F3C37", opacity)));
         using (c.Clip(Poly(arr)))
         {
-            var n = (int)((maxX - minX) * (maxY - minY) / 2500);
+            // folds: long soft bands that break the face into facets
+            for (var i = 0; i < 5; i++)
+            {
+                var x = minX + (maxX - minX) * c.R.Range(0.05, 0.95);
+                c.Path($"M{N(x)},{N(minY)} q{N(c.R.Range(-40, 40))},{N((maxY - minY) * 0.5)} {N(c.R.Range(-60, 20))},{N(maxY - minY)} l{N(c.R.Range(20, 50))},0 q{N(c.R.Range(-30, 30))},{N(-(maxY - minY) * 0.5)} {N(c.R.Range(-10, 30))},{N(-(maxY - minY))} Z", "#2E2B27", null, 0, c.R.Range(0.08, 0.18));
+            }
+            var n = (int)((maxX - minX) * (maxY - minY) / 3500);
             for (var i = 0; i < n; i++)
             {
                 var x = c.R.Range(minX, maxX);
                 var y = c.R.Range(minY, maxY);
-                var len = c.R.Range(15, 45);
-                c.Path($"M{N(x)},{N(y)} l{N(-len * 0.35)},{N(len)}", "none", Ink.Dark, c.R.Range(1.2, 3), c.R.Range(0.15, 0.4));
+                var len = c.R.Range(8, 26);
+                var slant = c.R.Range(0.2, 0.7);
+                c.Path($"M{N(x)},{N(y)} q{N(-len * slant * 0.3)},{N(len * 0.4)} {N(-len * slant)},{N(len)}", "none", Ink.Dark, c.R.Range(1, 2.6), c.R.Range(0.2, 0.45));
+            }
+            for (var i = 0; i < 6; i++)
+            {
+                var y = minY + (maxY - minY) * c.R.Range(0.1, 0.9);
+                var x = c.R.Range(minX, maxX);
+                var w = c.R.Range(40, 120);
+                c.Path($"M{N(x)},{N(y)} q{N(w / 2)},{N(c.R.Range(-8, 4))} {N(w)},{N(c.R.Range(-4, 8))}", "none", "#D6CFC2", 2, 0.35);
+                c.Path($"M{N(x)},{N(y + 3)} q{N(w / 2)},{N(c.R.Range(-8, 4))} {N(w)},{N(c.R.Range(-4, 8))}", "none", Ink.Dark, 1.5, 0.3);
             }
         }
     }

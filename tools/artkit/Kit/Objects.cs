@@ -84,7 +84,7 @@ public static class Objects
     public static void Seal(Canvas c, double x, double y, double size, string chars, string color = Ink.Vermilion)
     {
         var id = c.Id("ink");
-        c.Def($"<filter id=\"{id}\" x=\"-5%\" y=\"-5%\" width=\"110%\" height=\"110%\"><feTurbulence type=\"fractalNoise\" baseFrequency=\"0.9\" numOctaves=\"2\" seed=\"{c.R.Int(1, 99)}\" result=\"n\"/><feColorMatrix in=\"n\" type=\"matrix\" values=\"0 0 0 0 0  0 0 0 0 0  0 0 0 0 0  0 0 0 -3 2.1\" result=\"m\"/><feComposite in=\"SourceGraphic\" in2=\"m\" operator=\"in\"/></filter>");
+        c.Def($"<filter id=\"{id}\" x=\"-5%\" y=\"-5%\" width=\"110%\" height=\"110%\"><feTurbulence type=\"fractalNoise\" baseFrequency=\"{Canvas.N(Math.Max(0.25, 16 / size))}\" numOctaves=\"2\" seed=\"{c.R.Int(1, 99)}\" result=\"n\"/><feComponentTransfer in=\"n\" result=\"m\"><feFuncA type=\"discrete\" tableValues=\"1 1 1 1 1 1 0.5 0\"/></feComponentTransfer><feComposite in=\"SourceGraphic\" in2=\"m\" operator=\"in\"/></filter>");
         using (c.Group($"filter=\"url(#{id})\""))
         {
             c.Rect(x, y, size, size, color, 0.95, size * 0.06);

@@ -119,9 +119,29 @@ public static class Stone
     public static void Bridge(Canvas c, double cx, double waterY, double span, double rise)
     {
         var archR = span * 0.3;
-        c.Path($"M{N(cx - archR)},{N(waterY)} A{N(archR)},{N(archR * 0.9)} 0 0 0 {N(cx + archR)},{N(waterY)} Z", "none", "#6D665C", 3, 0.35, "transform=\"\" stroke-dasharray=\"6 5\"");
+        (double X, double Y) Deck(double t)
+        {
+            // t from 0 (left foot) to 1 (right foot), along the two ramps and the flat crown
+            var side = t < 0.5 ? -1 : 1;
+            var u = t < 0.5 ? t * 2 : (1 - t) * 2;
+            if (u >= 0.64)
+            {
+                return (cx + side * span * 0.18 * (1 - (u - 0.64) / 0.36), waterY - rise);
+            }
+            var q = u / 0.64;
+            var p0 = (X: cx + side * span / 2, Y: waterY);
+            var p1 = (X: cx + side * span * 0.28, Y: waterY - rise * 0.2);
+            var p2 = (X: cx + side * span * 0.18, Y: waterY - rise);
+            var x = (1 - q) * (1 - q) * p0.X + 2 * q * (1 - q) * p1.X + q * q * p2.X;
+            var y = (1 - q) * (1 - q) * p0.Y + 2 * q * (1 - q) * p1.Y + q * q * p2.Y;
+            return (x, y);
+        }
         var deck = $"M{N(cx - span / 2)},{N(waterY)} Q{N(cx - span * 0.28)},{N(waterY - rise * 0.2)} {N(cx - span * 0.18)},{N(waterY - rise)} L{N(cx + span * 0.18)},{N(waterY - rise)} Q{N(cx + span * 0.28)},{N(waterY - rise * 0.2)} {N(cx + span / 2)},{N(waterY)}";
         var body = deck + $" L{N(cx + archR)},{N(waterY)} A{N(archR)},{N(archR * 0.9)} 0 0 0 {N(cx - archR)},{N(waterY)} Z";
+        using (c.Group($"opacity=\"0.22\" transform=\"translate(0,{N(waterY * 2)}) scale(1,-1)\""))
+        {
+            c.Path(body, "#6D665C");
+        }
         c.Path(body, c.Vertical((0, "#C9C1B3", 1), (1, "#9C9486", 1)), Ink.Dark, 1.5);
         c.Path($"M{N(cx - archR - 6)},{N(waterY)} A{N(archR + 6)},{N(archR * 0.9 + 6)} 0 0 1 {N(cx + archR + 6)},{N(waterY)}", "none", "#857D70", 5);
         for (var i = -3; i <= 3; i++)
@@ -129,27 +149,19 @@ public static class Stone
             var a = Math.PI / 2 + i * 0.2;
             c.Line(cx - Math.Cos(a) * (archR + 2), waterY - Math.Sin(a) * (archR * 0.9 + 2), cx - Math.Cos(a) * (archR + 10), waterY - Math.Sin(a) * (archR * 0.9 + 10), Ink.Dark, 1, 0.6);
         }
-        // balustrade following the deck
-        var rail = $"M{N(cx - span * 0.45)},{N(waterY - rise * 0.1 - 18)} Q{N(cx - span * 0.28)},{N(waterY - rise * 0.25 - 18)} {N(cx - span * 0.18)},{N(waterY - rise - 18)} L{N(cx + span * 0.18)},{N(waterY - rise - 18)} Q{N(cx + span * 0.28)},{N(waterY - rise * 0.25 - 18)} {N(cx + span * 0.45)},{N(waterY - rise * 0.1 - 18)}";
-        c.Path(rail, "none", "#A59C8E", 5);
-        c.Path(rail, "none", Ink.Dark, 1);
-        for (var i = 0; i <= 10; i++)
+        // balustrade: posts standing on the deck, a rail joining their tops
+        var postH = Math.Max(10, rise * 0.16);
+        var tops = new List<(double X, double Y)>();
+        for (var i = 1; i < 14; i++)
         {
-            var t = i / 10.0;
-            var x = cx - span * 0.45 + span * 0.9 * t;
-            var y = DeckY(t);
-            c.Rect(x - 3, y - 22, 6, 22, "#B3AA9C", 1, 1, $"stroke=\"{Ink.Dark}\" stroke-width=\"0.8\"");
+            var (x, y) = Deck(i / 14.0);
+            tops.Add((x, y - postH));
         }
-
-        double DeckY(double t)
+        c.Path(Shapes.Smooth(tops), "none", "#A59C8E", 5);
+        c.Path(Shapes.Smooth(tops), "none", Ink.Dark, 1);
+        foreach (var (x, y) in tops)
         {
-            var x = Math.Abs(t - 0.5) * 2;
-            return waterY - rise + (x < 0.4 ? 0 : rise * Math.Pow((x - 0.4) / 0.6, 1.6) * 0.85);
-        }
-        // the reflection
-        using (c.Group($"opacity=\"0.25\" transform=\"translate(0,{N(waterY * 2)}) scale(1,-1)\""))
-        {
-            c.Path(body, "#6D665C");
+            c.Rect(x - 3, y - 3, 6, postH + 3, "#B3AA9C", 1, 1, $"stroke=\"{Ink.Dark}\" stroke-width=\"0.8\"");
         }
     }
 

@@ -51,7 +51,6 @@ public static class Attractions
         Trees.Pine(c, c.W * 0.88, g + 30 * s, 260 * s, -0.3);
         B.Hall(c, c.W / 2, g, 420 * s, new B.HallSpec(3, false, RoofTile.Grey, "岚音寺", Wall: true));
         Stone.Stairs(c, c.W / 2, c.H + 4, g + 2, c.W * 0.9, 100 * s, 16);
-        Stone.Censer(c, c.W * 0.22, c.H * 0.93, 70 * s);
         Objects.Figure(c, c.W * 0.55, g + (c.H - g) * 0.45, 46 * s, Ink.Gold, "");
         Objects.Figure(c, c.W * 0.47, g + (c.H - g) * 0.62, 56 * s, Ink.Jade, "umbrella");
         Finish(c, "山门", true);
@@ -87,16 +86,19 @@ public static class Attractions
 
     static void DrumTower(Canvas c)
     {
+        // closer than the bell tower, from the courtyard below, with the evening lanterns lit
         var s = S(c);
-        var g = Ground(c, 0.8, 0.68);
-        Backdrop(c, Sky.Dusk, g - 100 * s, 3);
-        Land.Sun(c, c.W * 0.75, g - 200 * s, 36 * s, "#F0C27A", 0.9);
-        Land.Ground(c, g - 10 * s, "#3A2A2A", 0.6);
-        B.Tower(c, c.W * 0.42, g, 340 * s, "drum", "暮鼓");
-        Objects.LanternString(c, c.W * 0.62, g - 200 * s, c.W + 10, g - 250 * s, 3, 18 * s, true);
-        Trees.Pine(c, c.W * 0.06, g + 30 * s, 300 * s, 0.3, "#2A2A2A");
-        Land.Birds(c, c.W * 0.7, g - 330 * s, 4, 8 * s, "#2A1E1C");
-        Finish(c, "暮鼓");
+        var g = Ground(c, 0.98, 0.8);
+        Backdrop(c, Sky.Dusk, g - 200 * s, 3);
+        Land.Sun(c, c.W * 0.18, g - 330 * s, 36 * s, "#F0C27A", 0.9);
+        Land.Ground(c, g - 30 * s, "#3A2A2A", 0.6);
+        B.Tower(c, c.W * 0.6, g + 20 * s, 520 * s, "drum", "暮鼓");
+        Objects.LanternString(c, -10, g - 420 * s, c.W * 0.3, g - 360 * s, 2, 20 * s, true);
+        Objects.Lantern(c, c.W * 0.6 - 270 * s, g - 330 * s, 18 * s, true);
+        Objects.Lantern(c, c.W * 0.6 + 270 * s, g - 330 * s, 18 * s, true);
+        Trees.Pine(c, c.W * 0.04, g + 30 * s, 330 * s, 0.3, "#2A2A2A");
+        Land.Birds(c, c.W * 0.3, g - 500 * s, 4, 8 * s, "#2A1E1C");
+        Finish(c, "暮鼓", true);
     }
 
     static void Pagoda(Canvas c)
@@ -105,7 +107,7 @@ public static class Attractions
         var g = Ground(c, 0.86, 0.75);
         Backdrop(c, Sky.Day, g - 120 * s, 3, "#5F6E6C");
         Land.Hills(c, g - 20 * s, 130 * s, "#3F524C", 0.55, 0.3, 2);
-        B.Pagoda(c, c.W * 0.62, g - 60 * s, 120 * s, 7, RoofTile.Grey);
+        B.Pagoda(c, c.W * 0.62, g - 20 * s, 92 * s, 7, RoofTile.Grey);
         Land.Mist(c, g - 40 * s, 80 * s, 0.85);
         Trees.Pine(c, c.W * 0.2, g + 10 * s, 240 * s, 0.2);
         // rain
@@ -186,7 +188,7 @@ public static class Attractions
         c.VerticalText(c.W * 0.52 + 60 * s, c.H * 0.1, "鹿鸣", 110 * s, Ink.Vermilion, Fonts.Title, 1.1);
         for (var k = 0; k < 4; k++)
         {
-            c.VerticalText(c.W * 0.38 - k * 30 * s, c.H * 0.12, "山高水长清风自来"[(k * 2)..(k * 2 + 2)] + "岚音", 22 * s, "#3A3631", Fonts.Title, 1.1, 0.8);
+            c.VerticalText(c.W * 0.38 - k * 30 * s, c.H * 0.12, new[] { "石上清泉", "松间明月", "鹿鸣于野", "云出其岫" }[k], 22 * s, "#3A3631", Fonts.Title, 1.1, 0.8);
         }
         c.VerticalText(c.W * 0.8, c.H * 0.16, "云深不知处", 40 * s, "#3A3631", Fonts.Title, 1.1, 0.75);
         Trees.Pine(c, c.W * 0.86, c.H * 0.16, 150 * s, 0.5);
@@ -276,8 +278,9 @@ public static class Attractions
         var g = Ground(c, 0.78, 0.7);
         Backdrop(c, Sky.Snow, g, 2, "#7D8480");
         Land.Ground(c, g, Ink.Card, 0.9);
-        B.House(c, c.W * 0.68, g + 10 * s, 220 * s);
-        c.Rect(c.W * 0.68 - 130 * s, g - 118 * s, 260 * s, 8 * s, Ink.Card, 0.9);
+        B.Wall(c, c.W * 0.45, c.W + 10, g + 20 * s, 60 * s);
+        B.House(c, c.W * 0.7, g - 10 * s, 200 * s, false);
+        c.Rect(c.W * 0.7 - 112 * s, g - 122 * s, 224 * s, 7 * s, Ink.Card, 0.95);
         Trees.Plum(c, -20, c.H * 0.9, -0.7, 300 * s, Ink.Vermilion, 5);
         Trees.Plum(c, c.W * 0.4, g + 30 * s, -1.3, 200 * s, Ink.Blossom);
         for (var i = 0; i < 90; i++)
@@ -608,7 +611,9 @@ public static class Attractions
         var g = Ground(c, 0.74, 0.66);
         Backdrop(c, Sky.Dusk, g - 60 * s, 2);
         Land.Ground(c, g, "#4A3A34", 0.8);
-        B.Stage(c, c.W * 0.5, g, 520 * s, "漱石戏台");
+        B.Stage(c, c.W * 0.5, g, 430 * s, "漱石戏台");
+        Objects.Figure(c, c.W * 0.44, g - 86 * s, 90 * s, Ink.Vermilion, "");
+        Objects.Figure(c, c.W * 0.56, g - 86 * s, 84 * s, Ink.Gold, "hat");
         Objects.LanternString(c, -10, g - 330 * s, c.W * 0.24, g - 270 * s, 2, 16 * s, true);
         Objects.LanternString(c, c.W * 0.76, g - 270 * s, c.W + 10, g - 330 * s, 2, 16 * s, true);
         for (var i = 0; i < 11; i++)
