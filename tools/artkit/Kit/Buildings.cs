@@ -404,24 +404,40 @@ public static class Buildings
         Roof(c, (x0 + x1) / 2, top - h * 0.05, (x1 - x0) * 1.06, h * 0.3, RoofTile.Grey, 0.46);
     }
 
-    /// <summary>A long low museum of our own day: a sloping roof over a glass front, a stone wing beside it.</summary>
+    /// <summary>A long low museum of our own day: one thin tilted roof over a glass hall and a stone wing.</summary>
     public static void Museum(Canvas c, double cx, double baseY, double w)
     {
         var h = w * 0.2;
-        c.Rect(cx - w / 2, baseY - h, w * 0.62, h, "#D9D2C5", 1, 0, $"stroke=\"{Ink.Dark}\" stroke-width=\"1\"");
-        for (var i = 0; i < 12; i++)
+        var x0 = cx - w / 2;
+        c.Rect(x0 - 10, baseY - 6, w + 20, 8, Ink.StoneLight, 1, 0, $"stroke=\"{Ink.Dark}\" stroke-width=\"1\"");
+        // the glass hall: mullions, a reflection of the hills, a door
+        c.Rect(x0, baseY - h, w * 0.6, h - 6, c.Vertical((0, "#9DB5B2", 1), (1, "#5E7D7B", 1)), 1, 0, $"stroke=\"{Ink.Dark}\" stroke-width=\"1\"");
+        using (c.Clip(Poly((x0, baseY - h), (x0 + w * 0.6, baseY - h), (x0 + w * 0.6, baseY - 6), (x0, baseY - 6))))
         {
-            var x = cx - w / 2 + 10 + i * (w * 0.62 - 20) / 12;
-            c.Rect(x, baseY - h * 0.85, (w * 0.62 - 20) / 12 - 4, h * 0.8, c.Vertical((0, "#8DA7A6", 1), (1, "#51706F", 1)), 0.9);
+            c.Path($"M{N(x0)},{N(baseY - h * 0.4)} q{N(w * 0.1)},{N(-h * 0.3)} {N(w * 0.2)},{N(-h * 0.05)} q{N(w * 0.12)},{N(-h * 0.35)} {N(w * 0.25)},{N(-h * 0.02)} q{N(w * 0.08)},{N(-h * 0.2)} {N(w * 0.2)},0 L{N(x0 + w * 0.6)},{N(baseY)} L{N(x0)},{N(baseY)} Z", "#3F5C59", null, 0, 0.45);
+            for (var i = 0; i < 5; i++)
+            {
+                var x = x0 + w * (0.05 + i * 0.12);
+                c.Line(x, baseY - h, x + w * 0.08, baseY, Ink.Card, 6, 0.12);
+            }
         }
-        c.Rect(cx + w * 0.12, baseY - h * 1.15, w * 0.38, h * 1.15, "#A79E90", 1, 0, $"stroke=\"{Ink.Dark}\" stroke-width=\"1\"");
+        for (var i = 1; i < 12; i++)
+        {
+            c.Line(x0 + w * 0.6 * i / 12, baseY - h, x0 + w * 0.6 * i / 12, baseY - 6, "#2E3B3A", 2);
+        }
+        c.Rect(x0 + w * 0.25, baseY - h * 0.55, w * 0.1, h * 0.55 - 6, "#2E3B3A", 0.8);
+        // the stone wing, coursed like the temple's platforms
+        c.Rect(x0 + w * 0.6, baseY - h * 1.05, w * 0.4, h * 1.05 - 6, "#B3AA9B", 1, 0, $"stroke=\"{Ink.Dark}\" stroke-width=\"1\"");
         for (var i = 1; i < 7; i++)
         {
-            c.Line(cx + w * 0.12, baseY - h * 1.15 * i / 7, cx + w * 0.5, baseY - h * 1.15 * i / 7, "#8D8476", 1, 0.7);
+            c.Line(x0 + w * 0.6, baseY - h * 1.05 * i / 7, x0 + w, baseY - h * 1.05 * i / 7, "#8D8476", 1, 0.7);
         }
-        c.Path(Poly((cx - w * 0.56, baseY - h), (cx + w * 0.14, baseY - h - w * 0.1), (cx + w * 0.14, baseY - h - w * 0.085), (cx - w * 0.56, baseY - h + w * 0.015)), Ink.Tile, Ink.Dark, 1);
-        c.Rect(cx + w * 0.2, baseY - h * 0.8, w * 0.22, h * 0.22, Ink.Card, 0.9);
-        c.Text(cx + w * 0.31, baseY - h * 0.64, "岚音文物馆", h * 0.13, Ink.Dark);
+        c.Rect(x0 + w * 0.68, baseY - h * 0.78, w * 0.24, h * 0.22, Ink.Card, 0.95, 2);
+        c.Text(x0 + w * 0.8, baseY - h * 0.63, "岚音文物馆", h * 0.12, Ink.Dark);
+        Objects.Seal(c, x0 + w * 0.94, baseY - h * 0.76, h * 0.16, "岚");
+        // the roof: a thin dark blade, tilted up towards the hills, reaching out past both ends
+        c.Path(Poly((x0 - w * 0.06, baseY - h - 2), (x0 + w * 1.06, baseY - h * 1.05 - w * 0.07), (x0 + w * 1.06, baseY - h * 1.05 - w * 0.05), (x0 - w * 0.06, baseY - h + w * 0.018)), Ink.Tile, Ink.Dark, 1);
+        c.Path(Poly((x0 - w * 0.06, baseY - h + w * 0.012), (x0 + w * 1.06, baseY - h * 1.05 - w * 0.056), (x0 + w * 1.06, baseY - h * 1.05 - w * 0.05), (x0 - w * 0.06, baseY - h + w * 0.018)), Ink.Gold, null, 0, 0.8);
     }
 
     /// <summary>An open stage for opera: a raised platform under a sweeping roof, red curtains at the back.</summary>

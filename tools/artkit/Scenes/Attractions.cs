@@ -281,7 +281,7 @@ public static class Attractions
         B.Wall(c, c.W * 0.45, c.W + 10, g + 20 * s, 60 * s);
         B.House(c, c.W * 0.7, g - 10 * s, 200 * s, false);
         c.Rect(c.W * 0.7 - 112 * s, g - 122 * s, 224 * s, 7 * s, Ink.Card, 0.95);
-        Trees.Plum(c, -20, c.H * 0.9, -0.7, 300 * s, Ink.Vermilion, 5);
+        Trees.Plum(c, -20, c.H * 0.9, -0.7, 300 * s, Ink.Vermilion, 4);
         Trees.Plum(c, c.W * 0.4, g + 30 * s, -1.3, 200 * s, Ink.Blossom);
         for (var i = 0; i < 90; i++)
         {

@@ -75,11 +75,11 @@ public static class Banners
     {
         Land.Paper(c);
         c.Rect(0, 0, c.W, c.H, "#F4E6C4");
-        using (c.Group("transform=\"translate(480,0) scale(0.75)\""))
+        using (c.Group("transform=\"translate(540,4) scale(0.67)\""))
         {
             Scripts.MapBody(c, 800, 720, 14, false);
         }
-        c.Rect(40, 70, 480, 320, Ink.Card, 0.85, 24);
+        c.Rect(40, 70, 500, 320, Ink.Card, 0.85, 24);
         Headline(c, 80, 160, "跟着彩绘图，", "寻那只宝箱", Ink.Dark, "十四处打卡点 · 全家同游", "寻宝");
         Land.Grain(c);
     }

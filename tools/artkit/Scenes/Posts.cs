@@ -143,8 +143,9 @@ public static class Posts
         Land.Paper(c);
         c.Rect(0, 0, c.W, c.H, c.Vertical((0, "#E6E4DC", 1), (1, "#F3F0E8", 1)));
         Land.Hills(c, c.H * 0.75, 200, "#7D8480", 0.25, 0.35, 2, 6);
-        Trees.Plum(c, -10, c.H * 0.9, -0.75, 300, Ink.Vermilion, 4);
-        Trees.Plum(c, c.W + 10, c.H * 0.3, Math.PI + 0.15, 240, Ink.Blossom, 4);
+        Trees.Plum(c, c.W * 0.05, c.H + 10, -1.0, 340, Ink.Vermilion, 4);
+        Trees.Plum(c, c.W + 10, c.H * 0.25, Math.PI + 0.35, 260, Ink.Blossom, 4);
+        Land.Birds(c, c.W * 0.55, c.H * 0.2, 2, 12);
     }
 
     static void Bell(Canvas c)
@@ -228,9 +229,11 @@ public static class Posts
         Land.SkyWash(c, Sky.Night, c.H);
         Land.Stars(c, 60, c.H * 0.6);
         Land.Moon(c, c.W * 0.7, c.H * 0.28, 80);
-        B.Roof(c, c.W * 0.3, c.H * 0.8, c.W * 1.1, 260, RoofTile.Grey, 0.4);
-        c.Rect(0, c.H * 0.86, c.W, c.H * 0.14, "#141A22");
-        Objects.Lantern(c, c.W * 0.8, c.H * 0.86, 30, true);
+        Land.Hills(c, c.H * 0.8, 160, "#0E131B", 0.9, 0.35, 3);
+        B.Pagoda(c, c.W * 0.8, c.H * 0.84, 60, 7, RoofTile.Grey, "#2A3240");
+        B.Roof(c, c.W * 0.22, c.H * 0.86, c.W * 0.7, 150, RoofTile.Grey, 0.4);
+        c.Rect(0, c.H * 0.9, c.W, c.H * 0.1, "#141A22");
+        Objects.Lantern(c, c.W * 0.5, c.H * 0.9, 26, true);
     }
 
     static void Rubbing(Canvas c)

@@ -158,7 +158,7 @@ public static class Scripts
     }
 
     /// <summary>The painted map: river, hills, little landmarks, a dashed route through numbered points to a chest.</summary>
-    public static void MapBody(Canvas c, double w, double h, int points, bool compass)
+    public static void MapBody(Canvas c, double w, double h, int points, bool compass, double top = 0.14)
     {
         c.Rect(0, 0, w, h, c.Vertical((0, "#F6E9C8", 1), (1, "#EBD5A6", 1)), 1, 24);
         c.Path($"M{N(-10)},{N(h * 0.3)} C{N(w * 0.25)},{N(h * 0.2)} {N(w * 0.3)},{N(h * 0.7)} {N(w * 0.55)},{N(h * 0.6)} S{N(w * 0.85)},{N(h * 0.85)} {N(w + 10)},{N(h * 0.78)}", "none", "#6FB3D2", 34, 0.9);
@@ -181,16 +181,15 @@ public static class Scripts
         }
         // the route: points along a winding line, the last one the chest
         var route = new List<(double X, double Y)>();
+        // a serpentine: four stops to a row, each row run the other way, the last stop the chest
+        var rows = (points + 3) / 4;
         for (var i = 0; i < points; i++)
         {
-            var t = i / (double)(points - 1);
-            var x = w * (0.1 + 0.8 * ((i % 4) switch { 0 => 0.0, 1 => 0.33, 2 => 0.66, _ => 1.0 }));
-            if (i / 4 % 2 == 1)
-            {
-                x = w - x;
-            }
-            var y = h * (0.14 + 0.72 * t) + r.Range(-12, 12);
-            route.Add((x + r.Range(-20, 20), y));
+            var row = i / 4;
+            var col = row % 2 == 0 ? i % 4 : 3 - i % 4;
+            var x = w * (0.12 + 0.25 * col);
+            var y = h * (top + (0.86 - top) * row / Math.Max(1, rows - 1)) + Math.Sin(col * 1.7 + row) * h * 0.03;
+            route.Add((x + r.Range(-18, 18), y + r.Range(-8, 8)));
         }
         c.Path(Smooth(route), "none", Ink.Vermilion, 5, 0.9, "stroke-dasharray=\"2 14\"");
         var icons = new[] { "gate", "hall", "tower", "stele", "bridge", "pine", "pagoda", "hall", "tower", "stele", "bridge", "pine", "pagoda" };
@@ -248,12 +247,13 @@ public static class Scripts
     public static void Brennock(Canvas c)
     {
         Land.Paper(c, "#F4E6C4");
-        MapBody(c, c.W, c.H, 14, true);
+        MapBody(c, c.W, c.H, 14, true, 0.36);
         // a ribbon with the title across the top left
         var x = 40.0;
         var y = 40.0;
         c.Path($"M{N(x)},{N(y)} L{N(x + 400)},{N(y)} L{N(x + 380)},{N(y + 45)} L{N(x + 400)},{N(y + 90)} L{N(x)},{N(y + 90)} L{N(x + 20)},{N(y + 45)} Z", Ink.Vermilion, Ink.Dark, 2);
         c.Text(x + 200, y + 62, "彩绘寻宝图", 50, Ink.Card, Fonts.Title, "middle", 1, "letter-spacing=\"6\"");
+        c.Rect(x + 60, y + 98, 280, 38, Ink.Card, 0.85, 19);
         c.Text(x + 200, y + 124, "十四处地点 · 一只宝箱", 24, Ink.Dark, Fonts.Sans, "middle", 0.8);
         Land.Grain(c, 0.1);
     }
