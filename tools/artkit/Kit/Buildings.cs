@@ -362,13 +362,23 @@ public static class Buildings
         }
         if (gables)
         {
-            // stepped horse-head gable walls at both ends
-            foreach (var s in new[] { -1, 1 })
+            // stepped horse-head walls at both ends, rising over the roof, each step capped with tiles
+            var roofTop = baseY - h - w * 0.22;
+            foreach (var side in new[] { -1, 1 })
             {
-                var gx = cx + s * w * 0.5;
-                c.Path(Poly((gx, baseY - h + 2), (gx, baseY - h - w * 0.3), (gx - s * w * 0.12, baseY - h - w * 0.3), (gx - s * w * 0.12, baseY - h - w * 0.18), (gx - s * w * 0.24, baseY - h - w * 0.18), (gx - s * w * 0.24, baseY - h - w * 0.06), (gx - s * w * 0.06, baseY - h + 2)), wall, Ink.Dark, 1);
-                c.Rect(gx - (s > 0 ? w * 0.14 : -w * 0.02), baseY - h - w * 0.32, w * 0.12, w * 0.03, Ink.Tile);
-                c.Rect(gx - (s > 0 ? w * 0.26 : -w * 0.14), baseY - h - w * 0.2, w * 0.12, w * 0.03, Ink.Tile);
+                var outer = cx + side * w * 0.5;
+                var steps = new[] { (From: 0.0, To: 0.14, Top: roofTop - w * 0.06), (From: 0.14, To: 0.27, Top: baseY - h - w * 0.13) };
+                foreach (var (from, to, top) in steps)
+                {
+                    var x0 = outer - side * w * from;
+                    var x1 = outer - side * w * to;
+                    var left = Math.Min(x0, x1);
+                    var width = Math.Abs(x1 - x0);
+                    c.Rect(left, top, width, baseY - h - top + 2, wall, 1, 0, $"stroke=\"{Ink.Dark}\" stroke-width=\"0.8\"");
+                    c.Path(Poly((left - w * 0.02, top), (left + width + w * 0.02, top), (left + width + w * 0.01, top - w * 0.035), (left - w * 0.01, top - w * 0.035)), Ink.Tile, Ink.Dark, 0.8);
+                    var tip = side < 0 ? left - w * 0.02 : left + width + w * 0.02;
+                    c.Path($"M{N(tip)},{N(top)} q{N(side * w * 0.02)},{N(-w * 0.01)} {N(side * w * 0.025)},{N(-w * 0.05)}", "none", Ink.Tile, Math.Max(1.5, w * 0.012));
+                }
             }
         }
     }

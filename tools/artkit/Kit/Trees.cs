@@ -237,7 +237,7 @@ public static class Trees
                 pts.Add((x, y + Math.Sin(k * 0.6 + phase + i * 0.35) * (14 + t * 26)));
             }
             var d = Smooth(pts);
-            c.Path(d + $" L{N(c.W + 40)},{N(y + bump * 2.2 + 40)} L-40,{N(y + bump * 2.2 + 40)} Z", c.Vertical((0, color, 0.95), (1, "#2C5A50", 1)));
+            c.Path(d + $" L{N(c.W + 40)},{N(c.H + 40)} L-40,{N(c.H + 40)} Z", c.Gradient(0, 0, 0, 1, (0, color, 0.95), (Math.Min(1, (bump * 2.6 + 40) / Math.Max(1, c.H + 40 - y)), "#2C5A50", 1), (1, "#2C5A50", 1)));
             // the row's clipped crown: a scalloped edge of small domes
             var n = (int)(c.W / (bump * 1.1));
             for (var k = 0; k <= n; k++)

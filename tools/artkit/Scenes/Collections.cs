@@ -90,7 +90,7 @@ public static class Collections
     }
 
     /// <summary>Draws a scene into its own canvas and returns its elements, with ids kept apart from the host's.</summary>
-    static string Nest(Canvas inner, Action<Canvas> draw)
+    public static string Nest(Canvas inner, Action<Canvas> draw)
     {
         draw(inner);
         var svg = inner.Build();

@@ -26,7 +26,16 @@ public static class Posts
         var scene = Attractions.All.FirstOrDefault(a => a.Key == kind);
         if (scene.Draw is not null)
         {
-            scene.Draw(c);
+            // a visitor's photo of the place: the same view, closer, framed a little off centre
+            var inner = new Canvas(c.W, c.H, c.R.Int(1, 9999));
+            var k = c.R.Range(1.25, 1.4);
+            var ox = -c.W * (k - 1) * c.R.Range(0.2, 0.8);
+            var oy = -c.H * (k - 1) * c.R.Range(0.3, 0.7);
+            using (c.Group($"transform=\"translate({N(ox)},{N(oy)}) scale({k.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)})\""))
+            {
+                c.Raw(Collections.Nest(inner, scene.Draw));
+            }
+            Land.Grain(c, 0.1);
             return;
         }
         switch (kind)
