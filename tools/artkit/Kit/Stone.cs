@@ -15,12 +15,20 @@ public static class Stone
         var baseH = tortoise ? h * 0.16 : h * 0.08;
         if (tortoise)
         {
-            c.Ellipse(cx, baseY - baseH * 0.45, w * 0.95, baseH * 0.6, "#6B665F", 1, $"stroke=\"{Ink.Dark}\" stroke-width=\"1.5\"");
-            c.Path($"M{N(cx - w * 0.9)},{N(baseY - baseH * 0.5)} q{N(-w * 0.25)},{N(-baseH * 0.1)} {N(-w * 0.3)},{N(baseH * 0.25)} q{N(w * 0.1)},{N(baseH * 0.35)} {N(w * 0.35)},{N(baseH * 0.2)} Z", "#6B665F", Ink.Dark, 1.5);
-            for (var i = 0; i < 5; i++)
+            // the tortoise: a domed shell with plates, a raised head and four stout feet
+            var sc = "#6B665F";
+            foreach (var f in new[] { -0.7, 0.7 })
             {
-                c.Path($"M{N(cx - w * 0.7 + i * w * 0.35)},{N(baseY - baseH * 0.95)} l{N(w * 0.17)},{N(baseH * 0.3)} l{N(-w * 0.17)},{N(baseH * 0.3)} l{N(-w * 0.17)},{N(-baseH * 0.3)} Z", "none", Ink.Dark, 1, 0.45);
+                c.Ellipse(cx + f * w, baseY - baseH * 0.1, w * 0.16, baseH * 0.18, sc, 1, $"stroke=\"{Ink.Dark}\" stroke-width=\"1.2\"");
             }
+            c.Path($"M{N(cx - w * 0.95)},{N(baseY - baseH * 0.15)} Q{N(cx - w * 0.9)},{N(baseY - baseH * 1.2)} {N(cx)},{N(baseY - baseH * 1.15)} Q{N(cx + w * 0.9)},{N(baseY - baseH * 1.2)} {N(cx + w * 0.95)},{N(baseY - baseH * 0.15)} Z", c.Vertical((0, "#807A71", 1), (1, "#58534D", 1)), Ink.Dark, 1.5);
+            for (var i = 0; i < 4; i++)
+            {
+                var px = cx - w * 0.6 + i * w * 0.4;
+                c.Path($"M{N(px - w * 0.16)},{N(baseY - baseH * 0.55)} l{N(w * 0.08)},{N(-baseH * 0.25)} l{N(w * 0.16)},0 l{N(w * 0.08)},{N(baseH * 0.25)} l{N(-w * 0.08)},{N(baseH * 0.25)} l{N(-w * 0.16)},0 Z", "none", Ink.Dark, 1, 0.45);
+            }
+            c.Path($"M{N(cx - w * 0.9)},{N(baseY - baseH * 0.5)} q{N(-w * 0.2)},{N(-baseH * 0.3)} {N(-w * 0.36)},{N(-baseH * 0.15)} q{N(-w * 0.1)},{N(baseH * 0.3)} {N(w * 0.04)},{N(baseH * 0.5)} q{N(w * 0.16)},{N(baseH * 0.05)} {N(w * 0.34)},{N(-baseH * 0.05)} Z", sc, Ink.Dark, 1.5);
+            c.Circle(cx - w * 1.18, baseY - baseH * 0.58, Math.Max(1.2, w * 0.025), Ink.Dark);
         }
         else
         {

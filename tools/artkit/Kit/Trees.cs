@@ -173,17 +173,28 @@ public static class Trees
         }
     }
 
-    /// <summary>A willow: short trunk, long hanging strands.</summary>
+    /// <summary>A willow: a short leaning trunk, a few arching boughs, long strands hanging from them.</summary>
     public static void Willow(Canvas c, double x, double baseY, double h, string color = "#7E9F62")
     {
         var r = c.R;
-        c.Path($"M{N(x - h * 0.04)},{N(baseY)} Q{N(x - h * 0.02)},{N(baseY - h * 0.35)} {N(x + h * 0.03)},{N(baseY - h * 0.6)} L{N(x + h * 0.06)},{N(baseY - h * 0.58)} Q{N(x + h * 0.03)},{N(baseY - h * 0.3)} {N(x + h * 0.04)},{N(baseY)} Z", Ink.Wood);
-        for (var i = 0; i < 34; i++)
+        var topX = x + h * 0.05;
+        var topY = baseY - h * 0.55;
+        c.Path($"M{N(x - h * 0.045)},{N(baseY)} Q{N(x - h * 0.02)},{N(baseY - h * 0.3)} {N(topX - h * 0.02)},{N(topY)} L{N(topX + h * 0.025)},{N(topY + 2)} Q{N(x + h * 0.03)},{N(baseY - h * 0.3)} {N(x + h * 0.045)},{N(baseY)} Z", Ink.Wood, Ink.Dark, 1.2);
+        var boughs = new[] { -0.42, -0.2, 0.05, 0.28, 0.45 };
+        foreach (var f in boughs)
         {
-            var sx = x + r.Range(-0.35, 0.4) * h;
-            var sy = baseY - h * r.Range(0.55, 0.8) + Math.Abs(sx - x) * 0.4;
-            var len = h * r.Range(0.3, 0.6);
-            c.Path($"M{N(x + h * 0.04)},{N(baseY - h * 0.62)} Q{N(sx)},{N(sy - h * 0.1)} {N(sx + r.Range(-6, 6))},{N(sy + len)}", "none", color, r.Range(1.2, 2.4), 0.75);
+            var ex = topX + f * h;
+            var ey = topY - h * (0.2 - Math.Abs(f) * 0.2) - r.Range(0, 0.05) * h;
+            c.Path($"M{N(topX)},{N(topY)} Q{N((topX + ex) / 2)},{N(ey - h * 0.08)} {N(ex)},{N(ey + h * 0.04)}", "none", Ink.Wood, Math.Max(1.5, h * 0.012));
+            // strands hang from along the bough
+            for (var k = 0; k < 9; k++)
+            {
+                var t = 0.3 + 0.7 * k / 8;
+                var sx = topX + (ex - topX) * t;
+                var sy = topY + (ey - topY) * t - h * 0.06 * Math.Sin(t * Math.PI);
+                var len = h * r.Range(0.3, 0.55);
+                c.Path($"M{N(sx)},{N(sy)} q{N(f * h * 0.08)},{N(len * 0.5)} {N(f * h * 0.05 + r.Range(-4, 4))},{N(len)}", "none", r.Chance(0.5) ? color : "#9BB876", r.Range(1.2, 2.2), 0.8);
+            }
         }
     }
 
@@ -196,14 +207,14 @@ public static class Trees
         {
             c.Path($"M{N(x)},{N(baseY - h * 0.45)} Q{N(x + dx * h * 0.5)},{N(baseY + dy * h * 0.9)} {N(x + dx * h)},{N(baseY + dy * h)}", "none", Ink.Wood, h * 0.015);
         }
-        for (var i = 0; i < 60; i++)
+        for (var i = 0; i < 140; i++)
         {
             var a = r.Range(0, Math.PI * 2);
             var d = Math.Sqrt(r.Next());
             var cx = x + Math.Cos(a) * d * h * 0.38;
-            var cy = baseY - h * 0.72 + Math.Sin(a) * d * h * 0.24;
-            var tone = r.Pick(new[] { gold, "#E8C060", "#C98F2A", "#EBCB72" });
-            c.Circle(cx, cy, h * r.Range(0.04, 0.08), tone, 0.8);
+            var cy = baseY - h * 0.72 + Math.Sin(a) * d * h * 0.22;
+            var tone = r.Pick(new[] { gold, "#E8C060", "#C98F2A", "#EBCB72", "#B9822A" });
+            c.Circle(cx, cy, h * r.Range(0.025, 0.055), tone, 0.85);
         }
         for (var i = 0; i < 30; i++)
         {

@@ -204,7 +204,7 @@ public static class Attractions
         Backdrop(c, Sky.Day, g - 180 * s, 2);
         B.Wall(c, -10, c.W + 10, g - 150 * s, 130 * s);
         Land.Ground(c, g - 150 * s, "#C9B892", 0.7);
-        Trees.Ginkgo(c, c.W * 0.38, g - 40 * s, 560 * s);
+        Trees.Ginkgo(c, c.W * 0.38, g - 40 * s, 470 * s);
         Stone.Well(c, c.W * 0.7, g + 30 * s, 170 * s);
         for (var i = 0; i < 50; i++)
         {
@@ -388,11 +388,18 @@ public static class Attractions
         Backdrop(c, Sky.Night, g - 80 * s, 3);
         Land.Stars(c, 70, g - 200 * s);
         Land.Moon(c, c.W * 0.68, g - 330 * s, 70 * s);
+        // the town's lights below, running on into the stars
+        for (var i = 0; i < 70; i++)
+        {
+            var x = c.R.Range(0, c.W);
+            var y = g - 60 * s - c.R.Range(0, 50) * s * (1 - Math.Abs(x / c.W - 0.5));
+            c.Circle(x, y, c.R.Range(1.2, 2.6) * s, "#F2C27A", c.R.Range(0.5, 0.95));
+        }
         c.Rect(0, g - 40 * s, c.W, c.H - g + 40 * s, c.Vertical((0, "#39424E", 1), (1, "#232B36", 1)));
         Stone.Balustrade(c, -10, c.W + 10, g - 30 * s, 60 * s, "#6E7580");
         Objects.Figure(c, c.W * 0.35, g + 40 * s, 80 * s, "#2C3440", "");
         Objects.Figure(c, c.W * 0.42, g + 46 * s, 70 * s, "#5A3A3A", "");
-        Trees.Pine(c, c.W * 0.08, g + 10 * s, 300 * s, 0.3, "#0F151D");
+        Trees.Pine(c, c.W * 0.08, g + 10 * s, 320 * s, 0.3, "#34464A");
         Objects.Lantern(c, c.W * 0.9, g - 60 * s, 18 * s, true);
         Finish(c, "望月");
     }
@@ -441,6 +448,16 @@ public static class Attractions
                 c.Rect(x - w * 0.3, baseY - h * 0.55, w * 0.6, h * 0.08, "#F2B45A", 0.6);
                 c.Path(Shapes.Poly((x - w * 0.6, baseY - h), (x + w * 0.6, baseY - h), (x + w * 0.4, baseY - h - w * 0.25), (x - w * 0.4, baseY - h - w * 0.25)), Ink.Tile, Ink.Dark, 1);
                 Objects.Lantern(c, x - side * w * 0.55, baseY - h * 0.8, Math.Max(4, 16 * s * (1 - t * 0.8)), true);
+                if (i <= 2)
+                {
+                    // a shop's cloth sign hanging beside its door
+                    var sign = new[] { "茶", "面", "糕", "扇", "酒", "笔" }[(i + (side > 0 ? 3 : 0)) % 6];
+                    var sx = x - side * w * 0.38;
+                    var sw = 34 * s * (1 - t * 0.5);
+                    c.Line(sx - sw * 0.7, baseY - h * 0.68, sx + sw * 0.7, baseY - h * 0.68, Ink.Wood, 3 * s);
+                    c.Rect(sx - sw / 2, baseY - h * 0.68, sw, sw * 2.4, i % 2 == 0 ? Ink.Card : Ink.Jade, 1, 0, $"stroke=\"{Ink.Dark}\" stroke-width=\"1\"");
+                    c.Text(sx, baseY - h * 0.68 + sw * 1.5, sign, sw * 0.8, i % 2 == 0 ? Ink.Vermilion : Ink.Card);
+                }
             }
         }
         Objects.Figure(c, vx - 30 * s, c.H * 0.8, 70 * s, Ink.Jade, "");
