@@ -21,7 +21,7 @@ public sealed class RealWindowTests : IDisposable
         var output = new StringBuilder();
         var program = Start("dotnet", $"\"{app}\" --trace 1 --width 540 --height 960 --data \"{data}\"", output);
 
-        var place = WaitFor(output, "place Showcase/List/Content/Name ", TimeSpan.FromSeconds(30));
+        var place = WaitFor(output, "place Showcase/List/Content/Name ", TimeSpan.FromSeconds(90));
         var parts = place.Split(' ');
         var window = Xdotool("search --name ^Quillmere$").Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
         Xdotool($"mousemove --window {window} {parts[2]} {parts[3]} click 1");

@@ -79,7 +79,7 @@ public sealed class BadInputTests(SharedService shared)
             Assert.True(answer.Status, name);
             Assert.Equal(0, answer.Total);
         }
-        var one = await _s.GetAsync($"{List}?page=1&page_size=1&name={Uri.EscapeDataString("栖云寺")}");
+        var one = await _s.GetAsync($"{List}?page=1&page_size=1&name={Uri.EscapeDataString("岚音寺")}");
         Assert.True(one.Total >= 1);
     }
 

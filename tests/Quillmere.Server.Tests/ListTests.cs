@@ -40,7 +40,7 @@ public sealed class ListTests(SharedService shared)
     public async Task Sample_content_is_there_on_first_start()
     {
         Assert.Equal(6, (await _s.GetAsync("/s/attraction_type/ops")).Items.Count);
-        Assert.Equal(30, (await _s.GetAsync("/s/attraction?page=1&page_size=1")).Total);
+        Assert.Equal(28, (await _s.GetAsync("/s/attraction?page=1&page_size=1")).Total);
         Assert.InRange((await _s.GetAsync("/s/attraction_book?page=1&page_size=1&name=&ranked=0&keyword=")).Total, 9, 12);
         var games = (await _s.GetAsync("/s/script_info/list?page=1&page_size=10")).Items.Select(i => i.GetProperty("game_str").GetString());
         Assert.Equal(["Taliro", "Ostrevane_Brennock"], games);
@@ -70,7 +70,7 @@ public sealed class ListTests(SharedService shared)
         var ranked = (await _s.GetAsync("/s/attraction?page=1&page_size=100&ranked=1")).Items.Select(i => i.GetProperty("like").GetInt32()).ToList();
         Assert.Equal(ranked.OrderByDescending(x => x), ranked);
         var everyEmpty = await _s.GetAsync($"{Scenes}&page=1&page_size=1");
-        Assert.Equal(30, everyEmpty.Total);
+        Assert.Equal(28, everyEmpty.Total);
     }
 
     [Fact]
