@@ -4,6 +4,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Quillmere.Platform.Diagnostics;
+using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Net;
 using Quillmere.Platform.Scenes;
 
@@ -12,6 +13,15 @@ namespace Quillmere.Platform.Tests;
 public class HttpRequestTests
 {
     static readonly byte[] Hello = Encoding.UTF8.GetBytes("你好");
+    static readonly byte[] Picture = MakePicture();
+
+    static byte[] MakePicture()
+    {
+        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(4, 2));
+        surface.Canvas.Clear(SkiaSharp.SKColors.Red);
+        using var image = surface.Snapshot();
+        return ImageCodec.EncodePng(image);
+    }
 
     static Task Route(TinyHttpServer.Request r, Stream s, CancellationToken stop) => r.Path switch
     {
@@ -20,6 +30,7 @@ public class HttpRequestTests
         "/broken" => TinyHttpServer.Answer(s, 500, "Internal Server Error", "it broke"u8.ToArray()),
         "/cut" => Cut(s),
         "/echo" => TinyHttpServer.Answer(s, 200, "OK", r.Body),
+        "/picture" => TinyHttpServer.Answer(s, 200, "OK", Picture, "image/png"),
         _ => TinyHttpServer.Answer(s, 400, "Bad Request", []),
     };
 
@@ -79,6 +90,16 @@ public class HttpRequestTests
         Assert.Equal(HttpOutcome.Success, processed.Outcome);
         Assert.Equal(Hello.Length, processed.Processed);
 
+        var picture = Finish(new HttpRequest("GET", server.Url + "/picture") { Process = ImageCodec.Processor() });
+        Assert.Equal(HttpOutcome.Success, picture.Outcome);
+        Assert.Equal((4, 2), picture.Processed is SkiaSharp.SKImage i ? (i.Width, i.Height) : (0, 0));
+        Assert.Equal("image/png", picture.GetResponseHeader("content-type"));
+
+        var notAPicture = Finish(new HttpRequest("GET", server.Url + "/ok") { Process = ImageCodec.Processor() });
+        Assert.Equal(HttpOutcome.DataProcessingError, notAPicture.Outcome);
+        Assert.Contains("Not an image", notAPicture.Error);
+        Assert.Null(notAPicture.Processed);
+
         var large = Finish(new HttpRequest("GET", server.Url + "/ok") { MaxBodyBytes = 2 });
         Assert.Equal(HttpOutcome.DataProcessingError, large.Outcome);
         Assert.Empty(large.Bytes);
@@ -90,11 +111,11 @@ public class HttpRequestTests
         using var server = new TinyHttpServer(async (r, s, stop) =>
         {
             if (r.Path == "/silent") { await Task.Delay(Timeout.Infinite, stop); return; }
-            await s.WriteAsync(TinyHttpServer.Head(200, "OK", 8));
+            await s.WriteAsync(TinyHttpServer.Head(200, "OK", 10));
             if (r.Path == "/stalls") { await s.WriteAsync(new byte[3]); await Task.Delay(Timeout.Infinite, stop); }
-            for (var i = 0; i < 8; i++) { await s.WriteAsync(new byte[] { (byte)i }); await s.FlushAsync(); await Task.Delay(100, stop); }
+            for (var i = 0; i < 10; i++) { await s.WriteAsync(new byte[] { (byte)i }); await s.FlushAsync(); await Task.Delay(100, stop); }
         });
-        var limit = TimeSpan.FromMilliseconds(400);
+        var limit = TimeSpan.FromMilliseconds(600);
 
         foreach (var path in new[] { "/silent", "/stalls" })
         {
@@ -102,13 +123,13 @@ public class HttpRequestTests
             var r = Finish(new HttpRequest("GET", server.Url + path) { StallLimit = limit });
             Assert.Equal(HttpOutcome.ConnectionError, r.Outcome);
             Assert.Contains("no progress", r.Error);
-            Assert.InRange(clock.Elapsed.TotalSeconds, 0.35, 5);
+            Assert.InRange(clock.Elapsed.TotalSeconds, 0.55, 5);
         }
 
-        // Eight bytes over 0.8 s: longer than the limit in all, but never a pause as long as it.
+        // Ten bytes over a second: longer than the limit in all, but never a pause as long as it.
         var slow = Finish(new HttpRequest("GET", server.Url + "/trickle") { StallLimit = limit });
         Assert.Equal(HttpOutcome.Success, slow.Outcome);
-        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], slow.Bytes);
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 9], slow.Bytes);
     }
 
     [Fact]

@@ -49,6 +49,10 @@ public static class Mp3Decoder
         }
     }
 
+    /// <summary>A processing step for <see cref="Net.HttpRequest.Process"/> that decodes the answer off the main thread.</summary>
+    public static Func<byte[], object?> Processor(string name) =>
+        bytes => TryDecode(bytes, name, out var clip, out var error) ? clip : throw new FormatException(error);
+
     public static AudioClip? Decode(byte[] bytes, string name = "") =>
         TryDecode(bytes, name, out var clip, out _) ? clip : null;
 }

@@ -57,6 +57,13 @@ public static class ImageCodec
     public static SKImage? Decode(ReadOnlySpan<byte> bytes, int maxSide = DefaultMaxSide) =>
         TryDecode(bytes, out var image, out _, maxSide) ? image : null;
 
+    /// <summary>
+    /// A processing step for <see cref="Net.HttpRequest.Process"/>: the answer is decoded on the request's
+    /// thread, and a picture that does not decode makes the request a data error with the reason.
+    /// </summary>
+    public static Func<byte[], object?> Processor(int maxSide = DefaultMaxSide) =>
+        bytes => TryDecode(bytes, out var image, out var error, maxSide) ? image : throw new FormatException(error);
+
     /// <summary>JPEG bytes at a quality from 0 to 100.</summary>
     public static byte[] EncodeJpeg(SKImage image, int quality = 90) => Encode(image, SKEncodedImageFormat.Jpeg, quality);
 

@@ -34,6 +34,7 @@ internal static class Sampling
     {
         var info = Target(codec, w, h);
         var bitmap = new SKBitmap(info);
+        if (bitmap.GetPixels() == IntPtr.Zero) { bitmap.Dispose(); error = $"No memory for {w}x{h} pixels"; return null; }
         var result = codec.GetPixels(info, bitmap.GetPixels());
         if (result == SKCodecResult.Success) { error = ""; return bitmap; }
         bitmap.Dispose();
@@ -53,6 +54,7 @@ internal static class Sampling
         }
         var (ow, oh) = (Math.Max(1, w / step), Math.Max(1, h / step));
         var bitmap = new SKBitmap(Target(codec, ow, oh));
+        if (bitmap.GetPixels() == IntPtr.Zero) { bitmap.Dispose(); error = $"No memory for {ow}x{oh} pixels"; return null; }
         var buffer = new uint[w];
         var next = 0;
         fixed (uint* line = buffer)

@@ -88,7 +88,7 @@ public sealed partial class HttpRequest : IDisposable
     public byte[] Bytes { get; private set; } = [];
 
     /// <summary>The answer's bytes read as UTF-8.</summary>
-    public string Text => text ??= DecodeText(Bytes);
+    public string Text => IsDone ? text ??= DecodeText(Bytes) : "";
 
     public object? Processed { get; private set; }
 

@@ -15,7 +15,8 @@ public sealed class JsonDataException(string message, Exception? inner = null) :
 /// <summary>
 /// JSON for plain records whose public fields are the keys (properties are not part of the text; mark
 /// client-only fields <c>[JsonIgnore]</c>). Reading ignores unknown keys, leaves missing scalars at their
-/// defaults, and gives a nested record or list that is missing or null as an empty one, never null.
+/// defaults, and gives a nested record or list that is missing or null (or a null item of a list of records)
+/// as an empty one, never null.
 /// Writing puts every field in declaration order, a null text as "" and a null record or list as an empty one.
 /// </summary>
 public static class Json
@@ -58,6 +59,7 @@ public static class Json
             if (info.Properties[i].AttributeProvider is not FieldInfo) info.Properties.RemoveAt(i);
 
         var fills = new List<(Func<object, object?> Get, Action<object, object?> Set, Func<object> Make)>();
+        var elements = new List<(Func<object, object?> Get, Func<object> Make)>();
         foreach (var p in info.Properties)
         {
             if (p.Get is not { } get || p.Set is not { } set) continue;
@@ -69,6 +71,8 @@ public static class Json
             {
                 p.Get = o => get(o) ?? make();
                 fills.Add((get, set, make));
+                if (ElementType(p.PropertyType) is { } element && Factory(element) is { } makeElement)
+                    elements.Add((get, makeElement));
             }
         }
         if (fills.Count == 0) return;
@@ -78,8 +82,15 @@ public static class Json
             before?.Invoke(o);
             foreach (var (get, set, make) in fills)
                 if (get(o) == null) set(o, make());
+            // A null item of a list of records reads as an empty record as well.
+            foreach (var (get, make) in elements)
+                if (get(o) is IList list)
+                    for (var i = 0; i < list.Count; i++) list[i] ??= make();
         };
     }
+
+    static Type? ElementType(Type t) =>
+        t.IsArray ? t.GetElementType() : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0] : null;
 
     static readonly ConcurrentDictionary<Type, Func<object>?> Factories = new();
 
