@@ -69,6 +69,7 @@ public static partial class Parameter_Manage
             {
                 Log.Error("publishNewsResouces API is failed, error is " + (upload.Arrived ? "the answer is no envelope" : upload.Error));
                 result.code = 0;
+                result.status = false;
             }
             yield return DeleteNews(token, id);
             yield break;
