@@ -28,9 +28,12 @@ if (!window.Open(w, h, out var why))
     return 1;
 }
 
+Sound.Open();
 var host = new Host(window);
+window.Trace = settings.Raw["Trace"] == "1";
 Showcase.Register(host);
 host.Scenes.LoadNow(settings.Scene.Length > 0 ? settings.Scene : Showcase.Name);
 Log.Info("Quillmere is running.");
 window.Run(host);
+Sound.Close();
 return 0;

@@ -61,11 +61,11 @@ public class AudioSource : Component
     public void Pause() { if (voice != null) voice.Paused = true; }
     public void UnPause() { if (voice != null) voice.Paused = false; }
 
-    protected internal override void Shown()
+    protected override void Shown()
     {
         if (PlayWhenShown) Play();
     }
 
-    protected internal override void Hidden() => Stop();
-    protected internal override void Destroyed() => Stop();
+    protected override void Hidden() => Stop();
+    protected override void Destroyed() => Stop();
 }
