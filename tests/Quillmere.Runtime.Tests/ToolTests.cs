@@ -78,11 +78,16 @@ public class ToolTests : ClientTest
     }
 
     [Fact]
-    public void Picking_without_a_picker_answers_nothing_picked()
+    public void The_gallery_answers_one_path_several_or_none()
     {
-        var answered = false;
-        Tool.GetPhonePhoto(path => answered = path == null);
-        Assert.True(answered);
+        var answers = new List<string>();
+        Driver.Services.NextPick = multiple => multiple ? ["/p/a.jpg", "/p/notes.txt", "/p/b.png"] : ["/p/a.jpg", "/p/b.png"];
+        Tool.GetPhonePhoto(path => answers.Add(path ?? "none"));
+        Tool.GetPhonePhotos(paths => answers.Add(string.Join(",", paths ?? ["none"])));
+        Driver.Services.NextPick = null;
+        Tool.GetPhonePhoto(path => answers.Add(path ?? "none"));
+        Driver.Step();
+        Assert.Equal(["/p/a.jpg", "/p/a.jpg,/p/b.png", "none"], answers);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Drawing;
+using Quillmere.Platform.Storage;
 using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
 
@@ -19,16 +20,6 @@ public enum ScreenOrientation
     AutoRotation,
 }
 
-/// <summary>Opens the machine's photo picker. The desktop program supplies one; without it a pick answers "nothing picked".</summary>
-public interface IPhotoPicker
-{
-    /// <summary>Calls <paramref name="done"/> with the picked file's path, or null when the user cancelled.</summary>
-    void PickImage(string title, string mimeType, Action<string?> done);
-
-    /// <summary>Calls <paramref name="done"/> with the picked files' paths, or null when the user cancelled.</summary>
-    void PickImages(string title, string mimeType, Action<IReadOnlyList<string>?> done);
-}
-
 /// <summary>Small operations shared by the pages, the client and both games. Main thread only.</summary>
 public static class Tool
 {
@@ -42,8 +33,6 @@ public static class Tool
     /// <summary>The orientation last set, or the screen's as the host has it.</summary>
     public static ScreenOrientation CurrentOrientation =>
         orientation ?? (Screen.Landscape ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait);
-
-    public static IPhotoPicker? PhotoPicker { get; set; }
 
     public static void SetScreenOrientation(ScreenOrientation orientation)
     {
@@ -88,26 +77,23 @@ public static class Tool
 
     // ---- photos ----
 
-    public static void GetPhonePhoto(Action<string?> callBack)
-    {
-        if (PhotoPicker == null)
-        {
-            Log.Warning("no photo picker on this machine");
-            callBack(null);
-            return;
-        }
-        PhotoPicker.PickImage("", "image/*", callBack);
-    }
+    /// <summary>Opens the gallery for one picture; <paramref name="callBack"/> gets its path, or null when the user cancelled.</summary>
+    public static void GetPhonePhoto(Action<string?> callBack) =>
+        Pick(false, paths => callBack(paths?.FirstOrDefault()));
 
-    public static void GetPhonePhotos(Action<IReadOnlyList<string>?> callBack)
+    /// <summary>Opens the gallery for several pictures; <paramref name="callBack"/> gets their paths, or null when the user cancelled.</summary>
+    public static void GetPhonePhotos(Action<IReadOnlyList<string>?> callBack) => Pick(true, callBack);
+
+    static void Pick(bool multiple, Action<IReadOnlyList<string>?> callBack)
     {
-        if (PhotoPicker == null)
+        var pick = Gallery.Pick(multiple);
+        Scheduler.Run(Answer());
+
+        IEnumerator Answer()
         {
-            Log.Warning("no photo picker on this machine");
-            callBack(null);
-            return;
+            if (!pick.IsDone) yield return Wait.Until(() => pick.IsDone);
+            callBack(pick.Cancelled ? null : pick.Paths);
         }
-        PhotoPicker.PickImages("", "image/*", callBack);
     }
 
     /// <summary>Loads each picked file as a texture, in order; a file that is no picture is logged and skipped.</summary>

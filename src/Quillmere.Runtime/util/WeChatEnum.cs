@@ -38,8 +38,9 @@ public class WeChatEnum
 public static class WeChatparameter
 {
     public const string ReceiveAndroidmessageObjeceName = "AndroidManager";
-    public static string WeChatAPP_ID { get; set; } = "wx0000000000000000";
-    public static string WeChatAPP_SECRET { get; set; } = "";
+    // The defaults are the local back end's stand-in credentials; a build for real WeChat sets its own.
+    public static string WeChatAPP_ID { get; set; } = "wxq1m3e7d5a2c4b6f8";
+    public static string WeChatAPP_SECRET { get; set; } = "qm-desktop-9c41e7b2a85d36f0";
 }
 
 public static class ProjectParameter
