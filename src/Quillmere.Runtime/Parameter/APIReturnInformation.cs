@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 using Quillmere.Platform.Net;
 
@@ -65,7 +66,20 @@ static class Envelope
     {
         envelope = null!;
         if (string.IsNullOrWhiteSpace(text) || text.TrimStart()[0] != '{') return false;
-        if (!Json.TryRead<APIReturnInformation<T>>(text, out var read) || read == null || read.code == 0) return false;
+        if (!Json.TryRead<APIReturnInformation<T>>(text, out var read))
+        {
+            // Where the client reads the payload only as text, any payload is acceptable: it is kept as its JSON text.
+            if (typeof(T) != typeof(string) || !Json.TryRead<APIReturnInformation<JsonElement>>(text, out var loose)) return false;
+            read = new APIReturnInformation<T>();
+            read.SetInfor(loose);
+            read.data = (T?)(object?)(loose.data.ValueKind switch
+            {
+                JsonValueKind.String => loose.data.GetString(),
+                JsonValueKind.Null or JsonValueKind.Undefined => null,
+                _ => loose.data.GetRawText(),
+            });
+        }
+        if (read == null || read.code == 0) return false;
         envelope = read;
         return true;
     }
