@@ -55,7 +55,7 @@ public class AccountTests : ClientTest
         Assert.Equal("青衫客", Parameter_Manage.UserInfo?.name);
 
         Run(Parameter_Manage.GetUserHeadImage());
-        Assert.Equal("head", Parameter_Manage.UserHeadTexture?.name);
+        Assert.Equal("head", Parameter_Manage.UserHeadTexture?.Name);
         Assert.NotNull(Parameter_Manage.UserHeadImage);
     }
 

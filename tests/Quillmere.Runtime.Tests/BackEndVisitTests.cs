@@ -48,7 +48,7 @@ public sealed class BackEndVisitTests : ClientTest
 
         var all = new APIReturnInformation<List<ScenesListInformation>> { data = [] };
         Run(Parameter_Manage.GetScenes(Token, all, null, null, null, null, null, false, null), 30);
-        Assert.True(all.status && all.finished && all.total >= 20, all.msg);
+        Assert.True(all.status && all.Finished && all.total >= 20, all.msg);
         Assert.Equal(all.total, all.data!.Select(s => s.id).Distinct().Count());
 
         var first = all.data[0];

@@ -42,7 +42,7 @@ public class PagingTests : ClientTest
         Assert.All(Server.Taken(), r => Assert.Equal(1, r.Query("page_size")));
         Assert.Equal((code, status, items), (result.code, result.status, result.data!.Count));
         Assert.Equal(Enumerable.Range(1, items).Select(n => "i" + n), result.data.Select(s => s.id));
-        Assert.True(result.finished);
+        Assert.True(result.Finished);
     }
 
     [Fact]
@@ -68,10 +68,10 @@ public class PagingTests : ClientTest
         var task = Start(Parameter_Manage.GetRecommendScenes("", result));
 
         Until(() => result.code != 0, what: "the probe's answer");
-        Assert.Equal((1, 2, false), (result.data!.Count, result.total, result.finished));
+        Assert.Equal((1, 2, false), (result.data!.Count, result.total, result.Finished));
 
         release.SetResult();
-        Until(() => result.finished, what: "the end of the query");
+        Until(() => result.Finished, what: "the end of the query");
         Assert.Equal(2, result.data.Count);
         Assert.False(task.IsRunning);
     }
@@ -83,7 +83,7 @@ public class PagingTests : ClientTest
         var result = new APIReturnInformation<List<CollectionInformation>> { data = [] };
         Run(Parameter_Manage.GetRecommendCollection("", result, 1, 10));
         Assert.Single(Server.Taken());
-        Assert.Equal((10, 14, true), (result.data!.Count, result.total, result.finished));
+        Assert.Equal((10, 14, true), (result.data!.Count, result.total, result.Finished));
     }
 
     [Theory]

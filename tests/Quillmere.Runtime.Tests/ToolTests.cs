@@ -71,7 +71,7 @@ public class ToolTests : ClientTest
         File.WriteAllText(bad, "不是图片");
         var textures = new List<Texture>();
         Run(Tool.LoadPhonePhoto([good, bad, good], textures));
-        Assert.Equal(["殿前", "殿前"], textures.Select(t => t.name));
+        Assert.Equal(["殿前", "殿前"], textures.Select(t => t.Name));
         var bytes = new List<byte[]>();
         Run(Tool.LoadPhonePhotoBytes([bad, good], bytes));
         Assert.Equal([FakeBackEnd.Png().Length], bytes.Select(b => b.Length));

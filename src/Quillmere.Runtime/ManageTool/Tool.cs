@@ -25,10 +25,10 @@ public static class Tool
 {
     static ScreenOrientation? orientation;
 
-    public static bool autorotateToPortrait { get; private set; } = true;
-    public static bool autorotateToPortraitUpsideDown { get; private set; } = true;
-    public static bool autorotateToLandscapeLeft { get; private set; } = true;
-    public static bool autorotateToLandscapeRight { get; private set; } = true;
+    public static bool AutorotateToPortrait { get; private set; } = true;
+    public static bool AutorotateToPortraitUpsideDown { get; private set; } = true;
+    public static bool AutorotateToLandscapeLeft { get; private set; } = true;
+    public static bool AutorotateToLandscapeRight { get; private set; } = true;
 
     /// <summary>The orientation last set, or the screen's as the host has it.</summary>
     public static ScreenOrientation CurrentOrientation =>
@@ -58,13 +58,13 @@ public static class Tool
             return;
         }
         Apply(ScreenOrientation.AutoRotation);
-        autorotateToPortrait = orientations.Contains(ScreenOrientation.Portrait);
-        autorotateToPortraitUpsideDown = orientations.Contains(ScreenOrientation.PortraitUpsideDown);
-        autorotateToLandscapeLeft = orientations.Contains(ScreenOrientation.LandscapeLeft);
-        autorotateToLandscapeRight = orientations.Contains(ScreenOrientation.LandscapeRight);
+        AutorotateToPortrait = orientations.Contains(ScreenOrientation.Portrait);
+        AutorotateToPortraitUpsideDown = orientations.Contains(ScreenOrientation.PortraitUpsideDown);
+        AutorotateToLandscapeLeft = orientations.Contains(ScreenOrientation.LandscapeLeft);
+        AutorotateToLandscapeRight = orientations.Contains(ScreenOrientation.LandscapeRight);
         Log.Info(string.Format(CultureInfo.InvariantCulture,
             "screen orientation set as AutoRotation,autorotateToPortrait={0},autorotateToPortraitUpsideDown={1},autorotateToLandscapeLeft={2},autorotateToLandscapeRight={3}",
-            autorotateToPortrait, autorotateToPortraitUpsideDown, autorotateToLandscapeLeft, autorotateToLandscapeRight));
+            AutorotateToPortrait, AutorotateToPortraitUpsideDown, AutorotateToLandscapeLeft, AutorotateToLandscapeRight));
     }
 
     static void Apply(ScreenOrientation o)

@@ -28,7 +28,7 @@ public class APIReturnInformation<T>
     /// watch <see cref="data"/> grow learn here that no more will come. Not part of the answer text.
     /// </summary>
     [JsonIgnore]
-    public bool finished { get; internal set; }
+    public bool Finished { get; internal set; }
 
     /// <summary>Parse <paramref name="json"/> as an envelope and copy all five fields; false (and nothing copied) when it is none.</summary>
     public bool SetInfor(string json)

@@ -174,7 +174,7 @@ public static partial class Parameter_Manage
     /// </summary>
     internal static IEnumerator Paged<T>(string api, string filters, string token, APIReturnInformation<List<T>> result, Func<string, string> refusal)
     {
-        result.finished = false;
+        result.Finished = false;
         result.data ??= [];
         try
         {
@@ -186,20 +186,20 @@ public static partial class Parameter_Manage
             }
             yield return LoopGetData(api, filters, token, result);
         }
-        finally { result.finished = true; }
+        finally { result.Finished = true; }
     }
 
     /// <summary>A single page into a list envelope, for the recommendation rows of the home page.</summary>
     internal static IEnumerator OnePage<T>(string url, string token, APIReturnInformation<List<T>> result, Func<string, string> refusal)
     {
-        result.finished = false;
+        result.Finished = false;
         result.data ??= [];
         try
         {
             yield return GetData(url, token, result);
             if (!result.status) Log.Error(refusal(result.msg ?? ""));
         }
-        finally { result.finished = true; }
+        finally { result.Finished = true; }
     }
 
     /// <summary>How many pages of <paramref name="pageSize"/> items <paramref name="needCount"/> items fill.</summary>

@@ -7,12 +7,12 @@ namespace Quillmere.Runtime;
 public sealed class Texture(SKImage image, string name = "")
 {
     public SKImage Image { get; } = image;
-    public string name { get; set; } = name;
-    public int width => Image.Width;
-    public int height => Image.Height;
+    public string Name { get; set; } = name;
+    public int Width => Image.Width;
+    public int Height => Image.Height;
 
     /// <summary>A sprite over the whole picture, named as the texture.</summary>
-    public Sprite ToSprite() => new(Image, name: name);
+    public Sprite ToSprite() => new(Image, name: Name);
 }
 
 /// <summary>Hands back what a download brought: a texture, a sprite or an audio clip; null after a failed download.</summary>
