@@ -111,6 +111,8 @@ sealed class FakeBackEnd : IDisposable
     Answer Canned(Seen r)
     {
         if (Lists.TryGetValue(r.Path, out var total)) return Page(r, total);
+        if (r.Path == "/audio/tone.mp3")
+            return new Answer(200, File.ReadAllBytes(System.IO.Path.Combine(AppContext.BaseDirectory, "Fixtures", "tone.mp3")), "audio/mpeg");
         if (r.Path.StartsWith("/img/", StringComparison.Ordinal))
             return r.Path.Contains("bad") ? new Answer(404, []) : new Answer(200, Png(), "image/png");
         return r.Path switch

@@ -69,6 +69,32 @@ public class MediaAndMarksTests : ClientTest
     }
 
     [Fact]
+    public void Scene_audio_is_fetched_as_it_is_and_decoded_once()
+    {
+        var scene = new ScenesInformation { music_path = Server.Url + "/audio/tone.mp3" };
+        Run(Parameter_Manage.GetSceneAudio(scene));
+        Run(Parameter_Manage.GetSceneAudio(scene));
+        Assert.Equal(["/audio/tone.mp3"], Server.Taken().Select(r => r.Target));
+        Assert.Equal("tone", scene.audio?.Name);
+        Assert.True(scene.audio!.Length > 0);
+
+        Run(Parameter_Manage.GetSceneAudio(new ScenesInformation { music_path = Img("1.png") }));
+        Assert.Contains("downLoad resources failed,error is ", LogText);
+    }
+
+    [Fact]
+    public void Script_covers_come_unscaled_and_the_first_stored_stays()
+    {
+        var a = Start(Parameter_Manage.GetScriptCoverSprite("s1", Img("s1.png")));
+        var b = Start(Parameter_Manage.GetScriptCoverSprite("s1", Img("s1.png")));
+        Until(() => !a.IsRunning && !b.IsRunning);
+        var first = Parameter_Manage.ScriptSprite["s1"];
+        Run(Parameter_Manage.GetScriptCoverSprite("s1", Img("s1.png")));
+        Assert.Same(first, Parameter_Manage.ScriptSprite["s1"]);
+        Assert.Equal(["/img/s1.png", "/img/s1.png"], Server.Taken().Select(r => r.Target));
+    }
+
+    [Fact]
     public void Banner_stops_at_its_first_failed_picture()
     {
         Server.Handler = r => Task.FromResult<Answer?>(r.Path == "/s/banner"
