@@ -20,6 +20,23 @@ foreach (var (family, package) in new[] { ("Noto Sans CJK SC", "fonts-noto-cjk")
 var data = settings.DataFolder();
 Directory.CreateDirectory(data);
 
+// Without a server of its own choosing, the program runs the local back end on loopback.
+using var stopServer = new CancellationTokenSource();
+var server = settings.Server;
+if (string.IsNullOrEmpty(server))
+{
+    try
+    {
+        server = await Quillmere.Server.ServerHost.StartAsync(Path.Combine(data, "server"), 0, stopServer.Token);
+        Console.WriteLine($"Local back end at {server}");
+    }
+    catch (Exception e)
+    {
+        Console.Error.WriteLine("The local back end could not start: " + e.Message);
+        return 1;
+    }
+}
+
 using var window = new Window(data);
 var (w, h) = settings.WindowWidth > 0 && settings.WindowHeight > 0 ? (settings.WindowWidth, settings.WindowHeight) : Window.DefaultSize(false);
 if (!window.Open(w, h, out var why))
@@ -36,4 +53,5 @@ host.Scenes.LoadNow(settings.Scene.Length > 0 ? settings.Scene : Showcase.Name);
 Log.Info("Quillmere is running.");
 window.Run(host);
 Sound.Close();
+await stopServer.CancelAsync();
 return 0;
