@@ -3,20 +3,20 @@ namespace Quillmere.Runtime;
 // Request bodies, written as JSON with every field in declaration order, and the small answer records.
 public static partial class Parameter_Manage
 {
-    public class LoginBody_WeChat
+    public class LoginBody_WeChat : JsonRecord
     {
         public string openid = "";
         public string unionid = "";
         public string access_token = "";
     }
 
-    public class LoginBody_Phone
+    public class LoginBody_Phone : JsonRecord
     {
         public string phone = "";
         public string code = "";
     }
 
-    public class UpLoadUserInforBody
+    public class UpLoadUserInforBody : JsonRecord
     {
         public string id = "";
         public string avatar = "";
@@ -31,7 +31,7 @@ public static partial class Parameter_Manage
         public int u_type;
     }
 
-    public class PublishNewsBody
+    public class PublishNewsBody : JsonRecord
     {
         public string id = "";
         public string content = "";
@@ -39,12 +39,12 @@ public static partial class Parameter_Manage
         public bool open;
     }
 
-    public class DeleteNewsBody
+    public class DeleteNewsBody : JsonRecord
     {
         public string id = "";
     }
 
-    public class UpLoadCollectionBody
+    public class UpLoadCollectionBody : JsonRecord
     {
         public string id = "";
         public string name = "";
@@ -52,13 +52,13 @@ public static partial class Parameter_Manage
         public bool is_public;
     }
 
-    public class BindSceneBody
+    public class BindSceneBody : JsonRecord
     {
         public string id = "";
         public string attraction_ids = "";
     }
 
-    public class UpaloadSceneBody
+    public class UpaloadSceneBody : JsonRecord
     {
         public string id = "";
         public string background = "";
@@ -74,7 +74,7 @@ public static partial class Parameter_Manage
         public string keyword_ids = "";
     }
 
-    public class UploadDemandBody
+    public class UploadDemandBody : JsonRecord
     {
         public string title = "";
         public string start_time = "";
@@ -85,17 +85,17 @@ public static partial class Parameter_Manage
         public string show = "";
     }
 
-    public class HeadImageInfo
+    public class HeadImageInfo : JsonRecord
     {
         public string url = "";
     }
 
-    public class GetNewResourceIDResult
+    public class GetNewResourceIDResult : JsonRecord
     {
         public string id = "";
     }
 
-    public class UpLoadSeneResources_Address
+    public class UpLoadSeneResources_Address : JsonRecord
     {
         public string url = "";
     }

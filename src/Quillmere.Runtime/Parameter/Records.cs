@@ -7,36 +7,36 @@ namespace Quillmere.Runtime;
 // Records of the back end's answers. Public fields are the JSON keys; fields marked [JsonIgnore] are
 // filled on the client only, by the media downloads.
 
-public class Userdata
+public class Userdata : JsonRecord
 {
     public string avatar = "";
     public string brief = "";
     public string name = "";
 }
 
-public class Like
+public class Like : JsonRecord
 {
     public string improve = "";
     public int num;
 }
 
-public class Collect
+public class Collect : JsonRecord
 {
     public string improve = "";
     public int num;
 }
 
-public class Browse
+public class Browse : JsonRecord
 {
     public int num;
 }
 
-public class Forward
+public class Forward : JsonRecord
 {
     public int num;
 }
 
-public class StatisticsInformation
+public class StatisticsInformation : JsonRecord
 {
     public Like like = new();
     public Collect collect = new();
@@ -44,32 +44,32 @@ public class StatisticsInformation
     public Forward forward = new();
 }
 
-public class AttractionItem
+public class AttractionItem : JsonRecord
 {
     public string name = "";
     public string address = "";
 }
 
-public class TypeInformation
+public class TypeInformation : JsonRecord
 {
     public string value = "";
     public string label = "";
 }
 
-public class Gender_ops
+public class Gender_ops : JsonRecord
 {
     public int value;
     public string label = "";
 }
 
-public class LoginInformation
+public class LoginInformation : JsonRecord
 {
     public string token = "";
     public string user_id = "";
     public string edit = "";
 }
 
-public class UserInformation
+public class UserInformation : JsonRecord
 {
     public string id = "";
     public string openid = "";
@@ -102,7 +102,7 @@ public class UserInformation
     }
 }
 
-public class NewsInformation
+public class NewsInformation : JsonRecord
 {
     public string id = "";
     public string create_time = "";
@@ -119,7 +119,7 @@ public class NewsInformation
     [JsonIgnore] public Sprite? user_headSprite;
 }
 
-public class ScripListInfotmation
+public class ScripListInfotmation : JsonRecord
 {
     public string id = "";
     public string script_name = "";
@@ -133,7 +133,7 @@ public class ScripListInfotmation
     public List<AttractionItem> attraction = [];
 }
 
-public class ScriptInformation
+public class ScriptInformation : JsonRecord
 {
     public string id = "";
     public string cover = "";
@@ -152,7 +152,7 @@ public class ScriptInformation
     public List<ScripListInfotmation> recommend = [];
 }
 
-public class CollectionInformation
+public class CollectionInformation : JsonRecord
 {
     public string id = "";
     public string name = "";
@@ -165,7 +165,7 @@ public class CollectionInformation
     public Userdata user = new();
 }
 
-public class ScenesListInformation
+public class ScenesListInformation : JsonRecord
 {
     public string id = "";
     public string name = "";
@@ -184,7 +184,7 @@ public class ScenesListInformation
     public Userdata user = new();
 }
 
-public class ScenesInformation
+public class ScenesInformation : JsonRecord
 {
     public string id = "";
     public string cover = "";
@@ -243,7 +243,7 @@ public class ScenesInformation
     }
 }
 
-public class DemandListInformation
+public class DemandListInformation : JsonRecord
 {
     public string id = "";
     public string create_time = "";
@@ -256,7 +256,7 @@ public class DemandListInformation
     public Userdata user = new();
 }
 
-public class DemandInformation
+public class DemandInformation : JsonRecord
 {
     public string id = "";
     public string create_time = "";
@@ -286,7 +286,7 @@ public class DemandInformation
     }
 }
 
-public class BannerInformation
+public class BannerInformation : JsonRecord
 {
     public string id = "";
     public string url = "";

@@ -55,7 +55,7 @@ public static class ProjectParameter
 }
 
 /// <summary>WeChat's token answer.</summary>
-public class WeChatData
+public class WeChatData : JsonRecord
 {
     public string access_token = "";
     public string expires_in = "";
@@ -66,7 +66,7 @@ public class WeChatData
 }
 
 /// <summary>WeChat's user-info answer.</summary>
-public class WeChatUserData
+public class WeChatUserData : JsonRecord
 {
     public string openid = "";
     public int sex;
