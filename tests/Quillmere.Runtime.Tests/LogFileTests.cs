@@ -98,4 +98,20 @@ public partial class LogFileTests : ClientTest
         var messages = Entry().Matches(FileText()).Select(m => m.Groups[6].Value).ToList();
         Assert.Equal(["清理之后"], messages);
     }
+
+    [Fact]
+    public void While_the_file_cannot_be_written_messages_wait_up_to_a_bound_and_the_rest_are_counted()
+    {
+        Directory.Delete(PathManage.Path_Log, true);
+        File.WriteAllText(PathManage.Path_Log, "a file where the folder should be");
+        for (var n = 0; n < LogManageTool.MaxQueued + 50; n++) Log.Info("等待" + n);
+        Assert.False(LogManageTool.Flush(TimeSpan.FromSeconds(5)));
+
+        File.Delete(PathManage.Path_Log);
+        Log.Info("恢复");
+        var messages = Entry().Matches(FileText()).Select(m => m.Groups[6].Value).ToList();
+        Assert.Equal(LogManageTool.MaxQueued + 1, messages.Count);
+        Assert.Equal("等待0", messages[0]);
+        Assert.Equal("51 log messages were dropped while the log file could not keep up", messages[^1]);
+    }
 }

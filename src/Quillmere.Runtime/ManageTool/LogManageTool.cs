@@ -59,12 +59,9 @@ public static class LogManageTool
         bool start;
         lock (Gate)
         {
-            if (Loglist.Count >= MaxQueued)
-            {
-                dropped++;
-                return;
-            }
-            Loglist.Add(entry);
+            if (Loglist.Count < MaxQueued) Loglist.Add(entry);
+            else dropped++;
+            // Also a message that did not fit starts a writer: the queue may be full because the last one gave up.
             start = !writing;
             writing = true;
         }
