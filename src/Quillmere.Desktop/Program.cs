@@ -37,6 +37,8 @@ if (string.IsNullOrEmpty(server))
     }
 }
 
+RuntimeSettings.Apply(settings.Raw, server!);
+
 using var window = new Window(data);
 var (w, h) = settings.WindowWidth > 0 && settings.WindowHeight > 0 ? (settings.WindowWidth, settings.WindowHeight) : Window.DefaultSize(false);
 if (!window.Open(w, h, out var why))
