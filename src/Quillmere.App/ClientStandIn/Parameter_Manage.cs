@@ -1,0 +1,125 @@
+using System.Collections;
+using Quillmere.Platform.Diagnostics;
+using Quillmere.Platform.Drawing;
+
+namespace Quillmere.App.ClientStandIn;
+
+/// <summary>
+/// The service client's names, as the pages use them. Every back-end operation ends as a request
+/// that got no answer unless <see cref="Backend"/> answers it.
+/// </summary>
+public static class Parameter_Manage
+{
+    public static LoginInformation? LoginInfo;
+    public static UserInformation? UserInfo;
+    public static Sprite? UserHeadImage;
+    public static APIReturnInformation<LoginInformation>? LoginResult;
+    public static APIReturnInformation<string>? GetPhoneCodeResult;
+
+    /// <summary>Answers for the operations; none while the real client is missing.</summary>
+    internal static IStandInBackend? Backend;
+
+    public static void SetLoginInfo() => LoginInfo = new LoginInformation { token = LoginData.Token, user_id = LoginData.Userid };
+
+    public static void ClearUserInfor()
+    {
+        UserHeadImage = null;
+        LoginInfo = null;
+        UserInfo = null;
+    }
+
+    public static IEnumerator GetPhoneCode(string phone)
+    {
+        Log.Info("get phoneCode API request");
+        GetPhoneCodeResult = null;
+        yield return null;
+        GetPhoneCodeResult = Backend?.GetPhoneCode(phone);
+    }
+
+    public static IEnumerator PhoneLogin(string phone, string code)
+    {
+        if (LoginInfo != null) yield break;
+        Log.Info("phone login API request");
+        LoginResult = null;
+        yield return null;
+        Land(Backend?.PhoneLogin(phone, code));
+    }
+
+    public static IEnumerator WeChatLogin(string openid, string unionid, string token)
+    {
+        if (LoginInfo != null) yield break;
+        Log.Info("wechat login API request");
+        LoginResult = null;
+        yield return null;
+        Land(Backend?.WeChatLogin(openid, unionid, token));
+    }
+
+    static void Land(APIReturnInformation<LoginInformation>? answer)
+    {
+        LoginResult = answer;
+        if (answer is { status: true, data: { } login })
+        {
+            LoginInfo = login;
+            LoginData.SetInfor(login.token, login.user_id);
+        }
+    }
+
+    public static IEnumerator GetUserInformation(string? token = null, APIReturnInformation<string>? result = null)
+    {
+        var used = !string.IsNullOrEmpty(token) ? token : LoginInfo?.token;
+        if (string.IsNullOrEmpty(used))
+        {
+            Log.Warning("user is not login");
+            yield break;
+        }
+        Log.Info("get userInformation API request");
+        yield return null;
+        var answer = Backend?.GetUserInformation(used);
+        if (answer == null) yield break;
+        result?.SetState(answer);
+        if (answer.status) UserInfo = answer.data;
+    }
+
+    public static IEnumerator GetUserHeadImage()
+    {
+        if (UserInfo == null) yield break;
+        Log.Info("Get user head image");
+        yield return null;
+        if (Backend?.LoadImage(UserInfo.avatar ?? "") is { } s) UserHeadImage = s;
+    }
+
+    /// <summary>The sprite for a URL through the app-wide cache; the holder stays empty when the load fails.</summary>
+    public static IEnumerator LoadImage(string? url, DownLoadResources<Sprite> holder)
+    {
+        AppInformation.Cache_Sprite ??= [];
+        var key = url ?? "";
+        if (!AppInformation.Cache_Sprite.ContainsKey(key))
+        {
+            yield return null;
+            var sprite = Backend?.LoadImage(key);
+            if (sprite == null)
+            {
+                AppInformation.Cache_Sprite.Remove(key);
+                yield break;
+            }
+            AppInformation.Cache_Sprite[key] = sprite;
+        }
+        holder.data = AppInformation.Cache_Sprite.GetValueOrDefault(key);
+    }
+}
+
+/// <summary>Where the stand-in's answers come from.</summary>
+internal interface IStandInBackend
+{
+    APIReturnInformation<string>? GetPhoneCode(string phone);
+    APIReturnInformation<LoginInformation>? PhoneLogin(string phone, string code);
+    APIReturnInformation<LoginInformation>? WeChatLogin(string openid, string unionid, string token);
+    APIReturnInformation<UserInformation>? GetUserInformation(string token);
+    Sprite? LoadImage(string url);
+}
+
+/// <summary>The daily log file; the real writer arrives with the client.</summary>
+public static class LogManageTool
+{
+    public static void StartLogOut() { }
+}
