@@ -7,7 +7,7 @@ namespace Quillmere.App.Tests;
 /// <summary>The main scene in a headless host, with a fresh data folder and no login held.</summary>
 internal sealed class AppVisit : IDisposable
 {
-    public AppVisit(bool agreed = true, IStandInBackend? backend = null)
+    public AppVisit(bool agreed = true, IStandInBackend? backend = null, Action? beforeStart = null)
     {
         Parameter_Manage.ClearUserInfor();
         Parameter_Manage.Backend = backend;
@@ -16,6 +16,7 @@ internal sealed class AppVisit : IDisposable
         WeChatManager.StandInConsent = null;
         Driver = new Driver();
         if (agreed) LoginData.FristUse = true;
+        beforeStart?.Invoke();
         MainApp.Register(Driver.Host);
         Driver.Host.Scenes.LoadNow(MainApp.SceneName);
         Driver.Step();

@@ -64,7 +64,7 @@ public static class LoginLayout
         other.Add(kit.Caption("WeChatLabel", "微信登录", TextAlign.Center).At(0.5f, 0, 0, 0).Size(300, 48));
         page.Add(other);
 
-        var tip = Kit.Node("Tip").At(0.5f, 0, 0, 460).Size(840, 112);
+        var tip = Kit.Node("Tip").At(0.5f, 0, 0, 400).Size(840, 112);
         tip.AddComponent(new Image { Colour = t.Night.WithAlpha(1), CornerRadius = 56 }).CatchesPointer = false;
         tip.Add(kit.Label("Text", "", t.Body, t.OnAccent, TextAlign.Center).Stretch(32, 0));
         page.Add(tip.Hidden());
