@@ -23,4 +23,5 @@ internal sealed class FakeBackend : IStandInBackend
     public APIReturnInformation<LoginInformation>? WeChatLogin(string openid, string unionid, string token) { Calls.Add("wechat " + openid); return Login(openid, "246810"); }
     public APIReturnInformation<UserInformation>? GetUserInformation(string token) { Calls.Add("user"); return User(token); }
     public Sprite? LoadImage(string url) { Calls.Add("image " + url); return null; }
+    public bool Toggle(string what, string? token, string? id) { Calls.Add(what + " " + id); return token == Token; }
 }

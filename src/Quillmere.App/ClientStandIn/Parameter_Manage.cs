@@ -88,6 +88,53 @@ public static class Parameter_Manage
         if (Backend?.LoadImage(UserInfo.avatar ?? "") is { } s) UserHeadImage = s;
     }
 
+    public static IEnumerator GetScenesCover(ScenesListInformation scene)
+    {
+        if (scene.cover_sprite != null) yield break;
+        var holder = new DownLoadResources<Sprite>();
+        yield return LoadImage(scene.cover, holder);
+        scene.cover_sprite = holder.data;
+    }
+
+    public static IEnumerator GetCollectionCover(CollectionInformation collection)
+    {
+        if (collection.cover_sprite != null) yield break;
+        var holder = new DownLoadResources<Sprite>();
+        yield return LoadImage(collection.cover, holder);
+        collection.cover_sprite = holder.data;
+    }
+
+    /// <summary>Like and collect toggles: on success the flag flips and the count moves by one.</summary>
+    public static IEnumerator ScenesIsLike(string? token, ScenesListInformation scene)
+    {
+        yield return null;
+        if (Backend?.Toggle("scene like", token, scene.id) == true) Flip(ref scene.is_like, scene.num.like);
+    }
+
+    public static IEnumerator ScenesIsCollect(string? token, ScenesListInformation scene)
+    {
+        yield return null;
+        if (Backend?.Toggle("scene collect", token, scene.id) == true) Flip(ref scene.is_collect, scene.num.collect);
+    }
+
+    public static IEnumerator CollectionIsLike(string? token, CollectionInformation collection)
+    {
+        yield return null;
+        if (Backend?.Toggle("collection like", token, collection.id) == true) Flip(ref collection.is_like, collection.num.like);
+    }
+
+    public static IEnumerator CollectionIsCollect(string? token, CollectionInformation collection)
+    {
+        yield return null;
+        if (Backend?.Toggle("collection collect", token, collection.id) == true) Flip(ref collection.is_collect, collection.num.collect);
+    }
+
+    static void Flip(ref bool flag, CountInformation count)
+    {
+        flag = !flag;
+        count.num += flag ? 1 : -1;
+    }
+
     /// <summary>The sprite for a URL through the app-wide cache; the holder stays empty when the load fails.</summary>
     public static IEnumerator LoadImage(string? url, DownLoadResources<Sprite> holder)
     {
@@ -116,6 +163,9 @@ internal interface IStandInBackend
     APIReturnInformation<LoginInformation>? WeChatLogin(string openid, string unionid, string token);
     APIReturnInformation<UserInformation>? GetUserInformation(string token);
     Sprite? LoadImage(string url);
+
+    /// <summary>Whether a like or collect toggle was carried out.</summary>
+    bool Toggle(string what, string? token, string? id);
 }
 
 /// <summary>The daily log file; the real writer arrives with the client.</summary>

@@ -28,19 +28,36 @@ public sealed class Userdata
     public string? brief;
 }
 
+public sealed class CountInformation
+{
+    public int num;
+}
+
+/// <summary>Like, collect, browse and forward counts.</summary>
+public sealed class StatisticsInformation
+{
+    public CountInformation like = new();
+    public CountInformation collect = new();
+    public CountInformation browse = new();
+    public CountInformation forward = new();
+}
+
 /// <summary>An attraction as listed.</summary>
 public sealed class ScenesListInformation
 {
     public string? id;
     public string? name;
     public string? cover;
-    public string? address;
-    public string? type_name;
-    public int like_count;
-    public int collect_count;
+    public List<string> script_labels = [];
+    public List<string> type_names = [];
+    public Userdata user = new();
+    public string? create_time;
+    public string? update_time;
+    public int like;
+    public int collect;
     public bool is_like;
     public bool is_collect;
-    public Userdata creator = new();
+    public StatisticsInformation num = new();
     public Sprite? cover_sprite;
 }
 
@@ -50,12 +67,10 @@ public sealed class CollectionInformation
     public string? id;
     public string? name;
     public string? cover;
-    public string? brief;
-    public int like_count;
-    public int collect_count;
+    public Userdata user = new();
     public bool is_like;
     public bool is_collect;
-    public Userdata creator = new();
+    public StatisticsInformation num = new();
     public Sprite? cover_sprite;
 }
 
