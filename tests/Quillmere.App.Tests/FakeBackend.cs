@@ -18,10 +18,53 @@ internal sealed class FakeBackend : IStandInBackend
         ? new() { code = 200, status = true, data = new UserInformation { id = "u1", name = "松间客" } }
         : new() { code = 401, status = false, msg = "登录已过期" };
 
+    /// <summary>How many recommended collections and attractions there are; null: the list request fails.</summary>
+    public int? Collections = 6, Scenes = 8;
+    public List<Sprite>? BannerPictures;
+    public Func<string, Sprite?> Image = _ => null;
+    public readonly List<(string what, string? token, int page)> Pages = [];
+
+    public APIReturnInformation<List<object>>? List(string what, string? token, int page, int pageSize)
+    {
+        Pages.Add((what, token, page));
+        var total = what.Contains("collection", StringComparison.Ordinal) ? Collections : Scenes;
+        if (total == null) return null;
+        var items = Enumerable.Range((page - 1) * pageSize, Math.Max(0, Math.Min(pageSize, total.Value - (page - 1) * pageSize)))
+            .Select(i => what.Contains("collection", StringComparison.Ordinal) ? (object)Collection(i) : Scene(i, token)).ToList();
+        return new() { code = 200, status = true, total = total.Value, data = items };
+    }
+
+    static readonly string[] Places = ["松风亭", "藏经阁", "放生池", "钟鼓楼", "碑林", "观音殿", "听泉桥", "云门石窟", "竹林小径", "望江塔", "香积厨", "落霞台", "古银杏"];
+    static readonly string[] Books = ["山门晨钟", "一日寻碑", "松下听泉", "雨后古刹", "夜半钟声", "秋色满山"];
+
+    static CollectionInformation Collection(int i) => new()
+    {
+        id = "c" + i,
+        name = Books[i % Books.Length] + (i >= Books.Length ? "·续" : ""),
+        cover = "cover/c" + i,
+        user = new Userdata { name = "松间客", avatar = "avatar/1" },
+        num = new StatisticsInformation { like = new CountInformation { num = 12 + i }, collect = new CountInformation { num = 3 + i } },
+    };
+
+    static ScenesListInformation Scene(int i, string? token) => new()
+    {
+        id = "s" + i,
+        name = Places[i % Places.Length],
+        cover = "cover/s" + i,
+        type_names = i % 2 == 0 ? ["古建", "寺院"] : ["园林"],
+        script_labels = i % 3 == 0 ? ["晨钟谜踪"] : [],
+        user = new Userdata { name = i % 2 == 0 ? "青岚寺" : "半山居士", avatar = "avatar/2" },
+        like = 20 + i,
+        collect = 5 + i,
+        is_like = token == Token && i == 0,
+    };
+
+    public List<Sprite>? Banner(string? token) { Calls.Add("banner"); return BannerPictures; }
+
     public APIReturnInformation<string>? GetPhoneCode(string phone) { Calls.Add("code " + phone); return Code(phone); }
     public APIReturnInformation<LoginInformation>? PhoneLogin(string phone, string code) { Calls.Add("login " + phone); return Login(phone, code); }
     public APIReturnInformation<LoginInformation>? WeChatLogin(string openid, string unionid, string token) { Calls.Add("wechat " + openid); return Login(openid, "246810"); }
     public APIReturnInformation<UserInformation>? GetUserInformation(string token) { Calls.Add("user"); return User(token); }
-    public Sprite? LoadImage(string url) { Calls.Add("image " + url); return null; }
+    public Sprite? LoadImage(string url) { Calls.Add("image " + url); return Image(url); }
     public bool Toggle(string what, string? token, string? id) { Calls.Add(what + " " + id); return token == Token; }
 }

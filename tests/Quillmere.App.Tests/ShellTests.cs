@@ -7,7 +7,7 @@ public class ShellTests
     [Fact]
     public void Start_shows_the_splash_then_the_home_page_and_the_agreement_once()
     {
-        using var app = new AppVisit(agreed: false);
+        using var app = new AppVisit(agreed: false, backend: new FakeBackend());
         var d = app.Driver;
         Assert.True(app.Shown("LoadingPage"));
         app.Shot("01-splash");
@@ -33,7 +33,7 @@ public class ShellTests
     [Fact]
     public void Declining_the_agreement_quits_and_it_is_asked_again_next_time()
     {
-        using var app = new AppVisit(agreed: false);
+        using var app = new AppVisit(agreed: false, backend: new FakeBackend());
         app.Driver.Seconds(2.1f);
         app.Driver.Tap("Page_Manage/UserAgreement/Content/UnAgree");
         Assert.True(app.Driver.Services.QuitAsked);
@@ -56,6 +56,7 @@ public class ShellTests
         Assert.True(LoginAs(app, "13800001111", "246810"));
         Assert.False(app.Shown("Page_Manage/LoginPage"));
         Assert.Equal("HomePage", app.Shell.currentPage);
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 2, "the home lists to reload");
 
         d.Tap("Page_Manage/Bottom/PageChoose/News");
         Assert.True(app.Shown("Page_Manage/NewsPage"));

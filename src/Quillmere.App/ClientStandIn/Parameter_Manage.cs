@@ -104,6 +104,42 @@ public static class Parameter_Manage
         collection.cover_sprite = holder.data;
     }
 
+    /// <summary>A list query: code turns non-zero when the first answer is in, then the list grows one item a frame.</summary>
+    public static IEnumerator GetRecommendCollection(string? token, APIReturnInformation<List<CollectionInformation>> result, int page, int page_size) =>
+        ListQuery("recommend collections", token, result, page, page_size);
+
+    public static IEnumerator GetRecommendScenes(string? token, APIReturnInformation<List<ScenesListInformation>> result, int page, int page_size) =>
+        ListQuery("recommend scenes", token, result, page, page_size);
+
+    static IEnumerator ListQuery<T>(string what, string? token, APIReturnInformation<List<T>> result, int page, int pageSize)
+    {
+        yield return null;
+        var answer = Backend?.List(what, token, page, pageSize);
+        if (answer == null)
+        {
+            result.code = APICode.InternetError;
+            result.status = false;
+            yield break;
+        }
+        result.code = answer.code;
+        result.status = answer.status;
+        result.msg = answer.msg;
+        result.total = answer.total;
+        result.data ??= [];
+        foreach (var item in answer.data ?? [])
+        {
+            if (item is T t) result.data.Add(t);
+            yield return null;
+        }
+    }
+
+    /// <summary>The banner pictures, in order; none when the request fails.</summary>
+    public static IEnumerator GetBanner(string? token, List<Sprite> sprites)
+    {
+        yield return null;
+        if (Backend?.Banner(token) is { } pictures) sprites.AddRange(pictures);
+    }
+
     /// <summary>Like and collect toggles: on success the flag flips and the count moves by one.</summary>
     public static IEnumerator ScenesIsLike(string? token, ScenesListInformation scene)
     {
@@ -163,6 +199,11 @@ internal interface IStandInBackend
     APIReturnInformation<LoginInformation>? WeChatLogin(string openid, string unionid, string token);
     APIReturnInformation<UserInformation>? GetUserInformation(string token);
     Sprite? LoadImage(string url);
+
+    /// <summary>One page of a list: data holds the page's items, total the size of the whole list.</summary>
+    APIReturnInformation<List<object>>? List(string what, string? token, int page, int pageSize);
+
+    List<Sprite>? Banner(string? token);
 
     /// <summary>Whether a like or collect toggle was carried out.</summary>
     bool Toggle(string what, string? token, string? id);

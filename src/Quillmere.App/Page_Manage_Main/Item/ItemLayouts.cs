@@ -8,6 +8,7 @@ public static class ItemLayouts
 {
     public static readonly RowTemplate Scene = new("Item_Scene", BuildScene);
     public static readonly RowTemplate Collection = new("Item_Collection", BuildCollection);
+    public static readonly RowTemplate CollectionWide = new("Item_Collection", BuildCollectionWide);
 
     /// <summary>A wide card: cover on the left with the story label, name, types, creator and the two toggles.</summary>
     static ViewObject BuildScene()
@@ -49,6 +50,25 @@ public static class ItemLayouts
         card.Add(CardParts.Creator(360).At(0, 1, 96, -400));
         card.Add(CardParts.Toggle("Like", "like", "liked").At(0, 0, 16, 16));
         card.Add(CardParts.Toggle("Collect", "collect", "collected").At(0, 0, 176, 16));
+        card.AddComponent(new Item_Collection());
+        return card;
+    }
+
+    /// <summary>The collection card in a full-width list: cover on the left, name, creator and toggles.</summary>
+    static ViewObject BuildCollectionWide()
+    {
+        var kit = AppLook.Kit;
+        var t = kit.Theme;
+        var card = kit.Card("Item_Collection").Size(1000, 320);
+        card.AddComponent(new Button());
+        card.Add(CardParts.Cover(t.Corner).At(0, 0.5f, 24, 0).Size(380, 272));
+        card.Add(kit.Label("Tag", "合集", t.Caption, t.Gold).At(0, 1, 432, -28).Size(200, 48));
+        var name = kit.Label("ListName", "", t.Body, t.Ink, bold: true).At(0, 1, 432, -80).Size(540, 60);
+        name.GetComponent<Text>()!.Wrap = false;
+        card.Add(name);
+        card.Add(CardParts.Creator(460).At(0, 1, 500, -160));
+        card.Add(CardParts.Toggle("Like", "like", "liked").At(0, 0, 420, 20));
+        card.Add(CardParts.Toggle("Collect", "collect", "collected").At(0, 0, 580, 20));
         card.AddComponent(new Item_Collection());
         return card;
     }
