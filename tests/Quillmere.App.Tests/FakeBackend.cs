@@ -24,15 +24,28 @@ internal sealed class FakeBackend : IStandInBackend
     public Func<string, Sprite?> Image = _ => null;
     public readonly List<(string what, string? token, int page)> Pages = [];
 
-    public APIReturnInformation<List<object>>? List(string what, string? token, int page, int pageSize)
+    public readonly List<string> Filters = [];
+    public List<TypeInformation>? TypeOptions = [new() { label = "古建", value = "1" }, new() { label = "园林", value = "2" }, new() { label = "亭台/楼阁", value = "3" }];
+
+    public List<TypeInformation>? Types() => TypeOptions;
+
+    public APIReturnInformation<List<object>>? List(string what, string? token, int page, int pageSize, string filter)
     {
         Pages.Add((what, token, page));
-        var total = what.Contains("collection", StringComparison.Ordinal) ? Collections : Scenes;
+        Filters.Add(what + "?" + filter);
+        var isCollection = what.Contains("collection", StringComparison.Ordinal);
+        var total = isCollection ? Collections : Scenes;
         if (total == null) return null;
-        var items = Enumerable.Range((page - 1) * pageSize, Math.Max(0, Math.Min(pageSize, total.Value - (page - 1) * pageSize)))
-            .Select(i => what.Contains("collection", StringComparison.Ordinal) ? (object)Collection(i) : Scene(i, token)).ToList();
-        return new() { code = 200, status = true, total = total.Value, data = items };
+        var query = filter.Split('&').Select(p => p.Split('=')).Where(p => p.Length == 2 && p[1].Length > 0).ToDictionary(p => p[0], p => p[1]);
+        var all = Enumerable.Range(0, total.Value).Select(i => isCollection ? (object)Collection(i) : Scene(i, token))
+            .Where(o => !query.TryGetValue("name", out var n) || (o is CollectionInformation c ? c.name! : ((ScenesListInformation)o).name!).Contains(n, StringComparison.Ordinal))
+            .Where(o => !query.TryGetValue("type_id", out var type) || o is ScenesListInformation { } s && TypeOf(s) == type)
+            .ToList();
+        var items = pageSize == 0 ? all : all.Skip((page - 1) * pageSize).Take(pageSize).ToList();
+        return new() { code = 200, status = true, total = pageSize == 0 ? all.Count : total.Value, data = items };
     }
+
+    static string TypeOf(ScenesListInformation s) => s.name == "落霞台" ? "3" : s.type_names.Contains("园林") ? "2" : "1";
 
     static readonly string[] Places = ["松风亭", "藏经阁", "放生池", "钟鼓楼", "碑林", "观音殿", "听泉桥", "云门石窟", "竹林小径", "望江塔", "香积厨", "落霞台", "古银杏"];
     static readonly string[] Books = ["山门晨钟", "一日寻碑", "松下听泉", "雨后古刹", "夜半钟声", "秋色满山"];

@@ -111,10 +111,32 @@ public static class Parameter_Manage
     public static IEnumerator GetRecommendScenes(string? token, APIReturnInformation<List<ScenesListInformation>> result, int page, int page_size) =>
         ListQuery("recommend scenes", token, result, page, page_size);
 
-    static IEnumerator ListQuery<T>(string what, string? token, APIReturnInformation<List<T>> result, int page, int pageSize)
+    /// <summary>The whole recommendation lists.</summary>
+    public static IEnumerator GetRecommendCollection(string? token, APIReturnInformation<List<CollectionInformation>> result) =>
+        ListQuery("recommend collections", token, result, 1, 0);
+
+    public static IEnumerator GetRecommendScenes(string? token, APIReturnInformation<List<ScenesListInformation>> result) =>
+        ListQuery("recommend scenes", token, result, 1, 0);
+
+    public static IEnumerator GetScenes(string? token, APIReturnInformation<List<ScenesListInformation>> result, string? name = null,
+        string? keyword_id = null, string? type_id = null, string? book_id = null, string? attraction_id = null, bool ranked = false, string? keyword = null) =>
+        ListQuery("scenes", token, result, 1, 0, $"name={name}&type_id={type_id}");
+
+    public static IEnumerator GetCollection(string? token, APIReturnInformation<List<CollectionInformation>> result, string? name = null,
+        bool ranked = false, string? keyword = null) =>
+        ListQuery("collections", token, result, 1, 0, $"name={name}");
+
+    /// <summary>Appends the back end's type options; nothing on failure.</summary>
+    public static IEnumerator GetType_Collection_Scene(string? token, List<TypeInformation> types)
     {
         yield return null;
-        var answer = Backend?.List(what, token, page, pageSize);
+        if (Backend?.Types() is { } options) types.AddRange(options);
+    }
+
+    static IEnumerator ListQuery<T>(string what, string? token, APIReturnInformation<List<T>> result, int page, int pageSize, string filter = "")
+    {
+        yield return null;
+        var answer = Backend?.List(what, token, page, pageSize, filter);
         if (answer == null)
         {
             result.code = APICode.InternetError;
@@ -201,7 +223,10 @@ internal interface IStandInBackend
     Sprite? LoadImage(string url);
 
     /// <summary>One page of a list: data holds the page's items, total the size of the whole list.</summary>
-    APIReturnInformation<List<object>>? List(string what, string? token, int page, int pageSize);
+    /// <remarks>A page size of 0 asks for the whole list.</remarks>
+    APIReturnInformation<List<object>>? List(string what, string? token, int page, int pageSize, string filter);
+
+    List<TypeInformation>? Types();
 
     List<Sprite>? Banner(string? token);
 

@@ -74,6 +74,13 @@ public sealed class CollectionInformation
     public Sprite? cover_sprite;
 }
 
+/// <summary>One attraction or collection type option.</summary>
+public sealed class TypeInformation
+{
+    public string? label;
+    public string? value;
+}
+
 public sealed class NewsInformation
 {
     public string? id;

@@ -20,6 +20,10 @@ public static class HomeLayout
         var plane = HomePlane(out var homeScroll);
         page.Add(plane);
         page.Add(Recommend());
+        page.Add(BrowsePlaneLayout.Build("Scenes", "搜索景点名称", types: true, grid: false));
+        page.Add(BrowsePlaneLayout.Build("Collection", "搜索合集名称", types: true, grid: false));
+        page.Add(BrowsePlaneLayout.Build("Ranking", "在榜单中搜索", types: true, grid: false));
+        page.Add(BrowsePlaneLayout.Build("Search", "搜索景点、合集", types: false, grid: false));
         page.Add(Explain());
         page.Add(Loading());
         page.AddComponent(new DragExite());
@@ -28,6 +32,9 @@ public static class HomeLayout
         manage.Item_Scene_Home = ItemLayouts.Scene;
         manage.Item_Collection_RecommendPlane = ItemLayouts.CollectionWide;
         manage.Item_Scene_RecommendPlane = ItemLayouts.Scene;
+        manage.Item_Scene_ScenePlane = ItemLayouts.Scene;
+        manage.Item_Collect_CollectPlane = ItemLayouts.CollectionWide;
+        manage.TypeOptionTemplate = BrowsePlaneLayout.TypeOption;
         manage.recommendDailyCount = RecommendDailyCount;
         manage.DefaultBanner = Art.Svg("banner.svg", 1000, 460);
         return page;

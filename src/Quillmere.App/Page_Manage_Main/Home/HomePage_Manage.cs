@@ -54,6 +54,7 @@ public sealed partial class HomePage_Manage : Component
     {
         InitializedMember();
         InitializedButton();
+        InitializedBrowse();
     }
 
     void InitializedMember()
@@ -92,7 +93,6 @@ public sealed partial class HomePage_Manage : Component
                 if (child.Name.Contains("Collection", StringComparison.Ordinal)) recommendDaily_collection.Add(child);
             }
         }
-        search_home?.OnEndEdit.Add(_ => { });
         if (GetComponent<DragExite>() is { } drag) drag.callBack = ExiteButtonDown;
     }
 
@@ -279,6 +279,7 @@ public sealed partial class HomePage_Manage : Component
     public void ExiteButtonDown()
     {
         if (recommendPlane is { ShownSelf: true }) RecommendPlaneControl(false);
+        else if (CloseBrowsePlane()) { }
         else if (explain_Plane is { ShownSelf: true }) ExplainControl(false);
     }
 }

@@ -29,9 +29,9 @@ public static class ItemLayouts
         var types = kit.Caption("Type", "").At(0, 1, 432, -96).Size(540, 48);
         types.GetComponent<Text>()!.Wrap = false;
         card.Add(types);
-        card.Add(CardParts.Creator(460).At(0, 1, 500, -160));
-        card.Add(CardParts.Toggle("Like", "like", "liked").At(0, 0, 420, 20));
-        card.Add(CardParts.Toggle("Collect", "collect", "collected").At(0, 0, 580, 20));
+        card.Add(CardParts.Creator(460).At(0, 1, 500, -148));
+        card.Add(CardParts.Toggle("Like", "like", "liked").At(0, 0, 420, 12));
+        card.Add(CardParts.Toggle("Collect", "collect", "collected").At(0, 0, 580, 12));
         card.AddComponent(new Item_Scene());
         return card;
     }
@@ -47,9 +47,9 @@ public static class ItemLayouts
         var name = kit.Label("ListName", "", t.Body, t.Ink, bold: true).At(0, 1, 24, -332).Size(440, 60);
         name.GetComponent<Text>()!.Wrap = false;
         card.Add(name);
-        card.Add(CardParts.Creator(360).At(0, 1, 96, -400));
-        card.Add(CardParts.Toggle("Like", "like", "liked").At(0, 0, 16, 16));
-        card.Add(CardParts.Toggle("Collect", "collect", "collected").At(0, 0, 176, 16));
+        card.Add(CardParts.Creator(360).At(0, 1, 96, -388));
+        card.Add(CardParts.Toggle("Like", "like", "liked").At(0, 0, 16, 12));
+        card.Add(CardParts.Toggle("Collect", "collect", "collected").At(0, 0, 176, 12));
         card.AddComponent(new Item_Collection());
         return card;
     }
@@ -66,9 +66,9 @@ public static class ItemLayouts
         var name = kit.Label("ListName", "", t.Body, t.Ink, bold: true).At(0, 1, 432, -80).Size(540, 60);
         name.GetComponent<Text>()!.Wrap = false;
         card.Add(name);
-        card.Add(CardParts.Creator(460).At(0, 1, 500, -160));
-        card.Add(CardParts.Toggle("Like", "like", "liked").At(0, 0, 420, 20));
-        card.Add(CardParts.Toggle("Collect", "collect", "collected").At(0, 0, 580, 20));
+        card.Add(CardParts.Creator(460).At(0, 1, 500, -148));
+        card.Add(CardParts.Toggle("Like", "like", "liked").At(0, 0, 420, 12));
+        card.Add(CardParts.Toggle("Collect", "collect", "collected").At(0, 0, 580, 12));
         card.AddComponent(new Item_Collection());
         return card;
     }
