@@ -155,7 +155,7 @@ public class HomeTests
         app.Shot("14-daily-empty");
         d.Back();
         d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 2, "the home lists to reload");
-        d.Tap(Home + "/HomePlane/Content/Top/Top/Explain");
+        d.Tap(Home + "/HomePlane/Explain");
         Assert.True(app.Shown(Home + "/ExplainShow"));
         Assert.False(app.Shown("Page_Manage/Bottom"));
         app.Shot("15-guide");

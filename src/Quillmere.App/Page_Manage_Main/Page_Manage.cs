@@ -21,6 +21,7 @@ public sealed partial class Page_Manage : Component
     public Tip_Load_Manage? tip_loading;
     public TipPlane_Manage? tip;
     public UserAgreement_Manage? userAgreement;
+    public SettingPlane_Manage? setting;
     public TaskHandle? getUserInfo;
     public WeChatManager? WechatManage;
 
@@ -49,6 +50,9 @@ public sealed partial class Page_Manage : Component
         bottom = Find<Bottom_Manage>("Bottom");
         bottom?.InitializedButton();
         BottomControl(false);
+
+        setting = Find<SettingPlane_Manage>("Setting");
+        setting?.Object.Hide();
 
         tip = Find<TipPlane_Manage>("Tip");
         tip?.Tip_close();
@@ -177,6 +181,8 @@ public sealed partial class Page_Manage : Component
     public void BottomControl(bool active) => bottom?.ActiveControl(active);
 
     public void Tip_LoadingControl(bool active) => tip_loading?.ActiveControl(active);
+
+    public void SettingControl(bool active) => setting?.ActiveControl(active);
 
     public void UserAgreementControl(bool active) => userAgreement?.Object.SetShown(active);
 

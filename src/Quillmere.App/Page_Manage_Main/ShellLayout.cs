@@ -19,6 +19,7 @@ public static class ShellLayout
             PendingPageLayout.Build("PersonalPage", "我的", "个人主页正在布置，\n你的收藏与发布将在这里一一陈列。"),
             BottomLayout.Build(),
             LoginLayout.Build(),
+            SettingLayout.Build(),
             UserAgreementLayout.Build(),
             Tip_LoadLayout.Build(),
             TipLayout.Build());

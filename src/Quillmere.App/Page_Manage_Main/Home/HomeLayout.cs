@@ -61,7 +61,7 @@ public static class HomeLayout
         search.Add(kit.Picture("Icon", Art.Icon("search", 48, AppLook.Hex(t.FaintInk)), Fit.Contain).At(0, 0.5f, 28, 0).Size(48, 48)
             .With(o => o.GetComponent<Image>()!.CatchesPointer = false));
         bar.Add(search);
-        bar.Add(kit.IconButton("Explain", Art.Icon("explain", 72), 112).At(1, 0.5f, 8, 0));
+        bar.Add(kit.IconButton("More", Art.Icon("menu", 72), 112).At(1, 0.5f, 8, 0));
         top.Add(bar);
         top.Add(Banner(scroll).At(0.5f, 0));
         content.Add(top);
@@ -75,6 +75,7 @@ public static class HomeLayout
         content.Add(detail);
 
         plane.Add(Floating("ToTop", "top").At(1, 0, -t.Margin, BottomLayout.Height + 32));
+        plane.Add(Floating("Explain", "explain").At(1, 0, -t.Margin, BottomLayout.Height + 32 + 120 + 24));
         return plane;
     }
 

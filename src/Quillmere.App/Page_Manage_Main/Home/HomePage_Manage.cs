@@ -23,6 +23,7 @@ public sealed partial class HomePage_Manage : Component
     public ScrollRect? collecitionListScroll;
     public ViewObject? scenesRect;
     public InputField? search_home;
+    public Button? more_Button;
     public Button? toTop_Buttobn, explain_Button;
     public ViewObject? explain_Plane;
     public Button? recommend_Button, scenes_Button, journey_Button, ranking_Button, moreContention_Button, moreScenes_Button;
@@ -67,7 +68,8 @@ public sealed partial class HomePage_Manage : Component
         scenesRect = detailScroll?.Find("Content/ScenesRecommend/Content");
         search_home = home?.Find("Top/Top/Search")?.GetComponent<InputField>();
         toTop_Buttobn = Find<Button>("HomePlane/ToTop");
-        explain_Button = home?.Find("Top/Top/Explain")?.GetComponent<Button>();
+        explain_Button = Find<Button>("HomePlane/Explain");
+        more_Button = home?.Find("Top/Top/More")?.GetComponent<Button>();
         explain_Plane = Find("ExplainShow");
         var port = detailScroll?.Find("Content/Port");
         recommend_Button = port?.Find("Recommend_everday")?.GetComponent<Button>();
@@ -100,6 +102,7 @@ public sealed partial class HomePage_Manage : Component
     {
         toTop_Buttobn?.OnClick.Add(() => StartTask(IEToTop()));
         explain_Button?.OnClick.Add(() => ExplainControl(true));
+        more_Button?.OnClick.Add(() => Shell?.SettingControl(true));
         explain_Plane?.GetComponent<Button>()?.OnClick.Add(() => ExplainControl(false));
         explain_Plane?.Find("Card/Close")?.GetComponent<Button>()?.OnClick.Add(() => ExplainControl(false));
         recommend_Button?.OnClick.Add(() => RecommendPlaneControl(true));
