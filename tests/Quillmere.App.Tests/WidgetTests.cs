@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillmere.App.MyCompoent;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
