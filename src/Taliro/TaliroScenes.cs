@@ -13,6 +13,8 @@ public static class TaliroScenes
         [Places.NiePanStele] = Taliro_NiePan.Scene,
         [Places.LvZuDian] = Taliro_LvZuDian.Scene,
         [Places.QianZhen] = Taliro_QianZhen.Scene,
+        [Places.JiuGongLower] = Taliro_JiuGong_1.Scene,
+        [Places.JiuGongUpper] = TAliro_JiuGong_2.Scene,
     };
 
     public static void Register(Host host)

@@ -10,7 +10,7 @@ namespace Taliro;
 /// Stand-in for the guide's jointed figure: holds the blend value, plays each pose for a while and
 /// then reports its end, as the figure's animations will.
 /// </summary>
-public sealed class SketchAnimator : Component, IFigureAnimator
+public sealed class SketchAnimator : Component, IAnimator
 {
     readonly Dictionary<string, float> floats = [];
     double poseStarted;

@@ -4,13 +4,17 @@ using Quillmere.Platform.Scenes;
 namespace Taliro;
 
 /// <summary>
-/// What a stage needs of the guide's figure: a blend value that picks the pose, and word when a
-/// pose's animation has played. A jointed 3D figure will stand behind this; a drawing does for now.
+/// What the stages need of an animated model: named parameters that pick what plays, and word
+/// when an animation has played. Jointed 3D models will stand behind this; drawings do for now.
 /// </summary>
-public interface IFigureAnimator
+public interface IAnimator
 {
     void SetFloat(string parameter, float value);
     float GetFloat(string parameter);
+    void SetInteger(string parameter, int value) => SetFloat(parameter, value);
+    int GetInteger(string parameter) => (int)GetFloat(parameter);
+    void SetBool(string parameter, bool value) => SetFloat(parameter, value ? 1 : 0);
+    bool GetBool(string parameter) => GetFloat(parameter) != 0;
 
     /// <summary>Raised when an animation reaches its end.</summary>
     event Action? AnimationEnded;
@@ -19,8 +23,8 @@ public interface IFigureAnimator
 /// <summary>Drives the guide's figure by its pose.</summary>
 public sealed class NpcControl : Component
 {
-    public IFigureAnimator? animator;
-    public IFigureAnimator? _Animator;
+    public IAnimator? animator;
+    public IAnimator? _Animator;
 
     protected override void Created()
     {
