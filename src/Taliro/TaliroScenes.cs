@@ -19,6 +19,7 @@ public static class TaliroScenes
 
     public static void Register(Host host)
     {
+        host.Scenes.Register(Places.HubScene, () => [HubLayout.Build()]);
         foreach (var (scan, build) in Stages)
             host.Scenes.Register(Places.SceneOf(scan), () => [build()]);
     }
