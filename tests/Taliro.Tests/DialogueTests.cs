@@ -199,7 +199,7 @@ public class DialogueTests
         v.OpenDialogue();
         v.Play("> 您每天黄昏来拓碑的样子。");
         Assert.True(Taliro_Manage.TaskDone);
-        Assert.False(v.AwardShown);
+        Assert.True(v.Completed);
     }
 
     [Theory]

@@ -43,9 +43,10 @@ public class HallTests
                 "墨归：墨归指着花田边那个睡着的画工",
                 "> 因为他怕再画下去，就醒不过来了。",
                 "墨归：墨归点点头",
-                "> 坐着看，也是在画。",
-                "墨归：“你这句话，和画上的题字一样。”");
+                "> 坐着看，也是在画。");
             Assert.Equal("壁画_梦蝶记", v.Stage.Find("BackGround")!.GetComponent<Quillmere.Platform.Ui.Image>()!.Sprite?.Name);
+            v.Play("墨归：“你这句话，和画上的题字一样。”");
+            Assert.True(v.Completed);
         }
         Assert.True(Taliro_Manage.TaskDone);
         Assert.Empty(Taliro_Manage.BagGoodList);

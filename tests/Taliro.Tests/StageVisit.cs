@@ -14,10 +14,17 @@ public sealed class StageVisit : IDisposable
     public Driver D { get; } = new();
     public GameManage Stage { get; }
     public List<string> Seen { get; } = [];
+    public List<string> Loaded { get; } = [];
+
+    /// <summary>The stage has sent the player back to the hub.</summary>
+    public bool Completed => Loaded.Contains(Places.HubScene);
 
     public StageVisit(string scan)
     {
         TaliroScenes.Register(D.Host);
+        // The hub would take the finished stage's flag at once; a bare scene in its place shows the return.
+        D.Host.Scenes.Register(Places.HubScene, () => [new ViewObject("Hub")]);
+        D.Host.Scenes.Loaded += s => Loaded.Add(s.Name);
         var scene = D.Host.Scenes.LoadNow(Places.SceneOf(scan));
         Stage = scene.Roots[0].GetComponent<GameManage>()!;
         D.Step();
