@@ -25,9 +25,6 @@ public class UpperFloorTests
         public TAliro_JiuGong_2 Stage => (TAliro_JiuGong_2)v.Stage;
         public ViewObject Panel => v.D.Find("Stage/Extras/GamePlane/ChooseGame");
         public bool Enabled(string bookmark) => Panel.Find(bookmark)!.GetComponent<Button>()!.Interactable;
-        ViewObject Rocker => v.D.Find("Stage/Extras/GamePlane/Rocker");
-        FlatBody Body => Stage.controller!.GetComponent<FlatBody>()!;
-        Vector2 BodyAt => Body.Transform.LocalToWorld(Vector2.Zero);
 
         public void Shot(string name)
         {
@@ -40,65 +37,11 @@ public class UpperFloorTests
             v.D.Seconds(FlightAnimator.Seconds + 0.2f);
         }
 
-        /// <summary>Holds the knob towards each point in turn, turning first when the room walks in 3D.</summary>
-        public void Walk(IEnumerable<Vector2> points, bool turnFirst)
-        {
-            Assert.NotNull(Stage.controller);
-            var centre = v.D.CentreOf(Rocker);
-            InputState.Current.Push(new RawInput.PointerDown(centre + new Vector2(4, 0)));
-            v.D.Step();
-            foreach (var target in points)
-            {
-                for (var frame = 0; frame < 60 * 40; frame++)
-                {
-                    if (Stage.controller == null) break;
-                    var to = target - BodyAt;
-                    if (to.Length() < 8) break;
-                    var knob = Vector2.Normalize(to);
-                    if (turnFirst)
-                    {
-                        var want = MathF.Atan2(to.Y, to.X) * 180 / MathF.PI;
-                        var off = ((want - Body.Facing) % 360 + 540) % 360 - 180;
-                        knob = MathF.Abs(off) > 6 ? new Vector2(off > 0 ? -1 : 1, 0) : new Vector2(0, 1);
-                    }
-                    InputState.Current.Push(new RawInput.PointerMove(centre + knob * 90));
-                    v.D.Step();
-                }
-                if (Stage.controller == null) break;
-                Assert.True((target - BodyAt).Length() < 8, $"the body reached {target} (it is at {BodyAt})");
-            }
-            InputState.Current.Push(new RawInput.PointerUp(centre));
-            v.D.Step();
-        }
+        public void Walk(IEnumerable<Vector2> points, bool turnFirst) => Steering.Walk(v.D, Stage, points, turnFirst);
 
-        /// <summary>The way through the maze from its first cell to the given one, found by the walls that stand.</summary>
-        public List<Vector2> MazePath(ViewObject maze, (int x, int y) start, (int x, int y) to)
-        {
-            const int n = 9;
-            var floor = maze.Find("Floor")!.Transform.WorldRect;
-            var cell = floor.Width / n;
-            Vector2 At(int x, int y) => new(floor.X + (x + 0.5f) * cell, floor.Y + (y + 0.5f) * cell);
-            var walls = maze.GetComponentsBelow<FlatCollider>().Where(c => !c.IsTrigger).Select(c => c.WorldRect).ToList();
-            bool Open((int x, int y) a, (int x, int y) b) => !walls.Any(w => w.Contains((At(a.x, a.y) + At(b.x, b.y)) / 2));
-            var from = new Dictionary<(int, int), (int, int)>();
-            var queue = new Queue<(int x, int y)>([start]);
-            from[start] = start;
-            while (queue.Count > 0)
-            {
-                var c = queue.Dequeue();
-                foreach (var next in new[] { (c.x + 1, c.y), (c.x - 1, c.y), (c.x, c.y + 1), (c.x, c.y - 1) })
-                    if (next.Item1 is >= 0 and < n && next.Item2 is >= 0 and < n && !from.ContainsKey(next) && Open(c, next))
-                    {
-                        from[next] = c;
-                        queue.Enqueue(next);
-                    }
-            }
-            var path = new List<Vector2>();
-            for (var c = to; c != start; c = from[c]) path.Insert(0, At(c.Item1, c.Item2));
-            return path;
-        }
+        public List<Vector2> MazePath(ViewObject maze, (int x, int y) start, (int x, int y) to) => Steering.MazePath(maze, start, to);
 
-        public Vector2 InRoom(ViewObject room, float x, float y) => room.Find("Floor")!.Transform.LocalToWorld(Vector2.Zero) + new Vector2(x, y);
+        public Vector2 InRoom(ViewObject room, float x, float y) => Steering.InRoom(room, x, y);
     }
 
     [Fact]
