@@ -127,8 +127,10 @@ public class DialogueTests
             "> 您没去洞里问过他吗？",
             "墨归：“问过，问不进去。”",
             "> 那我替您去试试。",
-            "旁白：墨归说，先去吕祖殿看看壁画",
-            "获得：何以");
+            "旁白：墨归说，先去吕祖殿看看壁画");
+        v.D.Step(3);
+        v.Shot("涅槃变相碑_何以");
+        v.Play("获得：何以");
 
         Assert.Equal(LvZuDian, Taliro_Manage.TargetScan);
         var log = Logged(BeiLang);

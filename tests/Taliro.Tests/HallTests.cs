@@ -38,9 +38,13 @@ public class HallTests
             v.OpenDialogue();
             v.Play("旁白：殿门一推开");
             Assert.Equal([Butterfly, Chess, River], Offered(v));
+            v.D.Step(3);
+            v.Shot("吕祖殿_选画");
             v.Play(
                 "> " + Butterfly,
-                "墨归：墨归指着花田边那个睡着的画工",
+                "墨归：墨归指着花田边那个睡着的画工");
+            v.Shot("吕祖殿_梦蝶记");
+            v.Play(
                 "> 因为他怕再画下去，就醒不过来了。",
                 "墨归：墨归点点头",
                 "> 坐着看，也是在画。");

@@ -44,6 +44,12 @@ public sealed class StageVisit : IDisposable
 
     public void OpenDialogue() => D.Tap("Stage/Task");
 
+    /// <summary>Keeps what the screen shows when TALIRO_SHOTS names a folder.</summary>
+    public void Shot(string name)
+    {
+        if (Environment.GetEnvironmentVariable("TALIRO_SHOTS") is { } folder) D.Capture(Path.Combine(folder, name + ".png"));
+    }
+
     public void Play(params string[] script)
     {
         foreach (var step in script)

@@ -149,7 +149,7 @@ public static partial class HubLayout
         page.Add(K.Button("Exit", "返回", false, 200).At(0, 1, T.Margin, -30));
         page.Add(K.Title("Heading", "行囊", TextAlign.Center).TopBand(100, 30));
         var exhibition = K.Card("Exhibition").TopBand(820, 160).With(o => o.Transform.SizeDelta = new Vector2(-2 * T.Margin, 820));
-        exhibition.Add(K.Picture("Image", fit: Fit.Contain).TopBand(560, 30).With(o => o.Transform.SizeDelta = new Vector2(-80, 560)));
+        exhibition.Add(K.Picture("Image", fit: Fit.Contain).With(o => o.GetComponent<Image>()!.HideWithoutSprite = true).TopBand(560, 30).With(o => o.Transform.SizeDelta = new Vector2(-80, 560)));
         exhibition.Add(Story(K.Label("Introduce", "未选中物品", T.Body, T.Ink, TextAlign.Center)).BottomBand(160, 40).With(o => o.Transform.SizeDelta = new Vector2(-100, 160)));
         exhibition.Add(K.Picture("Type", fit: Fit.Contain).At(1, 1, -24, -24).Size(120, 120));
         page.Add(exhibition);
@@ -181,9 +181,9 @@ public static partial class HubLayout
         page.Add(goods);
 
         page.Add(IconButton("Special", "手札", "图_手札").At(1, 1, -T.Margin, -24).Add(Dot()));
-        var note = K.Card("Card").At(0.5f, 0.5f).Size(900, 1000);
+        var note = K.Card("Card").At(0.5f, 0.5f).Size(940, 1360);
         note.Add(K.Title("Heading", "墨归手札", TextAlign.Center).TopBand(90, 50));
-        note.Add(Story(K.Label("Text", "后来者：\n\n壁画三面，你只看过其中一两幅。我把殿门的钥匙压在这封信底下，三幅画都为你开着，想看几回便看几回。\n\n师父说过，画看完了，人才算走到头。我看，走到头也不要紧，回头再走一遍就是。\n\n—— 墨归", T.Body, T.Ink)).Between(170, 200, 60).With(o => o.GetComponent<Text>()!.Align = TextAlign.TopLeft));
+        note.Add(Story(K.Label("Text", "后来者：\n\n壁画三面，你只看过其中一两幅。我把殿门的钥匙压在这封信底下，三幅画都为你开着，想看几回便看几回。\n\n师父说过，画看完了，人才算走到头。我看，走到头也不要紧，回头再走一遍就是。\n\n—— 墨归", T.Body, T.Ink)).Between(170, 190, 56).With(o => o.GetComponent<Text>()!.Align = TextAlign.TopLeft));
         note.Add(K.Button("Accept", "收下手札", true, 400).At(0.5f, 0, 0, 60));
         page.Add(K.Fill("SpecialPlane", Look.Veil, 0, note));
         return page;
@@ -194,7 +194,7 @@ public static partial class HubLayout
         var slot = Kit.Node("Slot").Size(180, 180);
         var bg = slot.AddComponent(new Image { Colour = T.Card, CornerRadius = 20 });
         slot.AddComponent(new Button { Target = bg });
-        slot.Add(K.Picture("Image", fit: Fit.Contain).Stretch(12).With(o => o.GetComponent<Image>()!.CatchesPointer = false));
+        slot.Add(K.Picture("Image", fit: Fit.Contain).Stretch(12).With(o => { var i = o.GetComponent<Image>()!; i.CatchesPointer = false; i.HideWithoutSprite = true; }));
         var click = Kit.Node("Click").Stretch().Hidden();
         click.AddComponent(new Image { Colour = T.Gold, CornerRadius = 20, StrokeWidth = 6, CatchesPointer = false });
         return slot.Add(click);

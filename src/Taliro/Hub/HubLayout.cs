@@ -199,7 +199,7 @@ public static partial class HubLayout
     {
         var frame = K.Card("BackFrame").At(0.5f, 0.5f).Size(860, 1000);
         frame.Add(K.Caption("Heading", "获得", TextAlign.Center).TopBand(60, 40));
-        frame.Add(K.Picture("Award", fit: Fit.Contain).Between(120, 220, 60));
+        frame.Add(K.Picture("Award", fit: Fit.Contain).Between(120, 220, 60).With(o => o.GetComponent<Image>()!.HideWithoutSprite = true));
         frame.Add(K.Title("Name", "", TextAlign.Center).BottomBand(90, 100).With(o => o.GetComponent<Text>()!.Colour = T.Gold));
         frame.Add(K.Caption("Hint", "轻触收入行囊", TextAlign.Center).BottomBand(50, 40));
         var panel = K.Fill("AwardPlane", Look.Veil, 0, frame);

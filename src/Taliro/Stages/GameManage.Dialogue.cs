@@ -25,6 +25,8 @@ public partial class GameManage
         npcControl?.Set(entry.NpcState);
         if (plotPlane?.Find("NpcContent/Title")?.GetComponent<Text>() is { } title)
             title.Content = string.IsNullOrEmpty(entry.TipTitle) ? "" : "· " + entry.TipTitle + " ·";
+        // The hint to tap on shows only while a tap is what moves the dialogue on.
+        plotPlane?.Find("NpcContent/More")?.SetShown(entry.Option is not { Count: > 0 });
         if (entry.Option is not { Count: > 0 })
         {
             if (plotContentButton != null) plotContentButton.Interactable = true;

@@ -74,7 +74,7 @@ public static class StageLayout
 
     static ViewObject PlotPanel()
     {
-        var box = K.Card("NpcContent").BottomBand(560, 60).With(o => o.Transform.SizeDelta = new Vector2(-2 * T.Margin, 560));
+        var box = K.Card("NpcContent").BottomBand(480, 60).With(o => o.Transform.SizeDelta = new Vector2(-2 * T.Margin, 480));
         box.AddComponent(new Button());
         box.Add(K.Label("Title", "", T.Heading, T.Gold, TextAlign.Left).TopBand(80, 24).With(o => o.Transform.SizeDelta = new Vector2(-96, 80)));
         var mask = Kit.Node("Mask").Stretch();
@@ -86,14 +86,14 @@ public static class StageLayout
             t.Face = Typeface.Brush;
             t.LineSpacing = 1.3f;
         }));
-        box.Add(Kit.Node("Details", mask).Between(120, 150, 48));
-        var buttons = Kit.Node("ButtonContent").BottomBand(T.Tap, 36);
+        box.Add(Kit.Node("Details", mask).Between(110, 100, 48));
+        var buttons = Kit.Node("ButtonContent").BottomBand(T.Tap, 28);
         buttons.AddComponent(new RowLayout { Spacing = 32, ChildAlign = Align.Center });
         buttons.Add(Templates.Make(() => K.Button("Choice", "", true, 380)));
         box.Add(buttons);
         box.Add(K.Caption("More", "轻触继续", TextAlign.Right).BottomBand(50, 30).With(o => o.Transform.SizeDelta = new Vector2(-96, 50)));
 
-        var options = Kit.Node("TalkOption").BottomBand(0, 660).With(o => o.Transform.SizeDelta = new Vector2(-2 * T.Margin, 0));
+        var options = Kit.Node("TalkOption").BottomBand(0, 580).With(o => o.Transform.SizeDelta = new Vector2(-2 * T.Margin, 0));
         options.Transform.Pivot = new Vector2(0.5f, 0);
         options.AddComponent(new ColumnLayout { Spacing = 20, Padding = new Padding(0, 0, 0, 0) });
         options.AddComponent(new FitToContent { Vertical = true });
@@ -124,7 +124,7 @@ public static class StageLayout
     {
         var frame = K.Card("BackFrame").At(0.5f, 0.5f, 0, 80).Size(860, 1120);
         frame.Add(K.Caption("Heading", "获得", TextAlign.Center).TopBand(60, 40));
-        frame.Add(K.Picture("Award", fit: Fit.Contain).Between(120, 220, 60));
+        frame.Add(K.Picture("Award", fit: Fit.Contain).Between(120, 220, 60).With(o => o.GetComponent<Image>()!.HideWithoutSprite = true));
         frame.Add(K.Title("Name", "", TextAlign.Center).BottomBand(90, 100).With(o => o.GetComponent<Text>()!.Colour = T.Gold));
         frame.Add(K.Caption("Hint", "轻触收入行囊", TextAlign.Center).BottomBand(50, 40));
         var panel = K.Fill("GetAward", Look.Veil, 0, frame);
