@@ -44,21 +44,7 @@ public class HubTests
             if (Shots != null) D.Capture(Path.Combine(Shots, "hub_" + name + ".png"));
         }
 
-        /// <summary>Pans the simulated site until the picture of a scan sits in the viewfinder, and holds it there.</summary>
-        public void PanTo(string scan)
-        {
-            var camera = this["ArPage/Camera"];
-            var picture = this["ArPage/Camera/Site/" + scan];
-            var centre = D.CentreOf(camera);
-            for (var i = 0; i < 20; i++)
-            {
-                var offset = D.CentreOf(picture).X - D.CentreOf(this["ArPage/Camera/Reticle"]).X;
-                if (MathF.Abs(offset) < 40) break;
-                var by = Math.Clamp(-offset, -700, 700);
-                D.Drag(centre - new Vector2(by / 2, 0), centre + new Vector2(by / 2, 0), 10);
-            }
-            D.Seconds(SimulatedTarget.HoldSeconds + 0.2f);
-        }
+        public void PanTo(string scan) => WalkTests.Visitor.PanTo(D, this["ArPage"], scan);
 
         public void Dispose() => D.Dispose();
     }

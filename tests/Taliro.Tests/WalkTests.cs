@@ -21,7 +21,7 @@ public class WalkTests
         Taliro_ShuFu.chooseOption = 0;
     }
 
-    sealed class Visitor(Driver d, Random random)
+    internal sealed class Visitor(Driver d, Random random)
     {
         public List<string> Stages { get; } = [];
         Scene Active => d.Host.Scenes.Active!;

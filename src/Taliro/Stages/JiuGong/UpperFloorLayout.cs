@@ -246,10 +246,10 @@ static class UpperFloorLayout
         body.Transform.Position = start;
         world.Add(body);
         world.Add(K.Caption("Title", title, TextAlign.Center).TopBand(60, 20).With(o => o.GetComponent<Text>()!.Colour = T.Gold));
-        var viewer = K.Card("Viewer").At(1, 1, -40, -100).Size(520, 520).Hidden();
+        var viewer = K.Card("Viewer").At(1, 1, -40, -90).Size(560, 660).Hidden();
         viewer.Add(K.Picture("Picture", fit: Fit.Cover, radius: 12).TopBand(300, 20).With(o => o.Transform.SizeDelta = new Vector2(-40, 300)));
         viewer.Add(K.Title("Name", "", TextAlign.Left).TopBand(70, 330).With(o => { o.Transform.SizeDelta = new Vector2(-48, 70); o.GetComponent<Text>()!.Colour = T.Gold; }));
-        viewer.Add(K.Label("Caption", "", T.Caption, T.Ink).Between(400, 20, 24).With(o => o.GetComponent<Text>()!.Align = TextAlign.TopLeft));
+        viewer.Add(K.Label("Caption", "", T.Caption, T.Ink).Between(410, 20, 24).With(o => o.GetComponent<Text>()!.Align = TextAlign.TopLeft));
         world.Add(viewer);
         world.AddComponent(new GalleryGuide { Paintings = [.. paintings.Select(p => (p.Picture, p.Title, p.Caption))] });
         return world;
