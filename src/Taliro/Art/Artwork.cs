@@ -1,0 +1,55 @@
+using System.Reflection;
+using Quillmere.Platform.Diagnostics;
+using Quillmere.Platform.Drawing;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Taliro;
+
+/// <summary>
+/// The game's pictures: SVG files built into the module, drawn once at their own size (or a
+/// given width) and kept.
+/// </summary>
+public static class Artwork
+{
+    static readonly Dictionary<string, Sprite?> Cache = [];
+    static readonly Assembly Module = typeof(Artwork).Assembly;
+
+    /// <summary>Resource names by file name without extension.</summary>
+    static readonly Dictionary<string, string> Names = Module.GetManifestResourceNames()
+        .Where(n => n.EndsWith(".svg", StringComparison.Ordinal))
+        .ToDictionary(n => Path.GetFileNameWithoutExtension(n)[(n.LastIndexOf(".Art.", StringComparison.Ordinal) + 5)..], n => n);
+
+    public static IEnumerable<string> All => Names.Keys;
+
+    public static Sprite? Sprite(string name)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(name, out var cached)) return cached;
+            var sprite = Draw(name);
+            Cache[name] = sprite;
+            return sprite;
+        }
+    }
+
+    static Sprite? Draw(string name)
+    {
+        if (!Names.TryGetValue(name, out var resource))
+        {
+            Log.Warning("picture " + name + " is not in the module");
+            return null;
+        }
+        using var stream = Module.GetManifestResourceStream(resource)!;
+        using var svg = new SKSvg();
+        var picture = svg.Load(stream);
+        if (picture == null) { Log.Warning("picture " + name + " could not be read"); return null; }
+        var bounds = picture.CullRect;
+        var info = new SKImageInfo((int)Math.Ceiling(bounds.Width), (int)Math.Ceiling(bounds.Height), SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.Translate(-bounds.Left, -bounds.Top);
+        surface.Canvas.DrawPicture(picture);
+        return new Sprite(surface.Snapshot(), name: name);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Quillmere.Platform.Diagnostics;
+using Quillmere.Platform.Input;
+using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Ui;
+using static Taliro.Places;
+
+namespace Taliro.Tests;
+
+/// <summary>The upper floor's rooms, walked with the on-screen joystick.</summary>
+public class UpperFloorTests
+{
+    public UpperFloorTests()
+    {
+        Log.EchoToConsole = false;
+        Taliro_Manage.Initialized();
+        Taliro_Manage.TargetScan = JiuGongUpper;
+        Taliro_Manage.TargetSpot = JiuGong;
+    }
+
+    static readonly string? Shots = Environment.GetEnvironmentVariable("TALIRO_SHOTS");
+
+    sealed class Floor(StageVisit v)
+    {
+        public TAliro_JiuGong_2 Stage => (TAliro_JiuGong_2)v.Stage;
+        public ViewObject Panel => v.D.Find("Stage/Extras/GamePlane/ChooseGame");
+        public bool Enabled(string bookmark) => Panel.Find(bookmark)!.GetComponent<Button>()!.Interactable;
+
+        public void Shot(string name)
+        {
+            if (Shots != null) v.D.Capture(Path.Combine(Shots, name + ".png"));
+        }
+
+        public void Open(string bookmark)
+        {
+            v.D.Tap(Panel.Find(bookmark)!);
+            v.D.Seconds(FlightAnimator.Seconds + 0.2f);
+        }
+
+        public void Walk(IEnumerable<Vector2> points, bool turnFirst) => Steering.Walk(v.D, Stage, points, turnFirst);
+
+        public List<Vector2> MazePath(ViewObject maze, (int x, int y) start, (int x, int y) to) => Steering.MazePath(maze, start, to);
+
+        public Vector2 InRoom(ViewObject room, float x, float y) => Steering.InRoom(room, x, y);
+    }
+
+    [Fact]
+    public void Round_one_walks_the_maze_to_its_centre_and_out_into_round_two()
+    {
+        Taliro_Manage.BagAdd(new Good { Name = "何以", type = GoodType.Bookmark });
+        using var v = new StageVisit(JiuGongUpper);
+        var f = new Floor(v);
+        v.OpenDialogue();
+        v.Play("旁白：机关匣没能打开，你还是上了二楼");
+        Assert.True(f.Panel.Shown);
+        Assert.Empty(v.D.Problems);
+        Assert.Equal((true, false, false), (f.Enabled("何以"), f.Enabled("如何"), f.Enabled("奈何")));
+        f.Shot("二楼_签");
+
+        // A second tap while the bookmark flies opens nothing more.
+        v.D.Tap(f.Panel.Find("何以")!);
+        v.D.Tap(f.Panel.Find("何以")!);
+        v.D.Seconds(FlightAnimator.Seconds + 0.2f);
+        var maze = f.Stage.game_maze!;
+        Assert.True(maze.Shown);
+        Assert.True(Screen.Landscape);
+        f.Shot("二楼_迷宫");
+
+        var exit = maze.Find("Exit")!;
+        f.Walk(f.MazePath(maze, (0, 0), (4, 4)), turnFirst: false);
+        Assert.True(exit.Shown);
+        Assert.False(Taliro_Manage.TaskDone);
+        f.Shot("二楼_迷宫中心");
+
+        f.Walk(f.MazePath(maze, (4, 4), (8, 8)), turnFirst: false);
+
+        Assert.True(Taliro_Manage.TaskDone);
+        Assert.Equal(["何以_game_maze"], Taliro_Manage.DoneGame);
+        Assert.Equal((2, NiePanStele), (Taliro_Manage.CurrentRound, Taliro_Manage.TargetScan));
+        Assert.False(Screen.Landscape);
+        Assert.Empty(v.D.Problems);
+    }
+
+    [Fact]
+    public void Round_two_walks_both_galleries_and_the_last_opens_by_itself_into_free_mode()
+    {
+        Taliro_Manage.CurrentRound = 2;
+        Taliro_Manage.DoneGame.Add("何以_game_maze");
+        foreach (var name in new[] { "何以", "如何", "奈何" }) Taliro_Manage.BagAdd(new Good { Name = name, type = GoodType.Bookmark });
+        using var v = new StageVisit(JiuGongUpper);
+        var f = new Floor(v);
+        Assert.True(f.Panel.Shown);
+        Assert.Equal((false, true, true), (f.Enabled("何以"), f.Enabled("如何"), f.Enabled("奈何")));
+
+        f.Open("如何");
+        var g1 = f.Stage.game_gallery_1!;
+        Assert.True(g1.Shown);
+        f.Walk([f.InRoom(g1, -300, 60)], turnFirst: true);
+        Assert.True(g1.Find("Viewer")!.Shown);
+        f.Shot("二楼_画廊一");
+        f.Walk([f.InRoom(g1, 800, 0)], turnFirst: true);
+        Assert.False(g1.Shown);
+        Assert.True(f.Panel.Shown);
+        Assert.False(Screen.Landscape);
+        Assert.False(Taliro_Manage.TaskDone);
+        Assert.False(f.Enabled("如何"));
+
+        f.Open("奈何");
+        var g2 = f.Stage.game_gallery_2!;
+        f.Walk([f.InRoom(g2, 620, 280), f.InRoom(g2, 620, -10)], turnFirst: true);
+        f.Shot("二楼_画廊二");
+        f.Walk([f.InRoom(g2, -620, -10), f.InRoom(g2, -620, -300), f.InRoom(g2, 700, -300)], turnFirst: true);
+        Assert.False(g2.Shown);
+
+        // Three rooms done: the last one opens without a tap, under its own sky.
+        v.D.Seconds(FlightAnimator.Seconds + 0.2f);
+        var g3 = f.Stage.game_gallery_3!;
+        Assert.True(g3.Shown);
+        Assert.True(v.D.Find("Stage/Extras/GamePlane/Sky").Shown);
+        f.Walk([f.InRoom(g3, 0, 230)], turnFirst: true);
+        Assert.True(v.D.Find("Stage/Extras/GamePlane/Finale").Shown);
+        f.Shot("二楼_终");
+        v.D.Seconds(Exit_Colloder.ShowSeconds + 0.2f);
+
+        Assert.True(Taliro_Manage.TaskDone);
+        Assert.True(Taliro_Manage.AllTaskDone);
+        Assert.Equal(4, Taliro_Manage.DoneGame.Count);
+        Assert.Empty(v.D.Problems);
+    }
+
+    [Fact]
+    public void In_free_mode_the_panel_offers_a_way_back_that_keeps_the_progress()
+    {
+        Taliro_Manage.CurrentRound = 2;
+        Taliro_Manage.AllTaskDone = true;
+        Taliro_Manage.DoneGame.AddRange(["何以_game_maze", "如何_game_gallery_1", "奈何_game_gallery_2", "EndGame_game_gallery_3"]);
+        using var v = new StageVisit(JiuGongUpper);
+        var f = new Floor(v);
+        Assert.False(f.Enabled("何以") || f.Enabled("如何") || f.Enabled("奈何"));
+        v.D.Tap(f.Panel.Find("Back")!);
+        Assert.True(Taliro_Manage.TaskDone);
+        Assert.True(Taliro_Manage.AllTaskDone);
+        Assert.Equal(4, Taliro_Manage.DoneGame.Count);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Quillmere.Platform.Diagnostics;
+using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Ui;
+using Quillmere.Testing;
+using static Taliro.Places;
+
+namespace Taliro.Tests;
+
+/// <summary>
+/// Whole visits from the gate to free mode, by taps, drags, the joystick and the simulated camera
+/// alone: nothing sets the walk's state. A seeded visitor picks its replies at random.
+/// </summary>
+public class WalkTests
+{
+    public WalkTests()
+    {
+        Log.EchoToConsole = false;
+        Taliro_Manage.Initialized();
+        Taliro_NiePan.Round_2_IsScan = false;
+        Taliro_ShuFu.chooseOption = 0;
+    }
+
+    internal sealed class Visitor(Driver d, Random random)
+    {
+        public List<string> Stages { get; } = [];
+        Scene Active => d.Host.Scenes.Active!;
+        bool AtHub => Active.Name == HubScene;
+        ViewObject Root => Active.Roots[0];
+
+        static bool Up(ViewObject? o) => o is { Shown: true };
+
+        /// <summary>From the hub's home page: the AR page, then the camera on the target until its stage opens.</summary>
+        public void Scan()
+        {
+            Assert.True(AtHub);
+            d.Tap(Root.Find("HomePage/BottomPlane/Ar_Button")!);
+            var scan = Taliro_Manage.TargetScan;
+            PanTo(d, Root.Find("ArPage")!, scan);
+            d.Until(() => Active.Name == SceneOf(scan), 3, "the stage of " + scan);
+            d.Step();
+            Stages.Add(scan);
+        }
+
+        public static void PanTo(Driver d, ViewObject arPage, string scan)
+        {
+            var camera = arPage.Find("Camera")!;
+            var picture = camera.Find("Site/" + scan)!;
+            var centre = d.CentreOf(camera);
+            for (var i = 0; i < 20; i++)
+            {
+                var offset = d.CentreOf(picture).X - d.CentreOf(camera.Find("Reticle")!).X;
+                if (MathF.Abs(offset) < 40) break;
+                var by = Math.Clamp(-offset, -700, 700);
+                d.Drag(centre - new Vector2(by / 2, 0), centre + new Vector2(by / 2, 0), 10);
+            }
+            d.Seconds(SimulatedTarget.HoldSeconds + 0.2f);
+        }
+
+        /// <summary>Plays whatever the stage shows until it sends the visitor back to the hub.</summary>
+        public void PlayStage()
+        {
+            for (var guard = 0; guard < 600 && !AtHub; guard++)
+            {
+                var stage = Root.GetComponent<GameManage>()!;
+                var plot = Root.Find("Plot")!;
+                if (stage.IsTyping) { d.Until(() => !stage.IsTyping || AtHub, 30, "a line typed out"); continue; }
+                d.Step(2);
+                if (AtHub) return;
+                var replies = plot.Find("TalkOption")!.ChildObjects.Concat(plot.Find("NpcContent/ButtonContent")!.ChildObjects).Where(Up).ToList();
+                if (Up(plot.Find("GetAward"))) d.Tap(plot.Find("GetAward")!);
+                else if (replies.Count > 0 && Up(plot)) d.Tap(replies[random.Next(replies.Count)]);
+                else if (Up(plot.Find("NpcContent")) && plot.Find("NpcContent")!.GetComponent<Button>()!.Interactable) d.Tap(plot.Find("NpcContent")!);
+                else if (Up(Root.Find("Task"))) d.Tap(Root.Find("Task")!);
+                else if (Up(Root.Find("Extras/GameText"))) d.Tap(Root.Find("Extras/GameText")!);
+                else if (stage is Taliro_JiuGong_1 rings) Solve(rings);
+                else if (stage is TAliro_JiuGong_2 floor) Rooms(floor);
+                else d.Step();
+            }
+            if (!AtHub && Environment.GetEnvironmentVariable("TALIRO_SHOTS") is { } shots) d.Capture(Path.Combine(shots, "stuck.png"));
+            Assert.True(AtHub, $"{Active.Name} ended in the hub, after {string.Join(", ", Stages)}");
+            d.Step(2);
+        }
+
+        /// <summary>Drags each ring clockwise, one step a drag, until it is home; then opens the box and leaves.</summary>
+        void Solve(Taliro_JiuGong_1 stage)
+        {
+            if (Up(Root.Find("Open")) && !Up(stage.game_MachinePlane)) { d.Tap(Root.Find("Open")!); return; }
+            if (Up(stage.game_MachinePlane))
+            {
+                var centre = d.CentreOf(stage.baGua_plane!);
+                for (var ring = 0; ring < 2 && Up(stage.game_MachinePlane); ring++)
+                {
+                    var t = stage.BaGua!.Child(ring).Transform;
+                    var press = centre + new Vector2(0, ring == 0 ? 200 : 420);
+                    for (var i = 0; i < 8 && !RingRule.IsHome(t.Angle) && Up(stage.game_MachinePlane); i++)
+                        d.Drag(press, press + new Vector2(170, 0), 14);
+                }
+                return;
+            }
+            d.Tap(Root.Find("Skip")!);
+        }
+
+        void Rooms(TAliro_JiuGong_2 stage)
+        {
+            var panel = stage.gameChoosePlane!;
+            if (Up(panel) && !(stage.game_choosebookMark?.GetComponent<ChooseBookMark>()?.IsPlaying ?? false))
+            {
+                var open = panel.ChildObjects.FirstOrDefault(c => c.Name != "Back" && c.GetComponent<Button>() is { Interactable: true });
+                if (open != null) d.Tap(open);
+                d.Seconds(FlightAnimator.Seconds + 0.2f);
+                return;
+            }
+            var room = new[] { stage.game_maze, stage.game_gallery_1, stage.game_gallery_2, stage.game_gallery_3 }.FirstOrDefault(Up);
+            if (room == null) { d.Step(); return; }
+            foreach (var (points, turn) in Steering.Route(stage, room).ToList())
+                if (stage.controller != null) Steering.Walk(d, stage, points, turn);
+            d.Seconds(Exit_Colloder.ShowSeconds + 0.5f);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_visitor_walks_both_rounds_into_free_mode_and_leaves_for_the_app(int seed)
+    {
+        using var d = new Driver();
+        TaliroScenes.Register(d.Host);
+        d.Host.Scenes.Register(AppScene, () => [new ViewObject("App")]);
+        d.Host.Scenes.LoadNow(HubScene);
+        d.Step(2);
+        var visitor = new Visitor(d, new Random(seed));
+        d.Tap(d.Find("Hub/StartPage/Start_Button"));
+
+        for (var visits = 0; visits < 20 && !Taliro_Manage.AllTaskDone; visits++)
+        {
+            visitor.Scan();
+            visitor.PlayStage();
+        }
+
+        Assert.Equal(
+            [ShanMen, ShuFuStele, NiePanStele, LvZuDian, JiuGongLower, QianZhen, JiuGongUpper,
+             NiePanStele, NiePanStele, LvZuDian, QianZhen, JiuGongUpper],
+            visitor.Stages);
+        Assert.True(Taliro_Manage.AllTaskDone);
+        Assert.True(Taliro_Manage.MachineIsOpen);
+        Assert.Equal(["缘启", "何以", "高人", "如何", "奈何"], Taliro_Manage.BagGoodList.Select(g => g.Name));
+        Assert.Equal(4, Taliro_Manage.DoneGame.Count);
+        Assert.True(d.Find("Hub/HomePage").Shown);
+
+        // Free mode: the keeper's note opens the murals, and the hall can be chosen on the AR page.
+        d.Tap(d.Find("Hub/HomePage/BottomPlane/Bag"));
+        d.Tap(d.Find("Hub/BagPage/Special"));
+        d.Tap(d.Find("Hub/BagPage/SpecialPlane/Card/Accept"));
+        d.Tap(d.Find("Hub/AwardPlane"));
+        d.Tap(d.Find("Hub/BagPage/Exit"));
+        d.Tap(d.Find("Hub/HomePage/BottomPlane/Ar_Button"));
+        d.Tap(d.Find("Hub/ArPage/BottomPlane/TargetContent/Content/吕祖殿"));
+        Assert.Equal(LvZuDian, Taliro_Manage.TargetScan);
+        d.Tap(d.Find("Hub/ArPage/Exit"));
+
+        d.Tap(d.Find("Hub/HomePage/More"));
+        d.Tap(d.Find("Hub/HomePage/More/Detial/Exit"));
+        d.Step(2);
+        Assert.Equal(AppScene, d.Host.Scenes.Active!.Name);
+        Assert.False(Taliro_Manage.AllTaskDone);
+        Assert.Empty(d.Problems);
+    }
+}
