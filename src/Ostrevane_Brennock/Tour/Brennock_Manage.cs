@@ -26,6 +26,9 @@ public static partial class Brennock_Manage
     /// <summary>Awards of the last completed stage, name to type, waiting to be shown and filed.</summary>
     public static Dictionary<string, string> GameDoneGetAward = [];
 
+    /// <summary>Pending awards already put in the bag, so opening and closing panels never files one twice.</summary>
+    public static HashSet<string> PendingFiled = [];
+
     public static bool IsPlot = true;
     public static string? CurrentPoint;
 
@@ -34,10 +37,14 @@ public static partial class Brennock_Manage
 
     public static bool IsMute;
 
+    /// <summary>The player left a stage before its end: the map comes back as it was, with that point still the mission.</summary>
+    public static bool StageLeftUnfinished;
+
     /// <summary>Starts the tour afresh. Mute and the pending awards are kept.</summary>
     public static void Intialized()
     {
         CurrentPoint = "";
+        StageLeftUnfinished = false;
         InspectAllDone = false;
         IsPlot = true;
         Goods = [];
