@@ -8,7 +8,7 @@ public class ConnectionTests
     const float PointRadius = 60;
 
     /// <summary>Every stroke from the start to the end through all points that the judge passes and that never drags over a third point.</summary>
-    static List<int[]> Solutions(ConnectionLevel level)
+    internal static List<int[]> Solutions(ConnectionLevel level)
     {
         var n = level.Points.Count;
         var found = new List<int[]>();

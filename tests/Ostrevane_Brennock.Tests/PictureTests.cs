@@ -27,4 +27,26 @@ public class PictureTests
                 if (bitmap.GetPixel(x, y).Alpha < 250) transparent++;
         Assert.Equal(0, transparent);
     }
+
+    [Fact]
+    public void The_two_archway_paintings_differ_in_the_six_spots_and_nowhere_else()
+    {
+        var dawn = Pictures.Draw(DiffArt.Svg(false), DiffArt.Width, DiffArt.Height, "dawn");
+        var dusk = Pictures.Draw(DiffArt.Svg(true), DiffArt.Width, DiffArt.Height, "dusk");
+        Save(dusk.Image, "archway-dusk");
+        using var a = SKBitmap.FromImage(dawn.Image);
+        using var b = SKBitmap.FromImage(dusk.Image);
+        var changedPerSpot = new int[DiffArt.Spots.Length];
+        var changedOutside = 0;
+        for (var y = 0; y < a.Height; y++)
+            for (var x = 0; x < a.Width; x++)
+            {
+                if (a.GetPixel(x, y) == b.GetPixel(x, y)) continue;
+                var spot = Array.FindIndex(DiffArt.Spots, s => Math.Pow(s.X - x, 2) + Math.Pow(s.Y - y, 2) <= Math.Pow(DiffArt.Radius + 2, 2));
+                if (spot < 0) changedOutside++;
+                else changedPerSpot[spot]++;
+            }
+        Assert.Equal(0, changedOutside);
+        Assert.All(changedPerSpot, n => Assert.True(n > 150, string.Join(' ', changedPerSpot)));
+    }
 }

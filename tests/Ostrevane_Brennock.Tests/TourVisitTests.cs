@@ -78,4 +78,84 @@ public sealed class TourVisitTests : IDisposable
         Assert.Equal("7 %", Find("MapPlane/ProgressHolder/ProgressBox/Progress").GetComponent<Text>()!.Content);
         Shot("06-map-unicorn");
     }
+
+    void PassGate()
+    {
+        driver.Tap(Root + "/StartPlane/Card/Start");
+        driver.Tap(Root + "/MapPlane/Guide_1");
+        TapPoint(Points.ShanMen);
+        driver.Tap(Root + "/ScenicParticularsPlane/Card/Button");
+        driver.Tap(Root + "/GamePlane/GamePlot/TalkDetail/Next");
+    }
+
+    [Fact]
+    public void The_unicorn_is_found_scanned_and_met_and_its_award_lands_in_the_bag_once()
+    {
+        PassGate();
+        TapPoint(Points.DuJiaoShou);
+        Assert.True(Find("GamePlane/GamePlot/TalkDetail/Confirm").Shown);
+        driver.Tap(Root + "/GamePlane/GamePlot/TalkDetail/Confirm");
+        Assert.Equal("请前往寻找独角兽", Find("GamePlane/FindGuide/Particulars/Introduce").GetComponent<Text>()!.Content);
+        Shot("07-find-guide");
+        driver.Tap(Root + "/GamePlane/FindGuide/Particulars/Scan");
+        Assert.True(Find("CameraImage/Finder/Targets/独角兽").Shown);
+        Assert.False(Find("CameraImage/Finder/Targets/碑廊").Shown);
+        Shot("08-scan");
+        driver.Tap(Root + "/CameraImage/Finder/Targets/独角兽");
+        driver.Step(2);
+        Assert.Equal(Points.DuJiaoShou, driver.Host.Scenes.Active!.Name);
+        driver.Seconds(2);
+        Shot("09-unicorn-stage");
+        driver.Seconds(2.2f);
+        Assert.True(driver.Find("独角兽/GamePlot").Shown);
+        Assert.Equal("Goods", Brennock_Manage.GameDoneGetAward["独角兽鳞甲"]);
+        Shot("10-unicorn-end-line");
+        driver.Tap("独角兽/GamePlot/TalkDetail/Next");
+        driver.Step(2);
+        Assert.Equal(Points.MainScene, driver.Host.Scenes.Active!.Name);
+
+        Assert.True(Find("GamePlane/GetGuide").Shown);
+        Assert.False(Find("GamePlane/GetGuide/Particulars/Image/Position").Shown);
+        Shot("11-award-guide");
+        driver.Tap(Root + "/GamePlane/GetGuide/Particulars/Get");
+        Assert.Equal(["独角兽鳞甲"], Brennock_Manage.Goods);
+        Assert.Empty(Brennock_Manage.GameDoneGetAward);
+        Assert.Equal(Brennock_Manage.EndPlots[Points.DuJiaoShou][0].PlotDetails, Said);
+        Assert.Contains("独角兽后任务激活", driver.Host.Scenes.Active.Roots[0].GetComponent<VoiceSource>()!.Played);
+        driver.Tap(Root + "/GamePlane/GamePlot/TalkDetail/Next");
+        Assert.True(Find("GamePlane/TaskChoos").Shown);
+        Assert.Equal("收好奖励，前往木牌坊", Find("GamePlane/TaskChoos/Card/TaskContent/Option1/Text").GetComponent<Text>()!.Content);
+        Shot("12-route-choice");
+
+        driver.Tap(Root + "/GamePlane/TaskChoos/Card/TaskContent/Option1");
+        var ui = Brennock_UiManage.Instance!;
+        Assert.Equal(MapPointState.Mission, ui.PointState(Points.MuPaiFang));
+        Assert.Equal(MapPointState.Done, ui.PointState(Points.DuJiaoShou));
+        Assert.Equal(MapPointState.Locked, ui.PointState(Points.BeiLang));
+
+        driver.Tap(Root + "/MapPlane/Bag");
+        Assert.True(Find("BagPlane/BagDetails/GoodsContent/Mask/Content/独角兽鳞甲").Shown);
+        Shot("13-bag");
+        driver.Tap(Root + "/BagPlane/BagDetails/Type/Clue");
+        Assert.True(Find("BagPlane/BagDetails/ClueContent/NoDetails").Shown);
+        Assert.Equal(["独角兽鳞甲"], Brennock_Manage.Goods);
+    }
+
+    [Fact]
+    public void Leaving_a_stage_early_keeps_the_tour_with_that_point_still_the_mission()
+    {
+        PassGate();
+        TapPoint(Points.DuJiaoShou);
+        driver.Tap(Root + "/GamePlane/GamePlot/TalkDetail/Confirm");
+        driver.Tap(Root + "/GamePlane/FindGuide/Particulars/Scan");
+        driver.Tap(Root + "/CameraImage/Finder/Targets/独角兽");
+        driver.Step(2);
+        driver.Find("独角兽").GetComponent<GameManage>()!.SkipMainScenes();
+        driver.Step(2);
+        Assert.Equal(Points.MainScene, driver.Host.Scenes.Active!.Name);
+        Assert.True(Find("MapPlane").Shown);
+        Assert.False(Find("StartPlane").Shown);
+        Assert.Equal(["山门"], Brennock_Manage.GameDoneName);
+        Assert.Equal(MapPointState.Mission, Brennock_UiManage.Instance!.PointState(Points.DuJiaoShou));
+    }
 }

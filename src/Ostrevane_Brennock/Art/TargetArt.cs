@@ -30,6 +30,9 @@ public static class TargetArt
     /// <summary>The target picture of a point, named by its key.</summary>
     public static Sprite Sprite(string point) => Crop(point, 280, point);
 
+    /// <summary>A mural of a point's hall, for the hall of murals.</summary>
+    public static Sprite Mural(string point) => Crop(point, 360, point + "_壁画");
+
     /// <summary>The wider view around a point, for the find guide.</summary>
     public static Sprite Where(string point) => Crop(point, 700, point + "_位置");
 }

@@ -18,6 +18,10 @@ public static partial class PuzzleStages
         (Points.BaoXiang, () => StageLayout.Build(Points.BaoXiang, new GameManage_BaoXiang(), ChestLayout())),
         (Points.JiuGong, () => StageLayout.Build(Points.JiuGong, new GameManage_JiuGongBaGuaYuan(), RingLayout())),
         (Points.QianZhenDong, () => StageLayout.Build(Points.QianZhenDong, new GameManage_QianZhenDong(), SlidingLayout())),
+        (Points.LvZuDian, () => StageLayout.Build(Points.LvZuDian, new GameManage_LvZuDian(), FragmentLayout())),
+        (Points.XuWuDong, () => StageLayout.Build(Points.XuWuDong, new GameManage_XuWuDong(), MazeLayout())),
+        (Points.BeiLang, () => StageLayout.Build(Points.BeiLang, new GameManage_BeiLang(), TracingLayout())),
+        (Points.MuPaiFang, () => StageLayout.Build(Points.MuPaiFang, new GameManage_MuPaiFang(), DifferenceLayout())),
     ];
 
     internal static ViewObject Label(string name, string text, float size, TextAlign align = TextAlign.Center, Colour? colour = null, bool brush = false)
