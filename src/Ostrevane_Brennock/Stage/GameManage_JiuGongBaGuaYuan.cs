@@ -114,12 +114,13 @@ public static partial class PuzzleStages
         var disc = Kit.Node("Disc").At(0.5f, 0.5f, 0, 80).Size(1000, 1000);
         disc.Add(Kit.Node("Stone").Stretch().With(o => o.AddComponent(new Image { Sprite = Pictures.Make("ring-disc", RingArt.Disc, 1000, 1000), Colour = Colour.White, CatchesPointer = false })));
         // the rings: taps on their centres
-        disc.Add(RingButton("RingA", 0, new Vector2(-110, 65), 300)).Add(RingButton("RingB", 1, new Vector2(200, 0), 200));
+        disc.Add(RingButton("RingA", 0, new Vector2(-60, 60), 170)).Add(RingButton("RingB", 1, new Vector2(190, 0), 110));
         var board = RingBoard.FiveElements();
         for (var slot = 0; slot < board.SlotCount; slot++)
         {
             var s = Kit.Node($"Slot{slot}").At(0.5f, 0.5f, GameManage_JiuGongBaGuaYuan.SlotPositions[slot].X, GameManage_JiuGongBaGuaYuan.SlotPositions[slot].Y).Size(170, 170);
-            s.Add(Label("Name", board.Correct[slot], 52, TextAlign.Center, T.FaintInk, brush: true).Stretch());
+            // the slot's own element, carved beside it so it can be read under a wrong stone
+            s.Add(Kit.Card("Plate", Label("Name", board.Correct[slot], 40, TextAlign.Center, T.Ink, brush: true).Stretch()).At(0.5f, 0, 0, -70).Size(84, 64));
             s.AddComponent(new GamePiecesPoint { CorrectPieces = board.Correct[slot] });
             disc.Add(s);
         }
@@ -140,7 +141,7 @@ public static partial class PuzzleStages
     static ViewObject RingButton(string name, int ring, Vector2 at, float size)
     {
         var o = Kit.Node(name).At(0.5f, 0.5f, at.X, at.Y).Size(size, size);
-        var hit = o.AddComponent(new Image { Colour = T.Gold.WithAlpha(0.35f), CornerRadius = size / 2 });
+        var hit = o.AddComponent(new Image { Colour = T.Gold, CornerRadius = size / 2 });
         o.AddComponent(new Button { Target = hit });
         o.Add(Label("Text", "转", size * 0.3f, TextAlign.Center, T.Ink, brush: true).Stretch());
         o.AddComponent(new RotateControl { Ring = ring });

@@ -136,7 +136,7 @@ public static partial class PuzzleStages
         }
         board.Add(pieces);
         var tip = TipPanel("Tip", "从正上方起，顺着盘边往右读：潜、心、守、一、见、真。");
-        var hint = Kit.Button("TipButton", "提示", false, 220).At(1, 0, -40, 680);
+        var hint = Kit.Button("TipButton", "提示", false, 220).At(0.5f, 0, 0, 360);
         var root = Kit.Node("Puzzle", Label("Title", "六角玉盘", T.Title, brush: true).TopBand(100, 80),
             Label("Reading", "潜心守一见真", T.Heading, TextAlign.Center, T.FaintInk, brush: true).TopBand(70, 190), board, hint, tip).Stretch();
         hint.GetComponent<Button>()!.OnClick.Declare(() => tip.Show());
