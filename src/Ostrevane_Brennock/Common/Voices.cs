@@ -9,4 +9,8 @@ public static class Voices
             .Where(p => !string.IsNullOrEmpty(p.AudioName)).Select(p => p.AudioName!).Distinct().Select(Clip)];
 
     public static VoiceClip Clip(string name) => new(name, "Voices/" + name + ".mp3");
+
+    /// <summary>The MP3 of a clip, from inside the module; none when it was never recorded.</summary>
+    public static Stream? Open(VoiceClip clip) =>
+        typeof(Voices).Assembly.GetManifestResourceStream("Brennock.Voices." + clip.Name + ".mp3");
 }
