@@ -42,8 +42,8 @@ public sealed class TourVisitTests : IDisposable
     void TapPoint(string point)
     {
         var ui = Brennock_UiManage.Instance!;
-        var (x, y) = Awards.MapPosition[point];
-        ui.MapScaleControlSet(0.6f, x / MainLayout.MapWidth, y / MainLayout.MapHeight);
+        var (x, y) = StagePlayer.CentreOn(point);
+        ui.MapScaleControlSet(0.6f, x, y);
         driver.Step();
         driver.Tap(Find("MapPlane/Scroll View/Map/BackGround/" + point));
     }

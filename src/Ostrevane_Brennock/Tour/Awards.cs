@@ -37,6 +37,6 @@ public static class Awards
         [Points.XuWuDong] = (1000, 3000),
         [Points.JiuGong] = (1300, 3700),
         [Points.CaiHua] = (1900, 3900),
-        [Points.QianZhenDong] = (1300, 4150),
+        [Points.QianZhenDong] = (1300, 3980),
     };
 }
