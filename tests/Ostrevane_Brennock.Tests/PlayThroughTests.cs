@@ -49,16 +49,49 @@ public sealed class PlayThroughTests : IDisposable
         driver.Tap(driver.Find(Points.MainScene + "/MapPlane/Scroll View/Map/BackGround/" + point));
     }
 
+    Random? wander;
+
+    bool Now(double chance) => wander != null && wander.NextDouble() < chance;
+
+    /// <summary>A detour a restless visitor takes now and then; each must leave a way on.</summary>
+    bool Detour()
+    {
+        if (Scene != Points.MainScene || !Now(0.15)) return false;
+        switch (wander!.Next(4))
+        {
+            case 0 when Shown("MapPlane/Bag") is { } bag && Shown("GamePlane") is null && Shown("CameraImage") is null:
+                driver.Tap(bag);
+                if (Shown("BagPlane/BagDetails/Exit") is { } close) driver.Tap(close);
+                return true;
+            case 1 when Shown("MapPlane/Exit") is { } exit && Shown("GamePlane") is null && Shown("CameraImage") is null:
+                driver.Tap(exit);
+                driver.Tap(driver.Find(Points.MainScene + "/Tip/BackGround/Cancel"));
+                return true;
+            case 2 when Shown("GamePlane/Exit") is { } fold && Shown("GamePlane/FindGuide") is null:
+                driver.Tap(fold);
+                return true;
+            case 3 when Shown("CameraImage/Exit") is { } back:
+                driver.Tap(back);
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>One step of a visit: whatever the screen offers next.</summary>
     void Act()
     {
+        if (Detour()) return;
         if (Scene != Points.MainScene)
         {
             PlayStage(Scene);
             return;
         }
         if (Shown("GamePlane/GetGuide") is { } get) driver.Tap(get.Find("Particulars/Get")!);
-        else if (Shown("GamePlane/TaskChoos") is { } choose) driver.Tap(choose.Find("Card/TaskContent/Option0")!);
+        else if (Shown("GamePlane/TaskChoos") is { } choose)
+        {
+            var options = choose.Find("Card/TaskContent")!.ChildObjects.Where(o => o.ShownSelf).ToList();
+            driver.Tap(options[wander?.Next(options.Count) ?? 0]);
+        }
         else if (Shown("GamePlane/FindGuide") is { } find) driver.Tap(find.Find("Particulars/Scan")!);
         else if (Shown("CameraImage") != null) driver.Tap(Shown("CameraImage/Finder/Targets/" + Brennock_Manage.CurrentPoint)!);
         else if (Shown("ScenicParticularsPlane") is { } scenic) driver.Tap(scenic.Find("Card/Button")!);
@@ -70,7 +103,7 @@ public sealed class PlayThroughTests : IDisposable
         {
             var ui = Brennock_UiManage.Instance!;
             var missions = Points.Map.Where(p => ui.PointState(p) == MapPointState.Mission).ToList();
-            Assert.True(missions.Count > 0, "the map has a way on: " + string.Join(' ', Brennock_Manage.GameDoneName));
+            Assert.True(missions.Count > 0, $"the map has a way on: {string.Join(" ", Brennock_Manage.GameDoneName)}; visits {string.Join(" ", visits)}; at {Brennock_Manage.CurrentPoint}; inspect {Brennock_Manage.InspectAllDone}; done {Brennock_Manage.GameDone}");
             TapPoint(missions.FirstOrDefault(p => !Brennock_Manage.GameDoneName.Contains(p)) ?? missions[0]);
         }
     }
@@ -84,6 +117,14 @@ public sealed class PlayThroughTests : IDisposable
         if (stage != null && Brennock_Manage.IsPlot && point != Points.DuJiaoShou)
         {
             while (root.Find("GamePlot/TalkDetail/Next")!.Shown) driver.Tap(root.Find("GamePlot/TalkDetail/Next")!);
+            if (Now(0.1))
+            {
+                // back to the map before the puzzle: the tour keeps this point as the mission
+                driver.Tap(root.Find("GamePlot/TalkDetail/Exit")!);
+                driver.Step(2);
+                Assert.Equal(Points.MainScene, Scene);
+                return;
+            }
             driver.Tap(root.Find("GamePlot/TalkDetail/Confirm")!);
         }
         StagePlayer.Play(driver, point);
@@ -144,6 +185,22 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Equal(Points.AppScene, Scene);
         Assert.True(Brennock_Manage.IsPlot);
         Assert.Empty(Brennock_Manage.GameDoneName);
+        Assert.Empty(driver.Problems);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_restless_visitor_always_finds_a_way_on_to_the_chest(int seed)
+    {
+        wander = new Random(seed);
+        for (var step = 0; Brennock_Manage.IsPlot && step < 1500; step++) Act();
+        Assert.False(Brennock_Manage.IsPlot, $"visits {string.Join(' ', visits)}; done {string.Join(' ', Brennock_Manage.GameDoneName)}");
+        Assert.True(Route.AllDone(Brennock_Manage.GameDoneName, Points.Map));
         Assert.Empty(driver.Problems);
     }
 }

@@ -158,4 +158,50 @@ public sealed class TourVisitTests : IDisposable
         Assert.Equal(["山门"], Brennock_Manage.GameDoneName);
         Assert.Equal(MapPointState.Mission, Brennock_UiManage.Instance!.PointState(Points.DuJiaoShou));
     }
+
+    /// <summary>Plays the unicorn to its return, leaving the main scene on its award guide.</summary>
+    void BackFromUnicorn()
+    {
+        PassGate();
+        TapPoint(Points.DuJiaoShou);
+        driver.Tap(Root + "/GamePlane/GamePlot/TalkDetail/Confirm");
+        driver.Tap(Root + "/GamePlane/FindGuide/Particulars/Scan");
+        driver.Tap(Root + "/CameraImage/Finder/Targets/独角兽");
+        driver.Step(2);
+        driver.Seconds(4.2f);
+        driver.Tap("独角兽/GamePlot/TalkDetail/Next");
+        driver.Step(2);
+    }
+
+    [Fact]
+    public void Closing_the_panel_during_end_lines_still_moves_the_tour_on_and_files_the_award_once()
+    {
+        BackFromUnicorn();
+        // the award guide opens and closes with the game panel; the bag gets the award only once
+        driver.Tap(Root + "/GamePlane/GetGuide/Particulars/Exit");
+        Brennock_UiManage.Instance!.OpenGamePlane();
+        Brennock_UiManage.Instance!.CloseGamePlane();
+        Assert.Equal(["独角兽鳞甲"], Brennock_Manage.Goods);
+
+        Brennock_UiManage.Instance!.OpenGamePlane();
+        Brennock_UiManage.Instance!.OpenPlot();
+        driver.Step();
+        driver.Tap(Root + "/GamePlane/Exit");
+        Assert.Contains(Points.DuJiaoShou, Brennock_Manage.GameDoneName);
+        Assert.True(Find("GamePlane/TaskChoos").Shown);
+        driver.Tap(Root + "/GamePlane/TaskChoos/Card/TaskContent/Option0");
+        Assert.Equal(MapPointState.Mission, Brennock_UiManage.Instance!.PointState(Points.BeiLang));
+        Assert.Equal(["独角兽鳞甲"], Brennock_Manage.Goods);
+    }
+
+    [Theory]
+    [InlineData(0f, 1, false, 0)]
+    [InlineData(0.7f, 1, true, 0)]
+    [InlineData(0.25f, 2, false, 0)]
+    [InlineData(0.25f, 3, false, 0)]
+    [InlineData(0.25f, 3, true, 1)]
+    [InlineData(0.3f, 3, false, 1)]
+    [InlineData(1f, 3, false, 2)]
+    public void Page_dots_follow_the_nearest_page(float x, int pages, bool tieToHigher, int page) =>
+        Assert.Equal(page, Brennock_UiManage.NearestPage(x, pages, tieToHigher));
 }

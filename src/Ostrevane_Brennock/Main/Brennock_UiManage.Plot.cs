@@ -77,18 +77,23 @@ public sealed partial class Brennock_UiManage
         guide_2?.Hide();
     }
 
+    /// <summary>The route has moved on from the point just completed; until then the tour waits on this panel.</summary>
+    bool routeTaken;
+
     /// <summary>
-    /// The game panel's own close button. During the end lines it finishes them first, so the route
-    /// still moves on and the tour never stops on a map with nothing to tap.
+    /// The game panel's own close button. After a point is completed it finishes the award and the end
+    /// lines instead, so the route still moves on and the tour never stops on a map with nothing to tap.
     /// </summary>
     void LeaveGamePlane()
     {
-        var current = Brennock_Manage.CurrentPoint ?? "";
-        var endLinesOpen = Brennock_Manage.IsPlot && Brennock_Manage.GameDone && gamePlot?.ShownSelf == true
-            && (current == Points.BaoXiang || !Brennock_Manage.GameDoneName.Contains(current));
-        if (endLinesOpen)
+        if (Brennock_Manage.IsPlot && Brennock_Manage.GameDone && !routeTaken)
         {
-            FinishEndLines(current);
+            if (gameGetGuide?.ShownSelf == true)
+            {
+                CloseGetGuide();
+                ClearPendingAwards();
+            }
+            FinishEndLines(Brennock_Manage.CurrentPoint ?? "");
             return;
         }
         CloseGamePlane();
@@ -204,6 +209,7 @@ public sealed partial class Brennock_UiManage
 
     void FinishEndLines(string current)
     {
+        if (current is Points.BaoXiang or Points.ShanMen) routeTaken = true;
         if (current == Points.BaoXiang)
         {
             foreach (var b in mapPoints) MapPointStateChange(b.Name, (int)MapPointState.Free);

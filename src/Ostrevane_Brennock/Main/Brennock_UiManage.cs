@@ -116,6 +116,12 @@ public sealed partial class Brennock_UiManage : Component
             OpenMap("");
             CloseBag();
             CloseGamePlane();
+            // the chest has no place on the map: the point whose way leads to it is the mission again
+            if (Brennock_Manage.IsPlot && Brennock_Manage.CurrentPoint == Points.BaoXiang)
+            {
+                Brennock_Manage.CurrentPoint = Points.QianZhenDong;
+                MapPointStateChange(Points.QianZhenDong, (int)MapPointState.Mission);
+            }
         }
         else if (Brennock_Manage.GameDone)
         {
@@ -239,6 +245,7 @@ public sealed partial class Brennock_UiManage : Component
     public void ChoosMapPoint(string pointname)
     {
         guide_1?.Hide();
+        routeTaken = false;
         Brennock_Manage.CurrentPoint = pointname;
         Brennock_Manage.GameDone = false;
         if (Brennock_Manage.IsPlot && pointname == Points.ShanMen)
@@ -298,6 +305,7 @@ public sealed partial class Brennock_UiManage : Component
             case RouteStep.Close close:
                 // the point just finished gives up its marker even when nothing follows it
                 MapPointStateChange(current, (int)MapPointState.Done);
+                routeTaken = true;
                 CloseGamePlane();
                 if (close.OpenChest) TaskButtonCallBack(Points.BaoXiang);
                 break;
@@ -313,6 +321,7 @@ public sealed partial class Brennock_UiManage : Component
             Brennock_Manage.IsPlot = false;
             return;
         }
+        routeTaken = true;
         CloseTaskChoose();
         MapPointStateChange(Brennock_Manage.CurrentPoint ?? "", (int)MapPointState.Done);
         MapPointStateChange(point, (int)MapPointState.Mission);
