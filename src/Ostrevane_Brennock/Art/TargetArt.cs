@@ -1,0 +1,38 @@
+using Quillmere.Platform.Drawing;
+using SkiaSharp;
+
+namespace Brennock;
+
+/// <summary>
+/// The pictures of each point: a close view of its place on the painted map, which is what its image
+/// target shows, and a wider view that tells the player where on the grounds to look.
+/// </summary>
+public static class TargetArt
+{
+    const int Scale = 2;
+    static readonly Lazy<Sprite> Map = new(() => Pictures.File("map.svg", (int)MainLayout.MapWidth / Scale, (int)MainLayout.MapHeight / Scale));
+
+    static (float X, float Y) Position(string point) =>
+        point == Points.BaoXiang ? (1300, 4300) : Awards.MapPosition[point];
+
+    static Sprite Crop(string point, float half, string name)
+    {
+        var (x, y) = Position(point);
+        var image = Map.Value.Image;
+        var cx = x / Scale;
+        var cy = (MainLayout.MapHeight - y - 80) / Scale;
+        var h = half / Scale;
+        var left = (int)Math.Clamp(cx - h, 0, image.Width - 2 * h);
+        var top = (int)Math.Clamp(cy - h, 0, image.Height - 2 * h);
+        return new Sprite(image, new SKRectI(left, top, left + (int)(2 * h), top + (int)(2 * h)), name: name);
+    }
+
+    /// <summary>The target picture of a point, named by its key.</summary>
+    public static Sprite Sprite(string point) => Crop(point, 280, point);
+
+    /// <summary>A mural of a point's hall, for the hall of murals.</summary>
+    public static Sprite Mural(string point) => Crop(point, 360, point + "_壁画");
+
+    /// <summary>The wider view around a point, for the find guide.</summary>
+    public static Sprite Where(string point) => Crop(point, 700, point + "_位置");
+}

@@ -1,0 +1,190 @@
+using System.Collections;
+using Quillmere.Platform;
+using Quillmere.Platform.Diagnostics;
+using Quillmere.Platform.Drawing;
+using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tasks;
+using Quillmere.Platform.Ui;
+
+namespace Brennock;
+
+/// <summary>The stele corridor: trace the worn carving, then make a wish that is shown one character per box.</summary>
+public sealed class GameManage_BeiLang : GameManage
+{
+    public Painting? Painting;
+    public ViewObject? GamePlane;
+    public Image? TemPlate;
+    public ViewObject? WishPlane;
+    public InputField? wishInput;
+    public List<Text> WishInput_text = [];
+    public List<Text> WishShow_text = [];
+    TaskHandle? fading;
+
+    protected override void Created()
+    {
+        base.Created();
+        PlotStart_EndAction += () =>
+        {
+            ClosePlotPlane();
+            if (Painting != null) Painting.Enabled = true;
+        };
+        PlotFinish_EndAction += GameFinished;
+        GameStart += PlotStart_EndAction;
+        GamePlaneInitialized();
+        WishPlaneInitialized();
+    }
+
+    public void GamePlaneInitialized()
+    {
+        GamePlane = Find("Puzzle/GamePlane");
+        Painting = GamePlane?.Find("Details/Pad")?.GetComponent<Painting>();
+        if (Painting != null) Painting.Enabled = false;
+        TemPlate = GamePlane?.Find("Details/Image")?.GetComponent<Image>();
+        GamePlane?.Find("Details/Confirm")?.GetComponent<Button>()?.OnClick.Add(() =>
+        {
+            // one crossfade, however often the button is pressed
+            if (fading is { IsRunning: true } || WishPlane?.ShownSelf == true) return;
+            fading = StartTask(TemplateActive(() =>
+            {
+                CloseGamePlane();
+                OpenWishPlane();
+            }));
+        });
+    }
+
+    public void WishPlaneInitialized()
+    {
+        WishPlane = Find("Puzzle/WishPlane");
+        WishPlane?.Hide();
+        wishInput = WishPlane?.Find("Wishing/InputField")?.GetComponent<InputField>();
+        WishInput_text = [.. WishPlane?.Find("Wishing/InputField/Details")?.GetComponentsBelow<Text>(Search.IncludeHidden) ?? []];
+        WishShow_text = [.. WishPlane?.Find("Wish/Details")?.GetComponentsBelow<Text>(Search.IncludeHidden) ?? []];
+        foreach (var t in WishInput_text.Concat(WishShow_text)) t.Content = "";
+        wishInput?.OnValueChanged.Add(Change);
+        WishPlane?.Find("Wishing/Confirm")?.GetComponent<Button>()?.OnClick.Add(() =>
+        {
+            if (WishPlane.Find("Wish")?.ShownSelf != true) StartTask(ShowWish());
+        });
+        WishPlane?.Find("Wish/Confirm")?.GetComponent<Button>()?.OnClick.Add(GameDone);
+        if (WishPlane?.Find("Wishing")?.GetComponent<Group>() is { } wishing) wishing.Alpha = 1;
+        if (WishPlane?.Find("Wish")?.GetComponent<Group>() is { } wish) wish.Alpha = 0;
+    }
+
+    IEnumerator TemplateActive(Action action)
+    {
+        var pad = Painting?.GetComponent<RawImage>();
+        var step = 0.5f * Host.Current.DeltaTime;
+        if (step <= 0) step = 0.5f / 60;
+        while (TemPlate != null && pad != null && TemPlate.Alpha < 1 && pad.Alpha >= 0)
+        {
+            TemPlate.Alpha += step;
+            pad.Alpha -= step;
+            yield return null;
+        }
+        yield return Wait.Seconds(1.5f);
+        action();
+    }
+
+    public void CloseGamePlane() => GamePlane?.Hide();
+
+    public void OpenWishPlane()
+    {
+        WishPlane?.Show();
+        WishPlane?.Find("Wishing")?.Show();
+        WishPlane?.Find("Wish")?.Hide();
+    }
+
+    public void Change(string str)
+    {
+        Log.Info("player input wish is " + str);
+        for (var i = 0; i < WishInput_text.Count; i++)
+            WishInput_text[i].Content = i < str.Length ? str[i].ToString() : "";
+    }
+
+    public void Click()
+    {
+        Log.Info("click on WishingInputFiled");
+        wishInput?.Focus();
+    }
+
+    IEnumerator ShowWish()
+    {
+        Log.Info("wishing is done,show wish details");
+        var text = wishInput?.Value ?? "";
+        for (var i = 0; i < WishShow_text.Count; i++)
+            WishShow_text[i].Content = i < text.Length ? text[i].ToString() : "";
+        var wish = WishPlane?.Find("Wish");
+        var wishing = WishPlane?.Find("Wishing");
+        wish?.Show();
+        var step = 0.5f * Host.Current.DeltaTime;
+        if (step <= 0) step = 0.5f / 60;
+        var a = wish?.GetComponent<Group>();
+        var b = wishing?.GetComponent<Group>();
+        while (a != null && b != null && a.Alpha < 1 && b.Alpha >= 0)
+        {
+            a.Alpha += step;
+            b.Alpha -= step;
+            yield return null;
+        }
+        wishing?.Hide();
+    }
+}
+
+public static partial class PuzzleStages
+{
+    public const int WishBoxes = 8;
+
+    static ViewObject TracingLayout()
+    {
+        var kit = Kit;
+        var pad = Kit.Node("Pad").At(0.5f, 0.5f, 0, 60).Size(900, 1100);
+        pad.AddComponent(new RawImage { Colour = Colour.White });
+        pad.AddComponent(new Painting());
+        var template = Kit.Node("Image").At(0.5f, 0.5f, 0, 60).Size(900, 1100);
+        template.AddComponent(new Image { Sprite = Pictures.Make("stele", SteleArt.Svg, 900, 1100), Colour = new Colour(1, 1, 1, 0.3f), CatchesPointer = false });
+        var details = Kit.Node("Details",
+            Label("Title", "描一描碑上的字", T.Title, brush: true).TopBand(100, 80),
+            Label("Keys", "按住拖动来描字 · R 撤回一笔 · C 全部擦掉", T.Caption, TextAlign.Center, T.FaintInk).TopBand(60, 190),
+            pad, template,
+            kit.Button("Confirm", "描好了", true, 300).At(0.5f, 0, 0, 60)).Stretch();
+        var game = Kit.Node("GamePlane", details).Stretch();
+
+        ViewObject Boxes()
+        {
+            var row = Kit.Node("Details").At(0.5f, 0.5f).Size(960, 130);
+            row.AddComponent(new RowLayout { Spacing = 12, ChildAlign = Align.Center });
+            for (var i = 0; i < WishBoxes; i++)
+                row.Add(kit.Card("Box" + i, Label("Text", "", 64, brush: true).Stretch()).Size(108, 120));
+            return row;
+        }
+        var inputBoxes = Boxes();
+        var field = kit.Field("InputField", "写下你的心愿（最多八个字）", limit: WishBoxes).At(0.5f, 0.5f, 0, 120).Size(960, 130);
+        field.Find("Text")!.Hide();
+        field.Add(inputBoxes);
+        var wishing = Kit.Node("Wishing",
+            Label("Title", "许一个心愿", T.Title, brush: true).TopBand(100, 300),
+            field,
+            kit.Button("Confirm", "许愿", true, 300).At(0.5f, 0.5f, 0, -160)).Stretch();
+        wishing.AddComponent(new Group());
+        var showBoxes = Boxes();
+        var wish = Kit.Node("Wish",
+            Label("Title", "你的心愿已刻在碑上", T.Title, brush: true).TopBand(100, 300),
+            showBoxes,
+            kit.Button("Confirm", "完成", true, 300).At(0.5f, 0.5f, 0, -200)).Stretch();
+        wish.AddComponent(new Group());
+        var wishPlane = Kit.Node("WishPlane", kit.Fill("Paper", T.Paper), wishing, wish).Stretch();
+        return Kit.Node("Puzzle", game, wishPlane).Stretch();
+    }
+}
+
+/// <summary>The worn carving to trace: two large characters in a frame, dark on transparent.</summary>
+public static class SteleArt
+{
+    public static string Svg() => """
+        <svg xmlns="http://www.w3.org/2000/svg" width="900" height="1100" viewBox="0 0 900 1100">
+          <rect x="30" y="30" width="840" height="1040" rx="30" fill="none" stroke="#6F665C" stroke-width="14"/>
+          <text x="450" y="520" font-size="420" text-anchor="middle" fill="#26221E" font-family="LXGW WenKai">澄</text>
+          <text x="450" y="980" font-size="420" text-anchor="middle" fill="#26221E" font-family="LXGW WenKai">心</text>
+        </svg>
+        """;
+}

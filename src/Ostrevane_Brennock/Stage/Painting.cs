@@ -1,0 +1,153 @@
+using System.Numerics;
+using Quillmere.Platform.Input;
+using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Ui;
+using SkiaSharp;
+
+namespace Brennock;
+
+/// <summary>
+/// The tracing pad: brush prints on an off-screen surface shown by a raw image, smoothed and thinned
+/// by <see cref="BrushStroke"/>. Each press keeps a snapshot for undo (R); C clears the pad.
+/// </summary>
+public sealed class Painting : Component
+{
+    /// <summary>Undo reaches back this many strokes; older snapshots are let go.</summary>
+    public const int MaxUndo = 20;
+
+    public SKSurface? texRender;
+    public RawImage? raw;
+    public SKColor brushColor = new(0x26, 0x22, 0x1E);
+    public const int maxCancleStep = 5;
+    public readonly LinkedList<SKImage> savedList = new();
+    public float rawWidth, rawHeight;
+    public int BrushSize = 64;
+    BrushStroke stroke = new(new Random(7));
+    SKImage? brush;
+    bool dirty = true;
+
+    protected override void FirstFrame() => SetUp();
+
+    void SetUp()
+    {
+        if (texRender != null) return;
+        raw ??= GetComponent<RawImage>();
+        rawWidth = Transform.Width;
+        rawHeight = Transform.Height;
+        texRender = SKSurface.Create(new SKImageInfo((int)rawWidth, (int)rawHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Clear(texRender);
+        brush = Brush(BrushSize, brushColor);
+    }
+
+    static SKImage Brush(int size, SKColor colour)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(size, size));
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(size / 2f, size / 2f), size / 2f,
+                [colour, colour, colour.WithAlpha(0)], [0, 0.6f, 1], SKShaderTileMode.Clamp),
+        };
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.DrawCircle(size / 2f, size / 2f, size / 2f, paint);
+        return surface.Snapshot();
+    }
+
+    public static void Clear(SKSurface destTexture) => destTexture.Canvas.Clear(SKColors.White);
+
+    protected override void Frame()
+    {
+        SetUp();
+        var input = InputState.Current;
+        if (input.PointerPressedThisFrame) SaveTexture();
+        if (input.PointerHeld || input.PointerPressedThisFrame) OnMouseMove(new Vector3(input.PointerPosition, 0));
+        if (input.PointerReleasedThisFrame) OnMouseUp();
+        if (Keys.Down(Key.R)) CanclePaint();
+        if (Keys.Down(Key.C)) OnClickClear();
+        DrawImage();
+    }
+
+    public void SaveTexture()
+    {
+        if (texRender is null) return;
+        savedList.AddLast(texRender.Snapshot());
+        while (savedList.Count > MaxUndo)
+        {
+            savedList.First!.Value.Dispose();
+            savedList.RemoveFirst();
+        }
+    }
+
+    /// <summary>A pointer position on the screen, in the pad's pixels with y upwards from its bottom left.</summary>
+    Vector2 PadPoint(Vector2 screen) => Transform.WorldToLocal(screen) - Transform.Rect.Min;
+
+    public void OnMouseMove(Vector3 pos)
+    {
+        var p = PadPoint(new Vector2(pos.X, pos.Y));
+        // a zero sample means "no stroke yet" to the stroke, so keep real ones off the origin
+        if (p == Vector2.Zero) p = new Vector2(0.01f, 0.01f);
+        foreach (var stamp in stroke.OnMouseMove(new Vector3(p, 0)))
+            DrawBrush(stamp);
+    }
+
+    public void OnMouseUp() => stroke.OnMouseUp();
+
+    public void DrawBrush(Stamp stamp)
+    {
+        if (texRender is null || brush is null) return;
+        var size = BrushSize * stamp.Scale * 2;
+        var x = stamp.X;
+        var y = rawHeight - stamp.Y;
+        texRender.Canvas.DrawImage(brush, SKRect.Create(x - size / 2, y - size / 2, size, size), new SKSamplingOptions(SKFilterMode.Linear));
+        dirty = true;
+    }
+
+    public void CanclePaint()
+    {
+        if (texRender is null || savedList.Count == 0) return;
+        var last = savedList.Last!.Value;
+        savedList.RemoveLast();
+        texRender.Canvas.Clear(SKColors.White);
+        texRender.Canvas.DrawImage(last, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
+        last.Dispose();
+        dirty = true;
+    }
+
+    public void OnClickClear()
+    {
+        if (texRender is null) return;
+        Clear(texRender);
+        foreach (var image in savedList) image.Dispose();
+        savedList.Clear();
+        dirty = true;
+    }
+
+    public void DrawImage()
+    {
+        if (!dirty || raw is null || texRender is null) return;
+        raw.Texture = texRender.Snapshot();
+        dirty = false;
+    }
+
+    /// <summary>The share of the pad that is not white, for a look at how much was drawn.</summary>
+    public float Inked()
+    {
+        if (texRender is null) return 0;
+        using var image = texRender.Snapshot();
+        using var bitmap = SKBitmap.FromImage(image);
+        var inked = 0;
+        var total = 0;
+        for (var y = 0; y < bitmap.Height; y += 4)
+            for (var x = 0; x < bitmap.Width; x += 4, total++)
+                if (bitmap.GetPixel(x, y).Red < 200) inked++;
+        return (float)inked / total;
+    }
+
+    protected override void Destroyed()
+    {
+        foreach (var image in savedList) image.Dispose();
+        savedList.Clear();
+        texRender?.Dispose();
+        brush?.Dispose();
+    }
+}

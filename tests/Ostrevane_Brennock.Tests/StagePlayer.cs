@@ -1,0 +1,185 @@
+using System.Numerics;
+using Brennock;
+using Quillmere.Platform.Input;
+using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Ui;
+using Quillmere.Testing;
+
+namespace Ostrevane_Brennock.Tests;
+
+/// <summary>Solves the puzzle of the stage on screen by taps and drags, reading the board as a player would see it.</summary>
+static class StagePlayer
+{
+    static ViewObject Root(Driver d) => d.Host.Scenes.Active!.Roots[0];
+
+    static ViewObject At(Driver d, string path) => Root(d).Find(path) ?? throw new InvalidOperationException("no " + path);
+
+    /// <summary>The map's scroll position that brings a point to the middle of the screen, or as near as the map's edges allow.</summary>
+    public static (float X, float Y) CentreOn(string point)
+    {
+        const float scale = 0.6f;
+        var (x, y) = Awards.MapPosition[point];
+        return (Math.Clamp((x * scale - 540) / (MainLayout.MapWidth * scale - 1080), 0, 1),
+            Math.Clamp(((y + 60) * scale - 960) / (MainLayout.MapHeight * scale - 1920), 0, 1));
+    }
+
+    public static IEnumerable<int>? Solve<T>(T start, Func<T, string> key, Func<T, bool> solved, Func<T, IEnumerable<(int Move, T Next)>> moves)
+    {
+        var from = new Dictionary<string, (string Prev, int Move)> { [key(start)] = ("", -1) };
+        var queue = new Queue<T>([start]);
+        while (queue.TryDequeue(out var state))
+        {
+            if (solved(state))
+            {
+                var path = new List<int>();
+                for (var k = key(state); from[k].Move >= 0; k = from[k].Prev) path.Add(from[k].Move);
+                path.Reverse();
+                return path;
+            }
+            foreach (var (move, next) in moves(state))
+                if (from.TryAdd(key(next), (key(state), move))) queue.Enqueue(next);
+        }
+        return null;
+    }
+
+    public static void Play(Driver d, string point)
+    {
+        switch (point)
+        {
+            case Points.DaoDeZhiMen:
+                foreach (var cell in At(d, "Puzzle/GamePlane/Details/Game/BlankContent").ChildObjects.ToList())
+                {
+                    d.Tap(cell);
+                    d.Tap(At(d, "Puzzle/GamePlane/Details/Texts/" + cell.GetComponent<BlankManage>()!.Cell!.Correct));
+                }
+                break;
+            case Points.GuanGongTing:
+                foreach (var chart in ConnectionLevel.Charts)
+                {
+                    var stars = At(d, "Puzzle/GamePlane/Details/" + chart.Name + "/PointContent").ChildObjects.Select(d.CentreOf).ToList();
+                    var path = ConnectionTests.Solutions(chart)[0];
+                    var input = InputState.Current;
+                    input.Push(new RawInput.PointerDown(stars[path[0]]));
+                    d.Step();
+                    for (var i = 1; i < path.Length; i++)
+                        for (var k = 1; k <= 8; k++)
+                        {
+                            input.Push(new RawInput.PointerMove(Vector2.Lerp(stars[path[i - 1]], stars[path[i]], k / 8f)));
+                            d.Step();
+                        }
+                    input.Push(new RawInput.PointerUp(stars[path[^1]]));
+                    d.Step();
+                    d.Tap(At(d, "Puzzle/GamePlane/Tip_Crrect"));
+                }
+                break;
+            case Points.BaoXiang:
+                {
+                    var stage = Root(d).GetComponent<GameManage_BaoXiang>()!;
+                    for (var dial = 0; dial < 2; dial++)
+                    {
+                        var taps = stage.Dials.TapsLeft(dial);
+                        for (var i = 0; i < taps; i++)
+                        {
+                            d.Tap(At(d, $"Puzzle/Chest/Pan_{dial + 1}"));
+                            d.Until(() => stage.IsClick || stage.gameIsDone, 3);
+                        }
+                    }
+                    break;
+                }
+            case Points.JiuGong:
+                {
+                    var stage = Root(d).GetComponent<GameManage_JiuGongBaGuaYuan>()!;
+                    var moves = Solve(stage.Board.Pieces.ToArray(), s => string.Join(',', s), s => { var b = RingBoard.FiveElements(); b.Set(s); return b.IsSolved; },
+                        s => Enumerable.Range(0, 2).Select(r => { var b = RingBoard.FiveElements(); b.Set(s); b.Turn(r); return (r, b.Pieces); }))!;
+                    foreach (var ring in moves)
+                    {
+                        d.Tap(At(d, ring == 0 ? "Puzzle/Disc/RingA" : "Puzzle/Disc/RingB"));
+                        d.Until(() => stage.IsCanRotate, 3);
+                    }
+                    break;
+                }
+            case Points.QianZhenDong:
+                {
+                    var stage = Root(d).GetComponent<GameManage_QianZhenDong>()!;
+                    var moves = Solve(stage.Board.Pieces.ToArray(), s => string.Join(',', s.Select(p => p ?? "_")), s => { var b = SlidingBoard.Hexagon(); b.Set(s); return b.IsSolved; },
+                        s =>
+                        {
+                            var b = SlidingBoard.Hexagon();
+                            b.Set(s);
+                            return Enumerable.Range(0, 7).Where(slot => b.MoveFrom(slot) != null).Select(slot =>
+                            {
+                                var n = SlidingBoard.Hexagon();
+                                n.Set(s);
+                                n.TrySlide(slot);
+                                return (slot, n.Pieces);
+                            }).ToList();
+                        })!;
+                    foreach (var slot in moves)
+                    {
+                        d.Tap(At(d, $"Puzzle/Board/Slot{slot}"));
+                        d.Until(() => stage.IsCanClick || stage.gameIsDone, 3);
+                    }
+                    break;
+                }
+            case Points.MuPaiFang:
+                foreach (var spot in At(d, "Puzzle/GamePlane/Details/GameBackGround/Different").ChildObjects.ToList()) d.Tap(spot);
+                break;
+            case Points.LvZuDian:
+                {
+                    var debris = At(d, "Puzzle/GamePlane/Details/GameBackGround/Game/DebrisContent");
+                    for (var level = 0; level < 3; level++)
+                    {
+                        var right = debris.ChildObjects.First(o => FragmentPicking.IsRight(o.Find("Image")!.GetComponent<Image>()!.Sprite!.Name));
+                        d.Tap(right);
+                        d.Tap(right);
+                        d.Tap(At(d, "Puzzle/GamePlane/Details/Tip"));
+                    }
+                    break;
+                }
+            case Points.XuWuDong:
+                {
+                    d.Tap(At(d, "Puzzle/GameReady/Content/Start"));
+                    d.Seconds(1.6f);
+                    var stage = Root(d).GetComponent<GameManage_XuWuDong>()!;
+                    var centre = At(d, "Puzzle/Rocker").Transform.LocalToWorld(Vector2.Zero);
+                    var input = InputState.Current;
+                    input.Push(new RawInput.PointerDown(centre));
+                    d.Step();
+                    var frames = 0;
+                    foreach (var cell in stage.Maze.Path()!.Skip(1))
+                    {
+                        var target = stage.Maze.Centre(cell);
+                        while (Vector2.Distance(stage.Maze.Ball, target) > 4 && !stage.gameIsDone && frames++ < 4000)
+                        {
+                            input.Push(new RawInput.PointerMove(centre + Vector2.Normalize(target - stage.Maze.Ball) * 90));
+                            d.Step();
+                        }
+                    }
+                    input.Push(new RawInput.PointerUp(centre));
+                    d.Step();
+                    break;
+                }
+            case Points.BeiLang:
+                {
+                    var c = d.CentreOf(At(d, "Puzzle/GamePlane/Details/Pad"));
+                    d.Drag(c + new Vector2(-300, 300), c + new Vector2(300, 300), 20);
+                    d.Drag(c + new Vector2(0, 450), c + new Vector2(0, -450), 20);
+                    d.Tap(At(d, "Puzzle/GamePlane/Details/Confirm"));
+                    d.Until(() => At(d, "Puzzle/WishPlane").Shown, 6);
+                    d.Tap(At(d, "Puzzle/WishPlane/Wishing/InputField"));
+                    d.Type("愿山河无恙");
+                    d.Tap(At(d, "Puzzle/WishPlane/Wishing/Confirm"));
+                    d.Until(() => !At(d, "Puzzle/WishPlane/Wishing").Shown, 6);
+                    d.Tap(At(d, "Puzzle/WishPlane/Wish/Confirm"));
+                    break;
+                }
+            case Points.DuJiaoShou:
+                d.Until(() => Root(d).GetComponent<GameManage>()!.gameIsDone, 6);
+                break;
+            default:
+                // a picture stage: a tap anywhere goes on
+                d.Tap(new Vector2(540, 1200));
+                break;
+        }
+    }
+}

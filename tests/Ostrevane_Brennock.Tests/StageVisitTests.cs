@@ -1,0 +1,317 @@
+using System.Numerics;
+using Brennock;
+using Quillmere.Platform.Input;
+using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Ui;
+using Quillmere.Testing;
+
+namespace Ostrevane_Brennock.Tests;
+
+/// <summary>Each stage played by taps and drags from its start lines to its end lines.</summary>
+[Collection(TourState.Name)]
+public sealed class StageVisitTests : IDisposable
+{
+    readonly Driver driver = new();
+    string point = "";
+
+    public StageVisitTests()
+    {
+        BrennockGame.Register(driver.Host.Scenes);
+        Brennock_Manage.Intialized();
+        Brennock_Manage.GameDoneGetAward.Clear();
+        Brennock_Manage.PendingFiled.Clear();
+    }
+
+    public void Dispose()
+    {
+        Assert.Empty(driver.Problems);
+        driver.Dispose();
+        Brennock_Manage.Intialized();
+        Brennock_Manage.GameDoneGetAward.Clear();
+        Screen.Landscape = false;
+    }
+
+    ViewObject Find(string path) => driver.Find(point + "/" + path);
+
+    void Shot(string name) => PictureTests.Save(driver.Capture(), "stage-" + name);
+
+    T Stage<T>() where T : GameManage => Find("").GetComponent<T>() ?? driver.Host.Scenes.Active!.Roots[0].GetComponent<T>()!;
+
+    /// <summary>Opens a stage as the scan would, and listens to the guide until the puzzle starts.</summary>
+    void Open(string key)
+    {
+        point = key;
+        Brennock_Manage.CurrentPoint = key;
+        Brennock_Manage.GameDone = false;
+        driver.Host.Scenes.LoadNow(key);
+        driver.Step(2);
+        while (Find("GamePlot/TalkDetail/Next").Shown) driver.Tap(point + "/GamePlot/TalkDetail/Next");
+        Shot(key + "-start-line");
+        driver.Tap(point + "/GamePlot/TalkDetail/Confirm");
+        Assert.False(Find("GamePlot").Shown);
+    }
+
+    /// <summary>The stage's end lines, then back to the map with its awards pending.</summary>
+    void Finish()
+    {
+        driver.Step(2);
+        Assert.True(Find("GamePlot").Shown, "the end lines show");
+        Assert.True(Brennock_Manage.GameDone);
+        Shot(point + "-end-line");
+        foreach (var (name, type) in Awards.ByPoint[point]) Assert.Equal(type, Brennock_Manage.GameDoneGetAward[name]);
+        driver.Tap(point + "/GamePlot/TalkDetail/Next");
+        driver.Step(2);
+        Assert.Equal(Points.MainScene, driver.Host.Scenes.Active!.Name);
+    }
+
+    static IEnumerable<int>? Solve<T>(T start, Func<T, string> key, Func<T, bool> solved, Func<T, IEnumerable<(int Move, T Next)>> moves)
+    {
+        var from = new Dictionary<string, (string Prev, int Move)> { [key(start)] = ("", -1) };
+        var queue = new Queue<T>([start]);
+        while (queue.TryDequeue(out var state))
+        {
+            if (solved(state))
+            {
+                var path = new List<int>();
+                for (var k = key(state); from[k].Move >= 0; k = from[k].Prev) path.Add(from[k].Move);
+                path.Reverse();
+                return path;
+            }
+            foreach (var (move, next) in moves(state))
+                if (from.TryAdd(key(next), (key(state), move))) queue.Enqueue(next);
+        }
+        return null;
+    }
+
+    [Fact]
+    public void The_inscription_is_filled_in_with_a_mistake_taken_back()
+    {
+        Open(Points.DaoDeZhiMen);
+        var cells = Find("Puzzle/GamePlane/Details/Game/BlankContent").ChildObjects.ToList();
+        driver.Tap(cells[0]);
+        driver.Tap(point + "/Puzzle/GamePlane/Details/Texts/柏");
+        Assert.Equal("柏", cells[0].Find("Detail")!.GetComponent<Text>()!.Content);
+        Shot("道德之门-wrong");
+        driver.Tap(point + "/Puzzle/GamePlane/Details/Back");
+        Assert.Equal("", cells[0].Find("Detail")!.GetComponent<Text>()!.Content);
+        foreach (var cell in cells)
+        {
+            driver.Tap(cell);
+            driver.Tap(point + "/Puzzle/GamePlane/Details/Texts/" + cell.GetComponent<BlankManage>()!.Cell!.Correct);
+        }
+        Finish();
+    }
+
+    [Fact]
+    public void Three_star_charts_are_drawn_in_one_stroke_each()
+    {
+        Open(Points.GuanGongTing);
+        for (var l = 0; l < 3; l++)
+        {
+            var chart = ConnectionLevel.Charts[l];
+            var level = Find("Puzzle/GamePlane/Details/" + chart.Name);
+            var stars = level.Find("PointContent")!.ChildObjects.Select(driver.CentreOf).ToList();
+            var path = ConnectionTests.Solutions(chart)[0];
+            var input = InputState.Current;
+            input.Push(new RawInput.PointerDown(stars[path[0]]));
+            driver.Step();
+            for (var i = 1; i < path.Length; i++)
+                for (var k = 1; k <= 8; k++)
+                {
+                    input.Push(new RawInput.PointerMove(Vector2.Lerp(stars[path[i - 1]], stars[path[i]], k / 8f)));
+                    driver.Step();
+                }
+            if (l == 2) Shot("关公亭-drawn");
+            input.Push(new RawInput.PointerUp(stars[path[^1]]));
+            driver.Step();
+            Assert.True(Find("Puzzle/GamePlane/Tip_Crrect").Shown, $"chart {l + 1} passes");
+            driver.Tap(point + "/Puzzle/GamePlane/Tip_Crrect");
+        }
+        Finish();
+    }
+
+    [Fact]
+    public void A_crossing_stroke_is_refused_and_cleared()
+    {
+        Open(Points.GuanGongTing);
+        var stars = Find("Puzzle/GamePlane/Details/Level_1/PointContent").ChildObjects.Select(driver.CentreOf).ToList();
+        // start, then the far corner, back across the first line
+        driver.Drag(stars[0], stars[3], 16);
+        Assert.True(Find("Puzzle/GamePlane/Tip_Error").Shown);
+        driver.Tap(point + "/Puzzle/GamePlane/Tip_Error");
+        Assert.Empty(Find("Puzzle/GamePlane/Details/Level_1/Lines").ChildObjects);
+    }
+
+    [Fact]
+    public void The_chest_opens_when_both_dials_are_turned_home()
+    {
+        Open(Points.BaoXiang);
+        var dials = Stage<GameManage_BaoXiang>().Dials;
+        Shot("宝箱-dials");
+        for (var dial = 0; dial < 2; dial++)
+        {
+            var taps = dials.TapsLeft(dial);
+            for (var i = 0; i < taps; i++)
+            {
+                driver.Tap(point + $"/Puzzle/Chest/Pan_{dial + 1}");
+                driver.Until(() => Stage<GameManage_BaoXiang>().IsClick || Brennock_Manage.GameDone, 3);
+            }
+        }
+        Finish();
+    }
+
+    [Fact]
+    public void The_five_elements_are_turned_home_on_their_rings()
+    {
+        Open(Points.JiuGong);
+        var stage = Stage<GameManage_JiuGongBaGuaYuan>();
+        Shot("九宫八卦院-dealt");
+        var moves = Solve(stage.Board.Pieces.ToArray(), s => string.Join(',', s), s => { var b = RingBoard.FiveElements(); b.Set(s); return b.IsSolved; },
+            s => Enumerable.Range(0, 2).Select(r => { var b = RingBoard.FiveElements(); b.Set(s); b.Turn(r); return (r, b.Pieces); }))!;
+        foreach (var ring in moves)
+        {
+            driver.Tap(point + (ring == 0 ? "/Puzzle/Disc/RingA" : "/Puzzle/Disc/RingB"));
+            driver.Until(() => stage.IsCanRotate, 3);
+        }
+        Finish();
+    }
+
+    [Fact]
+    public void The_jade_pieces_slide_into_their_reading()
+    {
+        Open(Points.QianZhenDong);
+        var stage = Stage<GameManage_QianZhenDong>();
+        Shot("潜真洞-dealt");
+        var moves = Solve(stage.Board.Pieces.ToArray(), s => string.Join(',', s.Select(p => p ?? "_")), s => { var b = SlidingBoard.Hexagon(); b.Set(s); return b.IsSolved; },
+            s =>
+            {
+                var b = SlidingBoard.Hexagon();
+                b.Set(s);
+                return Enumerable.Range(0, 7).Where(slot => b.MoveFrom(slot) != null).Select(slot =>
+                {
+                    var n = SlidingBoard.Hexagon();
+                    n.Set(s);
+                    n.TrySlide(slot);
+                    return (slot, n.Pieces);
+                }).ToList();
+            })!;
+        // the blank itself has nothing to move
+        driver.Tap(point + $"/Puzzle/Board/Slot{stage.Board.Blank}");
+        driver.Step(2);
+        Assert.True(stage.IsCanClick);
+        foreach (var slot in moves)
+        {
+            driver.Tap(point + $"/Puzzle/Board/Slot{slot}");
+            driver.Until(() => stage.IsCanClick || Brennock_Manage.GameDone, 3);
+        }
+        Finish();
+    }
+
+    [Fact]
+    public void Six_differences_are_found_one_of_them_by_the_hint()
+    {
+        Open(Points.MuPaiFang);
+        var spots = Find("Puzzle/GamePlane/Details/GameBackGround/Different").ChildObjects.ToList();
+        Shot("木牌坊-paintings");
+        driver.Tap(spots[2]);
+        driver.Tap(spots[2]);
+        driver.Tap(point + "/Puzzle/GamePlane/Details/Hint");
+        Assert.Equal("(2 / 6)", Find("Puzzle/GamePlane/Details/Schedule").GetComponent<Text>()!.Content);
+        Shot("木牌坊-two-found");
+        foreach (var s in spots.Where(s => !s.Child(0).ShownSelf)) driver.Tap(s);
+        Finish();
+    }
+
+    [Fact]
+    public void Murals_are_remembered_and_their_fragments_picked_with_two_taps()
+    {
+        Open(Points.LvZuDian);
+        var debris = Find("Puzzle/GamePlane/Details/GameBackGround/Game/DebrisContent");
+        Shot("吕祖殿-mural");
+        driver.Seconds(31);
+        Assert.True(Find("Puzzle/GamePlane/Details/GameBackGround/Game/Frame/Mask").Shown);
+        Assert.Equal("00", Find("Puzzle/GamePlane/Details/GameBackGround/Time").GetComponent<Text>()!.Content);
+        for (var level = 0; level < 3; level++)
+        {
+            var wrong = debris.ChildObjects.First(d => !FragmentPicking.IsRight(d.Find("Image")!.GetComponent<Image>()!.Sprite!.Name));
+            var right = debris.ChildObjects.First(d => FragmentPicking.IsRight(d.Find("Image")!.GetComponent<Image>()!.Sprite!.Name));
+            if (level == 0)
+            {
+                driver.Tap(wrong);
+                driver.Tap(wrong);
+                Assert.True(Find("Puzzle/GamePlane/Details/Tip_Error").Shown);
+                driver.Tap(point + "/Puzzle/GamePlane/Details/Tip_Error");
+                Assert.Equal("30", Find("Puzzle/GamePlane/Details/GameBackGround/Time").GetComponent<Text>()!.Content);
+            }
+            driver.Tap(right);
+            driver.Tap(right);
+            Assert.True(Find("Puzzle/GamePlane/Details/Tip").Shown);
+            if (level == 0) Shot("吕祖殿-right");
+            driver.Tap(point + "/Puzzle/GamePlane/Details/Tip");
+        }
+        Finish();
+    }
+
+    [Fact]
+    public void The_pearl_is_steered_out_of_the_cave_in_landscape()
+    {
+        Open(Points.XuWuDong);
+        driver.Tap(point + "/Puzzle/GameReady/Content/Start");
+        driver.Seconds(1.6f);
+        Assert.True(Screen.Landscape);
+        var stage = Stage<GameManage_XuWuDong>();
+        var rocker = Find("Puzzle/Rocker");
+        var input = InputState.Current;
+        var centre = rocker.Transform.LocalToWorld(Vector2.Zero);
+        input.Push(new RawInput.PointerDown(centre));
+        driver.Step();
+        var frames = 0;
+        foreach (var cell in stage.Maze.Path()!.Skip(1))
+        {
+            var target = stage.Maze.Centre(cell);
+            while (Vector2.Distance(stage.Maze.Ball, target) > 4 && !Brennock_Manage.GameDone && frames++ < 4000)
+            {
+                var d = Vector2.Normalize(target - stage.Maze.Ball);
+                input.Push(new RawInput.PointerMove(centre + d * 90));
+                driver.Step();
+                if (frames == 120) Shot("虚无洞-rolling");
+            }
+        }
+        input.Push(new RawInput.PointerUp(centre));
+        driver.Step();
+        Assert.False(Screen.Landscape);
+        Assert.False(rocker.Shown);
+        Finish();
+    }
+
+    [Fact]
+    public void The_carving_is_traced_and_a_wish_shown_box_by_box()
+    {
+        Open(Points.BeiLang);
+        var pad = Find("Puzzle/GamePlane/Details/Pad");
+        var painting = pad.GetComponent<Painting>()!;
+        var c = driver.CentreOf(pad);
+        driver.Drag(c + new Vector2(-300, 300), c + new Vector2(300, 300), 20);
+        driver.Drag(c + new Vector2(0, 450), c + new Vector2(0, -450), 30);
+        var inked = painting.Inked();
+        Assert.True(inked > 0.01f, inked.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        driver.Key(Key.R);
+        Assert.InRange(painting.Inked(), 0.001f, inked - 0.001f);
+        driver.Drag(c + new Vector2(-300, -300), c + new Vector2(300, 300), 30);
+        Shot("碑廊-traced");
+        driver.Tap(point + "/Puzzle/GamePlane/Details/Confirm");
+        driver.Tap(point + "/Puzzle/GamePlane/Details/Confirm");
+        driver.Seconds(4);
+        Assert.True(Find("Puzzle/WishPlane/Wishing").Shown);
+        driver.Tap(point + "/Puzzle/WishPlane/Wishing/InputField");
+        driver.Type("家人安康");
+        var boxes = Find("Puzzle/WishPlane/Wishing/InputField/Details").ChildObjects.Select(b => b.Find("Text")!.GetComponent<Text>()!.Content).ToList();
+        Assert.Equal(["家", "人", "安", "康", "", "", "", ""], boxes);
+        driver.Tap(point + "/Puzzle/WishPlane/Wishing/Confirm");
+        driver.Seconds(2.5f);
+        Assert.False(Find("Puzzle/WishPlane/Wishing").Shown);
+        Shot("碑廊-wish");
+        driver.Tap(point + "/Puzzle/WishPlane/Wish/Confirm");
+        Finish();
+    }
+}

@@ -1,0 +1,207 @@
+using Brennock;
+using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Ui;
+using Quillmere.Testing;
+
+namespace Ostrevane_Brennock.Tests;
+
+/// <summary>Visits of the main scene, by taps on the screen.</summary>
+[Collection(TourState.Name)]
+public sealed class TourVisitTests : IDisposable
+{
+    readonly Driver driver = new();
+    const string Root = Points.MainScene;
+
+    public TourVisitTests()
+    {
+        Brennock_Manage.GameDone = false;
+        Brennock_Manage.StageLeftUnfinished = false;
+        Brennock_Manage.GameDoneGetAward.Clear();
+        Brennock_Manage.PendingFiled.Clear();
+        BrennockGame.Register(driver.Host.Scenes);
+        driver.Host.Scenes.LoadNow(Points.MainScene);
+        driver.Step(2);
+    }
+
+    public void Dispose()
+    {
+        Assert.Empty(driver.Problems);
+        driver.Dispose();
+        Brennock_Manage.Intialized();
+        Brennock_Manage.GameDoneGetAward.Clear();
+        Brennock_Manage.PendingFiled.Clear();
+    }
+
+    void Shot(string name) => PictureTests.Save(driver.Capture(), name);
+
+    ViewObject Find(string path) => driver.Find(Root + "/" + path);
+
+    string Said => Find("GamePlane/GamePlot/TalkDetail/Detail").GetComponent<Text>()!.Content;
+
+    /// <summary>Scrolls the map so that a point's button is on the screen, as a player would drag it there.</summary>
+    void TapPoint(string point)
+    {
+        var ui = Brennock_UiManage.Instance!;
+        var (x, y) = StagePlayer.CentreOn(point);
+        ui.MapScaleControlSet(0.6f, x, y);
+        driver.Step();
+        driver.Tap(Find("MapPlane/Scroll View/Map/BackGround/" + point));
+    }
+
+    [Fact]
+    public void The_gate_leads_from_the_start_panel_through_its_introduction_to_the_unicorn()
+    {
+        Shot("01-start");
+        driver.Tap(Root + "/StartPlane/Card/Start");
+        Assert.True(Find("MapPlane/Guide_1").Shown);
+        Shot("02-map-hint");
+        driver.Tap(Root + "/MapPlane/Guide_1");
+        Shot("03-map");
+        var ui = Brennock_UiManage.Instance!;
+        Assert.Equal(MapPointState.Mission, ui.PointState(Points.ShanMen));
+        Assert.Equal(MapPointState.Locked, ui.PointState(Points.DuJiaoShou));
+
+        TapPoint(Points.ShanMen);
+        Assert.True(Find("ScenicParticularsPlane").Shown);
+        Shot("04-gate-introduction");
+        driver.Tap(Root + "/ScenicParticularsPlane/Card/Button");
+        Assert.Equal(Brennock_Manage.StartPlots[Points.ShanMen][0].PlotDetails, Said);
+        Assert.False(Find("GamePlane/GamePlot/TalkDetail/NpcName").Shown);
+        Assert.False(Find("GamePlane/GamePlot/TalkDetail/Confirm").Shown);
+        Shot("05-gate-line");
+        driver.Tap(Root + "/GamePlane/GamePlot/TalkDetail/Next");
+
+        Assert.False(Find("GamePlane").Shown);
+        Assert.Equal(["山门"], Brennock_Manage.GameDoneName);
+        Assert.Equal(MapPointState.Done, ui.PointState(Points.ShanMen));
+        Assert.Equal(MapPointState.Mission, ui.PointState(Points.DuJiaoShou));
+        Assert.Equal("7 %", Find("MapPlane/ProgressHolder/ProgressBox/Progress").GetComponent<Text>()!.Content);
+        Shot("06-map-unicorn");
+    }
+
+    void PassGate()
+    {
+        driver.Tap(Root + "/StartPlane/Card/Start");
+        driver.Tap(Root + "/MapPlane/Guide_1");
+        TapPoint(Points.ShanMen);
+        driver.Tap(Root + "/ScenicParticularsPlane/Card/Button");
+        driver.Tap(Root + "/GamePlane/GamePlot/TalkDetail/Next");
+    }
+
+    [Fact]
+    public void The_unicorn_is_found_scanned_and_met_and_its_award_lands_in_the_bag_once()
+    {
+        PassGate();
+        TapPoint(Points.DuJiaoShou);
+        Assert.True(Find("GamePlane/GamePlot/TalkDetail/Confirm").Shown);
+        driver.Tap(Root + "/GamePlane/GamePlot/TalkDetail/Confirm");
+        Assert.Equal("请前往寻找独角兽", Find("GamePlane/FindGuide/Particulars/Introduce").GetComponent<Text>()!.Content);
+        Shot("07-find-guide");
+        driver.Tap(Root + "/GamePlane/FindGuide/Particulars/Scan");
+        Assert.True(Find("CameraImage/Finder/Targets/独角兽").Shown);
+        Assert.False(Find("CameraImage/Finder/Targets/碑廊").Shown);
+        Shot("08-scan");
+        driver.Tap(Root + "/CameraImage/Finder/Targets/独角兽");
+        driver.Step(2);
+        Assert.Equal(Points.DuJiaoShou, driver.Host.Scenes.Active!.Name);
+        driver.Seconds(2);
+        Shot("09-unicorn-stage");
+        driver.Seconds(2.2f);
+        Assert.True(driver.Find("独角兽/GamePlot").Shown);
+        Assert.Equal("Goods", Brennock_Manage.GameDoneGetAward["独角兽鳞甲"]);
+        Shot("10-unicorn-end-line");
+        driver.Tap("独角兽/GamePlot/TalkDetail/Next");
+        driver.Step(2);
+        Assert.Equal(Points.MainScene, driver.Host.Scenes.Active!.Name);
+
+        Assert.True(Find("GamePlane/GetGuide").Shown);
+        Assert.False(Find("GamePlane/GetGuide/Particulars/Image/Position").Shown);
+        Shot("11-award-guide");
+        driver.Tap(Root + "/GamePlane/GetGuide/Particulars/Get");
+        Assert.Equal(["独角兽鳞甲"], Brennock_Manage.Goods);
+        Assert.Empty(Brennock_Manage.GameDoneGetAward);
+        Assert.Equal(Brennock_Manage.EndPlots[Points.DuJiaoShou][0].PlotDetails, Said);
+        Assert.Contains("独角兽后任务激活", driver.Host.Scenes.Active.Roots[0].GetComponent<VoiceSource>()!.Played);
+        driver.Tap(Root + "/GamePlane/GamePlot/TalkDetail/Next");
+        Assert.True(Find("GamePlane/TaskChoos").Shown);
+        Assert.Equal("收好奖励，前往木牌坊", Find("GamePlane/TaskChoos/Card/TaskContent/Option1/Text").GetComponent<Text>()!.Content);
+        Shot("12-route-choice");
+
+        driver.Tap(Root + "/GamePlane/TaskChoos/Card/TaskContent/Option1");
+        var ui = Brennock_UiManage.Instance!;
+        Assert.Equal(MapPointState.Mission, ui.PointState(Points.MuPaiFang));
+        Assert.Equal(MapPointState.Done, ui.PointState(Points.DuJiaoShou));
+        Assert.Equal(MapPointState.Locked, ui.PointState(Points.BeiLang));
+
+        driver.Tap(Root + "/MapPlane/Bag");
+        Assert.True(Find("BagPlane/BagDetails/GoodsContent/Mask/Content/独角兽鳞甲").Shown);
+        Shot("13-bag");
+        driver.Tap(Root + "/BagPlane/BagDetails/Type/Clue");
+        Assert.True(Find("BagPlane/BagDetails/ClueContent/NoDetails").Shown);
+        Assert.Equal(["独角兽鳞甲"], Brennock_Manage.Goods);
+    }
+
+    [Fact]
+    public void Leaving_a_stage_early_keeps_the_tour_with_that_point_still_the_mission()
+    {
+        PassGate();
+        TapPoint(Points.DuJiaoShou);
+        driver.Tap(Root + "/GamePlane/GamePlot/TalkDetail/Confirm");
+        driver.Tap(Root + "/GamePlane/FindGuide/Particulars/Scan");
+        driver.Tap(Root + "/CameraImage/Finder/Targets/独角兽");
+        driver.Step(2);
+        driver.Find("独角兽").GetComponent<GameManage>()!.SkipMainScenes();
+        driver.Step(2);
+        Assert.Equal(Points.MainScene, driver.Host.Scenes.Active!.Name);
+        Assert.True(Find("MapPlane").Shown);
+        Assert.False(Find("StartPlane").Shown);
+        Assert.Equal(["山门"], Brennock_Manage.GameDoneName);
+        Assert.Equal(MapPointState.Mission, Brennock_UiManage.Instance!.PointState(Points.DuJiaoShou));
+    }
+
+    /// <summary>Plays the unicorn to its return, leaving the main scene on its award guide.</summary>
+    void BackFromUnicorn()
+    {
+        PassGate();
+        TapPoint(Points.DuJiaoShou);
+        driver.Tap(Root + "/GamePlane/GamePlot/TalkDetail/Confirm");
+        driver.Tap(Root + "/GamePlane/FindGuide/Particulars/Scan");
+        driver.Tap(Root + "/CameraImage/Finder/Targets/独角兽");
+        driver.Step(2);
+        driver.Seconds(4.2f);
+        driver.Tap("独角兽/GamePlot/TalkDetail/Next");
+        driver.Step(2);
+    }
+
+    [Fact]
+    public void Closing_the_panel_during_end_lines_still_moves_the_tour_on_and_files_the_award_once()
+    {
+        BackFromUnicorn();
+        // the award guide opens and closes with the game panel; the bag gets the award only once
+        driver.Tap(Root + "/GamePlane/GetGuide/Particulars/Exit");
+        Brennock_UiManage.Instance!.OpenGamePlane();
+        Brennock_UiManage.Instance!.CloseGamePlane();
+        Assert.Equal(["独角兽鳞甲"], Brennock_Manage.Goods);
+
+        Brennock_UiManage.Instance!.OpenGamePlane();
+        Brennock_UiManage.Instance!.OpenPlot();
+        driver.Step();
+        driver.Tap(Root + "/GamePlane/Exit");
+        Assert.Contains(Points.DuJiaoShou, Brennock_Manage.GameDoneName);
+        Assert.True(Find("GamePlane/TaskChoos").Shown);
+        driver.Tap(Root + "/GamePlane/TaskChoos/Card/TaskContent/Option0");
+        Assert.Equal(MapPointState.Mission, Brennock_UiManage.Instance!.PointState(Points.BeiLang));
+        Assert.Equal(["独角兽鳞甲"], Brennock_Manage.Goods);
+    }
+
+    [Theory]
+    [InlineData(0f, 1, false, 0)]
+    [InlineData(0.7f, 1, true, 0)]
+    [InlineData(0.25f, 2, false, 0)]
+    [InlineData(0.25f, 3, false, 0)]
+    [InlineData(0.25f, 3, true, 1)]
+    [InlineData(0.3f, 3, false, 1)]
+    [InlineData(1f, 3, false, 2)]
+    public void Page_dots_follow_the_nearest_page(float x, int pages, bool tieToHigher, int page) =>
+        Assert.Equal(page, Brennock_UiManage.NearestPage(x, pages, tieToHigher));
+}
