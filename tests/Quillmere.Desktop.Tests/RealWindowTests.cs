@@ -19,7 +19,7 @@ public sealed class RealWindowTests : IDisposable
         var app = Path.Combine(AppContext.BaseDirectory, "Quillmere.dll");
         var data = Directory.CreateTempSubdirectory("quillmere-window-").FullName;
         var output = new StringBuilder();
-        var program = Start("dotnet", $"\"{app}\" --scene Showcase --trace 1 --width 540 --height 960 --data \"{data}\"", output);
+        var program = Start("dotnet", $"\"{app}\" --scene Showcase --server http://127.0.0.1:9 --trace 1 --width 540 --height 960 --data \"{data}\"", output);
 
         var place = WaitFor(output, "place Showcase/List/Content/Name ", TimeSpan.FromSeconds(90));
         var parts = place.Split(' ');

@@ -8,7 +8,36 @@ public static class Raster
 {
     static readonly SKColor Paper = new(0xF6, 0xF1, 0xE7);
 
+    /// <summary>
+    /// Drawn pictures are kept by the hash of their source and size, so a fresh data folder (every test,
+    /// every new user) seeds in a moment once this machine has drawn them.
+    /// </summary>
+    static readonly string CacheDir = Path.Combine(Path.GetTempPath(), "quillmere-sample-pictures-" + Environment.UserName);
+
     public static byte[] Render(string svgPath, int width, SKEncodedImageFormat format, ILogger log, int fallbackHeight)
+    {
+        if (!File.Exists(svgPath)) return RenderNow(svgPath, width, format, log, fallbackHeight);
+        var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(svgPath)))[..32];
+        var cached = Path.Combine(CacheDir, $"{hash}-{width}-{fallbackHeight}-{format}.bin");
+        try
+        {
+            if (File.Exists(cached)) return File.ReadAllBytes(cached);
+        }
+        catch (IOException) { }
+        var bytes = RenderNow(svgPath, width, format, log, fallbackHeight);
+        try
+        {
+            Directory.CreateDirectory(CacheDir);
+            var temp = cached + "." + Guid.NewGuid().ToString("N") + ".tmp";
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, cached, overwrite: true);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return bytes;
+    }
+
+    static byte[] RenderNow(string svgPath, int width, SKEncodedImageFormat format, ILogger log, int fallbackHeight)
     {
         try
         {
