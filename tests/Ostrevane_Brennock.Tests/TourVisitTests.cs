@@ -235,4 +235,22 @@ public sealed class TourVisitTests : IDisposable
         Assert.False(Find("GamePlane").Shown);
         Assert.Empty(Brennock_Manage.GameDoneGetAward);
     }
+
+    [Fact]
+    public void Muting_the_guide_on_the_map_mutes_her_in_the_stages_and_on_a_new_tour()
+    {
+        PassGate();
+        TapPoint(Points.DuJiaoShou);
+        driver.Tap(Root + "/GamePlane/Volume");
+        Assert.True(Brennock_Manage.IsMute);
+        Assert.True(Find("GamePlane/Volume/Mute").Shown);
+        driver.Tap(Root + "/GamePlane/GamePlot/TalkDetail/Confirm");
+        driver.Tap(Root + "/GamePlane/FindGuide/Particulars/Scan");
+        driver.Tap(Root + "/CameraImage/Finder/Targets/独角兽");
+        driver.Step(2);
+        Assert.True(driver.Find("独角兽").GetComponent<VoiceSource>()!.mute);
+        Brennock_Manage.Intialized();
+        Assert.True(Brennock_Manage.IsMute);
+        Brennock_Manage.IsMute = false;
+    }
 }
