@@ -204,4 +204,53 @@ public sealed class TourVisitTests : IDisposable
     [InlineData(1f, 3, false, 2)]
     public void Page_dots_follow_the_nearest_page(float x, int pages, bool tieToHigher, int page) =>
         Assert.Equal(page, Brennock_UiManage.NearestPage(x, pages, tieToHigher));
+
+    [Fact]
+    public void Pinching_keeps_the_map_between_its_widest_and_closest_view()
+    {
+        driver.Tap(Root + "/StartPlane/Card/Start");
+        driver.Tap(Root + "/MapPlane/Guide_1");
+        var map = Find("MapPlane/Scroll View/Map").Transform;
+        Assert.Equal(0.6f, map.LocalScale.X);
+        var middle = new System.Numerics.Vector2(540, 960);
+        for (var i = 0; i < 30; i++) driver.Wheel(middle, -3, control: true);
+        Assert.Equal(MapPinch.MinScale, map.LocalScale.X, 4);
+        Shot("14-map-wide");
+        for (var i = 0; i < 30; i++) driver.Wheel(middle, 3, control: true);
+        Assert.Equal(MapPinch.MaxScale, map.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void A_picture_stage_files_its_award_at_the_first_tap_also_in_free_mode()
+    {
+        Brennock_Manage.IsPlot = false;
+        Brennock_Manage.CurrentPoint = Points.TiePao;
+        driver.Host.Scenes.LoadNow(Points.TiePao);
+        driver.Step(2);
+        Shot("15-picture-stage");
+        driver.Tap(new System.Numerics.Vector2(540, 1000));
+        driver.Step(2);
+        Assert.Equal(Points.MainScene, driver.Host.Scenes.Active!.Name);
+        Assert.True(Brennock_Manage.GameDone);
+        Assert.False(Find("GamePlane").Shown);
+        Assert.Empty(Brennock_Manage.GameDoneGetAward);
+    }
+
+    [Fact]
+    public void Muting_the_guide_on_the_map_mutes_her_in_the_stages_and_on_a_new_tour()
+    {
+        PassGate();
+        TapPoint(Points.DuJiaoShou);
+        driver.Tap(Root + "/GamePlane/Volume");
+        Assert.True(Brennock_Manage.IsMute);
+        Assert.True(Find("GamePlane/Volume/Mute").Shown);
+        driver.Tap(Root + "/GamePlane/GamePlot/TalkDetail/Confirm");
+        driver.Tap(Root + "/GamePlane/FindGuide/Particulars/Scan");
+        driver.Tap(Root + "/CameraImage/Finder/Targets/独角兽");
+        driver.Step(2);
+        Assert.True(driver.Find("独角兽").GetComponent<VoiceSource>()!.mute);
+        Brennock_Manage.Intialized();
+        Assert.True(Brennock_Manage.IsMute);
+        Brennock_Manage.IsMute = false;
+    }
 }

@@ -30,6 +30,23 @@ public static class TargetArt
     /// <summary>The target picture of a point, named by its key.</summary>
     public static Sprite Sprite(string point) => Crop(point, 280, point);
 
+    /// <summary>Every point that has an image target: every stage point, the chest included.</summary>
+    public static IEnumerable<string> Targets => Points.Map.Where(p => p != Points.ShanMen).Append(Points.BaoXiang);
+
+    public const int TargetSize = 560;
+
+    /// <summary>A target picture as the image tracker reads it from "ShiBieTu/Brennock/" + point + ".JPG".</summary>
+    public static byte[] Jpeg(string point)
+    {
+        var sprite = Sprite(point);
+        using var surface = SKSurface.Create(new SKImageInfo(TargetSize, TargetSize));
+        surface.Canvas.DrawImage(sprite.Image, new SKRect(sprite.Region.Left, sprite.Region.Top, sprite.Region.Right, sprite.Region.Bottom),
+            new SKRect(0, 0, TargetSize, TargetSize), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Jpeg, 88);
+        return data.ToArray();
+    }
+
     /// <summary>A mural of a point's hall, for the hall of murals.</summary>
     public static Sprite Mural(string point) => Crop(point, 360, point + "_壁画");
 
