@@ -69,6 +69,20 @@ public class DialogueTests
     }
 
     [Fact]
+    public void A_new_entry_ends_the_typing_of_the_one_before()
+    {
+        Arrive(ShuFuStele);
+        using var v = new StageVisit(ShuFuStele);
+        v.OpenDialogue();
+        v.D.Step(3);
+        v.Stage.plotIndex = 1;
+        v.Stage.PlotContentSet();
+        v.D.Until(() => !v.Stage.IsTyping);
+        v.D.Seconds(1);
+        Assert.Equal(v.Stage.plot_Rounde_1!.DialogueList[1].Content, v.Words);
+    }
+
+    [Fact]
     public void The_talisman_stele_remembers_the_answer_and_gives_its_bookmark()
     {
         Arrive(ShuFuStele);
