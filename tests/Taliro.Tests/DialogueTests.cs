@@ -87,7 +87,12 @@ public class DialogueTests
     {
         Arrive(ShuFuStele);
         using var v = new StageVisit(ShuFuStele);
-        Assert.True(v.Stage.Find("Introduce")!.Shown);
+        v.D.Tap("Stage/Introduce");
+        Assert.StartsWith("碑廊顺着山势", v.D.Find("Stage/SpotIntroduce/View/Introduce").GetComponent<Quillmere.Platform.Ui.Text>()!.Content);
+        Assert.Equal(BeiLang, v.D.Find("Stage/SpotIntroduce/Spot").GetComponent<Quillmere.Platform.Ui.Text>()!.Content);
+        v.Shot("碑廊_简介");
+        v.D.Tap("Stage/SpotIntroduce/Exit");
+        Assert.False(v.D.Find("Stage/SpotIntroduce").Shown);
         v.OpenDialogue();
         v.Play(
             "旁白：碑廊尽头的第一通碑很矮",
