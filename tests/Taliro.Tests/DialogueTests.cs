@@ -69,11 +69,30 @@ public class DialogueTests
     }
 
     [Fact]
+    public void A_new_entry_ends_the_typing_of_the_one_before()
+    {
+        Arrive(ShuFuStele);
+        using var v = new StageVisit(ShuFuStele);
+        v.OpenDialogue();
+        v.D.Step(3);
+        v.Stage.plotIndex = 1;
+        v.Stage.PlotContentSet();
+        v.D.Until(() => !v.Stage.IsTyping);
+        v.D.Seconds(1);
+        Assert.Equal(v.Stage.plot_Rounde_1!.DialogueList[1].Content, v.Words);
+    }
+
+    [Fact]
     public void The_talisman_stele_remembers_the_answer_and_gives_its_bookmark()
     {
         Arrive(ShuFuStele);
         using var v = new StageVisit(ShuFuStele);
-        Assert.True(v.Stage.Find("Introduce")!.Shown);
+        v.D.Tap("Stage/Introduce");
+        Assert.StartsWith("碑廊顺着山势", v.D.Find("Stage/SpotIntroduce/View/Introduce").GetComponent<Quillmere.Platform.Ui.Text>()!.Content);
+        Assert.Equal(BeiLang, v.D.Find("Stage/SpotIntroduce/Spot").GetComponent<Quillmere.Platform.Ui.Text>()!.Content);
+        v.Shot("碑廊_简介");
+        v.D.Tap("Stage/SpotIntroduce/Exit");
+        Assert.False(v.D.Find("Stage/SpotIntroduce").Shown);
         v.OpenDialogue();
         v.Play(
             "旁白：碑廊尽头的第一通碑很矮",

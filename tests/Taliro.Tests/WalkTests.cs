@@ -24,6 +24,8 @@ public class WalkTests
     internal sealed class Visitor(Driver d, Random random)
     {
         public List<string> Stages { get; } = [];
+        readonly List<string> loads = [];
+        bool listening;
         Scene Active => d.Host.Scenes.Active!;
         bool AtHub => Active.Name == HubScene;
         ViewObject Root => Active.Roots[0];
@@ -31,13 +33,17 @@ public class WalkTests
         static bool Up(ViewObject? o) => o is { Shown: true };
 
         /// <summary>From the hub's home page: the AR page, then the camera on the target until its stage opens.</summary>
-        public void Scan()
+        public void Scan(string? choose = null)
         {
             Assert.True(AtHub);
+            if (!listening) { d.Host.Scenes.Loaded += s => loads.Add(s.Name); listening = true; }
+            loads.Clear();
             d.Tap(Root.Find("HomePage/BottomPlane/Ar_Button")!);
+            if (choose != null) d.Tap(Root.Find("ArPage/BottomPlane/TargetContent/Content/" + choose)!);
             var scan = Taliro_Manage.TargetScan;
             PanTo(d, Root.Find("ArPage")!, scan);
-            d.Until(() => Active.Name == SceneOf(scan), 3, "the stage of " + scan);
+            // A stage with nothing to play in this round goes straight back to the hub.
+            d.Until(() => loads.Contains(SceneOf(scan)), 3, "the stage of " + scan);
             d.Step();
             Stages.Add(scan);
         }
@@ -108,6 +114,7 @@ public class WalkTests
             {
                 var open = panel.ChildObjects.FirstOrDefault(c => c.Name != "Back" && c.GetComponent<Button>() is { Interactable: true });
                 if (open != null) d.Tap(open);
+                else if (Up(panel.Find("Back"))) { d.Tap(panel.Find("Back")!); return; }
                 d.Seconds(FlightAnimator.Seconds + 0.2f);
                 return;
             }
@@ -159,6 +166,15 @@ public class WalkTests
         d.Tap(d.Find("Hub/ArPage/BottomPlane/TargetContent/Content/吕祖殿"));
         Assert.Equal(LvZuDian, Taliro_Manage.TargetScan);
         d.Tap(d.Find("Hub/ArPage/Exit"));
+
+        // Every scan may be visited again, and each visit finds its way back to the map.
+        foreach (var scan in Scans)
+        {
+            visitor.Scan(scan);
+            visitor.PlayStage();
+            Assert.True(Taliro_Manage.AllTaskDone);
+        }
+        Assert.True(Taliro_Manage.BagHas("缘启...缘起"));
 
         d.Tap(d.Find("Hub/HomePage/More"));
         d.Tap(d.Find("Hub/HomePage/More/Detial/Exit"));

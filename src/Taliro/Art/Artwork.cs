@@ -12,7 +12,7 @@ namespace Taliro;
 /// </summary>
 public static class Artwork
 {
-    static readonly Dictionary<string, Sprite?> Cache = [];
+    static readonly Dictionary<string, Lazy<Sprite?>> Cache = [];
     static readonly Assembly Module = typeof(Artwork).Assembly;
 
     /// <summary>Resource names by file name without extension.</summary>
@@ -24,12 +24,32 @@ public static class Artwork
 
     public static Sprite? Sprite(string name)
     {
+        Lazy<Sprite?> entry;
         lock (Cache)
         {
-            if (Cache.TryGetValue(name, out var cached)) return cached;
-            var sprite = Draw(name);
-            Cache[name] = sprite;
-            return sprite;
+            if (!Cache.TryGetValue(name, out entry!))
+                Cache[name] = entry = new Lazy<Sprite?>(() => DrawSafely(name), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+        return entry.Value;
+    }
+
+    /// <summary>
+    /// Draws every picture ahead on a worker, so that a stage found by the camera opens at once
+    /// instead of drawing its backgrounds first. Pictures asked for meanwhile are drawn only once.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(() =>
+    {
+        foreach (var name in All.ToList()) Sprite(name);
+    });
+
+    /// <summary>A picture that cannot be drawn is missing, not fatal.</summary>
+    static Sprite? DrawSafely(string name)
+    {
+        try { return Draw(name); }
+        catch (Exception e)
+        {
+            Log.Warning("picture " + name + " could not be drawn: " + e.Message);
+            return null;
         }
     }
 

@@ -77,6 +77,7 @@ public partial class Taliro_UiManage : Component
     {
         Instance = this;
         Initialized();
+        _ = Artwork.WarmUp();
     }
 
     protected override void Destroyed()

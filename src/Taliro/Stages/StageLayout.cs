@@ -54,9 +54,7 @@ public static class StageLayout
 
     static ViewObject IntroducePanel()
     {
-        var card = K.Card("Card").At(0.5f, 0.5f).Size(920, 1240);
-        card.Add(K.Title("Spot", "", TextAlign.Center).TopBand(120, 60));
-        var view = Kit.Node("View").Between(220, 200, 60);
+        var view = Kit.Node("View").At(0.5f, 0.5f, 0, -10).Size(800, 820);
         view.Add(K.Label("Introduce", "").Stretch().With(o =>
         {
             var t = o.GetComponent<Text>()!;
@@ -64,12 +62,11 @@ public static class StageLayout
             t.Face = Typeface.Brush;
             t.LineSpacing = 1.35f;
         }));
-        card.Add(view);
-        card.Add(K.Button("Exit", "知道了", true, 360).At(0.5f, 0, 0, 60));
-        var panel = K.Fill("SpotIntroduce", Look.Veil, 0, card);
-        panel.Find("Card/Exit")!.Transform.SetParent(panel.Transform);
-        panel.Find("Exit")!.At(0.5f, 0.5f, 0, -560);
-        return panel;
+        return K.Fill("SpotIntroduce", Look.Veil, 0,
+            K.Card("Card").At(0.5f, 0.5f).Size(920, 1240),
+            K.Title("Spot", "", TextAlign.Center).At(0.5f, 0.5f, 0, 500).Size(800, 120),
+            view,
+            K.Button("Exit", "知道了", true, 360).At(0.5f, 0.5f, 0, -560));
     }
 
     static ViewObject PlotPanel()

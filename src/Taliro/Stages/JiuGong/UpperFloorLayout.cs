@@ -88,7 +88,7 @@ static class UpperFloorLayout
 
     static ViewObject FinaleCard()
     {
-        var card = K.Card("Finale").At(0.5f, 0.5f).Size(1200, 420).Hidden();
+        var card = K.Card("Card").At(0.5f, 0.5f).Size(1200, 420);
         card.Add(K.Label("Text", "夜空很亮。你把三枚书签并排放在第七格前，风把它们轻轻翻过来，背面各有一个字，连起来是——“且前行”。楼下传来墨归拓碑的声音，一下，一下，像心跳。", T.Body, T.Ink).Stretch(60, 50).With(o =>
         {
             var t = o.GetComponent<Text>()!;
@@ -96,7 +96,7 @@ static class UpperFloorLayout
             t.LineSpacing = 1.4f;
             t.Align = TextAlign.TopLeft;
         }));
-        return card;
+        return K.Fill("Finale", Look.Veil, 0, card).Hidden();
     }
 
     static ViewObject Body()
