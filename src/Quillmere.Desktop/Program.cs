@@ -32,6 +32,7 @@ Sound.Open();
 var host = new Host(window);
 window.Trace = settings.Raw["Trace"] == "1";
 Showcase.Register(host);
+Quillmere.Platform.World.WorldShowcase.Register(host);
 host.Scenes.LoadNow(settings.Scene.Length > 0 ? settings.Scene : Showcase.Name);
 Log.Info("Quillmere is running.");
 window.Run(host);
