@@ -111,7 +111,7 @@ public class WorldTests
         Assert.False(Physics.Raycast(Physics.RayFromScreen(new Vector2(20, 20)), out _));
 
         var corner = new Vector3(1, 1, 1);
-        var onScreen = Camera.Main!.WorldToScreen(corner);
+        var onScreen = Camera.Main!.ScreenPointOf(corner);
         Assert.True(onScreen.Z > 0);
         var back = Physics.RayFromScreen(new Vector2(onScreen.X, onScreen.Y));
         var along = Vector3.Dot(corner - back.Origin, back.Direction);
@@ -195,11 +195,11 @@ public class WorldTests
     {
         var gate = new ViewObject("Gate");
         gate.Transform.Position = new Vector2(500, 500);
-        gate.AddComponent(new BoxCollider2D { Size = new Vector2(100, 100), IsTrigger = true });
+        gate.AddComponent(new FlatBoxCollider { Size = new Vector2(100, 100), IsTrigger = true });
         var watcher = gate.AddComponent(new Watcher());
         var token = new ViewObject("Token");
         token.Transform.Position = new Vector2(800, 500);
-        token.AddComponent(new CircleCollider2D { Radius = 40 });
+        token.AddComponent(new FlatCircleCollider { Radius = 40 });
         var body = token.AddComponent(new Body());
         var deep = Thing("Deep", new(500, 500, 0), new SphereCollider { Radius = 200 });
         var (driver, _) = Open(gate, token, deep);
@@ -320,6 +320,14 @@ public class WorldTests
             }
         Assert.NotNull(figure.Find(Path(figure, "Jaw")));
         Assert.NotNull(figure.Find(Path(figure, "BrowL")));
+
+        // A costume change recolours robe and skin, and leaves the eyes and brows alone.
+        Figure.Dress(figure, FigureLook.Keeper);
+        var colours = figure.GetComponentsBelow<MeshView>().Select(v => v.Material.Colour).ToHashSet();
+        Assert.Contains(FigureLook.Keeper.Robe, colours);
+        Assert.DoesNotContain(FigureLook.Guide.Robe, colours);
+        Assert.Contains(FigureLook.Keeper.Skin, colours);
+        Assert.Contains(Drawing.Colour.Hex("#1E1A17"), colours);
     }
 
     static string Path(ViewObject root, string joint) => Walk(root, joint) ?? throw new InvalidOperationException("No joint " + joint);

@@ -60,7 +60,8 @@ static class Shaders
         }
         """;
 
-    // One triangle over the whole viewport; each pixel finds its direction from the inverse projection.
+    // One triangle over the whole viewport at the far plane, drawn after the surfaces so it shades only what
+    // they left uncovered; each pixel finds its direction from the inverse projection.
     public const string SkyVertex = """
         #version 330 core
         out vec2 vNdc;
@@ -68,7 +69,7 @@ static class Shaders
         {
             vec2 p = vec2((gl_VertexID << 1) & 2, gl_VertexID & 2) * 2.0 - 1.0;
             vNdc = p;
-            gl_Position = vec4(p, 0.999, 1.0);
+            gl_Position = vec4(p, 1.0, 1.0);
         }
         """;
 

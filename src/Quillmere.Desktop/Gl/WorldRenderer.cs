@@ -37,10 +37,11 @@ public sealed unsafe class WorldRenderer : IDisposable
     readonly Dictionary<SKImage, (uint Id, long LastUsed)> textures = [];
     readonly Dictionary<WorldView, Target> targets = [];
     readonly Dictionary<(uint, string), int> uniforms = [];
+    /// <summary>Log how long the pass takes, every two seconds, when QUILLMERE_WORLD_TIMES is 1.</summary>
     readonly bool timing = Environment.GetEnvironmentVariable("QUILLMERE_WORLD_TIMES") == "1";
     readonly Stopwatch clock = Stopwatch.StartNew();
     long frame;
-    double spent, windowStart, panels, rest, lastEnd;
+    double spent, windowStart, panels;
     int framesInWindow;
 
     /// <summary>The renderer, or null when this GL cannot run it; the world is then painted in software.</summary>
@@ -73,14 +74,23 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         frame++;
         var started = clock.Elapsed.TotalMilliseconds;
-        if (timing) { gl.Finish(); rest += clock.Elapsed.TotalMilliseconds - lastEnd; started = clock.Elapsed.TotalMilliseconds; }
+        if (timing)
+        {
+            // Wait for the screens' drawing of the last frame, so this pass is timed alone.
+            gl.Finish();
+            started = clock.Elapsed.TotalMilliseconds;
+        }
         // The screens' drawing leaves masks and tests as it likes; clears obey them, so set them first.
         gl.DepthMask(true);
         gl.ColorMask(true, true, true, true);
         gl.Disable(EnableCap.StencilTest);
         gl.Disable(EnableCap.Blend);
         foreach (var view in WorldDrawing.Panels()) DrawPanel(view);
-        if (timing) { gl.Finish(); panels += clock.Elapsed.TotalMilliseconds - started; }
+        if (timing)
+        {
+            gl.Finish();
+            panels += clock.Elapsed.TotalMilliseconds - started;
+        }
 
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         gl.Disable(EnableCap.ScissorTest);
@@ -113,11 +123,11 @@ public sealed unsafe class WorldRenderer : IDisposable
         gl.Finish();
         var now = clock.Elapsed.TotalMilliseconds;
         spent += now - started;
-        lastEnd = now;
         framesInWindow++;
         if (now - windowStart < 2000) return;
-        Log.Info($"World pass: {spent / framesInWindow:0.00} ms (panels {panels / framesInWindow:0.00}), rest of frame {rest / framesInWindow:0.00} ms, {framesInWindow * 1000 / (now - windowStart):0} frames a second");
-        spent = 0; panels = 0; rest = 0;
+        Log.Info($"World pass: {spent / framesInWindow:0.00} ms, of which panels {panels / framesInWindow:0.00} ms; {framesInWindow * 1000 / (now - windowStart):0} frames a second");
+        spent = 0;
+        panels = 0;
         framesInWindow = 0;
         windowStart = now;
     }
@@ -178,11 +188,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             gl.ClearColor(plain.R * plain.A, plain.G * plain.A, plain.B * plain.A, plain.A);
             gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
         }
-        else
-        {
-            gl.Clear(ClearBufferMask.DepthBufferBit);
-            DrawSky(viewProjection, skyColours);
-        }
+        else gl.Clear(ClearBufferMask.DepthBufferBit);
 
         gl.UseProgram(surface);
         gl.Enable(EnableCap.DepthTest);
@@ -204,12 +210,13 @@ public sealed unsafe class WorldRenderer : IDisposable
         gl.ActiveTexture(TextureUnit.Texture0);
 
         var items = WorldDrawing.Visible(camera);
-        var transparent = new List<DrawItem>();
-        foreach (var item in items)
-        {
-            if (item.Material.IsTransparent) { transparent.Add(item); continue; }
-            DrawItem(item);
-        }
+        var transparent = items.Where(i => i.Material.IsTransparent).ToList();
+        var opaque = items.Where(i => !i.Material.IsTransparent).ToList();
+        // Near to far, so hidden surfaces fail the depth test before they are shaded.
+        opaque.Sort((a, b) => Vector3.DistanceSquared(a.World.Translation, eye).CompareTo(Vector3.DistanceSquared(b.World.Translation, eye)));
+        foreach (var item in opaque) DrawItem(item);
+        if (camera.Background == null) DrawSky(viewProjection, skyColours);
+        gl.UseProgram(surface);
         if (transparent.Count > 0)
         {
             transparent.Sort((a, b) => Vector3.DistanceSquared(b.World.Translation, eye).CompareTo(Vector3.DistanceSquared(a.World.Translation, eye)));
@@ -226,7 +233,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         Matrix4x4.Invert(viewProjection, out var inverse);
         gl.UseProgram(sky);
-        gl.Disable(EnableCap.DepthTest);
+        gl.Enable(EnableCap.DepthTest);
+        gl.DepthFunc(DepthFunction.Lequal);
+        gl.DepthMask(false);
         gl.Disable(EnableCap.CullFace);
         gl.Disable(EnableCap.Blend);
         Matrix(sky, "uInverseViewProjection", inverse);
@@ -235,6 +244,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         Vec3(sky, "uGround", s.Ground);
         gl.BindVertexArray(emptyVao);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        gl.DepthMask(true);
+        gl.DepthFunc(DepthFunction.Less);
     }
 
     void DrawItem(DrawItem item)

@@ -68,10 +68,10 @@ public sealed class Camera : Component
     public Matrix4x4 ViewProjection(float aspect) => View * Projection(aspect);
 
     /// <summary>A ray from the eye through a point of the logical screen (origin bottom left, y up).</summary>
-    public Ray ScreenPointToRay(Vector2 screen) => ViewportPointToRay(new Vector2(screen.X / Screen.Width, screen.Y / Screen.Height));
+    public Ray RayThrough(Vector2 screen) => RayThroughPicture(new Vector2(screen.X / Screen.Width, screen.Y / Screen.Height));
 
     /// <summary>A ray through a point of the picture given from 0 to 1 on each axis, y up.</summary>
-    public Ray ViewportPointToRay(Vector2 viewport)
+    public Ray RayThroughPicture(Vector2 viewport)
     {
         Matrix4x4.Invert(ViewProjection(EffectiveAspect), out var inv);
         var x = viewport.X * 2 - 1;
@@ -88,7 +88,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>A world point on the logical screen; z is its distance in front of the eye (negative behind).</summary>
-    public Vector3 WorldToScreen(Vector3 world)
+    public Vector3 ScreenPointOf(Vector3 world)
     {
         var clip = Vector4.Transform(new Vector4(world, 1), ViewProjection(EffectiveAspect));
         if (MathF.Abs(clip.W) < 1e-6f) return new Vector3(float.NaN, float.NaN, 0);

@@ -127,7 +127,7 @@ public sealed class CapsuleCollider : Collider
 }
 
 /// <summary>A flat rectangle.</summary>
-public sealed class BoxCollider2D : Collider
+public sealed class FlatBoxCollider : Collider
 {
     public Vector2 Size { get; set; } = Vector2.One;
     public override bool IsFlat => true;
@@ -136,7 +136,7 @@ public sealed class BoxCollider2D : Collider
 }
 
 /// <summary>A flat disc.</summary>
-public sealed class CircleCollider2D : Collider
+public sealed class FlatCircleCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
     public override bool IsFlat => true;

@@ -26,11 +26,11 @@ public static class Figure
     public static ViewObject Build(string name, FigureLook? look = null, int layer = 0)
     {
         var l = look ?? FigureLook.Guide;
-        var robe = new Material(l.Robe);
-        var sash = new Material(l.Sash);
-        var skin = new Material(l.Skin);
-        var hair = new Material(l.Hair);
-        var trousers = new Material(l.Trousers);
+        var robe = new Material(l.Robe) { Name = nameof(FigureLook.Robe) };
+        var sash = new Material(l.Sash) { Name = nameof(FigureLook.Sash) };
+        var skin = new Material(l.Skin) { Name = nameof(FigureLook.Skin) };
+        var hair = new Material(l.Hair) { Name = nameof(FigureLook.Hair) };
+        var trousers = new Material(l.Trousers) { Name = nameof(FigureLook.Trousers) };
         var ink = new Material(Colour.Hex("#1E1A17"));
         var white = new Material(Colour.Hex("#FFFDF8"));
         var lips = new Material(Colour.Hex("#A8443A"));
@@ -91,6 +91,24 @@ public static class Figure
         return root;
     }
 
+    /// <summary>Change a built figure's costume: each part takes the colour of its role in the look.</summary>
+    public static void Dress(ViewObject figure, FigureLook look)
+    {
+        foreach (var view in figure.GetComponentsBelow<MeshView>(Search.IncludeHidden))
+        {
+            var m = view.Material;
+            m.Colour = m.Name switch
+            {
+                nameof(FigureLook.Robe) => look.Robe,
+                nameof(FigureLook.Sash) => look.Sash,
+                nameof(FigureLook.Skin) => look.Skin,
+                nameof(FigureLook.Hair) => look.Hair,
+                nameof(FigureLook.Trousers) => look.Trousers,
+                _ => m.Colour,
+            };
+        }
+    }
+
     static ViewObject Joint(ViewObject parent, string name, Vector3 at)
     {
         var j = new ViewObject(name, rect: false);
@@ -126,17 +144,16 @@ public static class Figure
             .Key(1.5f, P(("ArmL", 2, 0, -8), ("ArmR", 2, 0, 8), ("Chest", -2, 0, 0), ("Head", 2, 0, 0)))
             .Key(3, P(("ArmL", 0, 0, -6), ("ArmR", 0, 0, 6), ("Chest", 0, 0, 0), ("Head", 0, 0, 0))),
         Talk => new PoseClip(loop: true)
-            .Key(0, P(("ArmR", 30, 0, 12), ("ForearmR", 70, 0, 0), ("HandR", 0, 0, 20), ("ArmL", 10, 0, -10), ("ForearmL", 40, 0, 0), ("Head", 0, 0, 4), ("Jaw", 0, 0, 0), ("BrowL", 0, 0, -6), ("BrowR", 0, 0, 6)))
-            .Key(0.4f, P(("ArmR", 40, 0, 22), ("ForearmR", 85, 0, 0), ("HandR", 0, 0, -10), ("ArmL", 12, 0, -12), ("ForearmL", 45, 0, 0), ("Head", -6, 0, -3), ("Jaw", 0, 0, 0), ("BrowL", 0, 0, 4), ("BrowR", 0, 0, -4)))
-            .Key(0.8f, P(("ArmR", 30, 0, 12), ("ForearmR", 70, 0, 0), ("HandR", 0, 0, 20), ("ArmL", 10, 0, -10), ("ForearmL", 40, 0, 0), ("Head", 0, 0, 4), ("Jaw", 0, 0, 0), ("BrowL", 0, 0, -6), ("BrowR", 0, 0, 6))),
+            .Key(0, P(("ArmR", 35, 0, 22), ("ForearmR", 85, 0, 0), ("HandR", 0, 0, 25), ("ArmL", 25, 0, -18), ("ForearmL", 60, 0, 0), ("HandL", 0, 0, -20), ("Head", 0, 0, 5), ("BrowL", 0, 0, -6), ("BrowR", 0, 0, 6)))
+            .Key(0.45f, P(("ArmR", 25, 0, 16), ("ForearmR", 60, 0, 0), ("HandR", 0, 0, -5), ("ArmL", 35, 0, -24), ("ForearmL", 85, 0, 0), ("HandL", 0, 0, 5), ("Head", -6, 0, -4), ("BrowL", 0, 0, 5), ("BrowR", 0, 0, -5)))
+            .Key(0.9f, P(("ArmR", 35, 0, 22), ("ForearmR", 85, 0, 0), ("HandR", 0, 0, 25), ("ArmL", 25, 0, -18), ("ForearmL", 60, 0, 0), ("HandL", 0, 0, -20), ("Head", 0, 0, 5), ("BrowL", 0, 0, -6), ("BrowR", 0, 0, 6))),
         Point => new PoseClip()
             .Key(0, P(("ArmR", 85, -10, 20), ("ForearmR", 5, 0, 0), ("ArmL", 0, 0, -6), ("Head", 0, -25, 0), ("Chest", 0, -12, 0)))
             .Key(1.6f, P(("ArmR", 88, -10, 22), ("ForearmR", 0, 0, 0), ("ArmL", 0, 0, -6), ("Head", -4, -25, 0), ("Chest", 0, -12, 0))),
         Bow => new PoseClip()
             .Key(0, P(("Spine", 0, 0, 0), ("Head", 0, 0, 0), ("ArmL", 0, 0, -6), ("ArmR", 0, 0, 6)))
-            .Key(0.6f, P(("Spine", -40, 0, 0), ("Head", -15, 0, 0), ("ArmL", 35, 0, 18), ("ArmR", 35, 0, -18), ("ForearmL", 30, 0, 0), ("ForearmR", 30, 0, 0)))
-            .Key(1.4f, P(("Spine", -40, 0, 0), ("Head", -15, 0, 0), ("ArmL", 35, 0, 18), ("ArmR", 35, 0, -18), ("ForearmL", 30, 0, 0), ("ForearmR", 30, 0, 0)))
-            .Key(2f, P(("Spine", 0, 0, 0), ("Head", 0, 0, 0), ("ArmL", 0, 0, -6), ("ArmR", 0, 0, 6))),
+            .Key(0.7f, P(("Spine", -42, 0, 0), ("Head", -18, 0, 0), ("ArmL", 35, 0, 18), ("ArmR", 35, 0, -18), ("ForearmL", 35, 0, 0), ("ForearmR", 35, 0, 0), ("BrowL", 0, 0, -4), ("BrowR", 0, 0, 4)))
+            .Key(1.6f, P(("Spine", -42, 0, 0), ("Head", -18, 0, 0), ("ArmL", 35, 0, 18), ("ArmR", 35, 0, -18), ("ForearmL", 35, 0, 0), ("ForearmR", 35, 0, 0), ("BrowL", 0, 0, -4), ("BrowR", 0, 0, 4))),
         Wave => new PoseClip()
             .Key(0, P(("ArmR", 0, 0, 150), ("ForearmR", 0, 0, -25), ("ArmL", 0, 0, -8), ("Head", 0, 0, -6), ("BrowL", 0, 0, 8), ("BrowR", 0, 0, -8)))
             .Key(0.3f, P(("ArmR", 0, 0, 150), ("ForearmR", 0, 0, 25), ("ArmL", 0, 0, -8), ("Head", 0, 0, -6), ("BrowL", 0, 0, 8), ("BrowR", 0, 0, -8)))

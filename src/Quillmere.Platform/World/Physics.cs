@@ -108,13 +108,13 @@ public static class Physics
 
     /// <summary>A ray from the main camera through a point of the logical screen.</summary>
     public static Ray RayFromScreen(Vector2 screen) =>
-        (Camera.Main ?? throw new InvalidOperationException("The scene has no shown main camera.")).ScreenPointToRay(screen);
+        (Camera.Main ?? throw new InvalidOperationException("The scene has no shown main camera.")).RayThrough(screen);
 
     /// <summary>The object under a press on the screen, through the main camera, or null.</summary>
     public static ViewObject? ObjectAtScreen(Vector2 screen)
     {
         if (!Host.HasCurrent || S.Colliders.Count == 0 || Camera.Main is not { } cam) return null;
-        return Raycast(cam.ScreenPointToRay(screen), out var hit, cam.Far) ? hit.Object : null;
+        return Raycast(cam.RayThrough(screen), out var hit, cam.Far) ? hit.Object : null;
     }
 
     /// <summary>Every shown collider overlapping the given one.</summary>

@@ -81,6 +81,7 @@ public static class WorldShowcase
 
         var cycle = world.AddComponent(new PoseCycle());
         cycle.Animators.Add(guide.GetComponent<Animator>()!);
+        guide.AddComponent(new CheerOnTap { Cycle = cycle });
         cycle.Animators.Add(keeperAnimator);
 
         return [world, Overlay(panelCamera, cycle)];
@@ -311,6 +312,12 @@ public static class WorldShowcase
             Show();
         }
 
+        public void Jump(string pose)
+        {
+            index = Array.IndexOf(Figure.Poses, pose);
+            Show();
+        }
+
         void Show()
         {
             next = Every;
@@ -318,6 +325,17 @@ public static class WorldShowcase
                 Animators[i].SetInt(PoseParameter, (index + i * 4) % Figure.Poses.Length);
             if (Label != null && Animators.Count > 0)
                 Label.Content = "姿态：" + Names.GetValueOrDefault(Figure.Poses[index], Figure.Poses[index]);
+        }
+    }
+
+    sealed class CheerOnTap : Component, IClickHandler
+    {
+        public PoseCycle? Cycle;
+
+        public void Click(PointerEvent e)
+        {
+            Cycle?.Jump(Figure.Cheer);
+            Diagnostics.Log.Info("WorldShowcase: guide tapped");
         }
     }
 
@@ -329,6 +347,7 @@ public static class WorldShowcase
         public void Click(PointerEvent e)
         {
             lit = !lit;
+            Diagnostics.Log.Info("WorldShowcase: censer " + (lit ? "lit" : "out"));
             foreach (var v in Object.GetComponentsBelow<MeshView>())
                 v.Material.Emission = lit ? new Colour(0.45f, 0.18f, 0.05f) : Colour.Black;
         }
