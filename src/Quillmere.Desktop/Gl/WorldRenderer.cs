@@ -21,7 +21,6 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         public uint Vao, Vertices, Indices;
         public int Count;
-        public long Version;
         public long LastUsed;
     }
 
@@ -273,12 +272,12 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     GpuMesh Upload(Mesh mesh)
     {
-        if (meshes.TryGetValue(mesh, out var g) && g.Version == mesh.Version)
+        if (meshes.TryGetValue(mesh, out var g))
         {
             g.LastUsed = frame;
             return g;
         }
-        g ??= new GpuMesh { Vao = gl.GenVertexArray(), Vertices = gl.GenBuffer(), Indices = gl.GenBuffer() };
+        g = new GpuMesh { Vao = gl.GenVertexArray(), Vertices = gl.GenBuffer(), Indices = gl.GenBuffer() };
         var data = new float[mesh.Positions.Length * 8];
         for (var i = 0; i < mesh.Positions.Length; i++)
         {
@@ -304,7 +303,6 @@ public sealed unsafe class WorldRenderer : IDisposable
         gl.VertexAttribPointer(2, 2, VertexAttribPointerType.Float, false, stride, (void*)(6 * sizeof(float)));
         gl.BindVertexArray(0);
         g.Count = mesh.Indices.Length;
-        g.Version = mesh.Version;
         g.LastUsed = frame;
         meshes[mesh] = g;
         return g;

@@ -25,7 +25,7 @@ public sealed class Material
     public Colour Emission { get => emission; set { if (emission != value) { emission = value; Changed(); } } }
 
     /// <summary>A picture multiplied by the colour, laid by the mesh's texture coordinates.</summary>
-    public SKImage? Texture { get => texture; set { if (texture != value) { texture = value; TextureVersion++; Changed(); } } }
+    public SKImage? Texture { get => texture; set { if (texture != value) { texture = value; Changed(); } } }
 
     public float Alpha { get => colour.A; set => Colour = colour with { A = value }; }
 
@@ -36,8 +36,6 @@ public sealed class Material
 
     /// <summary>Seen from both sides, for thin things such as leaves, flags and paper.</summary>
     public bool TwoSided { get; set; }
-
-    internal long TextureVersion { get; private set; }
 
     public Material Copy() => new(colour) { Name = Name, emission = emission, texture = texture, Lit = Lit, TwoSided = TwoSided };
 

@@ -4,7 +4,7 @@ namespace Quillmere.Platform.World;
 
 /// <summary>
 /// Triangles with a normal and a texture coordinate at each corner. Builders give each face its own
-/// corners, so low-polygon shapes are lit flat. A changed mesh bumps its version, so drawing caches refresh.
+/// corners, so low-polygon shapes are lit flat. A mesh is not changed once built: make a new one.
 /// </summary>
 public sealed class Mesh
 {
@@ -29,10 +29,6 @@ public sealed class Mesh
 
     /// <summary>The box around every position, in the mesh's own space.</summary>
     public (Vector3 Min, Vector3 Max) Bounds { get; }
-
-    public long Version { get; } = Interlocked.Increment(ref versions);
-
-    static long versions;
 
     static (Vector3, Vector3) BoundsOf(Vector3[] p)
     {

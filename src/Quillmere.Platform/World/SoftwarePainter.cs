@@ -175,7 +175,8 @@ public static class SoftwarePainter
     {
         if (background is { } plain)
         {
-            if (plain.A > 0) canvas.DrawRect(target, new SKPaint { Color = plain.ToSk() });
+            using var fill = new SKPaint { Color = plain.ToSk() };
+            if (plain.A > 0) canvas.DrawRect(target, fill);
             return;
         }
         var f = camera.Transform.Forward;

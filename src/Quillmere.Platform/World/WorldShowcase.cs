@@ -251,6 +251,13 @@ public static class WorldShowcase
         censer.Transform.LocalPosition = at + new Vector3(0, 0.3f, 0);
         censer.AddComponent(new BoxCollider { Size = new Vector3(1.1f, 1.4f, 1.1f), Center = new Vector3(0, 0.4f, 0) });
         censer.AddComponent(new Glow());
+        for (var i = 0; i < 5; i++)
+        {
+            var smoke = new Material(new Colour(0.96f, 0.95f, 0.92f, 0.35f)) { Lit = false };
+            var puff = MeshView.Make($"Smoke{i}", Shapes.Sphere(0.16f, 4, 6), smoke);
+            censer.Add(puff);
+        }
+        censer.AddComponent(new Smoke());
         return censer;
     }
 
@@ -339,6 +346,29 @@ public static class WorldShowcase
         }
     }
 
+    /// <summary>Puffs of incense that rise from the censer, swell and start again.</summary>
+    sealed class Smoke : Component
+    {
+        protected override void Shown() => StartTask(Rise());
+
+        System.Collections.IEnumerator Rise()
+        {
+            var puffs = Object.ChildObjects.Where(o => o.Name.StartsWith("Smoke", StringComparison.Ordinal)).ToList();
+            while (true)
+            {
+                var t = (float)Clock.Time;
+                for (var i = 0; i < puffs.Count; i++)
+                {
+                    var u = (t * 0.25f + i / (float)puffs.Count) % 1;
+                    puffs[i].Transform.LocalPosition = new Vector3(MathF.Sin(u * 5 + i) * 0.15f, 1.0f + u * 2.2f, MathF.Cos(u * 4 + i) * 0.1f);
+                    puffs[i].Transform.LocalScale = new Vector3(0.6f + u * 1.8f);
+                    puffs[i].GetComponent<MeshView>()!.Material.Alpha = 0.4f * (1 - u);
+                }
+                yield return null;
+            }
+        }
+    }
+
     /// <summary>A tap on the censer lights its embers; another puts them out.</summary>
     sealed class Glow : Component, IClickHandler
     {
@@ -348,7 +378,7 @@ public static class WorldShowcase
         {
             lit = !lit;
             Diagnostics.Log.Info("WorldShowcase: censer " + (lit ? "lit" : "out"));
-            foreach (var v in Object.GetComponentsBelow<MeshView>())
+            foreach (var v in Object.GetComponentsBelow<MeshView>().Where(v => !v.Material.IsTransparent))
                 v.Material.Emission = lit ? new Colour(0.45f, 0.18f, 0.05f) : Colour.Black;
         }
     }
