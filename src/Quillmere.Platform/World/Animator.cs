@@ -154,14 +154,14 @@ public sealed class Animator : Component
         // Choose at once, so a figure shown with its parameters set starts in the right pose.
         FollowTransitions();
         // A task rather than a frame step: while something moves, the window must not fall idle.
-        playing = StartTask(Play());
+        playing = StartTask(Run());
     }
 
     protected override void Hidden() => playing?.Stop();
 
     TaskHandle? playing;
 
-    IEnumerator Play()
+    IEnumerator Run()
     {
         while (true)
         {
