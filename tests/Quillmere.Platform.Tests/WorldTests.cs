@@ -363,6 +363,14 @@ public class WorldTests
             for (var x = 360; x < 500; x += 6)
                 colours.Add(pixels.GetPixelColor(x, y));
         Assert.True(colours.Count > 8, "the panel shows a figure");
+
+        // Swapping the scene's sky shows at once.
+        WorldSettings.Current!.Sky = Sky.Dusk;
+        driver.Step();
+        using var dusk = driver.Capture();
+        using var duskPixels = dusk.PeekPixels();
+        var evening = duskPixels.GetPixelColor(300, 12);
+        Assert.True(evening.Red + evening.Green + evening.Blue < sky.Red + sky.Green + sky.Blue - 60, $"a darker sky, not {evening}");
         Assert.Empty(driver.Problems);
     }
 }

@@ -64,28 +64,30 @@ static class Shaders
     // they left uncovered; each pixel finds its direction from the inverse projection.
     public const string SkyVertex = """
         #version 330 core
-        out vec2 vNdc;
+        uniform mat4 uInverseViewProjection;
+        noperspective out vec4 vNear;
+        noperspective out vec4 vFar;
         void main()
         {
             vec2 p = vec2((gl_VertexID << 1) & 2, gl_VertexID & 2) * 2.0 - 1.0;
-            vNdc = p;
+            // Homogeneous points interpolate exactly across the screen; each pixel divides its own.
+            vNear = uInverseViewProjection * vec4(p, 0.0, 1.0);
+            vFar = uInverseViewProjection * vec4(p, 1.0, 1.0);
             gl_Position = vec4(p, 1.0, 1.0);
         }
         """;
 
     public const string SkyFragment = """
         #version 330 core
-        in vec2 vNdc;
-        uniform mat4 uInverseViewProjection;
+        noperspective in vec4 vNear;
+        noperspective in vec4 vFar;
         uniform vec3 uTop;
         uniform vec3 uHorizon;
         uniform vec3 uGround;
         out vec4 fragment;
         void main()
         {
-            vec4 near = uInverseViewProjection * vec4(vNdc, 0.0, 1.0);
-            vec4 far = uInverseViewProjection * vec4(vNdc, 1.0, 1.0);
-            vec3 d = normalize(far.xyz / far.w - near.xyz / near.w);
+            vec3 d = normalize(vFar.xyz / vFar.w - vNear.xyz / vNear.w);
             vec3 c = d.y >= 0.0 ? mix(uHorizon, uTop, pow(d.y, 0.55)) : mix(uHorizon, uGround, clamp(-d.y * 6.0, 0.0, 1.0));
             fragment = vec4(c, 1.0);
         }

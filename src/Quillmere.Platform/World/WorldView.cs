@@ -32,9 +32,6 @@ public sealed class WorldView : Graphic
         }
     }
 
-    /// <summary>Width over height of the panel.</summary>
-    public float Aspect => Transform.Width > 0 && Transform.Height > 0 ? Transform.Width / Transform.Height : 1;
-
     protected override void Hidden() => Picture = null;
 
     protected override void Destroyed() => Picture = null;
