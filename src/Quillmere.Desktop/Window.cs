@@ -24,6 +24,7 @@ public sealed unsafe class Window : IHostServices, IDisposable
     SKSurface? surface;
     (int w, int h) surfaceSize;
     readonly Renderer renderer = new();
+    Gl.WorldRenderer? world;
     bool running = true, landscape;
     float pixelScale = 1;
 
@@ -72,6 +73,8 @@ public sealed unsafe class Window : IHostServices, IDisposable
         }
         pixelScale = SDL_GetWindowPixelDensity(window);
         if (pixelScale <= 0) pixelScale = 1;
+        world = Gl.WorldRenderer.TryCreate(name => SDL_GL_GetProcAddress(name));
+        renderer.ClearsScreen = world == null;
         return true;
     }
 
@@ -150,6 +153,7 @@ public sealed unsafe class Window : IHostServices, IDisposable
             surface = SKSurface.Create(gr, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
             surfaceSize = (w, h);
         }
+        world?.Draw(w, h);
         gr.ResetContext();
         renderer.Draw(surface.Canvas, w, h);
         if (Notice != null) DrawNotice(surface.Canvas, w, h);
@@ -349,6 +353,7 @@ public sealed unsafe class Window : IHostServices, IDisposable
     {
         surface?.Dispose();
         target?.Dispose();
+        world?.Dispose();
         gr?.Dispose();
         if (gl != null) SDL_GL_DestroyContext(gl);
         if (window != null) SDL_DestroyWindow(window);

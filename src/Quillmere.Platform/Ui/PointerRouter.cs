@@ -59,10 +59,13 @@ public sealed class PointerRouter
         return false;
     }
 
+    /// <summary>The UI graphic under a point, or else the collider the main camera sees there.</summary>
+    static ViewObject? HitAt(Vector2 p) => Renderer.HitTest(p)?.Object ?? World.Physics.ObjectAtScreen(p);
+
     void Down(Vector2 p, int pointer)
     {
         if (gesture != null) Up(last);
-        var hit = Renderer.HitTest(p)?.Object;
+        var hit = HitAt(p);
         gesture = new PointerEvent { Position = p, PressPosition = p, Pointer = pointer, PressedObject = hit };
         last = p;
         pressedObject = hit;
@@ -98,7 +101,7 @@ public sealed class PointerRouter
 
     void UpdateHover(Vector2 p)
     {
-        var hit = Renderer.HitTest(p)?.Object;
+        var hit = HitAt(p);
         if (hit == hovered) return;
         var leave = Above<IPointerLeaveHandler>(hovered);
         var enter = Above<IPointerEnterHandler>(hit);
@@ -126,7 +129,7 @@ public sealed class PointerRouter
         }
         else if (clickTarget is { IsActive: true } and IClickHandler click)
         {
-            var now = Renderer.HitTest(p)?.Object;
+            var now = HitAt(p);
             if (now != null && now.IsBelow(clickTarget.Object)) click.Click(g);
         }
         gesture = null;

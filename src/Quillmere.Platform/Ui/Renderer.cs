@@ -24,6 +24,9 @@ public sealed class Renderer
     public Vector2 Offset { get; private set; }
     public int VisitedLastFrame { get; private set; }
 
+    /// <summary>Start from the letterbox colour; off when a GPU pass has already drawn the world beneath.</summary>
+    public bool ClearsScreen { get; set; } = true;
+
     /// <summary>A hook that draws beneath all screens (the 3D world).</summary>
     public static IBackdrop? Backdrop { get; set; }
 
@@ -33,7 +36,7 @@ public sealed class Renderer
         var screen = Screen.Size;
         Scale = MathF.Min(deviceWidth / screen.X, deviceHeight / screen.Y);
         Offset = new Vector2((deviceWidth - screen.X * Scale) / 2, (deviceHeight - screen.Y * Scale) / 2);
-        canvas.Clear(Letterbox);
+        if (ClearsScreen) canvas.Clear(Letterbox);
         canvas.Save();
         canvas.Translate(Offset.X, Offset.Y + screen.Y * Scale);
         canvas.Scale(Scale, -Scale);
