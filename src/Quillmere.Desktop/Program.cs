@@ -52,13 +52,9 @@ var host = new Host(window);
 WeChatSheet.Install();
 window.Trace = settings.Raw["Trace"] == "1";
 Showcase.Register(host);
-<<<<<<< HEAD
+Quillmere.Platform.World.WorldShowcase.Register(host);
 Quillmere.App.MainApp.Register(host);
 host.Scenes.LoadNow(settings.Scene.Length > 0 ? settings.Scene : Quillmere.App.MainApp.SceneName);
-=======
-Quillmere.Platform.World.WorldShowcase.Register(host);
-host.Scenes.LoadNow(settings.Scene.Length > 0 ? settings.Scene : Showcase.Name);
->>>>>>> world
 Log.Info("Quillmere is running.");
 window.Run(host);
 Sound.Close();

@@ -17,6 +17,7 @@ public sealed unsafe class Window : IHostServices, IDisposable
     const int GlRgba8 = 0x8058;
 
     SDL_Window* window;
+    bool changedLastFrame;
     readonly List<string> droppedFiles = [];
     SDL_GLContextState* gl;
     GRContext? gr;
@@ -120,7 +121,8 @@ public sealed unsafe class Window : IHostServices, IDisposable
         SDL_StopTextInput(window);
         while (running)
         {
-            var idle = !host.IsBusy && !InputState.Current.HasPending;
+            // A frame that changed something is followed by another at once: frame steps may be animating.
+            var idle = !changedLastFrame && !host.IsBusy && !InputState.Current.HasPending;
             SDL_Event ev;
             if (idle)
             {
@@ -133,6 +135,7 @@ public sealed unsafe class Window : IHostServices, IDisposable
             var dt = (float)Math.Min(now - last, 0.1);
             last = now;
             host.Step(dt);
+            changedLastFrame = host.NeedsDraw;
             if (host.NeedsDraw) Draw();
             if (Trace && !traced && host.FrameCount > 10) { traced = true; PrintPlaces(); }
             // Pace busy frames at 60 a second when the display gives no vertical sync.
