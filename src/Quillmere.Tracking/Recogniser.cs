@@ -1,0 +1,129 @@
+using OpenCvSharp;
+
+namespace Quillmere.Tracking;
+
+/// <summary>One picture found in a frame.</summary>
+public sealed record Sighting(TargetPicture Target, Quad Corners, int Inliers, double Agreement);
+
+/// <summary>
+/// Finds prepared pictures in frames from pixels alone. Each frame's features are taken once and matched
+/// against every picture asked about; a picture counts as found when enough matches agree on one placement,
+/// the placement is a picture seen from the front, and the frame warped back looks like the picture tile by tile.
+/// One recogniser serves one thread at a time.
+/// </summary>
+public sealed class Recogniser : IDisposable
+{
+    readonly RecogniserSettings settings;
+    readonly ORB orb;
+
+    public Recogniser(RecogniserSettings? settings = null)
+    {
+        this.settings = settings ?? RecogniserSettings.Default;
+        orb = ORB.Create(this.settings.FrameFeatures);
+    }
+
+    public RecogniserSettings Settings => settings;
+
+    /// <summary>Null when the native library loads; otherwise what went wrong, in a line.</summary>
+    public static string? Load()
+    {
+        try
+        {
+            _ = Cv2.GetVersionString();
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or BadImageFormatException or EntryPointNotFoundException)
+        {
+            var inner = e;
+            while (inner.InnerException != null) inner = inner.InnerException;
+            return inner.Message.Split('\n')[0];
+        }
+    }
+
+    /// <summary>Limits the native library's own threads; 1 keeps all the work on the calling thread.</summary>
+    public static void UseThreads(int count) => Cv2.SetNumThreads(count);
+
+    public Sighting? Find(GrayFrame frame, TargetPicture target) => Find(frame, [target]).FirstOrDefault();
+
+    /// <summary>Every one of <paramref name="targets"/> that the frame shows, in the order asked.</summary>
+    public IReadOnlyList<Sighting> Find(GrayFrame frame, IReadOnlyList<TargetPicture> targets)
+    {
+        var found = new List<Sighting>();
+        if (targets.Count == 0) return found;
+        using var source = Wrap(frame);
+        var scale = (double)settings.FrameSide / Math.Max(frame.Width, frame.Height);
+        using var gray = new Mat();
+        Cv2.Resize(source, gray, new Size((int)Math.Round(frame.Width * scale), (int)Math.Round(frame.Height * scale)), 0, 0,
+            scale < 1 ? InterpolationFlags.Area : InterpolationFlags.Linear);
+        using var descriptors = new Mat();
+        orb.DetectAndCompute(gray, null, out var keys, descriptors);
+        if (keys.Length < settings.MinInliers) return found;
+        foreach (var t in targets)
+            if (Examine(gray, keys, descriptors, t, out _) is { } quad)
+                found.Add(new Sighting(t, quad.Corners.Scaled((float)(1 / scale)), quad.Inliers, quad.Agreement));
+        return found;
+    }
+
+    /// <summary>Why a picture was or was not found, for tuning.</summary>
+    internal string Explain(GrayFrame frame, TargetPicture target)
+    {
+        using var source = Wrap(frame);
+        var scale = (double)settings.FrameSide / Math.Max(frame.Width, frame.Height);
+        using var gray = new Mat();
+        Cv2.Resize(source, gray, new Size((int)Math.Round(frame.Width * scale), (int)Math.Round(frame.Height * scale)));
+        using var descriptors = new Mat();
+        orb.DetectAndCompute(gray, null, out var keys, descriptors);
+        Examine(gray, keys, descriptors, target, out var why);
+        return why;
+    }
+
+    (Quad Corners, int Inliers, double Agreement)? Examine(Mat gray, KeyPoint[] keys, Mat descriptors, TargetPicture t, out string why)
+    {
+        why = "";
+        if (t.Words.Length == 0 || descriptors.Empty()) { why = "no features"; return null; }
+        var pairs = Matcher.Match(Matcher.Words64(descriptors), t.Words, t.Spots, settings.Ratio);
+        var from = new List<Point2f>(pairs.Count);
+        var to = new List<Point2f>(pairs.Count);
+        foreach (var (q, i) in pairs)
+        {
+            from.Add(t.Points[i]);
+            to.Add(keys[q].Pt);
+        }
+        if (from.Count < settings.MinInliers) { why = $"matches {from.Count}"; return null; }
+
+        using var mask = new Mat();
+        using var h = Cv2.FindHomography(InputArray.Create(from), InputArray.Create(to), HomographyMethods.Ransac, settings.InlierDistance, mask);
+        if (h.Empty()) { why = "no placement"; return null; }
+        var inliers = Cv2.CountNonZero(mask);
+        if (inliers < settings.MinInliers) { why = $"inliers {inliers}/{from.Count}"; return null; }
+
+        var corners = Cv2.PerspectiveTransform([new Point2f(0, 0), new Point2f(t.Width, 0), new Point2f(t.Width, t.Height), new Point2f(0, t.Height)], h);
+        var quad = new Quad(P(corners[0]), P(corners[1]), P(corners[2]), P(corners[3]));
+        var frameArea = (double)gray.Width * gray.Height;
+        if (!quad.IsConvexFacing) { why = "not a front view"; return null; }
+        if (quad.Area < frameArea * 0.004 || quad.Area > frameArea * 25) { why = $"size {quad.Area / frameArea:0.###}"; return null; }
+
+        // Warp the frame back onto the picture, at twice the comparing size, then shrink, so large views do not alias.
+        var side = TargetPicture.CompareSide;
+        using var toView = Cv2.GetPerspectiveTransform(
+            [new Point2f(0, 0), new Point2f(2 * side, 0), new Point2f(2 * side, 2 * side), new Point2f(0, 2 * side)], corners);
+        using var big = new Mat();
+        Cv2.WarpPerspective(gray, big, toView, new Size(2 * side, 2 * side), InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap,
+            BorderTypes.Constant, Scalar.All(0));
+        using var view = new Mat();
+        Cv2.Resize(big, view, new Size(side, side), 0, 0, InterpolationFlags.Area);
+        var (all, central) = Compare.Agreement(t, view, settings);
+        if (all < settings.AllTilesAgree || central < settings.CentralTilesAgree) { why = $"tiles {all:0.00} {central:0.00} ({inliers} inliers)"; return null; }
+        why = $"found {inliers} inliers, tiles {all:0.00} {central:0.00}";
+        return (quad, inliers, all);
+
+        static PointF P(Point2f p) => new(p.X, p.Y);
+    }
+
+    internal static Mat Wrap(GrayFrame f) => Mat.FromPixelData(f.Height, f.Width, MatType.CV_8UC1, f.Pixels, f.Stride);
+
+    public void Dispose()
+    {
+        orb.Dispose();
+    }
+}
