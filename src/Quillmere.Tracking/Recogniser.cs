@@ -24,6 +24,9 @@ public sealed class Recogniser : IDisposable
 
     public RecogniserSettings Settings => settings;
 
+    /// <summary>Placements that passed the shape checks and went on to the tile comparison.</summary>
+    internal int Placements { get; private set; }
+
     /// <summary>Null when the native library loads; otherwise what went wrong, in a line.</summary>
     public static string? Load()
     {
@@ -73,11 +76,11 @@ public sealed class Recogniser : IDisposable
         Cv2.Resize(source, gray, new Size((int)Math.Round(frame.Width * scale), (int)Math.Round(frame.Height * scale)));
         using var descriptors = new Mat();
         orb.DetectAndCompute(gray, null, out var keys, descriptors);
-        Examine(gray, keys, descriptors, target, out var why);
+        Examine(gray, keys, descriptors, target, out var why, true);
         return why;
     }
 
-    (Quad Corners, int Inliers, double Agreement)? Examine(Mat gray, KeyPoint[] keys, Mat descriptors, TargetPicture t, out string why)
+    (Quad Corners, int Inliers, double Agreement)? Examine(Mat gray, KeyPoint[] keys, Mat descriptors, TargetPicture t, out string why, bool explain = false)
     {
         why = "";
         if (t.Words.Length == 0 || descriptors.Empty()) { why = "no features"; return null; }
@@ -103,6 +106,7 @@ public sealed class Recogniser : IDisposable
         if (!quad.IsConvexFacing) { why = "not a front view"; return null; }
         if (quad.Area < frameArea * 0.004 || quad.Area > frameArea * 25) { why = $"size {quad.Area / frameArea:0.###}"; return null; }
 
+        Placements++;
         // Warp the frame back onto the picture, at twice the comparing size, then shrink, so large views do not alias.
         var side = TargetPicture.CompareSide;
         using var toView = Cv2.GetPerspectiveTransform(
@@ -112,9 +116,10 @@ public sealed class Recogniser : IDisposable
             BorderTypes.Constant, Scalar.All(0));
         using var view = new Mat();
         Cv2.Resize(big, view, new Size(side, side), 0, 0, InterpolationFlags.Area);
-        var (all, central) = Compare.Agreement(t, view, settings);
-        if (all < settings.AllTilesAgree || central < settings.CentralTilesAgree) { why = $"tiles {all:0.00} {central:0.00} ({inliers} inliers)"; return null; }
-        why = $"found {inliers} inliers, tiles {all:0.00} {central:0.00}";
+        var map = explain ? new System.Text.StringBuilder() : null;
+        var (all, central) = Compare.Agreement(t, view, settings, map);
+        if (all < settings.AllTilesAgree || central < settings.CentralTilesAgree) { why = $"tiles {all:0.00} {central:0.00} ({inliers} inliers)\n{map}"; return null; }
+        why = $"found {inliers} inliers, tiles {all:0.00} {central:0.00}\n{map}";
         return (quad, inliers, all);
 
         static PointF P(Point2f p) => new(p.X, p.Y);

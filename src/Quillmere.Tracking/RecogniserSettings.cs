@@ -8,6 +8,9 @@ public sealed record RecogniserSettings
 
     public int TargetFeatures { get; init; } = 1000;
 
+    /// <summary>Scales the picture's features are taken at, each 1.2 times smaller, so that a picture far off still matches.</summary>
+    public int TargetLevels { get; init; } = 12;
+
     /// <summary>Features taken again on copies squeezed 2:1 in several directions, for pictures seen at a slant.</summary>
     public int SqueezedFeatures { get; init; } = 500;
 

@@ -21,6 +21,7 @@ public sealed class TargetPicture : IDisposable
         Height = height;
         Points = points;
         Reference = reference;
+        ReferenceValues = Compare.Values(reference);
         Spread = spread;
     }
 
@@ -37,6 +38,7 @@ public sealed class TargetPicture : IDisposable
     internal int[] Spots { get; }
     internal Point2f[] Points { get; }
     internal Mat Reference { get; }
+    internal float[] ReferenceValues { get; }
     internal float Spread { get; }
 
     public static TargetPicture FromFile(string path, RecogniserSettings? settings = null) =>
@@ -65,12 +67,12 @@ public sealed class TargetPicture : IDisposable
 
         var points = new List<Point2f>();
         var descriptors = new List<Mat>();
-        using (var orb = ORB.Create(s.TargetFeatures))
+        using (var orb = ORB.Create(s.TargetFeatures, nLevels: s.TargetLevels))
             Take(orb, gray, null, null, points, descriptors);
 
         if (s.SqueezedFeatures > 0)
         {
-            using var orb = ORB.Create(s.SqueezedFeatures);
+            using var orb = ORB.Create(s.SqueezedFeatures, nLevels: s.TargetLevels);
             foreach (var angle in s.SqueezeAngles)
                 TakeSqueezed(orb, gray, angle, points, descriptors);
         }

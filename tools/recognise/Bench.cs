@@ -49,7 +49,7 @@ public static class Bench
                 if (writeTo != null)
                 {
                     Directory.CreateDirectory(writeTo);
-                    File.WriteAllBytes(Path.Combine(writeTo, $"{i:00}-{v.Label}-{v.Seed}.jpg"), frame.Encode(SKEncodedImageFormat.Jpeg, 95).ToArray());
+                    File.WriteAllBytes(Path.Combine(writeTo, $"{i:00}-{v.Label}-{v.Seed}.jpg"), (frame.EncodedData ?? frame.Encode(SKEncodedImageFormat.Jpeg, 95)).ToArray());
                 }
             }
         });
@@ -76,12 +76,13 @@ public static class Bench
 
         // Every other picture asked about every frame: none may be found.
         var wrong = new ConcurrentBag<string>();
+        var placed = 0;
         Parallel.ForEach(ordered, () => new Recogniser(), (t, _, r) =>
         {
             var others = targets.Where((_, i) => i != t.Picture).ToArray();
             foreach (var s in r.Find(t.Frame, others)) wrong.Add($"{t.Picture:00}-{t.View.Label}-{t.View.Seed} as {s.Target.Name}");
             return r;
-        }, r => r.Dispose());
+        }, r => { Interlocked.Add(ref placed, r.Placements); r.Dispose(); });
 
         times.Sort();
         var median = times[times.Count / 2];
@@ -97,6 +98,8 @@ public static class Bench
         foreach (var (label, (f, n)) in foundBy.OrderBy(k => k.Key))
             output.WriteLine($"recognise_found_{label}_percent {f * 100.0 / n:0.0} - info");
         Line("recognise_false_finds", wrong.Count, 0, true, "0");
+        output.WriteLine($"recognise_wrong_pairs {ordered.Count * (targets.Length - 1)} - info");
+        output.WriteLine($"recognise_wrong_pairs_placed {placed} - info");
         Line("recognise_median_ms", median, 45, true);
         output.WriteLine($"recognise_frames {ordered.Count} - info");
         output.WriteLine($"recognise_slowest_ms {times[^1]:0.0} - info");
