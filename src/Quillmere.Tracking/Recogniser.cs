@@ -107,15 +107,31 @@ public sealed class Recogniser : IDisposable
         if (quad.Area < frameArea * 0.004 || quad.Area > frameArea * 25) { why = $"size {quad.Area / frameArea:0.###}"; return null; }
 
         Placements++;
-        // Warp the frame back onto the picture, at twice the comparing size, then shrink, so large views do not alias.
+        // Warp the frame back onto the picture, then let the pictures themselves settle the placement:
+        // matches from a far-off or blurred view leave the corners a few pixels out.
         var side = TargetPicture.CompareSide;
-        using var toView = Cv2.GetPerspectiveTransform(
-            [new Point2f(0, 0), new Point2f(2 * side, 0), new Point2f(2 * side, 2 * side), new Point2f(0, 2 * side)], corners);
-        using var big = new Mat();
-        Cv2.WarpPerspective(gray, big, toView, new Size(2 * side, 2 * side), InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap,
-            BorderTypes.Constant, Scalar.All(0));
+        Point2f[] square = [new(0, 0), new(side, 0), new(side, side), new(0, side)];
+        using var toFrame = Cv2.GetPerspectiveTransform(square, corners);
+        toFrame.ConvertTo(toFrame, MatType.CV_64FC1);
         using var view = new Mat();
-        Cv2.Resize(big, view, new Size(side, side), 0, 0, InterpolationFlags.Area);
+        WarpBack(gray, toFrame, view);
+        if (Settle(t, view, toFrame) is { } settled)
+        {
+            using (settled)
+            {
+                var moved = Cv2.PerspectiveTransform(square, settled);
+                var drift = moved.Zip(corners, (m, c) => Math.Sqrt((m.X - c.X) * (m.X - c.X) + (m.Y - c.Y) * (m.Y - c.Y))).Max();
+                var reach = Math.Sqrt(Math.Abs(quad.Area));
+                var tidy = new Quad(P(moved[0]), P(moved[1]), P(moved[2]), P(moved[3]));
+                if (drift < 0.1 * reach && tidy.IsConvexFacing)
+                {
+                    settled.CopyTo(toFrame);
+                    corners = moved;
+                    quad = tidy;
+                    WarpBack(gray, toFrame, view);
+                }
+            }
+        }
         var map = explain ? new System.Text.StringBuilder() : null;
         var (all, central) = Compare.Agreement(t, view, settings, map);
         if (all < settings.AllTilesAgree || central < settings.CentralTilesAgree) { why = $"tiles {all:0.00} {central:0.00} ({inliers} inliers)\n{map}"; return null; }
@@ -123,6 +139,37 @@ public sealed class Recogniser : IDisposable
         return (quad, inliers, all);
 
         static PointF P(Point2f p) => new(p.X, p.Y);
+    }
+
+    /// <summary>The frame seen through <paramref name="toFrame"/> (picture comparing square to frame), warped at twice the size and shrunk so large views do not alias.</summary>
+    static void WarpBack(Mat gray, Mat toFrame, Mat view)
+    {
+        var side = TargetPicture.CompareSide;
+        using var half = Mat.Eye(3, 3, MatType.CV_64FC1).ToMat();
+        half.Set(0, 0, 0.5);
+        half.Set(1, 1, 0.5);
+        using var twice = toFrame * half;
+        using var mapping = twice.ToMat();
+        using var big = new Mat();
+        Cv2.WarpPerspective(gray, big, mapping, new Size(2 * side, 2 * side), InterpolationFlags.Linear | InterpolationFlags.WarpInverseMap,
+            BorderTypes.Constant, Scalar.All(0));
+        Cv2.Resize(big, view, new Size(side, side), 0, 0, InterpolationFlags.Area);
+    }
+
+    /// <summary>A placement that lines the view up with the picture more closely, or null when none is found.</summary>
+    static Mat? Settle(TargetPicture t, Mat view, Mat toFrame)
+    {
+        using var band = Compare.BandPass(view);
+        using var warp = Mat.Eye(3, 3, MatType.CV_32FC1).ToMat();
+        try
+        {
+            Cv2.FindTransformECC(t.Reference, band, warp, MotionTypes.Homography, new TermCriteria(CriteriaTypes.Count | CriteriaTypes.Eps, 30, 1e-4), null!, 1);
+        }
+        catch (OpenCVException) { return null; }
+        using var w64 = new Mat();
+        warp.ConvertTo(w64, MatType.CV_64FC1);
+        using var product = toFrame * w64;
+        return product.ToMat();
     }
 
     internal static Mat Wrap(GrayFrame f) => Mat.FromPixelData(f.Height, f.Width, MatType.CV_8UC1, f.Pixels, f.Stride);

@@ -182,7 +182,11 @@ public static class Scenery
     /// turned and slanted, at a size given as the share of the frame's short side its long side takes,
     /// then blurred, dimmed with sensor noise, and saved as a JPG.
     /// </summary>
-    public static SKImage Frame(SKImage picture, View v)
+    public static SKImage Frame(SKImage picture, View v) => Frame(picture, v, out _);
+
+    /// <inheritdoc cref="Frame(SKImage, View)"/>
+    /// <param name="corners">Where the picture's corners went, clockwise from its top left.</param>
+    public static SKImage Frame(SKImage picture, View v, out SKPoint[] corners)
     {
         var random = new Random(v.Seed);
         using var surface = SKSurface.Create(new SKImageInfo(FrameWidth, FrameHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -190,6 +194,7 @@ public static class Scenery
         Wall(c, random);
 
         var quad = Place(picture.Width, picture.Height, v, random);
+        corners = quad;
         c.Save();
         c.SetMatrix(Perspective.Map(new SKRect(0, 0, picture.Width, picture.Height), quad));
         c.DrawImage(picture, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
