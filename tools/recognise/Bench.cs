@@ -103,6 +103,14 @@ public static class Bench
         Line("recognise_median_ms", median, 45, true);
         output.WriteLine($"recognise_frames {ordered.Count} - info");
         output.WriteLine($"recognise_slowest_ms {times[^1]:0.0} - info");
+        // Recognition stays off the main thread: the window keeps its frame rate while scanning.
+        var window = WindowBench.Run();
+        Line("viewfinder_step_p99_ms", window.StepP99, 4, true);
+        output.WriteLine($"viewfinder_step_worst_ms {window.StepWorst:0.0} - info");
+        output.WriteLine($"viewfinder_frame_with_drawing_p99_ms {window.FrameP99:0.0} - info");
+        output.WriteLine($"viewfinder_frame_with_drawing_worst_ms {window.FrameWorst:0.0} - info");
+        output.WriteLine($"viewfinder_frames_over_16.7_ms {window.Over} - info");
+        output.WriteLine($"viewfinder_frames {window.Frames} scanned {window.Scanned} skipped {window.Skipped} - info");
         foreach (var m in misses) Console.Error.WriteLine("missed " + m);
         foreach (var w in wrong) Console.Error.WriteLine("false find " + w);
         foreach (var t in targets) t.Dispose();

@@ -21,6 +21,12 @@ if (Recogniser.Load() is { } problem)
 }
 Recogniser.UseThreads(1);
 
+if (args[0] == "--window")
+{
+    var w = WindowBench.Run();
+    Console.WriteLine(w);
+    return 0;
+}
 if (args[0] == "--bench")
 {
     var write = args.Length > 2 && args[1] == "--write" ? args[2] : null;

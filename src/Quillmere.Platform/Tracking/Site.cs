@@ -24,7 +24,7 @@ public readonly record struct CameraPose(float Yaw, float Pitch, float FieldOfVi
 /// </summary>
 public sealed class Site : IDisposable
 {
-    const float Apothem = 3, WallTop = 1.6f, WallBottom = -1.4f, PictureWidth = 1.3f, Near = 0.05f;
+    const float Apothem = 3, WallTop = 1.6f, WallBottom = -1.4f, PictureWidth = 1.0f, Near = 0.05f;
 
     readonly List<SKImage?> pictures = [];
 
@@ -33,7 +33,8 @@ public sealed class Site : IDisposable
     {
         foreach (var p in paths)
         {
-            if (ImageCodec.TryDecodeFile(p, out var image, out var error, 1024)) pictures.Add(image);
+            // A frame is small: a picture never takes more than a few hundred of its pixels.
+            if (ImageCodec.TryDecodeFile(p, out var image, out var error, 512)) pictures.Add(image);
             else { Log.Warning($"The site leaves a wall bare: {error}"); pictures.Add(null); }
         }
     }
@@ -96,7 +97,7 @@ public sealed class Site : IDisposable
             var rim = picture.Width * 0.03f;
             using (var frame = new SKPaint { Color = new SKColor(0x3B, 0x2A, 0x1E), IsAntialias = true })
                 c.DrawRect(-rim, -rim, picture.Width + 2 * rim, picture.Height + 2 * rim, frame);
-            c.DrawImage(picture, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            c.DrawImage(picture, 0, 0, new SKSamplingOptions(SKFilterMode.Linear));
             c.Restore();
         }
         return surface.Snapshot();

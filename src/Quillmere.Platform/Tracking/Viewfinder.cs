@@ -37,7 +37,7 @@ public sealed class Viewfinder : Component, IBeginDragHandler, IDragHandler, ISc
     /// <summary>Long side of a frame of the simulated site, in pixels.</summary>
     public int FrameSide { get; set; } = 640;
 
-    public CameraPose Pose { get; private set; } = new(20, 0, 55);
+    public CameraPose Pose { get; private set; } = new(20, 0, 60);
 
     /// <summary>Whether frames come from a real camera now.</summary>
     public bool UsingCamera => camera != null;
