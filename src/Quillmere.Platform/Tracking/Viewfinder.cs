@@ -1,3 +1,4 @@
+using System.Collections;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
@@ -79,6 +80,13 @@ public sealed class Viewfinder : Component, IBeginDragHandler, IDragHandler, ISc
     {
         stale = true;
         nextLookUp = 0;
+        StartTask(KeepAwake());
+    }
+
+    /// <summary>A window with nothing to draw sleeps between frames; frames must keep coming while the viewfinder is up.</summary>
+    static IEnumerator KeepAwake()
+    {
+        while (true) yield return null;
     }
 
     protected override void Hidden() => CloseCamera();
