@@ -43,6 +43,8 @@ if (rest.Length < 2)
 using var recogniser = new Recogniser();
 using var target = Load(rest[0]) is { } g ? TargetPicture.FromGray(g, Path.GetFileNameWithoutExtension(rest[0])) : null;
 if (target == null) return 1;
+// The first call pays for compiling; time what a running app pays.
+recogniser.Find(new GrayFrame(new byte[640 * 480], 640, 480), target);
 var failed = false;
 foreach (var path in rest[1..])
 {

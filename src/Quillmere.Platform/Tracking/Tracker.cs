@@ -83,6 +83,8 @@ public sealed class Tracker
                 Volatile.Write(ref busy, 0);
                 return false;
             }
+            // One worker thread does the looking; the other cores stay free for the frame loop.
+            Recogniser.UseThreads(1);
         }
         var asked = active.Select(t => (Target: t, t.Generation, Path: t.FullPath)).ToArray();
         Scanned++;
