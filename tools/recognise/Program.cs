@@ -23,6 +23,16 @@ Recogniser.UseThreads(1);
 
 if (args[0] == "--window")
 {
+    using (var site = new Site(Enumerable.Range(0, 4).Select(Scenery.Picture)))
+    {
+        var c = Stopwatch.StartNew();
+        for (var i = 0; i < 100; i++) site.Render(new CameraPose(i, 0, 60), 360, 640).Dispose();
+        Console.WriteLine($"site render {c.Elapsed.TotalMilliseconds / 100:0.00} ms");
+        using var img = site.Render(new CameraPose(0, 0, 60), 360, 640);
+        c.Restart();
+        for (var i = 0; i < 100; i++) Perspective.CopyRgba(img);
+        Console.WriteLine($"copy {c.Elapsed.TotalMilliseconds / 100:0.00} ms");
+    }
     var w = WindowBench.Run();
     Console.WriteLine(w);
     return 0;

@@ -54,6 +54,29 @@ public static class Perspective
         return new GrayFrame(pixels, info.Width, info.Height, info.RowBytes);
     }
 
+    /// <summary>A copy of the picture's pixels as RGBA bytes: cheap enough for the main thread.</summary>
+    public static (byte[] Pixels, int Width, int Height) CopyRgba(SKImage image)
+    {
+        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = new byte[info.BytesSize];
+        unsafe
+        {
+            fixed (byte* p = pixels)
+                if (!image.ReadPixels(info, (IntPtr)p, info.RowBytes, 0, 0))
+                    throw new InvalidOperationException("The frame's pixels could not be read.");
+        }
+        return (pixels, info.Width, info.Height);
+    }
+
+    /// <summary>Luminance of RGBA bytes, for the worker to do.</summary>
+    public static GrayFrame GrayOfRgba(byte[] rgba, int width, int height)
+    {
+        var gray = new byte[width * height];
+        for (int i = 0, j = 0; i < gray.Length; i++, j += 4)
+            gray[i] = (byte)((rgba[j] * 77 + rgba[j + 1] * 150 + rgba[j + 2] * 29) >> 8);
+        return new GrayFrame(gray, width, height);
+    }
+
     public static GrayFrame ToGray(SKBitmap bitmap)
     {
         using var image = SKImage.FromBitmap(bitmap);

@@ -57,11 +57,13 @@ public sealed class Tracker
     public bool Offer(SKImage frame)
     {
         if (!Ready()) return false;
-        return Take(Perspective.ToGray(frame));
+        // Only a copy here; the worker works out the grey.
+        var (rgba, w, h) = Perspective.CopyRgba(frame);
+        return Take(() => Perspective.GrayOfRgba(rgba, w, h));
     }
 
     /// <inheritdoc cref="Offer(SKImage)"/>
-    public bool Offer(GrayFrame frame) => Ready() && Take(frame);
+    public bool Offer(GrayFrame frame) => Ready() && Take(() => frame);
 
     bool Ready()
     {
@@ -70,7 +72,7 @@ public sealed class Tracker
         return true;
     }
 
-    bool Take(GrayFrame frame)
+    bool Take(Func<GrayFrame> frame)
     {
         if (Interlocked.Exchange(ref busy, 1) != 0) { Skipped++; return false; }
         if (!loadTried)
@@ -96,7 +98,7 @@ public sealed class Tracker
             {
                 recogniser ??= new Recogniser();
                 var known = asked.Select(a => (a, Picture: Prepared(a.Path))).Where(p => p.Picture != null).ToArray();
-                var found = recogniser.Find(frame, known.Select(k => k.Picture!).ToArray());
+                var found = recogniser.Find(frame(), known.Select(k => k.Picture!).ToArray());
                 foreach (var s in found)
                 {
                     var k = known.First(k => k.Picture == s.Target);
