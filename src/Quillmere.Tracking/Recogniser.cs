@@ -35,8 +35,9 @@ public sealed class Recogniser : IDisposable
             _ = Cv2.GetVersionString();
             return null;
         }
-        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or BadImageFormatException or EntryPointNotFoundException)
+        catch (Exception e)
         {
+            // Whatever stops the native library from answering means there is no recognition here.
             var inner = e;
             while (inner.InnerException != null) inner = inner.InnerException;
             return inner.Message.Split('\n')[0];
@@ -53,11 +54,7 @@ public sealed class Recogniser : IDisposable
     {
         var found = new List<Sighting>();
         if (targets.Count == 0) return found;
-        using var source = Wrap(frame);
-        var scale = (double)settings.FrameSide / Math.Max(frame.Width, frame.Height);
-        using var gray = new Mat();
-        Cv2.Resize(source, gray, new Size((int)Math.Round(frame.Width * scale), (int)Math.Round(frame.Height * scale)), 0, 0,
-            scale < 1 ? InterpolationFlags.Area : InterpolationFlags.Linear);
+        using var gray = Fit(frame, out var scale);
         using var descriptors = new Mat();
         orb.DetectAndCompute(gray, null, out var keys, descriptors);
         if (keys.Length < settings.MinInliers) return found;
@@ -70,14 +67,23 @@ public sealed class Recogniser : IDisposable
     /// <summary>Why a picture was or was not found, for tuning.</summary>
     internal string Explain(GrayFrame frame, TargetPicture target)
     {
-        using var source = Wrap(frame);
-        var scale = (double)settings.FrameSide / Math.Max(frame.Width, frame.Height);
-        using var gray = new Mat();
-        Cv2.Resize(source, gray, new Size((int)Math.Round(frame.Width * scale), (int)Math.Round(frame.Height * scale)));
+        using var gray = Fit(frame, out _);
         using var descriptors = new Mat();
         orb.DetectAndCompute(gray, null, out var keys, descriptors);
+        if (keys.Length < settings.MinInliers) return $"features {keys.Length}";
         Examine(gray, keys, descriptors, target, out var why, true);
         return why;
+    }
+
+    /// <summary>The frame brought to the working size.</summary>
+    Mat Fit(GrayFrame frame, out double scale)
+    {
+        using var source = Wrap(frame);
+        scale = (double)settings.FrameSide / Math.Max(frame.Width, frame.Height);
+        var gray = new Mat();
+        Cv2.Resize(source, gray, new Size(Math.Max(1, (int)Math.Round(frame.Width * scale)), Math.Max(1, (int)Math.Round(frame.Height * scale))), 0, 0,
+            scale < 1 ? InterpolationFlags.Area : InterpolationFlags.Linear);
+        return gray;
     }
 
     (Quad Corners, int Inliers, double Agreement)? Examine(Mat gray, KeyPoint[] keys, Mat descriptors, TargetPicture t, out string why, bool explain = false)

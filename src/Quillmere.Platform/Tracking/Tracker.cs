@@ -49,6 +49,12 @@ public sealed class Tracker
     internal void Enlist(ImageTarget t)
     {
         if (!active.Contains(t)) active.Add(t);
+        // Once the library is known to work, a newly switched-on picture is prepared before its first scan.
+        if (loadTried && Problem == null)
+        {
+            var path = t.FullPath;
+            if (!pictures.ContainsKey(path)) _ = Task.Run(() => Prepared(path));
+        }
     }
 
     internal void Dismiss(ImageTarget t) => active.Remove(t);
@@ -119,12 +125,21 @@ public sealed class Tracker
 
     TargetPicture? Prepared(string path) => pictures.GetOrAdd(path, p => new Lazy<TargetPicture?>(() =>
     {
-        if (!ImageCodec.TryDecodeFile(p, out var image, out var error, 2048))
+        try
         {
-            Log.Error($"Image target picture {p} cannot be used: {error}");
+            if (!ImageCodec.TryDecodeFile(p, out var image, out var error, 2048))
+            {
+                Log.Error($"Image target picture {p} cannot be used: {error}");
+                return null;
+            }
+            using (image) return TargetPicture.FromGray(Perspective.ToGray(image), Path.GetFileNameWithoutExtension(p));
+        }
+        catch (Exception e)
+        {
+            // Told once; the target is then simply never found.
+            Log.Error($"Image target picture {p} cannot be prepared: {e.Message}");
             return null;
         }
-        using (image) return TargetPicture.FromGray(Perspective.ToGray(image), Path.GetFileNameWithoutExtension(p));
     })).Value;
 
     /// <summary>Hand finished scans to their targets; runs once a frame, on the main thread.</summary>
