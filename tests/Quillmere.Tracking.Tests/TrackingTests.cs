@@ -145,6 +145,25 @@ public sealed class TrackingTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_that_cannot_be_read_is_told_once_and_never_found()
+    {
+        var errors = new List<string>();
+        void Listen(string m, string _, Platform.Diagnostics.LogKind k) { if (k == Platform.Diagnostics.LogKind.Error) lock (errors) errors.Add(m); }
+        Platform.Diagnostics.Log.MessageLogged += Listen;
+        try
+        {
+            var (targets, events) = Scene();
+            targets[0].Picture = "missing.JPG";
+            targets[0].Object.Show();
+            Scan(FrameOf(0));
+            Scan(FrameOf(0, seed: 2));
+            Assert.Empty(events);
+            Assert.Single(errors, e => e.Contains("missing.JPG"));
+        }
+        finally { Platform.Diagnostics.Log.MessageLogged -= Listen; }
+    }
+
+    [Fact]
     public void Nothing_is_taken_without_a_target_and_a_missing_library_is_told_on_the_viewfinder()
     {
         var (targets, events) = Scene(() => new ViewObject("Finder").Stretch().With(o => o.AddComponent(new Viewfinder())));
