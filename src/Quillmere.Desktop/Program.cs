@@ -54,6 +54,7 @@ window.Trace = settings.Raw["Trace"] == "1";
 Showcase.Register(host);
 Quillmere.Platform.World.WorldShowcase.Register(host);
 Quillmere.App.MainApp.Register(host);
+Quillmere.Runtime.DevTests.DiagnosticsScene.Register(host);
 host.Scenes.LoadNow(settings.Scene.Length > 0 ? settings.Scene : Quillmere.App.MainApp.SceneName);
 Log.Info("Quillmere is running.");
 window.Run(host);
