@@ -57,6 +57,8 @@ public static class ServerHost
         var app = builder.Build();
         await Seeder.SeedOnceAsync(app.Services);
         app.UseMiddleware<Failures>();
+        // For a parent process that waits for readiness; it touches nothing.
+        app.MapGet("/health", () => Reply.Done("ok"));
         ResourceIds.Map(app);
         AccountEndpoints.Map(app);
         WeChatOAuth.Map(app);

@@ -107,33 +107,45 @@ public static class AccountEndpoints
                 return Reply.Invalid("昵称需为1到20个字");
             if (body.Gender is < 0 or > 2 || body.UType is < 0 or > 9)
                 return Reply.Invalid();
-            string? avatar = null;
-            if (!string.IsNullOrEmpty(body.Avatar) && (avatar = Urls.ToStored(body.Avatar)) is null)
+            var avatarPath = Urls.ToStored(body.Avatar);
+            if (!string.IsNullOrEmpty(body.Avatar) && avatarPath is null)
                 return Reply.Invalid("头像地址无效");
             if (Longer(60, body.Address, body.Vocation, body.Brief, body.Birthday, body.Wechat) || body.Password?.Length > 64)
                 return Reply.Invalid("填写的内容过长");
             // Empty password and wechat mean "unchanged"; a password is only ever stored as a salted hash.
-            await db.WriteAsync(async (c, tx) => await c.ExecuteAsync("""
+            var refused = await db.WriteAsync(async (c, tx) =>
+            {
+                // A head image is a built-in avatar or a picture this user uploaded, never someone else's file.
+                string? avatar = null;
+                if (avatarPath is not null)
+                {
+                    avatar = Urls.StoredName(avatarPath) is null ? avatarPath : await ResourceIds.OwnFileAsync(c, tx, avatarPath, me);
+                    if (avatar is null)
+                        return true;
+                }
+                await c.ExecuteAsync("""
                 UPDATE users SET name = @name, avatar = COALESCE(@avatar, avatar), gender = @Gender, birthday = @birthday,
                     vocation = @vocation, brief = @brief, address = @address, u_type = @UType,
                     wechat = CASE WHEN @wechat = '' THEN wechat ELSE @wechat END,
                     password_hash = CASE WHEN @password = '' THEN password_hash ELSE @password END
                 WHERE id = @me
                 """, new
-            {
-                name,
-                avatar,
-                body.Gender,
-                body.UType,
-                me = me.Id,
-                birthday = body.Birthday ?? "",
-                vocation = body.Vocation ?? "",
-                brief = body.Brief ?? "",
-                address = body.Address ?? "",
-                wechat = body.Wechat ?? "",
-                password = string.IsNullOrEmpty(body.Password) ? "" : Secrets.HashPassword(body.Password),
-            }, tx));
-            return Reply.Done("资料已更新");
+                {
+                    name,
+                    avatar,
+                    body.Gender,
+                    body.UType,
+                    me = me.Id,
+                    birthday = body.Birthday ?? "",
+                    vocation = body.Vocation ?? "",
+                    brief = body.Brief ?? "",
+                    address = body.Address ?? "",
+                    wechat = body.Wechat ?? "",
+                    password = string.IsNullOrEmpty(body.Password) ? "" : Secrets.HashPassword(body.Password),
+                }, tx);
+                return false;
+            });
+            return refused ? Reply.Invalid("头像地址无效") : Reply.Done("资料已更新");
         });
 
         user.MapPost("/u/upload_avatar", async (HttpContext ctx, FileStore files) =>

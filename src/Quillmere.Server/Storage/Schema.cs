@@ -39,6 +39,7 @@ public static class Schema
             create_time TEXT NOT NULL, update_time TEXT NOT NULL DEFAULT '');
         CREATE INDEX IF NOT EXISTS attractions_user ON attractions(user_id, status);
         CREATE INDEX IF NOT EXISTS attractions_likes ON attractions(status, like_count);
+        CREATE INDEX IF NOT EXISTS attractions_status ON attractions(status);
         CREATE TABLE IF NOT EXISTS attraction_types (attraction_id TEXT NOT NULL, type_value TEXT NOT NULL,
             PRIMARY KEY (attraction_id, type_value));
         CREATE INDEX IF NOT EXISTS attraction_types_type ON attraction_types(type_value);
@@ -56,6 +57,7 @@ public static class Schema
             create_time TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS script_attractions (script_id TEXT NOT NULL, attraction_id TEXT NOT NULL,
             PRIMARY KEY (script_id, attraction_id));
+        CREATE INDEX IF NOT EXISTS script_attractions_attraction ON script_attractions(attraction_id);
         CREATE TABLE IF NOT EXISTS moments (
             id TEXT NOT NULL UNIQUE, user_id TEXT NOT NULL, content TEXT NOT NULL, position TEXT NOT NULL DEFAULT '',
             private INTEGER NOT NULL, status INTEGER NOT NULL, like_count INTEGER NOT NULL DEFAULT 0, create_time TEXT NOT NULL);
