@@ -56,6 +56,7 @@ public static class ServerHost
 
         var app = builder.Build();
         await Seeder.SeedOnceAsync(app.Services);
+        await ForgetStaleAsync(app.Services.GetRequiredService<Database>(), options);
         app.UseMiddleware<Failures>();
         // For a parent process that waits for readiness; it touches nothing.
         app.MapGet("/health", () => Reply.Done("ok"));
@@ -72,6 +73,17 @@ public static class ServerHost
         FileServer.Map(app);
         return app;
     }
+
+    /// <summary>Ids handed out but never used, expired sign-ins and expired WeChat grants go at start.</summary>
+    static Task ForgetStaleAsync(Database db, ServerOptions options) => db.WriteAsync(async (c, tx) =>
+    {
+        var now = Clock.UnixNow;
+        await Dapper.SqlMapper.ExecuteAsync(c, """
+            DELETE FROM resource_ids WHERE owner_id IS NULL AND issued_at < @week;
+            DELETE FROM sessions WHERE created_at < @sessions;
+            DELETE FROM wx_tokens WHERE expires_at < @now;
+            """, new { now, week = now - 7 * 86400, sessions = now - (long)options.SessionLifetime.TotalSeconds }, tx);
+    });
 
     public static string BaseUrl(WebApplication app)
     {

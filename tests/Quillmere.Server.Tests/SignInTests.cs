@@ -125,5 +125,15 @@ public sealed class SignInTests(SharedService shared)
         var foreign = await _s.JsonAsync(HttpMethod.Put, "/u/user_info",
             System.Text.Json.JsonSerializer.Serialize(body with { avatar = "http://elsewhere.example/x.png" }), token);
         Assert.False(foreign.Status);
+
+        var head = await _s.UploadAsync("/u/upload_avatar", Pictures.Jpeg(300, 300), token);
+        var url = head.Data.GetProperty("url").GetString()!;
+        Assert.True((await _s.JsonAsync(HttpMethod.Put, "/u/user_info", System.Text.Json.JsonSerializer.Serialize(body with { avatar = url }), token)).Status);
+        Assert.Equal(url, (await _s.GetAsync("/u/user_info", token)).Data.GetProperty("avatar").GetString());
+        var (other, otherId) = await _s.SignInAsync(shared.NewPhone());
+        var borrowed = await _s.JsonAsync(HttpMethod.Put, "/u/user_info",
+            System.Text.Json.JsonSerializer.Serialize(body with { id = otherId, avatar = url }), other);
+        Assert.False(borrowed.Status);
+        Assert.False((await _s.JsonAsync(HttpMethod.Put, "/u/user_info", System.Text.Json.JsonSerializer.Serialize(body), other)).Status);
     }
 }
