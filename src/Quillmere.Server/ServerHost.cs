@@ -80,9 +80,9 @@ public static class ServerHost
         var now = Clock.UnixNow;
         await Dapper.SqlMapper.ExecuteAsync(c, """
             DELETE FROM resource_ids WHERE owner_id IS NULL AND issued_at < @week;
-            DELETE FROM sessions WHERE created_at < @sessions;
+            DELETE FROM sign_ins WHERE created_at < @signIns;
             DELETE FROM wx_tokens WHERE expires_at < @now;
-            """, new { now, week = now - 7 * 86400, sessions = now - (long)options.SessionLifetime.TotalSeconds }, tx);
+            """, new { now, week = now - 7 * 86400, signIns = now - (long)options.SignInLifetime.TotalSeconds }, tx);
     });
 
     public static string BaseUrl(WebApplication app)

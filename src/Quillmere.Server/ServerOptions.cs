@@ -36,5 +36,5 @@ public sealed class ServerOptions
     public string? PackagesDir { get; init; }
 
     /// <summary>How long a sign-in lasts.</summary>
-    public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(180);
+    public TimeSpan SignInLifetime { get; init; } = TimeSpan.FromDays(180);
 }

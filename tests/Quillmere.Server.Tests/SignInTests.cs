@@ -62,7 +62,7 @@ public sealed class SignInTests(SharedService shared)
         await using var c = new SqliteConnection($"Data Source={Path.Combine(_s.DataDir, "quillmere.db")};Mode=ReadOnly;Pooling=False");
         await c.OpenAsync();
         using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT COUNT(*) FROM sessions WHERE token_hash IN ($a, $b)";
+        cmd.CommandText = "SELECT COUNT(*) FROM sign_ins WHERE token_hash IN ($a, $b)";
         cmd.Parameters.AddWithValue("$a", a);
         cmd.Parameters.AddWithValue("$b", b);
         Assert.Equal(0L, (long)(await cmd.ExecuteScalarAsync())!);

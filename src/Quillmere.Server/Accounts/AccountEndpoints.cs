@@ -41,7 +41,7 @@ public static class AccountEndpoints
             var login = await db.WriteAsync(async (c, tx) =>
             {
                 var id = await Users.FindOrCreateByPhoneAsync(c, tx, body.Phone!);
-                return new Login(await Users.StartSessionAsync(c, tx, id), id, "");
+                return new Login(await Users.StartSignInAsync(c, tx, id), id, "");
             });
             return Reply.Data(login);
         });
@@ -62,7 +62,7 @@ public static class AccountEndpoints
                     || (!string.IsNullOrEmpty(body.Unionid) && body.Unionid != grant.Unionid))
                     return null;
                 var id = await Users.FindOrCreateByOpenIdAsync(c, tx, grant.Openid, grant.Unionid, grant.Nickname);
-                return new Login(await Users.StartSessionAsync(c, tx, id), id, "");
+                return new Login(await Users.StartSignInAsync(c, tx, id), id, "");
             });
             return login is null ? Reply.Refuse(Reply.Forbidden, "微信授权已失效，请重新登录") : Reply.Data(login);
         });
