@@ -151,8 +151,11 @@ public static class AccountEndpoints
         user.MapPost("/u/upload_avatar", async (HttpContext ctx, FileStore files) =>
         {
             var me = CallerRoutes.Required(ctx);
-            var upload = await files.ReceiveAsync(ctx.Request, me, UploadKind.Image, dataId: null);
-            return upload.Refusal ?? Reply.Data(new { url = Urls.Absolute(ctx.Request, upload.Path) });
+            var file = await files.CheckAsync(ctx.Request, UploadKind.Image);
+            if (file.Refusal is not null)
+                return file.Refusal;
+            var path = await files.SaveAsync(file.Bytes, file.Extension, me.Id, null, "avatar");
+            return Reply.Data(new { url = Urls.Absolute(ctx.Request, path) });
         });
     }
 
