@@ -89,6 +89,8 @@ public sealed class FileStore(Database db, ServerOptions options)
     static bool Decodes(byte[] bytes)
     {
         using var codec = SKCodec.Create(new MemoryStream(bytes));
-        return codec is not null && codec.Info.Width is > 0 and <= 12000 && codec.Info.Height is > 0 and <= 12000;
+        // Bounded so that a small file cannot unpack into gigabytes when it is scaled.
+        return codec is not null && codec.Info.Width is > 0 and <= 8192 && codec.Info.Height is > 0 and <= 8192
+            && (long)codec.Info.Width * codec.Info.Height <= 40_000_000;
     }
 }
