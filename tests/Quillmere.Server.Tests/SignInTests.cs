@@ -66,6 +66,10 @@ public sealed class SignInTests(SharedService shared)
         cmd.Parameters.AddWithValue("$a", a);
         cmd.Parameters.AddWithValue("$b", b);
         Assert.Equal(0L, (long)(await cmd.ExecuteScalarAsync())!);
+        static string Sha(string t) => Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(t)));
+        cmd.Parameters["$a"].Value = Sha(a);
+        cmd.Parameters["$b"].Value = Sha(b);
+        Assert.Equal(2L, (long)(await cmd.ExecuteScalarAsync())!);
     }
 
     [Fact]
