@@ -189,9 +189,11 @@ public static class AttractionCards
         }).ToList();
     }
 
-    public static async Task<object> DetailAsync(IDbConnection c, HttpRequest req, string id, string? me)
+    public static async Task<object?> DetailAsync(IDbConnection c, HttpRequest req, string id, string? me)
     {
-        var r = await c.QuerySingleAsync<Row>("SELECT * FROM attractions WHERE id = @id", new { id });
+        var r = await c.QuerySingleOrDefaultAsync<Row>("SELECT * FROM attractions WHERE id = @id", new { id });
+        if (r is null)
+            return null;
         var types = (await c.QueryAsync<string>("""
             SELECT t.label FROM attraction_types at JOIN types t ON t.value = at.type_value WHERE at.attraction_id = @id ORDER BY t.rowid
             """, new { id })).ToList();

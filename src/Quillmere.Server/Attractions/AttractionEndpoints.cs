@@ -110,7 +110,7 @@ public static class AttractionEndpoints
         if (me is not null)
             await Marks.ViewAsync(db, me, Target.Attraction, id);
         var detail = await db.ReadAsync(c => AttractionCards.DetailAsync(c, ctx.Request, id, me?.Id));
-        return Reply.Data(detail);
+        return detail is null ? Reply.Missing("游方不存在或尚未发布") : Reply.Data(detail);
     }
 
     static async Task<IResult> UploadAsync(HttpContext ctx, Database db, FileStore files)
