@@ -132,7 +132,7 @@ public static class AttractionCards
         var (cards, total) = await db.ReadAsync(async c =>
         {
             var all = await db.OrderedAsync(c, $"SELECT a.rowid {from} ORDER BY {order}", args);
-            var picked = page.Offset >= all.Length ? [] : all.Skip((int)page.Offset).Take(page.Size).ToList();
+            var picked = page.Offset >= all.Length ? [] : all.AsSpan((int)page.Offset, (int)Math.Min(page.Size, all.Length - page.Offset)).ToArray().ToList();
             return (await CardsAsync(c, req, picked, filter.Me), all.Length);
         });
         return Reply.List(cards, (int)Math.Min(total, int.MaxValue));
