@@ -37,6 +37,7 @@ try
     Console.WriteLine($"server.list10k.p50_ms {bigRun.Percentile(0.50):0.###}");
     Console.WriteLine($"server.list10k.rps {bigRun.Rate:0}");
     Console.WriteLine($"server.empty.rps {emptyRun.Rate:0}");
+    Console.WriteLine($"server.empty.p99_ms {emptyRun.Percentile(0.99):0.###}");
     Console.WriteLine($"server.sample_list.rps {listRun.Rate:0}");
     Figure("server.sample_list.share_of_empty", listRun.Rate / emptyRun.Rate, 0.25, lowerIsBetter: false);
     return failed ? 1 : 0;
@@ -52,8 +53,13 @@ finally
 
 static async Task<Run> RunAsync(HttpClient http, int clients, Func<int, string> url, double seconds)
 {
-    // Warm up connections and caches, then measure.
-    await Task.WhenAll(Enumerable.Range(0, clients).Select(i => http.GetStringAsync(url(i))));
+    // Warm up connections, caches and the JIT's optimised code for a second, then measure the steady state.
+    var warm = Stopwatch.StartNew();
+    await Task.WhenAll(Enumerable.Range(0, clients).Select(c => Task.Run(async () =>
+    {
+        for (var i = c; warm.Elapsed < TimeSpan.FromSeconds(1); i += clients)
+            await http.GetStringAsync(url(i));
+    })));
     var latencies = new List<double>[clients];
     var clock = Stopwatch.StartNew();
     var until = TimeSpan.FromSeconds(seconds);
