@@ -55,6 +55,19 @@ public sealed partial class ImageHost(ServerOptions options)
 
     Task<string?> MakeAsync(string original, string key, int width, int quality) => Task.Run(() =>
     {
+        try
+        {
+            return Make(original, key, width, quality);
+        }
+        catch (IOException)
+        {
+            // A copy that cannot be written (a full disk) is not remembered; the original is served instead.
+            return null;
+        }
+    });
+
+    string? Make(string original, string key, int width, int quality)
+    {
         var target = Path.Combine(options.CacheDir, key.Replace('/', Path.DirectorySeparatorChar) + ".jpg");
         if (File.Exists(target))
             return target;
@@ -75,7 +88,7 @@ public sealed partial class ImageHost(ServerOptions options)
             data.SaveTo(file);
         File.Move(temp, target, overwrite: true);
         return target;
-    });
+    }
 
     static string ContentType(string name) => Path.GetExtension(name) switch
     {
