@@ -102,3 +102,21 @@ public class HostBehaviourTests
         Assert.Equal(before + 2, inner);
     }
 }
+
+public class TransformAngleTests
+{
+    [Theory]
+    [InlineData(0, 0, 90)]
+    [InlineData(30, 0, 0)]
+    [InlineData(0, -45, 0)]
+    [InlineData(20, 40, 60)]
+    public void Angles_read_back_as_they_were_set(float x, float y, float z)
+    {
+        var o = new Quillmere.Platform.Scenes.ViewObject("Ring", rect: false);
+        o.Transform.LocalAngles = new System.Numerics.Vector3(x, y, z);
+        var back = o.Transform.LocalAngles;
+        Assert.Equal(x, back.X, 2);
+        Assert.Equal(y, back.Y, 2);
+        Assert.Equal(z, back.Z, 2);
+    }
+}

@@ -101,6 +101,26 @@ public sealed class Transform
         set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180);
     }
 
+    /// <summary>Local rotation as angles in degrees about x, y and z, applied z, then x, then y.</summary>
+    public Vector3 LocalAngles
+    {
+        get
+        {
+            var q = localRotation;
+            var sinX = 2 * (q.W * q.X - q.Y * q.Z);
+            var x = MathF.Abs(sinX) >= 1 ? MathF.CopySign(MathF.PI / 2, sinX) : MathF.Asin(sinX);
+            var y = MathF.Atan2(2 * (q.W * q.Y + q.X * q.Z), 1 - 2 * (q.X * q.X + q.Y * q.Y));
+            var z = MathF.Atan2(2 * (q.W * q.Z + q.X * q.Y), 1 - 2 * (q.X * q.X + q.Z * q.Z));
+            const float deg = 180 / MathF.PI;
+            return new Vector3(x * deg, y * deg, z * deg);
+        }
+        set
+        {
+            const float rad = MathF.PI / 180;
+            LocalRotation = Quaternion.CreateFromYawPitchRoll(value.Y * rad, value.X * rad, value.Z * rad);
+        }
+    }
+
     /// <summary>Set the size along the anchors' frame, as width and height when the anchors meet.</summary>
     public void SetSize(float width, float height)
     {
