@@ -29,11 +29,37 @@ internal sealed class FakeBackend : IStandInBackend
 
     public List<TypeInformation>? Types() => TypeOptions;
 
+    /// <summary>null: the detail request fails.</summary>
+    public bool SceneDetails = true;
+
+    public ScenesInformation? Scene(string? id, string? token)
+    {
+        Calls.Add("scene " + id);
+        if (!SceneDetails || id == null) return null;
+        var i = int.Parse(id[1..], System.Globalization.CultureInfo.InvariantCulture);
+        var listed = Scene(i, token);
+        return new ScenesInformation
+        {
+            id = id,
+            name = listed.name,
+            background = "back/" + id,
+            open_time = "08:00-17:30（冬季 08:30-16:30）",
+            address = "青岚山南麓",
+            address_detail = "山门内沿石阶上行约三百步",
+            introduce = i == 1 ? "" : listed.name + "始建年代已不可考，殿前两株古柏相对而立。清晨钟声一响，山雾便从檐角散开。",
+            attraction_type = listed.type_names,
+            like = listed.like,
+            collect = listed.collect,
+            is_like = listed.is_like,
+            recommend = [Scene((i + 1) % 13, token), Scene((i + 2) % 13, token), Scene((i + 3) % 13, token)],
+        };
+    }
+
     public APIReturnInformation<List<object>>? List(string what, string? token, int page, int pageSize, string filter)
     {
         Pages.Add((what, token, page));
         Filters.Add(what + "?" + filter);
-        var isCollection = what.Contains("collection", StringComparison.Ordinal);
+        var isCollection = what.Contains("collection", StringComparison.Ordinal) && !what.StartsWith("scenes", StringComparison.Ordinal);
         var total = isCollection ? Collections : Scenes;
         if (total == null) return null;
         var query = filter.Split('&').Select(p => p.Split('=')).Where(p => p.Length == 2 && p[1].Length > 0).ToDictionary(p => p[0], p => p[1]);

@@ -12,7 +12,7 @@ public class HomeTests
     const string Scenes = Home + "/HomePlane/Content/Detail/Content/ScenesRecommend/Content";
 
     /// <summary>Covers from our own pictures, so the shots look like a full home page.</summary>
-    static Sprite? Picture(string url)
+    internal static Sprite? Picture(string url)
     {
         if (url.StartsWith("avatar", StringComparison.Ordinal)) return Art.Icon("profile", 96, "#3E7C6F");
         string[] art = ["banner.svg", "login.svg", "empty.svg", "scroll.svg"];

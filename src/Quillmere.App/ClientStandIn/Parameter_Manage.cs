@@ -126,6 +126,36 @@ public static class Parameter_Manage
         bool ranked = false, string? keyword = null) =>
         ListQuery("collections", token, result, 1, 0, $"name={name}");
 
+    public static IEnumerator GetScenesInCollect(string? token, string? id, APIReturnInformation<List<ScenesListInformation>> result) =>
+        ListQuery("scenes in collection", token, result, 1, 0, $"book_id={id}");
+
+    /// <summary>Copies the attraction into the record on success; on failure its id stays unset.</summary>
+    public static IEnumerator GetSceneInformation(string? id, string? token, ScenesInformation scene)
+    {
+        yield return null;
+        if (Backend?.Scene(id, token) is { } found) scene.SetInfor(found);
+    }
+
+    public static IEnumerator GetSceneBackImage(ScenesInformation scene)
+    {
+        if (scene.backgroundSprite != null) yield break;
+        var holder = new DownLoadResources<Sprite>();
+        yield return LoadImage(scene.background, holder);
+        scene.backgroundSprite = holder.data;
+    }
+
+    public static IEnumerator ScenesIsLike(string? token, ScenesInformation scene)
+    {
+        yield return null;
+        if (Backend?.Toggle("scene like", token, scene.id) == true) { scene.is_like = !scene.is_like; scene.like += scene.is_like ? 1 : -1; }
+    }
+
+    public static IEnumerator ScenesIsCollect(string? token, ScenesInformation scene)
+    {
+        yield return null;
+        if (Backend?.Toggle("scene collect", token, scene.id) == true) { scene.is_collect = !scene.is_collect; scene.collect += scene.is_collect ? 1 : -1; }
+    }
+
     /// <summary>Appends the back end's type options; nothing on failure.</summary>
     public static IEnumerator GetType_Collection_Scene(string? token, List<TypeInformation> types)
     {
@@ -227,6 +257,8 @@ internal interface IStandInBackend
     APIReturnInformation<List<object>>? List(string what, string? token, int page, int pageSize, string filter);
 
     List<TypeInformation>? Types();
+
+    ScenesInformation? Scene(string? id, string? token);
 
     List<Sprite>? Banner(string? token);
 

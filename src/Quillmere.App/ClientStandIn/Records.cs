@@ -61,6 +61,38 @@ public sealed class ScenesListInformation
     public Sprite? cover_sprite;
 }
 
+/// <summary>An attraction in full.</summary>
+public sealed class ScenesInformation
+{
+    public string? id;
+    public string? cover;
+    public string? background;
+    public Sprite? backgroundSprite;
+    public string? name;
+    public string? introduce;
+    public string? music_path;
+    public string? open_time;
+    public string? address;
+    public string? address_detail;
+    public int browse;
+    public int like;
+    public int collect;
+    public List<string> attraction_type = [];
+    public List<ScenesListInformation> recommend = [];
+    public bool is_like;
+    public bool is_collect;
+    public Userdata user = new();
+
+    public void SetInfor(ScenesInformation scene)
+    {
+        id = scene.id; cover = scene.cover; background = scene.background; backgroundSprite = scene.backgroundSprite;
+        name = scene.name; introduce = scene.introduce; music_path = scene.music_path; open_time = scene.open_time;
+        address = scene.address; address_detail = scene.address_detail; browse = scene.browse; like = scene.like;
+        collect = scene.collect; attraction_type = scene.attraction_type; recommend = scene.recommend;
+        is_like = scene.is_like; is_collect = scene.is_collect; user = scene.user;
+    }
+}
+
 /// <summary>A collection of attractions.</summary>
 public sealed class CollectionInformation
 {
