@@ -20,6 +20,25 @@ foreach (var (family, package) in new[] { ("Noto Sans CJK SC", "fonts-noto-cjk")
 var data = settings.DataFolder();
 Directory.CreateDirectory(data);
 
+// Without a server of its own choosing, the program runs the local back end on loopback.
+using var stopServer = new CancellationTokenSource();
+var server = settings.Server;
+if (string.IsNullOrEmpty(server))
+{
+    try
+    {
+        server = await Quillmere.Server.ServerHost.StartAsync(Path.Combine(data, "server"), 0, stopServer.Token);
+        Console.WriteLine($"Local back end at {server}");
+    }
+    catch (Exception e)
+    {
+        Console.Error.WriteLine("The local back end could not start: " + e.Message);
+        return 1;
+    }
+}
+
+RuntimeSettings.Apply(settings.Raw, server!);
+
 using var window = new Window(data);
 var (w, h) = settings.WindowWidth > 0 && settings.WindowHeight > 0 ? (settings.WindowWidth, settings.WindowHeight) : Window.DefaultSize(false);
 if (!window.Open(w, h, out var why))
@@ -28,9 +47,14 @@ if (!window.Open(w, h, out var why))
     return 1;
 }
 
+Sound.Open();
 var host = new Host(window);
+WeChatSheet.Install();
+window.Trace = settings.Raw["Trace"] == "1";
 Showcase.Register(host);
 host.Scenes.LoadNow(settings.Scene.Length > 0 ? settings.Scene : Showcase.Name);
 Log.Info("Quillmere is running.");
 window.Run(host);
+Sound.Close();
+await stopServer.CancelAsync();
 return 0;

@@ -20,6 +20,7 @@ public sealed class Settings
         ["--scene"] = "Scene",
         ["--width"] = "Window:Width",
         ["--height"] = "Window:Height",
+        ["--trace"] = "Trace",
     };
 
     public static Settings Load(string[] args, out string? problem)

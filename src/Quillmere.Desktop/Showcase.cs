@@ -38,19 +38,26 @@ public static class Showcase
         var header = kit.Fill("Header", t.Card).TopBand(260);
         header.Add(kit.Title("Title", "青岚 · 部件一览", TextAlign.Left).Stretch(t.Margin, 60));
         var screen = kit.Screen("Showcase", 0, kit.Panel("Background"), list, header);
-        screen.AddComponent(new BackToQuit());
+        screen.AddComponent(new Reporter());
         return [screen];
     }
 
     static readonly string[] Places = ["钟鼓楼", "碑林", "放生池", "藏经阁", "松风亭", "观音殿"];
 
-    sealed class BackToQuit : Component
+    /// <summary>Says in the log what the visitor did, so a window check can follow along.</summary>
+    sealed class Reporter : Component
     {
-        protected override void Frame()
+        protected override void Created()
         {
-            if (Keys.Back) Log("back");
+            Find<InputField>("List/Content/Name")!.OnEndEdit.Add(v => Say("name " + v));
+            Find<Button>("List/Content/Row/Confirm")!.OnClick.Add(() => Say("confirm"));
         }
 
-        static void Log(string what) => Platform.Diagnostics.Log.Info("Showcase: " + what);
+        protected override void Frame()
+        {
+            if (Keys.Back) Say("back");
+        }
+
+        static void Say(string what) => Platform.Diagnostics.Log.Info("Showcase: " + what);
     }
 }

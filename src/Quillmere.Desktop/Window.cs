@@ -17,6 +17,7 @@ public sealed unsafe class Window : IHostServices, IDisposable
     const int GlRgba8 = 0x8058;
 
     SDL_Window* window;
+    readonly List<string> droppedFiles = [];
     SDL_GLContextState* gl;
     GRContext? gr;
     GRBackendRenderTarget? target;
@@ -88,8 +89,28 @@ public sealed unsafe class Window : IHostServices, IDisposable
         return landscape ? (h, w) : (w, h);
     }
 
+    /// <summary>Print where each button and field sits, in window points, once the first frame is drawn.</summary>
+    public bool Trace { get; set; }
+
+    void PrintPlaces()
+    {
+        var density = SDL_GetWindowPixelDensity(window);
+        foreach (var root in Host.Current.Scenes.LiveRoots)
+            foreach (var c in root.GetComponentsBelow<Selectable>())
+            {
+                var t = c.Transform;
+                var centre = t.LocalToWorld(t.Rect.Center);
+                var screen = Screen.Size;
+                var x = (renderer.Offset.X + centre.X * renderer.Scale) / density;
+                var y = (renderer.Offset.Y + (screen.Y - centre.Y) * renderer.Scale) / density;
+                Console.WriteLine($"place {c.Object.Path} {x:0} {y:0}");
+            }
+        Console.Out.Flush();
+    }
+
     public void Run(Host host)
     {
+        var traced = false;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         SDL_StartTextInput(window);
@@ -104,11 +125,13 @@ public sealed unsafe class Window : IHostServices, IDisposable
                 if (SDL_WaitEventTimeout(&ev, (int)(wait * 1000))) Handle(ev);
             }
             while (SDL_PollEvent(&ev)) Handle(ev);
+            while (fromOtherThreads.TryDequeue(out var act)) act();
             var now = clock.Elapsed.TotalSeconds;
             var dt = (float)Math.Min(now - last, 0.1);
             last = now;
             host.Step(dt);
             if (host.NeedsDraw) Draw();
+            if (Trace && !traced && host.FrameCount > 10) { traced = true; PrintPlaces(); }
             // Pace busy frames at 60 a second when the display gives no vertical sync.
             var spent = clock.Elapsed.TotalSeconds - now;
             if (!idle && spent < 1 / 60.0) Thread.Sleep(TimeSpan.FromSeconds(1 / 60.0 - spent));
@@ -129,9 +152,25 @@ public sealed unsafe class Window : IHostServices, IDisposable
         }
         gr.ResetContext();
         renderer.Draw(surface.Canvas, w, h);
+        if (Notice != null) DrawNotice(surface.Canvas, w, h);
         surface.Canvas.Flush();
         gr.Flush();
         SDL_GL_SwapWindow(window);
+    }
+
+    void DrawNotice(SKCanvas c, int w, int h)
+    {
+        using var shade = new SKPaint { Color = new SKColor(0x1C, 0x24, 0x30, 0xD0) };
+        c.DrawRect(0, 0, w, h, shade);
+        using var face = SKTypeface.FromFamilyName(Text.InterfaceFamily);
+        using var font = new SKFont(face, 18 * SDL_GetWindowPixelDensity(window));
+        using var ink = new SKPaint { Color = new SKColor(0xF6, 0xF1, 0xE7), IsAntialias = true };
+        var lines = Notice!.Split('：');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var width = font.MeasureText(lines[i]);
+            c.DrawText(lines[i], (w - width) / 2, h / 2 + i * font.Size * 1.6f, SKTextAlign.Left, font, ink);
+        }
     }
 
     Vector2 ToScreen(float x, float y)
@@ -172,6 +211,9 @@ public sealed unsafe class Window : IHostServices, IDisposable
                     input.Push(new RawInput.Wheel(ToScreen(mx, my), e.wheel.x, e.wheel.y, ctrl));
                     break;
                 }
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when Notice != null && e.key.key == SDL_Keycode.SDLK_ESCAPE:
+                FinishPick(null);
+                break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
                 {
                     var key = MapKey(e.key.key);
@@ -185,6 +227,19 @@ public sealed unsafe class Window : IHostServices, IDisposable
                     if (key != Key.None) input.Push(new RawInput.KeyUp(key));
                     break;
                 }
+            case SDL_EventType.SDL_EVENT_DROP_FILE:
+                // Files dropped while a pick is open count as the pick.
+                if (pickDone != null)
+                {
+                    var path = Marshal.PtrToStringUTF8((IntPtr)e.drop.data) ?? "";
+                    droppedFiles.Add(path);
+                    if (!pickMultiple) FinishPick(droppedFiles.ToList());
+                }
+                break;
+            case SDL_EventType.SDL_EVENT_DROP_COMPLETE:
+                if (pickDone != null && droppedFiles.Count > 0) FinishPick(droppedFiles.ToList());
+                droppedFiles.Clear();
+                break;
             case SDL_EventType.SDL_EVENT_TEXT_INPUT:
                 input.Push(new RawInput.TextTyped(Marshal.PtrToStringUTF8((IntPtr)e.text.text) ?? ""));
                 break;
@@ -238,6 +293,56 @@ public sealed unsafe class Window : IHostServices, IDisposable
     {
         get => SDL_GetClipboardText() ?? "";
         set => SDL_SetClipboardText(value);
+    }
+
+    Action<IReadOnlyList<string>?>? pickDone;
+    bool pickMultiple;
+    readonly System.Collections.Concurrent.ConcurrentQueue<Action> fromOtherThreads = new();
+    static readonly Dictionary<IntPtr, Window> Picking = [];
+
+    /// <summary>Shown over the screens while a pick waits for a drop.</summary>
+    public string? Notice { get; private set; }
+
+    public void PickImages(bool multiple, Action<IReadOnlyList<string>?> done)
+    {
+        pickDone = done;
+        pickMultiple = multiple;
+        var id = (IntPtr)Picking.Count + 1;
+        lock (Picking) Picking[id] = this;
+        var name = System.Text.Encoding.UTF8.GetBytes("图片\0");
+        var pattern = System.Text.Encoding.UTF8.GetBytes("jpg;jpeg;png;webp;bmp\0");
+        fixed (byte* n = name)
+        fixed (byte* p = pattern)
+        {
+            var filter = new SDL_DialogFileFilter { name = n, pattern = p };
+            SDL_ShowOpenFileDialog(&Picked, id, window, &filter, 1, (byte*)null, multiple);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    static void Picked(IntPtr user, byte** files, int filter)
+    {
+        Window? w;
+        lock (Picking) { Picking.Remove(user, out w); }
+        if (w == null) return;
+        if (files == null)
+        {
+            // No dialog to be had: say so and wait for a drop, or Escape.
+            w.fromOtherThreads.Enqueue(() => { w.Notice = "没有可用的文件对话框：请把照片拖进窗口，按 Esc 取消"; Host.Invalidate(); });
+            return;
+        }
+        var paths = new List<string>();
+        for (var i = 0; files[i] != null; i++) paths.Add(Marshal.PtrToStringUTF8((IntPtr)files[i]) ?? "");
+        w.fromOtherThreads.Enqueue(() => w.FinishPick(paths));
+    }
+
+    void FinishPick(IReadOnlyList<string>? paths)
+    {
+        var done = pickDone;
+        pickDone = null;
+        Notice = null;
+        Host.Invalidate();
+        done?.Invoke(paths is { Count: > 0 } ? paths : null);
     }
 
     public void Dispose()

@@ -155,6 +155,9 @@ public interface IHostServices
     void SetTextInput(bool on, Scenes.RectF caret);
 
     string Clipboard { get; set; }
+
+    /// <summary>Ask the system for pictures; <paramref name="done"/> gets the paths, or null when cancelled.</summary>
+    void PickImages(bool multiple, Action<IReadOnlyList<string>?> done);
 }
 
 public sealed class HeadlessServices : IHostServices
@@ -168,4 +171,9 @@ public sealed class HeadlessServices : IHostServices
     public bool TextInputOn { get; private set; }
     public void SetTextInput(bool on, Scenes.RectF caret) => TextInputOn = on;
     public string Clipboard { get; set; } = "";
+
+    /// <summary>What the next pick answers; tests set it. Null answers as a cancel.</summary>
+    public Func<bool, IReadOnlyList<string>?>? NextPick { get; set; }
+
+    public void PickImages(bool multiple, Action<IReadOnlyList<string>?> done) => done(NextPick?.Invoke(multiple));
 }

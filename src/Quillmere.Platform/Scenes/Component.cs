@@ -24,7 +24,7 @@ public abstract class Component
     internal bool IsCreated;
     internal bool HasStarted;
     internal bool IsLive;
-    internal readonly List<TaskHandle> Tasks = [];
+    internal List<TaskHandle> Tasks = [];
 
     /// <summary>A disabled component gets no frame steps; its object stays as it is.</summary>
     public bool Enabled
@@ -47,6 +47,14 @@ public abstract class Component
     public bool IsActive => enabled && owner is { Shown: true } && !IsDestroyed;
 
     internal void Attach(ViewObject o) => owner = o;
+
+    /// <summary>A fresh copy of a template's component: not yet attached, created or running.</summary>
+    internal void ResetForCopy()
+    {
+        owner = null;
+        IsCreated = HasStarted = IsLive = IsDestroyed = false;
+        Tasks = [];
+    }
 
     protected virtual void Created() { }
     protected virtual void Shown() { }

@@ -123,7 +123,7 @@ public sealed class Kit(Theme theme)
         o.Add(check).Add(knob);
         var t = o.AddComponent(new Toggle { Target = bg, CheckMark = check });
         t.SetWithoutNotify(on);
-        t.OnValueChanged.Declare(v => knob.Transform.Position = new Vector2(v ? 30 : -30, 0));
+        o.AddComponent(new SwitchKnob { Handle = knob.Transform });
         knob.Transform.Position = new Vector2(on ? 30 : -30, 0);
         return o;
     }
@@ -145,6 +145,18 @@ public sealed class Kit(Theme theme)
         scroll.Horizontal = false;
         o.AddComponent(scroll);
         return o;
+    }
+}
+
+/// <summary>Keeps a switch's knob on the side of its state.</summary>
+public sealed class SwitchKnob : Component
+{
+    public Transform? Handle { get; set; }
+
+    protected override void LateFrame()
+    {
+        if (Handle == null || GetComponent<Toggle>() is not { } t) return;
+        Handle.Position = new Vector2(t.IsOn ? 30 : -30, 0);
     }
 }
 

@@ -33,6 +33,10 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
 
     public Signal<Vector2> OnValueChanged { get; private set; } = new();
 
+    /// <summary>Raised when this rect itself starts and ends a drag, for widgets that sit beside it.</summary>
+    public Signal<PointerEvent> OnDragBegan { get; private set; } = new();
+    public Signal<PointerEvent> OnDragEnded { get; private set; } = new();
+
     public bool IsDragging => dragging;
     public Vector2 Velocity { get => velocity; set => velocity = value; }
 
@@ -125,11 +129,14 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         if (!IsActive) return;
         dragging = true;
         velocity = Vector2.Zero;
+        OnDragBegan.Invoke(e);
     }
 
     public virtual void OnDrag(PointerEvent e)
     {
-        if (!dragging || Content == null || !IsActive) return;
+        if (Content == null || !IsActive) return;
+        // A gesture may pass between nested lists: a drag without its beginning begins here.
+        if (!dragging) OnBeginDrag(e);
         var d = ToLocalDelta(e.Delta);
         if (!Horizontal) d.X = 0;
         if (!Vertical) d.Y = 0;
@@ -143,7 +150,12 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         Notify();
     }
 
-    public virtual void OnEndDrag(PointerEvent e) => dragging = false;
+    public virtual void OnEndDrag(PointerEvent e)
+    {
+        if (!dragging) return;
+        dragging = false;
+        OnDragEnded.Invoke(e);
+    }
 
     public void Scroll(PointerEvent e)
     {

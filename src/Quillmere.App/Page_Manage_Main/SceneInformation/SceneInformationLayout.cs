@@ -46,8 +46,8 @@ public static class SceneInformationLayout
         var head = Kit.Node("BackImage").TopBand(Head);
         head.AddComponent(new Image { Colour = t.Line });
         head.Add(kit.Picture("Image", null, Fit.Cover).Stretch().With(i => i.GetComponent<Image>()!.HideWithoutSprite = true));
-        var shade = Kit.Node("Shade").BottomBand(260);
-        shade.AddComponent(new Image { Colour = t.Night.WithAlpha(0.4f) }).CatchesPointer = false;
+        var shade = Kit.Node("Shade").BottomBand(320);
+        shade.AddComponent(new Image { Sprite = Art.Svg("shade.svg", 108, 64), Fit = Fit.Stretch }).CatchesPointer = false;
         head.Add(shade);
         var titleBox = Kit.Node("Title").BottomBand(240);
         var name = kit.Title("Name", "").At(0, 1, t.Margin, -40).Size(1000, 90);

@@ -119,7 +119,7 @@ public sealed class SceneInformationPlane_Manage : Component
         if (!Object.Shown) return;
         Page_Manage.Instance?.Tip_LoadingControl(false);
         // Only a record that arrived is copied back into the card that opened the panel.
-        if (info?.id != null) closeCallBack?.Invoke(info);
+        if (!string.IsNullOrEmpty(info?.id)) closeCallBack?.Invoke(info);
         else info = null;
         if (content != null)
         {
@@ -149,7 +149,7 @@ public sealed class SceneInformationPlane_Manage : Component
             detail?.Hide();
             var record = info!;
             yield return Parameter_Manage.GetSceneInformation(Id, Parameter_Manage.LoginInfo?.token ?? "", record);
-            if (record.id == null)
+            if (string.IsNullOrEmpty(record.id))
             {
                 shell?.tip?.Tip_warring("网络错误，请稍后重试！");
                 yield break;

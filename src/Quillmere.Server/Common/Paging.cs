@@ -1,0 +1,50 @@
+namespace Quillmere.Server.Common;
+
+/// <summary>Page p of size s holds items p·s − s + 1 to p·s; a page past the end is an empty success.</summary>
+public readonly record struct Page(int Number, int Size)
+{
+    public const int MaxSize = 100;
+
+    public long Offset => ((long)Number - 1) * Size;
+
+    public static bool TryRead(HttpRequest request, out Page page)
+    {
+        page = default;
+        var q = request.Query;
+        if (!int.TryParse(q["page"].ToString(), out var number) || number < 1)
+            return false;
+        if (!int.TryParse(q["page_size"].ToString(), out var size) || size < 1 || size > MaxSize)
+            return false;
+        page = new Page(number, size);
+        return true;
+    }
+}
+
+public static class Query
+{
+    /// <summary>An empty or missing filter is no filter.</summary>
+    public static string? Text(HttpRequest request, string name, int maxLength = 60)
+    {
+        var value = request.Query[name].ToString().Trim();
+        if (value.Length == 0)
+            return null;
+        return value.Length > maxLength ? value[..maxLength] : value;
+    }
+
+    /// <summary>Bools arrive as "True"/"False" (or 1/0); anything else counts as no filter.</summary>
+    public static bool Flag(HttpRequest request, string name)
+    {
+        var value = request.Query[name].ToString().Trim();
+        return value.Equals("true", StringComparison.OrdinalIgnoreCase) || value == "1";
+    }
+
+    public static int? Int(HttpRequest request, string name)
+    {
+        var value = request.Query[name].ToString().Trim();
+        return int.TryParse(value, out var n) ? n : null;
+    }
+
+    /// <summary>Escapes LIKE wildcards so that a filter of "%" or "_" matches those characters only.</summary>
+    public static string Like(string text) =>
+        "%" + text.Replace("\\", "\\\\").Replace("%", "\\%").Replace("_", "\\_") + "%";
+}

@@ -1,0 +1,47 @@
+using System.Text.RegularExpressions;
+
+namespace Quillmere.Server.Common;
+
+/// <summary>
+/// Stored rows hold root-relative paths ("/f/…", "/tindrel/…"), never a host or port: the absolute URL is built
+/// from the request's own host at answer time, so the data folder survives a change of address.
+/// </summary>
+public static partial class Urls
+{
+    public static string Absolute(HttpRequest request, string? path) =>
+        string.IsNullOrEmpty(path) ? "" : $"{request.Scheme}://{request.Host}{path}";
+
+    public static string FilePath(string storedName) => "/f/" + storedName;
+
+    public static string AvatarPath(string key) => $"/tindrel/avatar/default1/{key}.png";
+
+    public static readonly string[] AvatarKeys = ["default", "nan", "nv"];
+
+    /// <summary>
+    /// Turns a URL that a client sends back (an upload answer, a default avatar) into a stored path; anything
+    /// that does not point at one of our own files is refused, so records cannot carry foreign links.
+    /// </summary>
+    public static string? ToStored(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url))
+            return null;
+        string path;
+        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == "http" || uri.Scheme == "https"))
+            path = uri.AbsolutePath;
+        else if (url.StartsWith('/'))
+            path = url.Split('?')[0];
+        else
+            return null;
+        if (StoredFile().IsMatch(path))
+            return path;
+        foreach (var key in AvatarKeys)
+            if (path == AvatarPath(key))
+                return path;
+        return null;
+    }
+
+    public static string? StoredName(string path) => path.StartsWith("/f/") ? path[3..] : null;
+
+    [GeneratedRegex("^/f/[0-9a-f]{32}\\.(jpg|png|mp3)$")]
+    public static partial Regex StoredFile();
+}

@@ -1,0 +1,93 @@
+using Dapper;
+using Quillmere.Server.Accounts;
+using Quillmere.Server.Common;
+using Quillmere.Server.Storage;
+using SkiaSharp;
+
+namespace Quillmere.Server.Media;
+
+public enum UploadKind { Image, Audio }
+
+public sealed record Upload(string? Path, IResult? Refusal);
+
+/// <summary>
+/// Uploaded files are judged by their bytes, never by the client's file name or Content-Type, and are stored
+/// under names of our own making, so an upload can neither overwrite another file nor pose as another type.
+/// </summary>
+public sealed class FileStore(Database db, ServerOptions options)
+{
+    public static string Extension(ReadOnlySpan<byte> head)
+    {
+        if (head.Length >= 3 && head[0] == 0xFF && head[1] == 0xD8 && head[2] == 0xFF)
+            return "jpg";
+        if (head.Length >= 8 && head[..8].SequenceEqual(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }))
+            return "png";
+        if (head.Length >= 3 && head[0] == 'I' && head[1] == 'D' && head[2] == '3')
+            return "mp3";
+        if (head.Length >= 2 && head[0] == 0xFF && (head[1] & 0xE0) == 0xE0)
+            return "mp3";
+        return "";
+    }
+
+    public async Task<Upload> ReceiveAsync(HttpRequest request, Caller owner, UploadKind kind, string? dataId, string label = "")
+    {
+        var form = await ReadFormAsync(request);
+        if (form is null)
+            return Refused("上传内容格式有误");
+        var file = form.Files.GetFile("file");
+        if (file is null || file.Length == 0)
+            return Refused("请选择要上传的文件");
+        var max = kind == UploadKind.Image ? options.MaxImageBytes : options.MaxAudioBytes;
+        if (file.Length > max)
+            return Refused($"文件不能超过{max / 1024 / 1024}MB");
+        byte[] bytes;
+        using (var buffer = new MemoryStream())
+        {
+            await file.CopyToAsync(buffer);
+            bytes = buffer.ToArray();
+        }
+        var extension = Extension(bytes);
+        var fits = kind == UploadKind.Image ? extension is "jpg" or "png" && Decodes(bytes) : extension == "mp3";
+        if (!fits)
+            return Refused(kind == UploadKind.Image ? "请上传JPG或PNG图片" : "请上传MP3音频");
+        var path = await SaveAsync(bytes, extension, owner.Id, dataId, label);
+        return new Upload(path, null);
+    }
+
+    /// <summary>Stores bytes already checked; the sample seeder uses this too.</summary>
+    public async Task<string> SaveAsync(byte[] bytes, string extension, string? ownerId, string? dataId, string label)
+    {
+        Directory.CreateDirectory(options.FilesDir);
+        var name = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)) + "." + extension;
+        var target = Path.Combine(options.FilesDir, name);
+        var temp = target + ".part";
+        await File.WriteAllBytesAsync(temp, bytes);
+        File.Move(temp, target);
+        await db.WriteAsync(async (c, tx) => await c.ExecuteAsync(
+            "INSERT INTO files (name, owner_id, data_id, kind, created_at) VALUES (@name, @ownerId, @dataId, @label, @now)",
+            new { name, ownerId, dataId, label, now = Clock.UnixNow }, tx));
+        return Urls.FilePath(name);
+    }
+
+    static async Task<IFormCollection?> ReadFormAsync(HttpRequest request)
+    {
+        if (!request.HasFormContentType)
+            return null;
+        try
+        {
+            return await request.ReadFormAsync();
+        }
+        catch (Exception e) when (e is InvalidDataException or BadHttpRequestException or IOException)
+        {
+            return null;
+        }
+    }
+
+    static Upload Refused(string msg) => new(null, Reply.Invalid(msg));
+
+    static bool Decodes(byte[] bytes)
+    {
+        using var codec = SKCodec.Create(new MemoryStream(bytes));
+        return codec is not null && codec.Info.Width is > 0 and <= 12000 && codec.Info.Height is > 0 and <= 12000;
+    }
+}

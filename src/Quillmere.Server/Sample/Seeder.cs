@@ -1,0 +1,243 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text.Json;
+using Dapper;
+using Quillmere.Server.Common;
+using Quillmere.Server.Media;
+using Quillmere.Server.Storage;
+using SkiaSharp;
+
+namespace Quillmere.Server.Sample;
+
+/// <summary>
+/// Fills an empty data folder with the sample content of Sample/catalogue.json and its pictures, once. The
+/// records go in one transaction with the "seeded" mark, so a start that is cut short seeds again next time.
+/// </summary>
+public static class Seeder
+{
+    public static async Task SeedOnceAsync(IServiceProvider services)
+    {
+        var options = services.GetRequiredService<ServerOptions>();
+        var db = services.GetRequiredService<Database>();
+        var log = services.GetRequiredService<ILoggerFactory>().CreateLogger("Quillmere.Server.Sample");
+        WriteAvatars(options, log);
+        var seeded = await db.ReadAsync(c => c.ExecuteScalarAsync<string?>("SELECT value FROM meta WHERE key = 'seeded'"));
+        if (seeded is not null)
+            return;
+        var file = Path.Combine(options.SampleDir, "catalogue.json");
+        if (!File.Exists(file))
+        {
+            log.LogWarning("no sample catalogue at {File}; starting empty", file);
+            await db.WriteAsync(async (c, tx) => await c.ExecuteAsync("INSERT INTO meta (key, value) VALUES ('seeded', 'empty')", null, tx));
+            return;
+        }
+        var catalogue = JsonSerializer.Deserialize<SampleCatalogue>(await File.ReadAllTextAsync(file), JsonConfig.Options)
+            ?? new SampleCatalogue();
+        var pictures = await DrawAllAsync(options.SampleDir, catalogue, log);
+        var files = services.GetRequiredService<FileStore>();
+        var stored = new Dictionary<string, string>();
+        foreach (var (key, bytes) in pictures.OrderBy(p => p.Key, StringComparer.Ordinal))
+            stored[key] = await files.SaveAsync(bytes, "jpg", null, null, "sample");
+        foreach (var a in catalogue.Attractions.Where(a => a.Audio))
+        {
+            var mp3 = Path.Combine(options.SampleDir, "attractions", a.Key + "-audio.mp3");
+            if (File.Exists(mp3) && FileStore.Extension(await File.ReadAllBytesAsync(mp3)) == "mp3")
+                stored[a.Key + "-audio"] = await files.SaveAsync(await File.ReadAllBytesAsync(mp3), "mp3", null, null, "sample");
+            else
+                log.LogWarning("sample audio {File} is missing; {Key} goes without", mp3, a.Key);
+        }
+        await db.WriteAsync((c, tx) => InsertAsync(c, tx, catalogue, stored));
+    }
+
+    static void WriteAvatars(ServerOptions options, ILogger log)
+    {
+        var folder = Path.Combine(options.PublicDir, "tindrel", "avatar", "default1");
+        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(Path.Combine(options.PublicDir, "Android", "Assembly"));
+        Directory.CreateDirectory(Path.Combine(options.PublicDir, "Android", "Bundle"));
+        foreach (var key in Urls.AvatarKeys)
+        {
+            var target = Path.Combine(folder, key + ".png");
+            if (!File.Exists(target))
+                File.WriteAllBytes(target, Raster.Render(Path.Combine(options.SampleDir, "avatars", key + ".svg"), 300, SKEncodedImageFormat.Png, log, 300));
+        }
+    }
+
+    static async Task<ConcurrentDictionary<string, byte[]>> DrawAllAsync(string dir, SampleCatalogue cat, ILogger log)
+    {
+        var jobs = new List<(string Key, string Svg, int Width, int Height)>();
+        foreach (var a in cat.Attractions)
+        {
+            jobs.Add((a.Key + "-cover", Path.Combine(dir, "attractions", a.Key + "-cover.svg"), 800, 600));
+            jobs.Add((a.Key + "-bg", Path.Combine(dir, "attractions", a.Key + "-bg.svg"), 1080, 1440));
+        }
+        jobs.AddRange(cat.Collections.Select(c => (c.Key, Path.Combine(dir, "collections", c.Key + ".svg"), 800, 600)));
+        jobs.Add(("collection-default", Path.Combine(dir, "collections", "default.svg"), 800, 600));
+        jobs.AddRange(cat.Banners.Select(b => (b, Path.Combine(dir, "banners", b + ".svg"), 1080, 480)));
+        jobs.AddRange(cat.Posts.SelectMany(p => p.Pictures).Select(p => (p, Path.Combine(dir, "posts", p + ".svg"), 1080, 1080)));
+        jobs.AddRange(cat.Scripts.Select(s => (s.Key, Path.Combine(dir, "scripts", s.Key + ".svg"), 800, 1000)));
+        var done = new ConcurrentDictionary<string, byte[]>();
+        await Parallel.ForEachAsync(jobs, (job, _) =>
+        {
+            var quiet = job.Key == "collection-default" && !File.Exists(job.Svg) ? Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance : log;
+            done[job.Key] = Raster.Render(job.Svg, job.Width, SKEncodedImageFormat.Jpeg, quiet, job.Height);
+            return ValueTask.CompletedTask;
+        });
+        return done;
+    }
+
+    static async Task InsertAsync(System.Data.IDbConnection c, System.Data.IDbTransaction tx, SampleCatalogue cat, Dictionary<string, string> stored)
+    {
+        string Pic(string key) => stored.TryGetValue(key, out var p) ? p : "";
+        var now = Clock.Now;
+        var users = new Dictionary<string, string>();
+        foreach (var (u, i) in cat.Users.Select((u, i) => (u, i)))
+        {
+            users[u.Key] = Secrets.Id();
+            await c.ExecuteAsync("""
+                INSERT INTO users (id, phone, name, avatar, gender, address, vocation, brief, create_time)
+                VALUES (@id, @Phone, @Name, @avatar, @Gender, @Address, @Vocation, @Signature, @time)
+                """, new
+            {
+                id = users[u.Key],
+                u.Phone,
+                u.Name,
+                avatar = Urls.AvatarPath(Urls.AvatarKeys.Contains(u.Avatar) ? u.Avatar : "default"),
+                u.Gender,
+                u.Address,
+                u.Vocation,
+                u.Signature,
+                time = Clock.Text(now.AddDays(-400 + i * 30)),
+            }, tx);
+        }
+        string Owner(string? key) => key is not null && users.TryGetValue(key, out var id) ? id : users.Values.FirstOrDefault() ?? "";
+
+        foreach (var t in cat.Types)
+            await c.ExecuteAsync("INSERT INTO types (value, label) VALUES (@Value, @Label)", t, tx);
+
+        // Lists show newest first, so the catalogue's first entry is written last.
+        var attractionIds = cat.Attractions.ToDictionary(a => a.Key, _ => Secrets.Id());
+        var order = 0;
+        foreach (var a in Enumerable.Reverse(cat.Attractions))
+        {
+            var parts = a.Address.Split('-');
+            var location = a.Location.Split(',');
+            double Coord(int i) => location.Length > i && double.TryParse(location[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0;
+            var id = attractionIds[a.Key];
+            order++;
+            await c.ExecuteAsync("""
+                INSERT INTO attractions (id, user_id, name, cover, background, music, introduce, open_time, address, address_detail,
+                    keywords, latitude, longitude, status, recommend, like_count, collect_count, browse_count, create_time)
+                VALUES (@id, @user, @Name, @cover, @bg, @music, @Intro, @OpenTime, @address, @detail, @Keywords, @lat, @lng, @Status,
+                    @recommend, @Like, @Collect, @Browse, @time)
+                """, new
+            {
+                id,
+                user = Owner(a.User),
+                a.Name,
+                cover = Pic(a.Key + "-cover"),
+                bg = Pic(a.Key + "-bg"),
+                music = Pic(a.Key + "-audio"),
+                a.Intro,
+                a.OpenTime,
+                address = string.Concat(parts.Take(Math.Min(3, parts.Length - 1))),
+                detail = parts.Length > 1 ? string.Join("", parts.Skip(3)) : a.Address,
+                a.Keywords,
+                lat = Coord(1),
+                lng = Coord(0),
+                a.Status,
+                recommend = a.Recommend ? cat.Attractions.IndexOf(a) + 1 : 0,
+                a.Like,
+                a.Collect,
+                a.Browse,
+                time = Clock.Text(now.AddHours(-(cat.Attractions.IndexOf(a) + 1) * 7)),
+            }, tx);
+            await c.ExecuteAsync("INSERT OR IGNORE INTO attraction_types (attraction_id, type_value) VALUES (@id, @Type)", new { id, a.Type }, tx);
+            await FileRowAsync(c, tx, Pic(a.Key + "-cover"), id, "cover");
+            await FileRowAsync(c, tx, Pic(a.Key + "-bg"), id, "background");
+        }
+
+        var bookIds = cat.Collections.ToDictionary(b => b.Key, _ => Secrets.Id());
+        order = 0;
+        foreach (var b in Enumerable.Reverse(cat.Collections))
+        {
+            order++;
+            await c.ExecuteAsync("""
+                INSERT INTO collections (id, user_id, name, cover, type_value, is_public, recommend, like_count, collect_count, browse_count, create_time)
+                VALUES (@id, @user, @Name, @cover, @Type, @pub, @rec, @likes, @collects, @browse, @time)
+                """, new
+            {
+                id = bookIds[b.Key],
+                user = Owner(b.User),
+                b.Name,
+                cover = Pic(b.Key),
+                b.Type,
+                pub = b.Public ? 1 : 0,
+                rec = b.Recommend ? cat.Collections.IndexOf(b) + 1 : 0,
+                likes = 20 + order * 9,
+                collects = 5 + order * 3,
+                browse = 100 + order * 41,
+                time = Clock.Text(now.AddDays(-(cat.Collections.IndexOf(b) + 1))),
+            }, tx);
+            foreach (var key in b.Attractions.Where(attractionIds.ContainsKey))
+                await c.ExecuteAsync("INSERT OR IGNORE INTO collection_items (collection_id, attraction_id) VALUES (@b, @a)",
+                    new { b = bookIds[b.Key], a = attractionIds[key] }, tx);
+        }
+        await c.ExecuteAsync("INSERT INTO meta (key, value) VALUES ('book_cover', @p)", new { p = Pic("collection-default") }, tx);
+
+        foreach (var s in Enumerable.Reverse(cat.Scripts))
+        {
+            var id = Secrets.Id();
+            await c.ExecuteAsync("""
+                INSERT INTO scripts (id, name, game, cover, intro, author, types, labels, keywords, like_count, collect_count, create_time)
+                VALUES (@id, @Name, @Game, @cover, @Intro, @Author, @Types, @Labels, @Keywords, 36, 12, @time)
+                """, new { id, s.Name, s.Game, cover = Pic(s.Key), s.Intro, s.Author, s.Types, s.Labels, s.Keywords, time = Clock.NowText }, tx);
+            foreach (var key in s.Attractions.Where(attractionIds.ContainsKey))
+                await c.ExecuteAsync("INSERT OR IGNORE INTO script_attractions (script_id, attraction_id) VALUES (@id, @a)", new { id, a = attractionIds[key] }, tx);
+        }
+
+        foreach (var (b, i) in cat.Banners.Select((b, i) => (b, i)))
+            await c.ExecuteAsync("INSERT INTO banners (id, path, page) VALUES (@id, @path, '')", new { id = "banner" + (i + 1), path = Pic(b) }, tx);
+
+        order = 0;
+        foreach (var p in Enumerable.Reverse(cat.Posts))
+        {
+            order++;
+            var id = Secrets.Id();
+            await c.ExecuteAsync("""
+                INSERT INTO moments (id, user_id, content, private, status, like_count, create_time)
+                VALUES (@id, @user, @Text, @priv, @Status, @likes, @time)
+                """, new { id, user = Owner(p.User), p.Text, priv = p.Open ? 1 : 0, p.Status, likes = order * 3, time = Clock.Text(now.AddHours(-(cat.Posts.IndexOf(p) + 1) * 5)) }, tx);
+            foreach (var (pic, n) in p.Pictures.Select((x, n) => (x, n)))
+                await c.ExecuteAsync("INSERT INTO moment_images (moment_id, position, path) VALUES (@id, @n, @path)", new { id, n, path = Pic(pic) }, tx);
+        }
+
+        order = 0;
+        foreach (var d in Enumerable.Reverse(cat.Demands))
+        {
+            order++;
+            var money = double.TryParse(d.Price, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) ? m : 0;
+            await c.ExecuteAsync("""
+                INSERT INTO demands (id, user_id, title, start_time, money, content, phone, finished, create_time)
+                VALUES (@id, @user, @Title, @StartTime, @money, @Content, @Contact, @fin, @time)
+                """, new { id = Secrets.Id(), user = Owner(d.User), d.Title, d.StartTime, money, d.Content, d.Contact, fin = d.Finished ? 1 : 0, time = Clock.Text(now.AddDays(-(cat.Demands.IndexOf(d) + 1) * 2)) }, tx);
+        }
+
+        foreach (var u in cat.Users)
+        {
+            foreach (var f in u.Follows.Where(users.ContainsKey))
+                await c.ExecuteAsync("INSERT OR IGNORE INTO follows (user_id, followee_id) VALUES (@a, @b)", new { a = users[u.Key], b = users[f] }, tx);
+            foreach (var (kind, keys) in new[] { ("collect", u.Collects), ("like", u.Likes) })
+                foreach (var key in keys.Where(attractionIds.ContainsKey))
+                    await c.ExecuteAsync("""
+                        INSERT OR IGNORE INTO marks (user_id, kind, target, target_id, created_at) VALUES (@u, @kind, 'attraction', @a, @now)
+                        """, new { u = users[u.Key], kind, a = attractionIds[key], now = Clock.UnixNow }, tx);
+        }
+        await c.ExecuteAsync("INSERT INTO meta (key, value) VALUES ('seeded', @now)", new { now = Clock.NowText }, tx);
+    }
+
+    static Task FileRowAsync(System.Data.IDbConnection c, System.Data.IDbTransaction tx, string path, string dataId, string kind) =>
+        Urls.StoredName(path) is { } name
+            ? c.ExecuteAsync("UPDATE files SET data_id = @dataId, kind = @kind WHERE name = @name", new { dataId, kind, name }, tx)
+            : Task.CompletedTask;
+}

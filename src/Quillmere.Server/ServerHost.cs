@@ -1,0 +1,117 @@
+using System.Net;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http.Features;
+using Quillmere.Server.Accounts;
+using Quillmere.Server.Attractions;
+using Quillmere.Server.Catalogue;
+using Quillmere.Server.Collections;
+using Quillmere.Server.Common;
+using Quillmere.Server.Demands;
+using Quillmere.Server.Media;
+using Quillmere.Server.Moments;
+using Quillmere.Server.Sample;
+using Quillmere.Server.Scripts;
+using Quillmere.Server.Storage;
+
+namespace Quillmere.Server;
+
+/// <summary>Starts the back end on loopback, for the command line, the desktop program and the tests.</summary>
+public static class ServerHost
+{
+    const long MaxBodyBytes = 24 * 1024 * 1024;
+
+    /// <summary>Starts the service and returns its base URL; cancelling the token stops it.</summary>
+    public static async Task<string> StartAsync(string dataDir, int port, CancellationToken cancellationToken)
+    {
+        var app = await BuildAsync(new ServerOptions { DataDir = Path.GetFullPath(dataDir) }, port);
+        await app.StartAsync(cancellationToken);
+        _ = StopOnCancelAsync(app, cancellationToken);
+        return BaseUrl(app);
+    }
+
+    public static async Task<WebApplication> BuildAsync(ServerOptions options, int port)
+    {
+        Directory.CreateDirectory(options.DataDir);
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.Logging.ClearProviders();
+        builder.Logging.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Warning);
+        // Loopback only: the service is for this machine's app, and holds no TLS.
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Listen(IPAddress.Loopback, port);
+            k.Limits.MaxRequestBodySize = MaxBodyBytes;
+            k.AddServerHeader = false;
+        });
+        builder.Services.Configure<FormOptions>(f =>
+        {
+            f.MultipartBodyLengthLimit = MaxBodyBytes;
+            f.ValueCountLimit = 64;
+        });
+        builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton(new Database(Path.Combine(options.DataDir, "quillmere.db")));
+        builder.Services.AddSingleton<Sms>();
+        builder.Services.AddSingleton<FileStore>();
+        builder.Services.AddSingleton<ImageHost>();
+
+        var app = builder.Build();
+        await Seeder.SeedOnceAsync(app.Services);
+        app.UseMiddleware<Failures>();
+        ResourceIds.Map(app);
+        AccountEndpoints.Map(app);
+        WeChatOAuth.Map(app);
+        AttractionEndpoints.Map(app);
+        CollectionEndpoints.Map(app);
+        ScriptEndpoints.Map(app);
+        MomentEndpoints.Map(app);
+        DemandEndpoints.Map(app);
+        CatalogueEndpoints.Map(app);
+        ImageHost.Map(app);
+        FileServer.Map(app);
+        return app;
+    }
+
+    public static string BaseUrl(WebApplication app)
+    {
+        var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First();
+        return address.Replace("[::1]", "127.0.0.1").TrimEnd('/');
+    }
+
+    static async Task StopOnCancelAsync(WebApplication app, CancellationToken token)
+    {
+        try
+        {
+            await Task.Delay(Timeout.Infinite, token);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+
+    /// <summary>
+    /// Bad requests that get past the handlers (a body over the limit, a broken form) are a 4xx; a fault of
+    /// ours is logged and answered as a refusal that names no detail, so no stack trace reaches a client.
+    /// </summary>
+    sealed class Failures(RequestDelegate next, ILogger<Failures> log)
+    {
+        public async Task InvokeAsync(HttpContext context)
+        {
+            try
+            {
+                await next(context);
+            }
+            catch (BadHttpRequestException e) when (!context.Response.HasStarted)
+            {
+                context.Response.StatusCode = e.StatusCode;
+            }
+            catch (Exception e) when (!context.Response.HasStarted && e is not OperationCanceledException)
+            {
+                log.LogError(e, "request {Method} {Path} failed", context.Request.Method, context.Request.Path);
+                context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                await context.Response.WriteAsJsonAsync(new Envelope(500, false, "服务器开小差了，请稍后再试", null, 0), JsonConfig.Options);
+            }
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using System.Text.RegularExpressions;
+using Quillmere.Platform.Diagnostics;
+
+namespace Quillmere.Runtime.Tests;
+
+/// <summary>The daily log file: its entry format, one writer in arrival order, and recovery when its folder goes.</summary>
+public partial class LogFileTests : ClientTest
+{
+    public LogFileTests()
+    {
+        LogManageTool.CloseLogOut();
+        LogManageTool.StartLogOut();
+    }
+
+    public override void Dispose()
+    {
+        LogManageTool.Flush(TimeSpan.FromSeconds(5));
+        LogManageTool.CloseLogOut();
+        LogManageTool.Flush(TimeSpan.FromSeconds(5));
+        base.Dispose();
+    }
+
+    static string FileText()
+    {
+        Assert.True(LogManageTool.Flush(TimeSpan.FromSeconds(5)), "the writer did not finish: " + LogManageTool.LastError);
+        return File.ReadAllText(LogManageTool.path);
+    }
+
+    [GeneratedRegex(@"QXVR---(\d+)-(\d+)-(\d+)-(\d+)---(\w+):\nmessage:(.*?)\nstackTrace:(.*?)\n\n+(?=QXVR---|$)", RegexOptions.Singleline)]
+    private static partial Regex Entry();
+
+    [Fact]
+    public void An_entry_is_time_kind_message_and_trace_without_leading_zeros()
+    {
+        Assert.Equal("QXVR---9-5-7-42---Log:\nmessage:钟声\nstackTrace:\n",
+            LogManageTool.Format("钟声", "", LogKind.Log, new DateTime(2027, 1, 5, 9, 5, 7, 42)));
+        Assert.Equal("QXVR---23-59-0-999---Exception:\nmessage:\nstackTrace:at A\n",
+            LogManageTool.Format(null, "at A", LogKind.Exception, new DateTime(2027, 1, 5, 23, 59, 0, 999)));
+    }
+
+    [Fact]
+    public void The_file_of_the_day_gets_every_message_once_in_order_and_a_second_start_only_warns()
+    {
+        var today = DateTime.Now;
+        Assert.Equal(PathManage.Path_Log + "/" + today.Year + "-" + today.Month + "-" + today.Day + ".txt", LogManageTool.path);
+
+        Log.Info("甲");
+        Log.Warning("乙");
+        LogManageTool.StartLogOut();
+        Log.Error("answer {\"token\":\"tk-secret-1\"}");
+
+        var text = FileText();
+        var entries = Entry().Matches(text);
+        Assert.Equal(text.Length, entries.Sum(m => m.Length));
+        Assert.Equal([("Log", "甲"), ("Warning", "乙"), ("Warning", "Log_out is running"), ("Error", "answer {\"token\":\"***\"}")],
+            entries.Select(m => (m.Groups[5].Value, m.Groups[6].Value)));
+        Assert.EndsWith("---Log:\nmessage:甲\nstackTrace:\n\n", text[..entries[0].Length]);
+        Assert.DoesNotContain("tk-secret-1", text);
+    }
+
+    [Fact]
+    public void A_second_launch_on_the_same_day_appends()
+    {
+        Log.Info("第一次");
+        FileText();
+        LogManageTool.CloseLogOut();
+        LogManageTool.StartLogOut();
+        Log.Info("第二次");
+        var messages = Entry().Matches(FileText()).Select(m => m.Groups[6].Value).ToList();
+        Assert.Equal(["第一次", "close Log_out", "第二次"], messages);
+    }
+
+    [Fact]
+    public void Messages_from_many_threads_each_arrive_once_and_whole()
+    {
+        const int threads = 8, each = 300;
+        Parallel.For(0, threads, t =>
+        {
+            for (var n = 0; n < each; n++) Log.Info($"线程{t}-第{n}条");
+        });
+        var messages = Entry().Matches(FileText()).Select(m => m.Groups[6].Value).ToList();
+        Assert.Equal(threads * each, messages.Count);
+        Assert.Equal(threads * each, messages.Distinct().Count());
+        for (var t = 0; t < threads; t++)
+        {
+            var mine = messages.Where(m => m.StartsWith($"线程{t}-", StringComparison.Ordinal)).ToList();
+            Assert.Equal(Enumerable.Range(0, each).Select(n => $"线程{t}-第{n}条"), mine);
+        }
+    }
+
+    [Fact]
+    public void Logging_goes_on_after_the_folder_is_deleted()
+    {
+        Log.Info("清理之前");
+        FileText();
+        Directory.Delete(PathManage.Path_Log, true);
+        Log.Info("清理之后");
+        var messages = Entry().Matches(FileText()).Select(m => m.Groups[6].Value).ToList();
+        Assert.Equal(["清理之后"], messages);
+    }
+
+    [Fact]
+    public void While_the_file_cannot_be_written_messages_wait_up_to_a_bound_and_the_rest_are_counted()
+    {
+        Directory.Delete(PathManage.Path_Log, true);
+        File.WriteAllText(PathManage.Path_Log, "a file where the folder should be");
+        for (var n = 0; n < LogManageTool.MaxQueued + 50; n++) Log.Info("等待" + n);
+        Assert.False(LogManageTool.Flush(TimeSpan.FromSeconds(5)));
+
+        File.Delete(PathManage.Path_Log);
+        Log.Info("恢复");
+        var messages = Entry().Matches(FileText()).Select(m => m.Groups[6].Value).ToList();
+        Assert.Equal(LogManageTool.MaxQueued + 1, messages.Count);
+        Assert.Equal("等待0", messages[0]);
+        Assert.Equal("51 log messages were dropped while the log file could not keep up", messages[^1]);
+    }
+}

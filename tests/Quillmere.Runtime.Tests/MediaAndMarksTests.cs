@@ -1,0 +1,226 @@
+using Quillmere.Platform.Drawing;
+using static Quillmere.Runtime.Tests.FakeBackEnd;
+
+namespace Quillmere.Runtime.Tests;
+
+/// <summary>The sprite cache and media fields of records; like and collect marks; publishing and deleting.</summary>
+public class MediaAndMarksTests : ClientTest
+{
+    string Img(string name) => Server.Url + "/img/" + name;
+
+    [Fact]
+    public void Cards_showing_one_cover_share_one_download_and_one_sprite()
+    {
+        var a = new ScenesListInformation { cover = Img("gate.png") };
+        var b = new ScenesListInformation { cover = Img("gate.png") };
+        var ta = Start(Parameter_Manage.GetScenesCover(a));
+        var tb = Start(Parameter_Manage.GetScenesCover(b));
+        Until(() => !ta.IsRunning && !tb.IsRunning);
+
+        Assert.Single(Server.Taken());
+        Assert.NotNull(a.cover_sprite);
+        Assert.Same(a.cover_sprite, b.cover_sprite);
+        Assert.Same(a.cover_sprite, AppInformation.Cache_Sprite[Img("gate.png")]);
+        Assert.Equal("gate", a.cover_sprite!.Name);
+    }
+
+    [Fact]
+    public void A_failed_image_is_not_cached_and_is_tried_again()
+    {
+        var scene = new ScenesListInformation { cover = Img("bad.png") };
+        Run(Parameter_Manage.GetScenesCover(scene));
+        Run(Parameter_Manage.GetScenesCover(scene));
+        Assert.Equal(2, Server.Taken().Count);
+        Assert.Null(scene.cover_sprite);
+        Assert.Empty(AppInformation.Cache_Sprite);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://127.0.0.1/a.png")]
+    [InlineData("")]
+    public void Only_web_addresses_from_records_are_fetched(string url)
+    {
+        var holder = new DownLoadResources<Sprite>();
+        Run(Parameter_Manage.LoadImage(url, holder));
+        var audio = new ScenesInformation { music_path = url };
+        Run(Parameter_Manage.GetSceneAudio(audio));
+        Assert.Empty(Server.Taken());
+        Assert.Null(holder.data);
+        Assert.Null(audio.audio);
+    }
+
+    [Fact]
+    public void Overlapping_loads_of_a_post_leave_one_entry_per_picture()
+    {
+        var post = new NewsInformation { images = [Img("1.png"), Img("bad.png"), Img("3.png")] };
+        var first = Start(Parameter_Manage.GetNewsImage(post));
+        var second = Start(Parameter_Manage.GetNewsImage(post));
+        Until(() => !first.IsRunning && !second.IsRunning);
+
+        Assert.Equal(3, post.sprites.Count);
+        Assert.NotNull(post.sprites[0]);
+        Assert.Null(post.sprites[1]);
+        Assert.NotNull(post.sprites[2]);
+
+        var before = Server.Taken().Count;
+        Run(Parameter_Manage.GetNewsImage(post));
+        Assert.Equal(before, Server.Taken().Count);
+    }
+
+    [Fact]
+    public void Scene_audio_is_fetched_as_it_is_and_decoded_once()
+    {
+        var scene = new ScenesInformation { music_path = Server.Url + "/audio/tone.mp3" };
+        Run(Parameter_Manage.GetSceneAudio(scene));
+        Run(Parameter_Manage.GetSceneAudio(scene));
+        Assert.Equal(["/audio/tone.mp3"], Server.Taken().Select(r => r.Target));
+        Assert.Equal("tone", scene.audio?.Name);
+        Assert.True(scene.audio!.Length > 0);
+
+        Run(Parameter_Manage.GetSceneAudio(new ScenesInformation { music_path = Img("1.png") }));
+        Assert.Contains("downLoad resources failed,error is ", LogText);
+    }
+
+    [Fact]
+    public void Script_covers_come_unscaled_and_the_first_stored_stays()
+    {
+        var a = Start(Parameter_Manage.GetScriptCoverSprite("s1", Img("s1.png")));
+        var b = Start(Parameter_Manage.GetScriptCoverSprite("s1", Img("s1.png")));
+        Until(() => !a.IsRunning && !b.IsRunning);
+        var first = Parameter_Manage.ScriptSprite["s1"];
+        Run(Parameter_Manage.GetScriptCoverSprite("s1", Img("s1.png")));
+        Assert.Same(first, Parameter_Manage.ScriptSprite["s1"]);
+        Assert.Equal(["/img/s1.png", "/img/s1.png"], Server.Taken().Select(r => r.Target));
+    }
+
+    [Fact]
+    public void Banner_stops_at_its_first_failed_picture()
+    {
+        Server.Handler = r => Task.FromResult<Answer?>(r.Path == "/s/banner"
+            ? new Answer(Envelope(new[] { new { id = "b1", url = Img("1.png") }, new { id = "b2", url = Img("bad.png") }, new { id = "b3", url = Img("3.png") } }))
+            : null);
+        var sprites = new List<Sprite>();
+        Run(Parameter_Manage.GetBanner("", sprites));
+        Assert.Single(sprites);
+        Assert.Equal(["/s/banner", "/img/1.png", "/img/bad.png"], Server.Taken().Select(r => r.Target));
+        Assert.Contains("get banner--id:b2 is error,error is ", LogText);
+    }
+
+    [Fact]
+    public void Like_and_collect_marks_move_their_counters_and_a_refusal_moves_nothing()
+    {
+        var book = new CollectionInformation { id = "c1" };
+        book.num.like.num = 7;
+        Run(Parameter_Manage.CollectionIsLike("tk", book));
+        Assert.Equal((true, 8), (book.is_like, book.num.like.num));
+        Run(Parameter_Manage.CollectionIsLike("tk", book));
+        Assert.Equal((false, 7), (book.is_like, book.num.like.num));
+
+        var scene = new ScenesListInformation { id = "a1", like = 4 };
+        scene.num.like.num = 4;
+        Run(Parameter_Manage.ScenesIsLike("tk", scene));
+        Assert.Equal((true, 5, 5), (scene.is_like, scene.like, scene.num.like.num));
+
+        Server.Handler = r => Task.FromResult<Answer?>(new Answer(Envelope(null, status: false, code: 401, msg: "请先登录")));
+        Run(Parameter_Manage.ScenesIsCollect("tk", scene));
+        Run(Parameter_Manage.ScenesIsLike("tk", scene));
+        Assert.Equal((true, 5, 5, false, 0), (scene.is_like, scene.like, scene.num.like.num, scene.is_collect, scene.collect));
+        Assert.Contains("scenes islike API faild,message is \n请先登录", LogText);
+    }
+
+    [Fact]
+    public void Script_marks_patch_the_cached_detail()
+    {
+        Run(Parameter_Manage.GetScriptInformation("s1", "tk"));
+        Run(Parameter_Manage.GetScriptInformation("s1", "tk"));
+        Assert.Single(Server.Taken());
+        Run(Parameter_Manage.ScriptIsLike("s1", "tk"));
+        var detail = Parameter_Manage.ScriptInfoList!.Single();
+        Assert.Equal((false, 4), (detail.is_like, detail.like));
+        Assert.True(Parameter_Manage.ScriptLikeresult?.status);
+    }
+
+    [Fact]
+    public void Script_catalogue_fetches_only_what_it_lacks_and_keeps_the_newest_first()
+    {
+        Server.Lists["/s/script_info/list"] = 3;
+        Run(Parameter_Manage.GetScriptList());
+        var old = Parameter_Manage.ScriptList!.ToList();
+
+        Server.Requests.Clear();
+        Server.Lists["/s/script_info/list"] = 250;
+        Run(Parameter_Manage.GetScriptList());
+        Assert.Equal(["?page=1&page_size=1", "?page=3&page_size=100", "?page=2&page_size=100", "?page=1&page_size=100"],
+            Server.Taken().Select(r => r.Target[r.Path.Length..]));
+        var list = Parameter_Manage.ScriptList!;
+        Assert.Equal(250, list.Count);
+        Assert.Equal(Enumerable.Range(1, 247).Select(n => "i" + n), list.Take(247).Select(s => s.id));
+        Assert.Equal(old, list.Skip(247));
+
+        Server.Requests.Clear();
+        Run(Parameter_Manage.GetScriptList());
+        Assert.Single(Server.Taken());
+    }
+
+    [Fact]
+    public void A_refused_post_uploads_nothing()
+    {
+        Server.Handler = r => Task.FromResult<Answer?>(new Answer(Envelope(null, status: false, code: 403, msg: "内容含有敏感词")));
+        var result = new APIReturnInformation<string>();
+        Run(Parameter_Manage.PublishNews("tk", "p1", result, "文", "", false, [Picture("a"), Picture("b")]));
+        Assert.Single(Server.Taken());
+        Assert.Equal((403, false, "内容含有敏感词"), (result.code, result.status, result.msg));
+    }
+
+    [Theory]
+    [InlineData(false, 403, false)]
+    [InlineData(true, 0, false)]
+    public void A_failed_picture_ends_the_post_and_takes_it_down(bool cut, int code, bool status)
+    {
+        var uploads = 0;
+        Server.Handler = r => Task.FromResult<Answer?>(r.Path == "/s/moments/file_upload" && ++uploads == 2
+            ? cut ? new Answer(502, []) : new Answer(Envelope(null, status: false, code: 403, msg: "图片过大"))
+            : null);
+        var result = new APIReturnInformation<string>();
+        Run(Parameter_Manage.PublishNews("tk", "p1", result, "文", "", false, [Picture("a"), Picture("b"), Picture("c")]));
+
+        Assert.Equal(["POST /s/moments", "POST /s/moments/file_upload", "POST /s/moments/file_upload", "DELETE /s/moments"],
+            Server.Taken().Select(r => r.Method + " " + r.Target));
+        Assert.Equal("{\"id\":\"p1\"}", Server.Taken()[^1].Text);
+        Assert.Equal((code, status), (result.code, result.status));
+    }
+
+    [Fact]
+    public void Deleting_tells_the_caller_how_it_went()
+    {
+        var done = new APIReturnInformation<string>();
+        Run(Parameter_Manage.DeleteScene("tk", "a1", done));
+        Assert.Equal((200, true), (done.code, done.status));
+
+        Server.Handler = r => Task.FromResult<Answer?>(new Answer(Envelope(null, status: false, code: 403, msg: "只能删除自己的景点")));
+        var refused = new APIReturnInformation<string>();
+        Run(Parameter_Manage.DeleteNews("tk", "n1", refused));
+        Assert.Equal((false, "只能删除自己的景点"), (refused.status, refused.msg));
+    }
+
+    [Fact]
+    public void Scene_file_upload_resets_the_address_and_keeps_it_only_on_success()
+    {
+        Run(Parameter_Manage.UpLoadSceneResources(Data_type.background, "a9", [1, 2], "tk"));
+        Assert.Equal(Img("up.png"), Parameter_Manage.upload_address.url);
+        Server.Handler = r => Task.FromResult<Answer?>(new Answer(Envelope(null, status: false, code: 415, msg: "文件不是图片")));
+        Run(Parameter_Manage.UpLoadSceneResources(Data_type.cover, "a9", [1, 2], "tk"));
+        Assert.Equal("", Parameter_Manage.upload_address.url);
+    }
+
+    [Fact]
+    public void Scene_detail_replaces_the_record_and_cleans_its_introduction()
+    {
+        var scene = new ScenesInformation { backgroundSprite = Picture("x").ToSprite() };
+        Run(Parameter_Manage.GetSceneInformation("a1", "tk", scene));
+        Assert.Equal(("a1", "栖霞古寺", "山门\u00A0前\n\n古松"), (scene.id, scene.name, scene.introduce));
+        Assert.Null(scene.backgroundSprite);
+        Assert.NotNull(scene.user);
+    }
+}

@@ -1,0 +1,118 @@
+namespace Quillmere.Server.Tests;
+
+/// <summary>Requests that must be refused (HTTP 200, status false, a code and a Chinese message) or meet a 4xx.</summary>
+[Collection("service")]
+public sealed class BadInputTests(SharedService shared)
+{
+    readonly Service _s = shared.Service;
+
+    public enum Caller { Nobody, BadToken, User }
+
+    const string List = "/s/attraction";
+
+    public static TheoryData<string, string, string?, Caller, int> Refused => new()
+    {
+        // method, path, JSON body, caller, expected code
+        { "GET", "/u/user_info", null, Caller.Nobody, 401 },
+        { "GET", "/u/user_info", null, Caller.BadToken, 401 },
+        { "PUT", "/s/attraction/like/anything", null, Caller.Nobody, 401 },
+        { "GET", "/s/attraction/own?page=1&page_size=1&status=1&title=", null, Caller.BadToken, 401 },
+        { "GET", "/s/attraction?keyword=history&page=1&page_size=1", null, Caller.Nobody, 401 },
+        { "GET", "/s/moments/list?page=1&page_size=1&own=True", null, Caller.Nobody, 401 },
+        { "GET", "/u/phone/code?phone=12345", null, Caller.Nobody, 400 },
+        { "GET", "/u/phone/code?phone=1380000000%27%20OR%201=1", null, Caller.Nobody, 400 },
+        { "POST", "/u/phone/login", "{not json", Caller.Nobody, 400 },
+        { "POST", "/u/phone/login", "{\"phone\":13800000000,\"code\":123456}", Caller.Nobody, 400 },
+        { "POST", "/s/moments", "[1,2,3]", Caller.User, 400 },
+        { "PUT", "/u/user_info", "{\"name\":\"x\",\"gender\":\"男\"}", Caller.User, 400 },
+        { "POST", "/s/demand", "{\"title\":\"t\",\"money\":\"十块\",\"content\":\"c\",\"phone\":\"p\"}", Caller.User, 400 },
+        { "POST", "/s/demand", "{\"title\":\"t\",\"money\":12,\"content\":\"c\",\"phone\":\"p\"}", Caller.User, 400 },
+        { "GET", List + "?page=0&page_size=1", null, Caller.Nobody, 400 },
+        { "GET", List + "?page=1&page_size=0", null, Caller.Nobody, 400 },
+        { "GET", List + "?page=1&page_size=100000", null, Caller.Nobody, 400 },
+        { "GET", List + "?page=abc&page_size=1", null, Caller.Nobody, 400 },
+        { "GET", List + "?page=99999999999&page_size=1", null, Caller.Nobody, 400 },
+        { "GET", "/s/attraction/no-such-id", null, Caller.Nobody, 404 },
+        { "PUT", "/s/attraction/like/no-such-id", null, Caller.User, 404 },
+        { "POST", "/s/moments", "{\"id\":\"never-issued\",\"content\":\"x\",\"position\":\"\",\"open\":false}", Caller.User, 403 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public async Task Is_refused_in_the_envelope(string method, string path, string? body, Caller caller, int code)
+    {
+        var token = caller switch
+        {
+            Caller.User => (await _s.SignInAsync(shared.NewPhone())).Token,
+            Caller.BadToken => "not-a-token",
+            _ => null,
+        };
+        var answer = body is null
+            ? await _s.SendAsync(new HttpMethod(method), path, token)
+            : await _s.JsonAsync(new HttpMethod(method), path, body, token);
+        Assert.Equal(200, answer.Http);
+        Assert.False(answer.Status, answer.ToString());
+        Assert.Equal(code, answer.Code);
+        Assert.Matches(@"\p{IsCJKUnifiedIdeographs}", answer.Msg);
+    }
+
+    [Theory]
+    [InlineData("/Android/Bundle/..%2F..%2Fquillmere.db")]
+    [InlineData("/Android/Bundle/%2E%2E%2F%2E%2E%2Fsms-outbox.txt")]
+    [InlineData("/Android/Bundle/../../quillmere.db")]
+    [InlineData("/Quillmere/Quillmere/Resources/Android/Assembly/..%2F..%2F..%2Fquillmere.db")]
+    [InlineData("/tindrel/avatar/default1/..%2F..%2F..%2F..%2Fquillmere.db")]
+    [InlineData("/f/..%2Fquillmere.db")]
+    [InlineData("/f/quillmere.db")]
+    public async Task Paths_out_of_the_public_folder_are_not_served(string path)
+    {
+        var answer = await _s.GetAsync(path);
+        Assert.InRange(answer.Http, 400, 499);
+    }
+
+    [Fact]
+    public async Task Quotes_and_wildcards_in_filters_match_only_themselves()
+    {
+        foreach (var name in new[] { "%", "_", "'", "\"", "' OR '1'='1", "\\" })
+        {
+            var answer = await _s.GetAsync($"{List}?page=1&page_size=1&name={Uri.EscapeDataString(name)}&keyword_id=&type_id=&book_id=&attraction_id=&ranked=0&keyword=");
+            Assert.True(answer.Status, name);
+            Assert.Equal(0, answer.Total);
+        }
+        var one = await _s.GetAsync($"{List}?page=1&page_size=1&name={Uri.EscapeDataString("岚音寺")}");
+        Assert.True(one.Total >= 1);
+    }
+
+    [Fact]
+    public async Task Uploads_are_judged_by_their_bytes()
+    {
+        var (token, _) = await _s.SignInAsync(shared.NewPhone());
+        var id = await _s.NewIdAsync();
+        var text = System.Text.Encoding.UTF8.GetBytes("<html>not a picture</html>");
+        var fakeJpeg = new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3, 4, 5 };
+        foreach (var bytes in new[] { text, fakeJpeg })
+        {
+            var refused = await _s.UploadAsync("/s/attraction/file_upload", bytes, token, ("data_type", "cover"), ("data_id", id));
+            Assert.False(refused.Status);
+        }
+        var huge = new byte[11 * 1024 * 1024];
+        Pictures.Jpeg().CopyTo(huge, 0);
+        Assert.False((await _s.UploadAsync("/s/attraction/file_upload", huge, token, ("data_type", "cover"), ("data_id", id))).Status);
+        var png = await _s.UploadAsync("/s/attraction/file_upload", Pictures.Png(), token, ("data_type", "cover"), ("data_id", id));
+        Assert.True(png.Status, png.ToString());
+        Assert.Matches("/f/[0-9a-f]{32}\\.png$", png.Data.GetProperty("url").GetString()!);
+        Assert.False((await _s.UploadAsync("/s/attraction/file_upload", Pictures.Png(), token, ("data_type", "video"), ("data_id", id))).Status);
+        var notForm = await _s.JsonAsync(HttpMethod.Post, "/s/attraction/file_upload", "{}", token);
+        Assert.False(notForm.Status);
+    }
+
+    [Fact]
+    public async Task Malformed_requests_change_nothing()
+    {
+        var (token, _) = await _s.SignInAsync(shared.NewPhone());
+        var before = (await _s.GetAsync("/s/demand/list?page=1&page_size=1&search=")).Total;
+        foreach (var body in new[] { "", "{", "null", "{\"title\":null}", "{\"title\":\"t\",\"money\":\"-5\",\"content\":\"c\",\"phone\":\"p\"}" })
+            Assert.False((await _s.JsonAsync(HttpMethod.Post, "/s/demand", body, token)).Status, body);
+        Assert.Equal(before, (await _s.GetAsync("/s/demand/list?page=1&page_size=1&search=")).Total);
+    }
+}

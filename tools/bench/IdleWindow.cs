@@ -1,0 +1,45 @@
+using System.Diagnostics;
+
+namespace Quillmere.Bench;
+
+/// <summary>CPU used by the real program while its window sits still.</summary>
+public static class IdleWindow
+{
+    public static IEnumerable<Figure> Run(string appDll)
+    {
+        if (!File.Exists("/usr/bin/Xvfb") || !File.Exists(appDll)) yield break;
+        var display = ":" + (90 + Environment.ProcessId % 9);
+        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{display} -screen 0 1280x1024x24 -nolisten tcp") { RedirectStandardError = true })!;
+        Thread.Sleep(800);
+        var psi = new ProcessStartInfo("dotnet", $"\"{appDll}\" --data {Path.Combine(Path.GetTempPath(), "quillmere-bench-idle")}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["XDG_RUNTIME_DIR"] = Directory.CreateTempSubdirectory("xdg").FullName;
+        using var app = Process.Start(psi)!;
+        try
+        {
+            Thread.Sleep(6000);
+            var t0 = CpuSeconds(app.Id);
+            var w0 = Stopwatch.StartNew();
+            Thread.Sleep(10000);
+            var used = (CpuSeconds(app.Id) - t0) / w0.Elapsed.TotalSeconds * 100;
+            yield return new Figure("idle_window_cpu_percent", used, 3);
+        }
+        finally
+        {
+            app.Kill(true);
+            xvfb.Kill(true);
+        }
+    }
+
+    static double CpuSeconds(int pid)
+    {
+        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        var ticks = long.Parse(fields[11]) + long.Parse(fields[12]);
+        return ticks / 100.0;
+    }
+}
