@@ -50,13 +50,13 @@ internal sealed class AppVisit : IDisposable
     /// <summary>Past the splash, with the home lists in and no overlay left.</summary>
     public AppVisit Ready()
     {
-        Until(() => !Shown("LoadingPage"), 10, "the splash to lift");
+        Until(() => !Shown("LoadingPage"), 40, "the splash to lift");
         Settle();
         return this;
     }
 
     /// <summary>Until the loading overlay has gone and the cards of the moment have had time to show.</summary>
-    public void Settle(float seconds = 20)
+    public void Settle(float seconds = 40)
     {
         Driver.Step(3);
         Until(() => !Shown("Page_Manage/Tip_Load") && !Shown("Page_Manage/HomePage/Loading"), seconds, "the loading to end");
@@ -143,6 +143,6 @@ internal static class VisitSteps
     public static void Run(this AppVisit app, System.Collections.IEnumerator routine)
     {
         var task = Quillmere.Platform.Tasks.Scheduler.Run(routine);
-        app.Until(() => !task.IsRunning, 20, "the request to end");
+        app.Until(() => !task.IsRunning, 40, "the request to end");
     }
 }

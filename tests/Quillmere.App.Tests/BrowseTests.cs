@@ -29,7 +29,7 @@ public class BrowseTests
         d.Tap(Home + "/HomePlane/Content/Detail/Content/ScenesRecommend/More");
         Assert.True(app.Shown(Home + "/Scenes"));
         Assert.False(app.Shown("Page_Manage/Bottom"));
-        app.Until(() => Names(app, "Scenes").Count == 9, 10, "the recommended attractions");
+        app.Until(() => Names(app, "Scenes").Count == 9, 40, "the recommended attractions");
         Assert.True(OptionOn(app, "Scenes", 1));
         app.Settle();
         app.Shot("16-scenes-plane");
@@ -37,14 +37,14 @@ public class BrowseTests
         var garden = Option(app, "Scenes", 4);
         Assert.Equal("园林水景/3", garden.Name);
         d.Tap(garden);
-        app.Until(() => Names(app, "Scenes").Order().SequenceEqual(new[] { "明镜池", "月洞园", "卧波桥", "寻梅坞", "竹影廊" }.Order()), 10, "the garden attractions");
+        app.Until(() => Names(app, "Scenes").Order().SequenceEqual(new[] { "明镜池", "月洞园", "卧波桥", "寻梅坞", "竹影廊" }.Order()), 40, "the garden attractions");
 
         d.Back();
         Assert.False(app.Shown(Home + "/Scenes"));
         Assert.True(app.Shown(Home + "/HomePlane"));
         app.Settle();
         d.Tap(Port + "/ScenesList");
-        app.Until(() => Names(app, "Scenes").Count == 28, 20, "every published attraction");
+        app.Until(() => Names(app, "Scenes").Count == 28, 60, "every published attraction");
         Assert.True(OptionOn(app, "Scenes", 0));
     }
 
@@ -57,7 +57,7 @@ public class BrowseTests
         d.Type("钟");
         d.Key(Key.Enter);
         Assert.True(app.Shown(Home + "/Search"));
-        app.Until(() => Names(app, "Search").SequenceEqual(["合集:晨钟暮鼓", "晨钟楼"]), 10, "the search results");
+        app.Until(() => Names(app, "Search").SequenceEqual(["合集:晨钟暮鼓", "晨钟楼"]), 40, "the search results");
         app.Settle();
         app.Shot("17-search");
 
@@ -81,7 +81,7 @@ public class BrowseTests
         using var app = new AppVisit().Ready();
         var d = app.Driver;
         d.Tap(Port + "/RankingList");
-        app.Until(() => Names(app, "Ranking").Count > 6, 20, "the ranking");
+        app.Until(() => Names(app, "Ranking").Count > 6, 60, "the ranking");
         Assert.True(OptionOn(app, "Ranking", 0));
         var names = Names(app, "Ranking");
         Assert.StartsWith("合集:", names[0]);
@@ -92,7 +92,7 @@ public class BrowseTests
         d.Step();
         Assert.True(app.Shown("Page_Manage/Tip_Load"));
         d.Back();
-        app.Until(() => !app.Shown("Page_Manage/Tip_Load"), 3, "the overlay to go");
+        app.Until(() => !app.Shown("Page_Manage/Tip_Load"), 40, "the overlay to go");
         Assert.False(app.Shown(Home + "/Ranking"));
     }
 

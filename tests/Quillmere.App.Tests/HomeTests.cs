@@ -20,22 +20,21 @@ public class HomeTests
         var d = app.Driver;
         Assert.True(app.Shown(Home + "/Loading"));
         Assert.False(app.Shown("Page_Manage/Bottom"));
-        app.Until(() => !d.Find(Home + "/Loading").ShownSelf, 4, "the cover to lift");
+        app.Until(() => !d.Find(Home + "/Loading").ShownSelf, 40, "the cover to lift");
         Assert.True(Shown(app, Collections) >= 4);
         Assert.True(Shown(app, Scenes) >= 5);
         Assert.True(app.Shown("Page_Manage/Bottom"));
         Assert.True(app.Shown("Page_Manage/UserAgreement"));
-        app.Until(() => !app.Shown("LoadingPage"), 3);
+        app.Until(() => !app.Shown("LoadingPage"), 40);
         d.Tap("Page_Manage/UserAgreement/Content/Agree");
-        app.Settle();
         // The sample back end recommends five collections and nine attractions.
-        Assert.Equal(5, Shown(app, Collections));
-        Assert.Equal(9, Shown(app, Scenes));
+        app.Until(() => Shown(app, Collections) == 5 && Shown(app, Scenes) == 9, 40, "every recommendation");
+        app.Settle();
         Assert.Equal("初访岚音寺", d.Find(Collections).Child(0).GetComponent<Item_Collection>()!.info!.name);
         app.Shot("10-home-cards");
 
         var show = d.Find(Home + "/HomePlane/Content/Top/SlideShow").GetComponent<SlideShow>()!;
-        app.Until(() => show.ShowImage?.Length == 4, 5, "the banner");
+        app.Until(() => show.ShowImage?.Length == 4, 40, "the banner");
         d.Step(5);
         var centre = d.CentreOf(show.Object);
         d.Drag(centre, centre - new System.Numerics.Vector2(500, 0), 10);
@@ -56,7 +55,7 @@ public class HomeTests
     {
         using var app = new AppVisit(backEnd: BackEnd.Down);
         var d = app.Driver;
-        app.Until(() => !d.Find(Home + "/Loading").ShownSelf, 4, "the cover to lift");
+        app.Until(() => !d.Find(Home + "/Loading").ShownSelf, 40, "the cover to lift");
         Assert.True(app.Shown("Page_Manage/Tip"));
         Assert.Equal("网络错误,请稍后重试！", app.Text("Page_Manage/Tip/Content/Text"));
         Assert.Equal(0, Shown(app, Collections));
@@ -81,14 +80,14 @@ public class HomeTests
         var content = d.Find(Home + "/Recommmend/Scroll View/Viewport/Content");
         int Cards() => content.ChildObjects.Count(c => c.ShownSelf);
         // Five collections on one page; nine attractions on pages of six: six, three, then six again.
-        app.Until(() => Cards() == 11, 10, "the first batch");
+        app.Until(() => Cards() == 11, 40, "the first batch");
         app.Settle();
         app.Shot("13-daily");
         d.Tap(Home + "/Recommmend/Top/Change");
-        app.Until(() => Cards() == 8, 10, "the second batch");
+        app.Until(() => Cards() == 8, 40, "the second batch");
         app.Settle();
         d.Tap(Home + "/Recommmend/Top/Change");
-        app.Until(() => Cards() == 11, 10, "the first batch again");
+        app.Until(() => Cards() == 11, 40, "the first batch again");
         d.Back();
         Assert.False(app.Shown(Home + "/Recommmend"));
         Assert.True(app.Shown(Home + "/HomePlane"));

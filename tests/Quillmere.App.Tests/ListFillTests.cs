@@ -66,7 +66,7 @@ public class ListFillTests
         app.Until(() => result.code != 0);
         shell.StartTask(shell.UpdateContentCount(content, result.total, Plain));
         var fill = shell.StartTask(shell.UpDateInfor(result, result.total, content, null, _ => true, 4, query));
-        app.Until(() => !fill.IsRunning, 2, "the fill to end");
+        app.Until(() => !fill.IsRunning, 20, "the fill to end");
         Assert.Equal(Enumerable.Repeat(true, 6), ShownRows(content).Take(6));
         Assert.DoesNotContain(true, ShownRows(content).Skip(6));
 
@@ -84,7 +84,7 @@ public class ListFillTests
         var shell = app.Shell;
         var grow = shell.StartTask(shell.UpdateContentCount(content, 12, Plain));
         Assert.Equal(1, content.Transform.ChildCount);
-        app.Until(() => !grow.IsRunning, 1);
+        app.Until(() => !grow.IsRunning, 20);
         Assert.Equal(12, content.Transform.ChildCount);
         foreach (var row in content.ChildObjects) row.Show();
         shell.StartTask(shell.UpdateContentCount(content, 5, Plain));

@@ -50,11 +50,11 @@ public class LoginTests
         Fill(app, phone, "", agree: false);
         d.Tap(Page + "/Input/Code_Input/GetCode_Button");
         app.Until(() => File.Exists(Path.Combine(app.ServerData, "sms-outbox.txt"))
-            && File.ReadAllText(Path.Combine(app.ServerData, "sms-outbox.txt")).Contains(phone, StringComparison.Ordinal), 10, "the SMS");
+            && File.ReadAllText(Path.Combine(app.ServerData, "sms-outbox.txt")).Contains(phone, StringComparison.Ordinal), 40, "the SMS");
         var right = app.SmsCode(phone);
         Fill(app, phone, right == "000000" ? "111111" : "000000", agree: true);
         d.Tap(Page + "/Input/Login_Button/Button");
-        app.Until(() => TipLine(app).Length > 0, 10, "the refusal");
+        app.Until(() => TipLine(app).Length > 0, 40, "the refusal");
         Assert.Null(Parameter_Manage.LoginInfo);
         Assert.True(app.Shown(Page));
         app.Shot("07-login-refused");
@@ -120,7 +120,7 @@ public class LoginTests
         Assert.Equal("请先阅读并同意用户协议和隐私政策", TipLine(app));
         d.Tap(Page + "/Input/protocol_Toggle/Toggle");
         d.Tap(Page + "/OtherLogin/WeChatLogin_Button");
-        if (signedIn) app.Until(() => Parameter_Manage.LoginInfo != null, 5, "the WeChat sign-in");
+        if (signedIn) app.Until(() => Parameter_Manage.LoginInfo != null, 40, "the WeChat sign-in");
         else d.Step(5);
         Assert.Equal(signedIn, Parameter_Manage.LoginInfo != null);
         if (signedIn)

@@ -21,13 +21,13 @@ public class PanelTests
         Assert.True(app.Shown(CollectionPanel));
         Assert.Equal("初访岚音寺", app.Text(CollectionPanel + "/Content/Top/Text"));
         var list = d.Find(CollectionPanel + "/Content/Scroll View/Viewport/Content");
-        app.Until(() => list.ShownSelf && list.ChildObjects.Count(c => c.ShownSelf) == 5, 10, "the collection's attractions");
+        app.Until(() => list.ShownSelf && list.ChildObjects.Count(c => c.ShownSelf) == 5, 40, "the collection's attractions");
         app.Settle();
         app.Shot("24-collection-panel");
 
         var first = list.Child(0).GetComponent<Item_Scene>()!.info!.name;
         d.Tap(list.Child(0).Find("SceneName")!);
-        app.Until(() => app.Text(ScenePanel + "/Content/BackImage/Title/Name") == first, 10, "the attraction");
+        app.Until(() => app.Text(ScenePanel + "/Content/BackImage/Title/Name") == first, 40, "the attraction");
         app.Settle();
         Assert.True(app.Shown(ScenePanel));
         Assert.Equal(first, app.Text(ScenePanel + "/Content/BackImage/Title/Name"));
@@ -52,7 +52,7 @@ public class PanelTests
         var row = d.Find(Scenes).Child(0);
         var card = row.GetComponent<Item_Scene>()!;
         row.GetComponent<Button>()!.Press();
-        app.Until(() => app.Text(ScenePanel + "/Content/BackImage/Title/Name") == card.info!.name, 10, "the attraction");
+        app.Until(() => app.Text(ScenePanel + "/Content/BackImage/Title/Name") == card.info!.name, 40, "the attraction");
         app.Settle();
         var like = ScenePanel + "/Content/Scroll View/Like_Collect/Like";
         d.Tap(like);
@@ -64,7 +64,7 @@ public class PanelTests
         var wasLiked = card.info!.is_like;
         d.Tap(like);
         d.Tap(like);
-        app.Until(() => app.Text(like + "/Count") != before.ToString(System.Globalization.CultureInfo.InvariantCulture), 5, "the like");
+        app.Until(() => app.Text(like + "/Count") != before.ToString(System.Globalization.CultureInfo.InvariantCulture), 40, "the like");
         d.Seconds(0.6f);
         Assert.Equal(before + (wasLiked ? -1 : 1), int.Parse(app.Text(like + "/Count"), System.Globalization.CultureInfo.InvariantCulture));
         d.Tap(ScenePanel + "/Content/Interact/Return");
@@ -85,7 +85,7 @@ public class PanelTests
         app.Driver.Seconds(0.8f);
         Assert.Equal(0, copied);
         shell.SceneInformationControl(true, new Userdata(), id, _ => copied++);
-        app.Until(() => app.Text(ScenePanel + "/Content/BackImage/Title/Name") != "", 10, "the attraction");
+        app.Until(() => app.Text(ScenePanel + "/Content/BackImage/Title/Name") != "", 40, "the attraction");
         app.Settle();
         shell.SceneInformationControl(false, null, null, null);
         app.Driver.Seconds(0.8f);

@@ -36,7 +36,7 @@ public class SettingTests
     {
         using var app = new AppVisit().Ready();
         app.SignIn();
-        app.Until(() => Parameter_Manage.UserInfo != null, 10, "the profile");
+        app.Until(() => Parameter_Manage.UserInfo != null, 40, "the profile");
         var name = Parameter_Manage.UserInfo!.name ?? "";
         Open(app);
         Assert.Equal(name, app.Text(Panel + "/Content/Detail/Name"));

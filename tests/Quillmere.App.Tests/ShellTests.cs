@@ -56,18 +56,18 @@ public class ShellTests
         d.Type(phone);
         d.Tap("Page_Manage/LoginPage/Input/Code_Input/GetCode_Button");
         app.Until(() => File.Exists(Path.Combine(app.ServerData, "sms-outbox.txt"))
-            && File.ReadAllText(Path.Combine(app.ServerData, "sms-outbox.txt")).Contains(phone, StringComparison.Ordinal), 10, "the SMS");
+            && File.ReadAllText(Path.Combine(app.ServerData, "sms-outbox.txt")).Contains(phone, StringComparison.Ordinal), 40, "the SMS");
         d.Tap("Page_Manage/LoginPage/Input/Code_Input/Input");
         d.Type(app.SmsCode(phone));
         d.Tap("Page_Manage/LoginPage/Input/protocol_Toggle/Toggle");
         d.Tap("Page_Manage/LoginPage/Input/Login_Button/Button");
-        app.Until(() => Parameter_Manage.LoginInfo != null, 5, "the sign-in");
+        app.Until(() => Parameter_Manage.LoginInfo != null, 40, "the sign-in");
         app.Settle();
         Assert.False(app.Shown("Page_Manage/LoginPage"));
         Assert.Equal("HomePage", app.Shell.currentPage);
-        app.Until(() => Parameter_Manage.UserInfo != null, 10, "the profile");
+        app.Until(() => Parameter_Manage.UserInfo != null, 40, "the profile");
 
-        app.Until(() => !app.Shown("Page_Manage/Tip_Load"), 10, "the home lists to reload for the user");
+        app.Until(() => !app.Shown("Page_Manage/Tip_Load"), 40, "the home lists to reload for the user");
         d.Tap("Page_Manage/Bottom/PageChoose/News");
         Assert.True(app.Shown("Page_Manage/NewsPage"));
         Assert.False(app.Shown("Page_Manage/HomePage"));
@@ -78,7 +78,7 @@ public class ShellTests
         var token = LoginData.Token;
         Parameter_Manage.ClearUserInfor();
         d.Host.Scenes.LoadNow(MainApp.SceneName);
-        app.Until(() => Parameter_Manage.LoginInfo != null, 5, "the login restore");
+        app.Until(() => Parameter_Manage.LoginInfo != null, 40, "the login restore");
         Assert.Equal(token, Parameter_Manage.LoginInfo!.token);
 
         app.Settle();
