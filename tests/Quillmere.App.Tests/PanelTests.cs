@@ -100,6 +100,29 @@ public class PanelTests
     }
 
     [Fact]
+    public void An_attraction_with_an_audio_guide_plays_it_and_the_button_stops_it()
+    {
+        using var app = new AppVisit().Ready();
+        var found = new APIReturnInformation<List<ScenesListInformation>> { data = [] };
+        app.Run(Parameter_Manage.GetScenes("", found, "澄心殿", null, null, null, null, false, null));
+        var id = Assert.Single(found.data!).id;
+        app.Shell.SceneInformationControl(true, new Userdata(), id, null);
+        app.Until(() => app.Shown(ScenePanel + "/Content/Interact/Audio"), 40, "the audio guide");
+        var player = app.Driver.Find(ScenePanel).GetComponent<Quillmere.Platform.Audio.AudioSource>()!;
+        Assert.True(player.IsPlaying);
+        app.Settle();
+        app.Shot("27-attraction-audio");
+        app.Driver.Tap(ScenePanel + "/Content/Interact/Audio");
+        Assert.False(player.IsPlaying);
+        Assert.True(app.Shown(ScenePanel + "/Content/Interact/Audio/Mute"));
+        app.Driver.Tap(ScenePanel + "/Content/Interact/Audio");
+        Assert.True(player.IsPlaying);
+        app.Driver.Back();
+        app.Driver.Seconds(0.8f);
+        Assert.False(player.IsPlaying);
+    }
+
+    [Fact]
     public void The_statistics_dialog_shows_four_counts_and_the_backdrop_closes_it()
     {
         using var app = new AppVisit(backEnd: BackEnd.Down);
