@@ -1,10 +1,6 @@
 using Quillmere.Platform.Ui;
 
-<<<<<<< HEAD
-namespace Quillmere.App;
-=======
 namespace Quillmere.App.MyCompoent;
->>>>>>> app
 
 /// <summary>
 /// A list inside a scrolling page that decides, at every drag event, whether the drag moves

@@ -5,11 +5,7 @@ using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
 
-<<<<<<< HEAD
-namespace Quillmere.App;
-=======
 namespace Quillmere.App.MyCompoent;
->>>>>>> app
 
 /// <summary>
 /// A three-slot picture carousel with pointer dots. The user drags it; on release it snaps to the
@@ -28,11 +24,7 @@ public sealed class SlideShow : Component
 
     ScrollRect? scrollRect;
 
-<<<<<<< HEAD
-    public Sprite[] ShowImage { get => _showImage ?? []; set => _showImage = value; }
-=======
     public Sprite[]? ShowImage { get => _showImage; set => _showImage = value; }
->>>>>>> app
 
     public Transform? Content => scrollRect?.Content;
     public Transform? ViewPort => scrollRect == null ? null : scrollRect.Viewport ?? scrollRect.Transform;
@@ -82,13 +74,9 @@ public sealed class SlideShow : Component
         SetSlideShow();
     }
 
-    public void SetShowGroups(IEnumerable<Sprite> sprites)
+    public void SetShowGroups(Sprite[] sprites)
     {
-<<<<<<< HEAD
-        _showImage = [.. sprites];
-=======
         _showImage = sprites;
->>>>>>> app
         UpdateShow();
     }
 
