@@ -56,7 +56,10 @@ public static class ServerHost
 
         var app = builder.Build();
         await Seeder.SeedOnceAsync(app.Services);
+        await ForgetStaleAsync(app.Services.GetRequiredService<Database>(), options);
         app.UseMiddleware<Failures>();
+        // For a parent process that waits for readiness; it touches nothing.
+        app.MapGet("/health", () => Reply.Done("ok"));
         ResourceIds.Map(app);
         AccountEndpoints.Map(app);
         WeChatOAuth.Map(app);
@@ -70,6 +73,17 @@ public static class ServerHost
         FileServer.Map(app);
         return app;
     }
+
+    /// <summary>Ids handed out but never used, expired sign-ins and expired WeChat grants go at start.</summary>
+    static Task ForgetStaleAsync(Database db, ServerOptions options) => db.WriteAsync(async (c, tx) =>
+    {
+        var now = Clock.UnixNow;
+        await Dapper.SqlMapper.ExecuteAsync(c, """
+            DELETE FROM resource_ids WHERE owner_id IS NULL AND issued_at < @week;
+            DELETE FROM sign_ins WHERE created_at < @signIns;
+            DELETE FROM wx_tokens WHERE expires_at < @now;
+            """, new { now, week = now - 7 * 86400, signIns = now - (long)options.SignInLifetime.TotalSeconds }, tx);
+    });
 
     public static string BaseUrl(WebApplication app)
     {

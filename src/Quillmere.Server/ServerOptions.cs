@@ -28,4 +28,13 @@ public sealed class ServerOptions
     public string FilesDir => Path.Combine(DataDir, "files");
     public string CacheDir => Path.Combine(DataDir, "cache");
     public string PublicDir => Path.Combine(DataDir, "public");
+
+    /// <summary>
+    /// A second folder of packed games ("Android/Assembly/…", "Android/Bundle/…"), looked in after the data
+    /// folder's own "public" folder; null for none.
+    /// </summary>
+    public string? PackagesDir { get; init; }
+
+    /// <summary>How long a sign-in lasts.</summary>
+    public TimeSpan SignInLifetime { get; init; } = TimeSpan.FromDays(180);
 }

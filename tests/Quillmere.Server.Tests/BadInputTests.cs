@@ -95,6 +95,11 @@ public sealed class BadInputTests(SharedService shared)
             var refused = await _s.UploadAsync("/s/attraction/file_upload", bytes, token, ("data_type", "cover"), ("data_id", id));
             Assert.False(refused.Status);
         }
+        // A refused upload claims nothing: the id is still free for whoever uses it first.
+        var (other, _) = await _s.SignInAsync(shared.NewPhone());
+        var free = await _s.NewIdAsync();
+        Assert.False((await _s.UploadAsync("/s/attraction/file_upload", text, token, ("data_type", "cover"), ("data_id", free))).Status);
+        Assert.True((await _s.UploadAsync("/s/attraction/file_upload", Pictures.Jpeg(), other, ("data_type", "cover"), ("data_id", free))).Status);
         var huge = new byte[11 * 1024 * 1024];
         Pictures.Jpeg().CopyTo(huge, 0);
         Assert.False((await _s.UploadAsync("/s/attraction/file_upload", huge, token, ("data_type", "cover"), ("data_id", id))).Status);

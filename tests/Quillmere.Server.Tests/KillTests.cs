@@ -42,8 +42,33 @@ public sealed partial class KillTests
             var id = await client.NewIdAsync();
             var post = await client.PostJsonAsync("/s/moments", new { id, content = "断电之前写下的一句话", position = "", open = false }, token);
             Assert.True(post.Status);
+
+            // Writers keep going while the process is killed; whatever was acknowledged must be there afterwards.
+            var acknowledged = new System.Collections.Concurrent.ConcurrentBag<string>();
+            using var writing = new CancellationTokenSource();
+            var writers = Enumerable.Range(0, 4).Select(w => Task.Run(async () =>
+            {
+                for (var i = 0; !writing.IsCancellationRequested; i++)
+                {
+                    var title = $"需求{w}-{i}号";
+                    try
+                    {
+                        var a = await client.PostJsonAsync("/s/demand", new { title, start_time = "", end_time = "", money = "1", content = "写入测试", phone = "留言", show = "" }, token);
+                        if (a.Status)
+                            acknowledged.Add(title);
+                    }
+                    catch (HttpRequestException)
+                    {
+                        return;
+                    }
+                }
+            })).ToList();
+            while (acknowledged.Count < 20)
+                await Task.Delay(5);
             process.Kill(entireProcessTree: true);
             await process.WaitForExitAsync();
+            writing.Cancel();
+            await Task.WhenAll(writers);
 
             var (again, client2) = await LaunchAsync(dataDir);
             try
@@ -51,6 +76,10 @@ public sealed partial class KillTests
                 var mine = await client2.GetAsync("/s/moments/list?page=1&page_size=10&follow=False&own=True&status=-1&open=-1", token);
                 Assert.True(mine.Status, mine.ToString());
                 Assert.Equal([id], mine.Ids);
+                var stored = (await client2.GetAsync("/s/demand/list?page=1&page_size=100&search=" + Uri.EscapeDataString("写入测试"))).Total;
+                Assert.True(stored >= acknowledged.Count, $"{stored} stored, {acknowledged.Count} acknowledged");
+                foreach (var title in acknowledged.Take(10))
+                    Assert.Equal(1, (await client2.GetAsync("/s/demand/list?page=1&page_size=1&search=" + Uri.EscapeDataString(title))).Total);
             }
             finally
             {

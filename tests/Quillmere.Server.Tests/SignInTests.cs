@@ -62,10 +62,14 @@ public sealed class SignInTests(SharedService shared)
         await using var c = new SqliteConnection($"Data Source={Path.Combine(_s.DataDir, "quillmere.db")};Mode=ReadOnly;Pooling=False");
         await c.OpenAsync();
         using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT COUNT(*) FROM sessions WHERE token_hash IN ($a, $b)";
+        cmd.CommandText = "SELECT COUNT(*) FROM sign_ins WHERE token_hash IN ($a, $b)";
         cmd.Parameters.AddWithValue("$a", a);
         cmd.Parameters.AddWithValue("$b", b);
         Assert.Equal(0L, (long)(await cmd.ExecuteScalarAsync())!);
+        static string Sha(string t) => Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(t)));
+        cmd.Parameters["$a"].Value = Sha(a);
+        cmd.Parameters["$b"].Value = Sha(b);
+        Assert.Equal(2L, (long)(await cmd.ExecuteScalarAsync())!);
     }
 
     [Fact]
@@ -125,5 +129,15 @@ public sealed class SignInTests(SharedService shared)
         var foreign = await _s.JsonAsync(HttpMethod.Put, "/u/user_info",
             System.Text.Json.JsonSerializer.Serialize(body with { avatar = "http://elsewhere.example/x.png" }), token);
         Assert.False(foreign.Status);
+
+        var head = await _s.UploadAsync("/u/upload_avatar", Pictures.Jpeg(300, 300), token);
+        var url = head.Data.GetProperty("url").GetString()!;
+        Assert.True((await _s.JsonAsync(HttpMethod.Put, "/u/user_info", System.Text.Json.JsonSerializer.Serialize(body with { avatar = url }), token)).Status);
+        Assert.Equal(url, (await _s.GetAsync("/u/user_info", token)).Data.GetProperty("avatar").GetString());
+        var (other, otherId) = await _s.SignInAsync(shared.NewPhone());
+        var borrowed = await _s.JsonAsync(HttpMethod.Put, "/u/user_info",
+            System.Text.Json.JsonSerializer.Serialize(body with { id = otherId, avatar = url }), other);
+        Assert.False(borrowed.Status);
+        Assert.False((await _s.JsonAsync(HttpMethod.Put, "/u/user_info", System.Text.Json.JsonSerializer.Serialize(body), other)).Status);
     }
 }

@@ -41,7 +41,7 @@ public static class AccountEndpoints
             var login = await db.WriteAsync(async (c, tx) =>
             {
                 var id = await Users.FindOrCreateByPhoneAsync(c, tx, body.Phone!);
-                return new Login(await Users.StartSessionAsync(c, tx, id), id, "");
+                return new Login(await Users.StartSignInAsync(c, tx, id), id, "");
             });
             return Reply.Data(login);
         });
@@ -62,7 +62,7 @@ public static class AccountEndpoints
                     || (!string.IsNullOrEmpty(body.Unionid) && body.Unionid != grant.Unionid))
                     return null;
                 var id = await Users.FindOrCreateByOpenIdAsync(c, tx, grant.Openid, grant.Unionid, grant.Nickname);
-                return new Login(await Users.StartSessionAsync(c, tx, id), id, "");
+                return new Login(await Users.StartSignInAsync(c, tx, id), id, "");
             });
             return login is null ? Reply.Refuse(Reply.Forbidden, "微信授权已失效，请重新登录") : Reply.Data(login);
         });
@@ -107,40 +107,55 @@ public static class AccountEndpoints
                 return Reply.Invalid("昵称需为1到20个字");
             if (body.Gender is < 0 or > 2 || body.UType is < 0 or > 9)
                 return Reply.Invalid();
-            string? avatar = null;
-            if (!string.IsNullOrEmpty(body.Avatar) && (avatar = Urls.ToStored(body.Avatar)) is null)
+            var avatarPath = Urls.ToStored(body.Avatar);
+            if (!string.IsNullOrEmpty(body.Avatar) && avatarPath is null)
                 return Reply.Invalid("头像地址无效");
             if (Longer(60, body.Address, body.Vocation, body.Brief, body.Birthday, body.Wechat) || body.Password?.Length > 64)
                 return Reply.Invalid("填写的内容过长");
             // Empty password and wechat mean "unchanged"; a password is only ever stored as a salted hash.
-            await db.WriteAsync(async (c, tx) => await c.ExecuteAsync("""
+            var refused = await db.WriteAsync(async (c, tx) =>
+            {
+                // A head image is a built-in avatar or a picture this user uploaded, never someone else's file.
+                string? avatar = null;
+                if (avatarPath is not null)
+                {
+                    avatar = Urls.StoredName(avatarPath) is null ? avatarPath : await ResourceIds.OwnFileAsync(c, tx, avatarPath, me);
+                    if (avatar is null)
+                        return true;
+                }
+                await c.ExecuteAsync("""
                 UPDATE users SET name = @name, avatar = COALESCE(@avatar, avatar), gender = @Gender, birthday = @birthday,
                     vocation = @vocation, brief = @brief, address = @address, u_type = @UType,
                     wechat = CASE WHEN @wechat = '' THEN wechat ELSE @wechat END,
                     password_hash = CASE WHEN @password = '' THEN password_hash ELSE @password END
                 WHERE id = @me
                 """, new
-            {
-                name,
-                avatar,
-                body.Gender,
-                body.UType,
-                me = me.Id,
-                birthday = body.Birthday ?? "",
-                vocation = body.Vocation ?? "",
-                brief = body.Brief ?? "",
-                address = body.Address ?? "",
-                wechat = body.Wechat ?? "",
-                password = string.IsNullOrEmpty(body.Password) ? "" : Secrets.HashPassword(body.Password),
-            }, tx));
-            return Reply.Done("资料已更新");
+                {
+                    name,
+                    avatar,
+                    body.Gender,
+                    body.UType,
+                    me = me.Id,
+                    birthday = body.Birthday ?? "",
+                    vocation = body.Vocation ?? "",
+                    brief = body.Brief ?? "",
+                    address = body.Address ?? "",
+                    wechat = body.Wechat ?? "",
+                    password = string.IsNullOrEmpty(body.Password) ? "" : Secrets.HashPassword(body.Password),
+                }, tx);
+                return false;
+            });
+            return refused ? Reply.Invalid("头像地址无效") : Reply.Done("资料已更新");
         });
 
         user.MapPost("/u/upload_avatar", async (HttpContext ctx, FileStore files) =>
         {
             var me = CallerRoutes.Required(ctx);
-            var upload = await files.ReceiveAsync(ctx.Request, me, UploadKind.Image, dataId: null);
-            return upload.Refusal ?? Reply.Data(new { url = Urls.Absolute(ctx.Request, upload.Path) });
+            var file = await files.CheckAsync(ctx.Request, UploadKind.Image);
+            if (file.Refusal is not null)
+                return file.Refusal;
+            var path = await files.SaveAsync(file.Bytes, file.Extension, me.Id, null, "avatar");
+            return Reply.Data(new { url = Urls.Absolute(ctx.Request, path) });
         });
     }
 

@@ -37,7 +37,8 @@ public static class CallerRoutes
         {
             var http = ctx.HttpContext;
             var db = http.RequestServices.GetRequiredService<Database>();
-            var caller = await ResolveAsync(db, http.Request.Headers["token"].ToString());
+            var options = http.RequestServices.GetRequiredService<ServerOptions>();
+            var caller = await ResolveAsync(db, http.Request.Headers["token"].ToString(), options.SignInLifetime);
             if (caller is null && required)
                 return Reply.Refuse(Reply.NotSignedIn, "登录已失效，请重新登录");
             http.Items[Key] = caller;
@@ -46,14 +47,14 @@ public static class CallerRoutes
         return group;
     }
 
-    static async Task<Caller?> ResolveAsync(Database db, string token)
+    static async Task<Caller?> ResolveAsync(Database db, string token, TimeSpan lifetime)
     {
         if (token.Length is 0 or > 256)
             return null;
         var hash = Secrets.Hash(token);
         var id = await db.ReadAsync(c => c.QuerySingleOrDefaultAsync<string>(
-            "SELECT s.user_id FROM sessions s JOIN users u ON u.id = s.user_id WHERE s.token_hash = @hash",
-            new { hash }));
+            "SELECT s.user_id FROM sign_ins s JOIN users u ON u.id = s.user_id WHERE s.token_hash = @hash AND s.created_at > @since",
+            new { hash, since = Clock.UnixNow - (long)lifetime.TotalSeconds }));
         return id is null ? null : new Caller(id);
     }
 }

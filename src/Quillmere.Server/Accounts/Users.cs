@@ -4,7 +4,7 @@ using Quillmere.Server.Common;
 
 namespace Quillmere.Server.Accounts;
 
-/// <summary>Making users and their sessions; used inside write transactions.</summary>
+/// <summary>Making users and their sign-ins; used inside write transactions.</summary>
 public static class Users
 {
     /// <summary>A new user gets a name, the default avatar and a creation time.</summary>
@@ -33,10 +33,10 @@ public static class Users
     }
 
     /// <summary>The token is handed out once; only its hash is kept.</summary>
-    public static async Task<string> StartSessionAsync(IDbConnection c, IDbTransaction tx, string userId)
+    public static async Task<string> StartSignInAsync(IDbConnection c, IDbTransaction tx, string userId)
     {
         var token = Secrets.Token();
-        await c.ExecuteAsync("INSERT INTO sessions (token_hash, user_id, created_at) VALUES (@hash, @userId, @now)",
+        await c.ExecuteAsync("INSERT INTO sign_ins (token_hash, user_id, created_at) VALUES (@hash, @userId, @now)",
             new { hash = Secrets.Hash(token), userId, now = Clock.UnixNow }, tx);
         return token;
     }

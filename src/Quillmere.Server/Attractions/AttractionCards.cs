@@ -40,7 +40,7 @@ public sealed class AttractionQuery
             }
         }
         else
-            where.Add(Marks.Visible(Target.Attraction, "a"));
+            where.Add("a.status = 1"); // lists show published attractions only; owners find the rest under "own"
         if (RecommendedOnly)
         {
             where.Add("a.recommend > 0");
@@ -129,43 +129,71 @@ public static class AttractionCards
     public static async Task<IResult> PageAsync(Database db, HttpRequest req, AttractionQuery filter, Page page)
     {
         var (from, order, args) = filter.Build();
-        args.Add("size", page.Size);
-        args.Add("offset", page.Offset);
         var (cards, total) = await db.ReadAsync(async c =>
         {
-            var total = await c.ExecuteScalarAsync<long>("SELECT COUNT(*) " + from, args);
-            var rows = (await c.QueryAsync<Row>($"SELECT a.* {from} ORDER BY {order} LIMIT @size OFFSET @offset", args)).ToList();
-            return (await CardsAsync(c, req, rows, filter.Me), total);
+            var all = await db.OrderedAsync(c, $"SELECT a.rowid {from} ORDER BY {order}", args);
+            var picked = page.Offset >= all.Length ? [] : all.AsSpan((int)page.Offset, (int)Math.Min(page.Size, all.Length - page.Offset)).ToArray().ToList();
+            return (await CardsAsync(c, req, picked, filter.Me), all.Length);
         });
         return Reply.List(cards, (int)Math.Min(total, int.MaxValue));
     }
 
-    public static async Task<List<Card>> CardsAsync(IDbConnection c, HttpRequest req, List<Row> rows, string? me)
+    sealed class CardRow
     {
-        if (rows.Count == 0)
-            return [];
-        var ids = rows.Select(r => r.Id).ToList();
-        var types = (await c.QueryAsync<(string Id, string Label)>("""
-            SELECT at.attraction_id, t.label FROM attraction_types at JOIN types t ON t.value = at.type_value
-            WHERE at.attraction_id IN @ids ORDER BY t.rowid
-            """, new { ids })).ToLookup(x => x.Id, x => x.Label);
-        var labels = (await c.QueryAsync<(string Id, string Labels)>("""
-            SELECT sa.attraction_id, s.labels FROM script_attractions sa JOIN scripts s ON s.id = sa.script_id
-            WHERE sa.attraction_id IN @ids ORDER BY s.rowid DESC
-            """, new { ids })).ToLookup(x => x.Id, x => x.Labels);
-        var liked = await Marks.MarkedAsync(c, me, "like", Target.Attraction, ids);
-        var collected = await Marks.MarkedAsync(c, me, "collect", Target.Attraction, ids);
-        var people = await People.ByIdAsync(c, req, rows.Select(r => r.UserId));
-        return rows.Select(r => new Card(r.Id, r.Name, Urls.Absolute(req, r.Cover), (int)r.LikeCount, (int)r.CollectCount,
-            liked.Contains(r.Id), collected.Contains(r.Id), r.CreateTime, r.UpdateTime, Split(r.Keywords),
-            labels[r.Id].SelectMany(Split).Distinct().ToList(), types[r.Id].ToList(),
-            Statistics.Of(r.LikeCount, r.CollectCount, r.BrowseCount, r.ForwardCount),
-            people.TryGetValue(r.UserId, out var p) ? p.Person : People.Nobody)).ToList();
+        public long Seq { get; set; }
+        public string Id { get; set; } = "";
+        public string Name { get; set; } = "";
+        public string Cover { get; set; } = "";
+        public long LikeCount { get; set; }
+        public long CollectCount { get; set; }
+        public long BrowseCount { get; set; }
+        public long ForwardCount { get; set; }
+        public string CreateTime { get; set; } = "";
+        public string UpdateTime { get; set; } = "";
+        public string Keywords { get; set; } = "";
+        public string? TypeNames { get; set; }
+        public string? ScriptLabels { get; set; }
+        public long IsLike { get; set; }
+        public long IsCollect { get; set; }
+        public string? UserName { get; set; }
+        public string? UserAvatar { get; set; }
+        public string? UserBrief { get; set; }
     }
 
-    public static async Task<object> DetailAsync(IDbConnection c, HttpRequest req, string id, string? me)
+    /// <summary>The cards of the given rows, in the given order, read in one statement.</summary>
+    public static async Task<List<Card>> CardsAsync(IDbConnection c, HttpRequest req, List<long> picked, string? me)
     {
-        var r = await c.QuerySingleAsync<Row>("SELECT * FROM attractions WHERE id = @id", new { id });
+        if (picked.Count == 0)
+            return [];
+        var rows = (await c.QueryAsync<CardRow>("""
+            SELECT a.rowid AS seq, a.id, a.name, a.cover, a.like_count, a.collect_count, a.browse_count, a.forward_count,
+                a.create_time, a.update_time, a.keywords,
+                (SELECT group_concat(t.label, char(31)) FROM attraction_types at JOIN types t ON t.value = at.type_value
+                    WHERE at.attraction_id = a.id) AS type_names,
+                (SELECT group_concat(s.labels, ',') FROM script_attractions sa JOIN scripts s ON s.id = sa.script_id
+                    WHERE sa.attraction_id = a.id) AS script_labels,
+                EXISTS (SELECT 1 FROM marks m WHERE m.user_id = @me AND m.kind = 'like' AND m.target = 'attraction' AND m.target_id = a.id) AS is_like,
+                EXISTS (SELECT 1 FROM marks m WHERE m.user_id = @me AND m.kind = 'collect' AND m.target = 'attraction' AND m.target_id = a.id) AS is_collect,
+                u.name AS user_name, u.avatar AS user_avatar, u.brief AS user_brief
+            FROM attractions a LEFT JOIN users u ON u.id = a.user_id
+            WHERE a.rowid IN @picked
+            """, new { picked, me })).ToDictionary(r => r.Seq);
+        return picked.Where(rows.ContainsKey).Select(seq =>
+        {
+            var r = rows[seq];
+            return new Card(r.Id, r.Name, Urls.Absolute(req, r.Cover), (int)r.LikeCount, (int)r.CollectCount, r.IsLike != 0, r.IsCollect != 0,
+                r.CreateTime, r.UpdateTime, Split(r.Keywords), Split(r.ScriptLabels ?? "").Distinct().ToList(),
+                (r.TypeNames ?? "").Split('\u001f', StringSplitOptions.RemoveEmptyEntries),
+                Statistics.Of(r.LikeCount, r.CollectCount, r.BrowseCount, r.ForwardCount),
+                r.UserName is null ? People.Nobody : new Person(Urls.Absolute(req, r.UserAvatar), r.UserBrief ?? "", r.UserName));
+        }).ToList();
+    }
+
+    public static async Task<object?> DetailAsync(IDbConnection c, HttpRequest req, string id, string? me)
+    {
+        var r = await c.QuerySingleOrDefaultAsync<Row>("SELECT * FROM attractions WHERE id = @id", new { id });
+        if (r is null)
+            return null;
         var types = (await c.QueryAsync<string>("""
             SELECT t.label FROM attraction_types at JOIN types t ON t.value = at.type_value WHERE at.attraction_id = @id ORDER BY t.rowid
             """, new { id })).ToList();
@@ -174,8 +202,8 @@ public static class AttractionCards
             .Select(n => Urls.Absolute(req, Urls.FilePath(n))).ToList();
         var scripts = await ScriptCards.ForAttractionAsync(c, req, id);
         // Recommendations: other published attractions sharing a type, most liked first.
-        var similar = (await c.QueryAsync<Row>("""
-            SELECT a.* FROM attractions a WHERE a.status = 1 AND a.id <> @id AND EXISTS (
+        var similar = (await c.QueryAsync<long>("""
+            SELECT a.rowid FROM attractions a WHERE a.status = 1 AND a.id <> @id AND EXISTS (
                 SELECT 1 FROM attraction_types x JOIN attraction_types y ON x.type_value = y.type_value
                 WHERE x.attraction_id = @id AND y.attraction_id = a.id)
             ORDER BY a.like_count DESC, a.rowid DESC LIMIT 4

@@ -110,7 +110,7 @@ public static class AttractionEndpoints
         if (me is not null)
             await Marks.ViewAsync(db, me, Target.Attraction, id);
         var detail = await db.ReadAsync(c => AttractionCards.DetailAsync(c, ctx.Request, id, me?.Id));
-        return Reply.Data(detail);
+        return detail is null ? Reply.Missing("游方不存在或尚未发布") : Reply.Data(detail);
     }
 
     static async Task<IResult> UploadAsync(HttpContext ctx, Database db, FileStore files)
@@ -137,6 +137,9 @@ public static class AttractionEndpoints
         };
         if (accepts is null)
             return Reply.Invalid("不支持的文件类型");
+        var file = await files.CheckAsync(ctx.Request, accepts.Value);
+        if (file.Refusal is not null)
+            return file.Refusal;
         // The files of a new attraction come before its record, so the id is claimed here; an id that
         // another user already uses, or an attraction of someone else, takes no files from this caller.
         var mine = await db.WriteAsync(async (c, tx) =>
@@ -145,8 +148,8 @@ public static class AttractionEndpoints
                 new { dataId, me = me.Id }, tx) == 0);
         if (!mine)
             return Reply.Refuse(Reply.Forbidden, "无权上传到该游方");
-        var upload = await files.ReceiveAsync(ctx.Request, me, accepts.Value, dataId, kind);
-        return upload.Refusal ?? Reply.Data(new { url = Urls.Absolute(ctx.Request, upload.Path) });
+        var path = await files.SaveAsync(file.Bytes, file.Extension, me.Id, dataId, kind);
+        return Reply.Data(new { url = Urls.Absolute(ctx.Request, path) });
     }
 
     static async Task<IResult> CreateAsync(HttpContext ctx, Database db)

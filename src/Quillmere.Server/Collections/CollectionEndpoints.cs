@@ -13,6 +13,7 @@ public static class CollectionEndpoints
 
     sealed class Row
     {
+        public long Seq { get; set; }
         public string Id { get; set; } = "";
         public string UserId { get; set; } = "";
         public string Name { get; set; } = "";
@@ -145,19 +146,18 @@ public static class CollectionEndpoints
     {
         if (!Page.TryRead(ctx.Request, out var page))
             return Reply.Invalid("分页参数有误");
-        args.Add("size", page.Size);
-        args.Add("offset", page.Offset);
         var me = CallerRoutes.Of(ctx)?.Id;
         var (cards, total) = await db.ReadAsync(async c =>
         {
-            var total = await c.ExecuteScalarAsync<long>("SELECT COUNT(*) " + from, args);
+            var all = await db.OrderedAsync(c, $"SELECT b.rowid {from} ORDER BY {order}", args);
+            var picked = page.Offset >= all.Length ? [] : all.AsSpan((int)page.Offset, (int)Math.Min(page.Size, all.Length - page.Offset)).ToArray();
             // A collection without a cover of its own shows its first published attraction's cover.
-            var rows = (await c.QueryAsync<Row>($"""
-                SELECT b.*, COALESCE((SELECT a.cover FROM collection_items ci JOIN attractions a ON a.id = ci.attraction_id
+            var rows = picked.Length == 0 ? [] : (await c.QueryAsync<Row>("""
+                SELECT b.rowid AS seq, b.*, COALESCE((SELECT a.cover FROM collection_items ci JOIN attractions a ON a.id = ci.attraction_id
                     WHERE ci.collection_id = b.id AND a.status = 1 ORDER BY ci.rowid LIMIT 1), '') AS first_cover
-                {from} ORDER BY {order} LIMIT @size OFFSET @offset
-                """, args)).ToList();
-            return (await CardsAsync(c, ctx.Request, rows, me), total);
+                FROM collections b WHERE b.rowid IN @picked
+                """, new { picked })).OrderBy(r => Array.IndexOf(picked, r.Seq)).ToList();
+            return (await CardsAsync(c, ctx.Request, rows, me), all.Length);
         });
         return Reply.List(cards, (int)total);
     }

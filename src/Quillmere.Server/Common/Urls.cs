@@ -34,9 +34,10 @@ public static partial class Urls
             return null;
         if (StoredFile().IsMatch(path))
             return path;
+        // The client builds built-in avatar URLs from its own file-server prefix, which may carry a path.
         foreach (var key in AvatarKeys)
-            if (path == AvatarPath(key))
-                return path;
+            if (path.EndsWith(AvatarPath(key), StringComparison.Ordinal))
+                return AvatarPath(key);
         return null;
     }
 

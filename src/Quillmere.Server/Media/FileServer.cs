@@ -26,12 +26,16 @@ public static class FileServer
         var name = parts[^1];
         if (!SafeName(name))
             return Results.BadRequest();
-        var root = Path.GetFullPath(options.PublicDir) + Path.DirectorySeparatorChar;
-        var full = Path.GetFullPath(Path.Combine([options.PublicDir, .. parts]));
-        if (!full.StartsWith(root, StringComparison.Ordinal) || !File.Exists(full))
-            return Results.NotFound();
-        var type = name.EndsWith(".png", StringComparison.Ordinal) ? "image/png" : "application/octet-stream";
-        return Results.File(full, type, enableRangeProcessing: true);
+        var roots = parts[0] == "Android" && options.PackagesDir is { } packages ? [options.PublicDir, packages] : new[] { options.PublicDir };
+        foreach (var folder in roots)
+        {
+            var root = Path.GetFullPath(folder) + Path.DirectorySeparatorChar;
+            var full = Path.GetFullPath(Path.Combine([folder, .. parts]));
+            if (full.StartsWith(root, StringComparison.Ordinal) && File.Exists(full))
+                return Results.File(full, name.EndsWith(".png", StringComparison.Ordinal) ? "image/png" : "application/octet-stream",
+                    enableRangeProcessing: true);
+        }
+        return Results.NotFound();
     }
 
     /// <summary>One plain file name: no separators, no "..", no hidden files.</summary>

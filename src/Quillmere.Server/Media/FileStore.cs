@@ -8,8 +8,6 @@ namespace Quillmere.Server.Media;
 
 public enum UploadKind { Image, Audio }
 
-public sealed record Upload(string? Path, IResult? Refusal);
-
 /// <summary>
 /// Uploaded files are judged by their bytes, never by the client's file name or Content-Type, and are stored
 /// under names of our own making, so an upload can neither overwrite another file nor pose as another type.
@@ -29,7 +27,11 @@ public sealed class FileStore(Database db, ServerOptions options)
         return "";
     }
 
-    public async Task<Upload> ReceiveAsync(HttpRequest request, Caller owner, UploadKind kind, string? dataId, string label = "")
+    /// <summary>A file that passed the checks and waits to be stored, or the refusal.</summary>
+    public sealed record Checked(byte[] Bytes, string Extension, IResult? Refusal);
+
+    /// <summary>Reads and judges the "file" field; nothing is stored yet, so a refusal changes nothing.</summary>
+    public async Task<Checked> CheckAsync(HttpRequest request, UploadKind kind)
     {
         var form = await ReadFormAsync(request);
         if (form is null)
@@ -50,8 +52,7 @@ public sealed class FileStore(Database db, ServerOptions options)
         var fits = kind == UploadKind.Image ? extension is "jpg" or "png" && Decodes(bytes) : extension == "mp3";
         if (!fits)
             return Refused(kind == UploadKind.Image ? "请上传JPG或PNG图片" : "请上传MP3音频");
-        var path = await SaveAsync(bytes, extension, owner.Id, dataId, label);
-        return new Upload(path, null);
+        return new Checked(bytes, extension, null);
     }
 
     /// <summary>Stores bytes already checked; the sample seeder uses this too.</summary>
@@ -83,11 +84,13 @@ public sealed class FileStore(Database db, ServerOptions options)
         }
     }
 
-    static Upload Refused(string msg) => new(null, Reply.Invalid(msg));
+    static Checked Refused(string msg) => new([], "", Reply.Invalid(msg));
 
     static bool Decodes(byte[] bytes)
     {
         using var codec = SKCodec.Create(new MemoryStream(bytes));
-        return codec is not null && codec.Info.Width is > 0 and <= 12000 && codec.Info.Height is > 0 and <= 12000;
+        // Bounded so that a small file cannot unpack into gigabytes when it is scaled.
+        return codec is not null && codec.Info.Width is > 0 and <= 8192 && codec.Info.Height is > 0 and <= 8192
+            && (long)codec.Info.Width * codec.Info.Height <= 40_000_000;
     }
 }

@@ -125,19 +125,20 @@ public static class MomentEndpoints
                 return Reply.Refuse(Reply.Forbidden, "动态不存在或无权上传");
             if (count >= MaxPictures)
                 return Reply.Invalid($"每条动态最多{MaxPictures}张图片");
-            var upload = await files.ReceiveAsync(ctx.Request, me, UploadKind.Image, id, "atlas");
-            if (upload.Refusal is not null)
-                return upload.Refusal;
+            var file = await files.CheckAsync(ctx.Request, UploadKind.Image);
+            if (file.Refusal is not null)
+                return file.Refusal;
+            var path = await files.SaveAsync(file.Bytes, file.Extension, me.Id, id, "atlas");
             var added = await db.WriteAsync(async (c, tx) =>
             {
                 var n = await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM moment_images WHERE moment_id = @id", new { id }, tx);
                 if (n >= MaxPictures)
                     return false;
                 await c.ExecuteAsync("INSERT INTO moment_images (moment_id, position, path) VALUES (@id, @n, @path)",
-                    new { id, n, path = upload.Path }, tx);
+                    new { id, n, path }, tx);
                 return true;
             });
-            return added ? Reply.Data(new { url = Urls.Absolute(ctx.Request, upload.Path) }) : Reply.Invalid($"每条动态最多{MaxPictures}张图片");
+            return added ? Reply.Data(new { url = Urls.Absolute(ctx.Request, path) }) : Reply.Invalid($"每条动态最多{MaxPictures}张图片");
         });
 
         user.MapDelete("/s/moments", async (HttpContext ctx, Database db) =>

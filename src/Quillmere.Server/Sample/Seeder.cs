@@ -110,7 +110,24 @@ public static class Seeder
                 time = Clock.Text(now.AddDays(-400 + i * 30)),
             }, tx);
         }
-        string Owner(string? key) => key is not null && users.TryGetValue(key, out var id) ? id : users.Values.FirstOrDefault() ?? "";
+        string? editors = null;
+        async Task<string> EditorsAsync()
+        {
+            // Entries that name no user belong to the editors' own account.
+            if (editors is null)
+            {
+                editors = Secrets.Id();
+                await c.ExecuteAsync("INSERT INTO users (id, name, avatar, brief, create_time) VALUES (@id, '游方编辑部', @avatar, '带你慢慢走遍这里的山水与人家。', @time)",
+                    new { id = editors, avatar = Urls.AvatarPath("default"), time = Clock.Text(now.AddDays(-500)) }, tx);
+            }
+            return editors;
+        }
+        var owners = new Dictionary<string, string>();
+        foreach (var key in cat.Attractions.Select(a => a.User).Concat(cat.Collections.Select(b => b.User)).Concat(cat.Posts.Select(p => p.User))
+            .Concat(cat.Demands.Select(d => d.User)))
+            if (key is null || !users.ContainsKey(key))
+                owners[key ?? ""] = await EditorsAsync();
+        string Owner(string? key) => key is not null && users.TryGetValue(key, out var id) ? id : owners[key ?? ""];
 
         foreach (var t in cat.Types)
             await c.ExecuteAsync("INSERT INTO types (value, label) VALUES (@Value, @Label)", t, tx);
@@ -233,7 +250,64 @@ public static class Seeder
                         INSERT OR IGNORE INTO marks (user_id, kind, target, target_id, created_at) VALUES (@u, @kind, 'attraction', @a, @now)
                         """, new { u = users[u.Key], kind, a = attractionIds[key], now = Clock.UnixNow }, tx);
         }
+        await EnsureSampleAccountAsync(c, tx, now);
         await c.ExecuteAsync("INSERT INTO meta (key, value) VALUES ('seeded', @now)", new { now = Clock.NowText }, tx);
+    }
+
+    public const string SamplePhone = "13800000000";
+
+    /// <summary>
+    /// The sample account (phone 13800000000) always exists, follows someone, and owns attractions and posts in
+    /// every review state (1 published, 0 in review, 2 failed), whatever the catalogue spells out.
+    /// </summary>
+    static async Task EnsureSampleAccountAsync(System.Data.IDbConnection c, System.Data.IDbTransaction tx, DateTimeOffset now)
+    {
+        var me = await c.ExecuteScalarAsync<string?>("SELECT id FROM users WHERE phone = @SamplePhone", new { SamplePhone }, tx);
+        if (me is null)
+        {
+            me = Secrets.Id();
+            await c.ExecuteAsync("INSERT INTO users (id, phone, name, avatar, brief, create_time) VALUES (@me, @SamplePhone, '山野拾光', @avatar, '周末就往山里跑，拍云，也拍人。', @time)",
+                new { me, SamplePhone, avatar = Urls.AvatarPath("nan"), time = Clock.Text(now.AddDays(-300)) }, tx);
+        }
+        if (await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM follows WHERE user_id = @me", new { me }, tx) == 0)
+            await c.ExecuteAsync("INSERT OR IGNORE INTO follows (user_id, followee_id) SELECT @me, id FROM users WHERE id <> @me AND phone IS NOT NULL ORDER BY rowid LIMIT 1",
+                new { me }, tx);
+        string[] draftNames = ["（审核中）", "（未通过审核）"];
+        foreach (var (status, suffix) in new[] { (1, ""), (0, draftNames[0]), (2, draftNames[1]) })
+        {
+            if (await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM attractions WHERE user_id = @me AND status = @status", new { me, status }, tx) == 0)
+            {
+                var source = await c.ExecuteScalarAsync<string?>("SELECT id FROM attractions WHERE status = 1 ORDER BY rowid LIMIT 1 OFFSET @n",
+                    new { n = status }, tx);
+                if (source is null)
+                    continue;
+                if (status == 1)
+                    await c.ExecuteAsync("UPDATE attractions SET user_id = @me WHERE id = @source", new { me, source }, tx);
+                else
+                {
+                    var id = Secrets.Id();
+                    await c.ExecuteAsync("""
+                        INSERT INTO attractions (id, user_id, name, cover, background, music, introduce, open_time, address, address_detail,
+                            keywords, latitude, longitude, status, create_time)
+                        SELECT @id, @me, name || @suffix, cover, background, '', introduce, open_time, address, address_detail, keywords,
+                            latitude, longitude, @status, @time FROM attractions WHERE id = @source
+                        """, new { id, me, suffix, status, source, time = Clock.Text(now.AddHours(-2)) }, tx);
+                    await c.ExecuteAsync("INSERT INTO attraction_types (attraction_id, type_value) SELECT @id, type_value FROM attraction_types WHERE attraction_id = @source",
+                        new { id, source }, tx);
+                }
+            }
+            if (await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM moments WHERE user_id = @me AND status = @status", new { me, status }, tx) == 0)
+            {
+                var text = status switch
+                {
+                    1 => "今天在山里走了一整天，风很大，云很低，回来的路上听见寺里的钟声。",
+                    0 => "刚到古镇，先去渡口喝一壶茶，晚点再写。",
+                    _ => "这条路线我自己也没走通，先不推荐给大家了。",
+                };
+                await c.ExecuteAsync("INSERT INTO moments (id, user_id, content, private, status, create_time) VALUES (@id, @me, @text, 0, @status, @time)",
+                    new { id = Secrets.Id(), me, text, status, time = Clock.Text(now.AddHours(-3)) }, tx);
+            }
+        }
     }
 
     static Task FileRowAsync(System.Data.IDbConnection c, System.Data.IDbTransaction tx, string path, string dataId, string kind) =>

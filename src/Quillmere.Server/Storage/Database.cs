@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data;
 using Dapper;
 using Microsoft.Data.Sqlite;
@@ -12,8 +13,22 @@ public sealed class Database
 {
     readonly string _connectionString;
     readonly SemaphoreSlim _writer = new(1, 1);
+    readonly ConcurrentDictionary<string, (long Version, long[] Ids)> _lists = new();
+    long _version;
 
-    static Database() => DefaultTypeMap.MatchNamesWithUnderscores = true;
+    static Database()
+    {
+        DefaultTypeMap.MatchNamesWithUnderscores = true;
+        // SQLite's memory statistics take one process-wide lock on every allocation, which serialises all
+        // readers; they are switched off before the first connection opens.
+        SQLitePCL.Batteries_V2.Init();
+        if (SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MEMSTATUS, 0) == SQLitePCL.raw.SQLITE_MISUSE)
+        {
+            SQLitePCL.raw.sqlite3_shutdown();
+            SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MEMSTATUS, 0);
+        }
+        SQLitePCL.raw.sqlite3_initialize();
+    }
 
     public Database(string file)
     {
@@ -30,11 +45,12 @@ public sealed class Database
         Schema.Create(c);
     }
 
-    SqliteConnection Open()
+    SqliteConnection Open(bool writer = false)
     {
         var c = new SqliteConnection(_connectionString);
         c.Open();
-        c.Execute("PRAGMA foreign_keys=ON; PRAGMA synchronous=FULL; PRAGMA busy_timeout=30000;");
+        if (writer)
+            c.Execute("PRAGMA synchronous=FULL;");
         return c;
     }
 
@@ -49,16 +65,35 @@ public sealed class Database
         await _writer.WaitAsync();
         try
         {
-            await using var c = Open();
+            await using var c = Open(writer: true);
             using var tx = c.BeginTransaction(IsolationLevel.Serializable);
             var result = await work(c, tx);
             tx.Commit();
+            Interlocked.Increment(ref _version);
             return result;
         }
         finally
         {
             _writer.Release();
         }
+    }
+
+    /// <summary>
+    /// The row ids of a whole list in its order, remembered until the next write: every committed write moves
+    /// the version, so a remembered list is never older than the data. A deep page is then a slice of the
+    /// array, not an OFFSET that walks the index, and its total is the array's length.
+    /// </summary>
+    public async Task<long[]> OrderedAsync(IDbConnection c, string sql, DynamicParameters args)
+    {
+        var version = Interlocked.Read(ref _version);
+        var key = sql + "\u001f" + string.Join("\u001f", args.ParameterNames.Order().Select(n => n + "=" + args.Get<object?>(n)));
+        if (_lists.TryGetValue(key, out var known) && known.Version == version)
+            return known.Ids;
+        var ids = (await c.QueryAsync<long>(sql, args)).ToArray();
+        if (_lists.Count > 512)
+            _lists.Clear();
+        _lists[key] = (version, ids);
+        return ids;
     }
 
     public Task WriteAsync(Func<IDbConnection, IDbTransaction, Task> work) =>

@@ -16,7 +16,7 @@ public static class Schema
             address TEXT NOT NULL DEFAULT '', vocation TEXT NOT NULL DEFAULT '', brief TEXT NOT NULL DEFAULT '',
             birthday TEXT NOT NULL DEFAULT '', wechat TEXT NOT NULL DEFAULT '', password_hash TEXT NOT NULL DEFAULT '',
             u_type INTEGER NOT NULL DEFAULT 0, create_time TEXT NOT NULL);
-        CREATE TABLE IF NOT EXISTS sessions (token_hash TEXT PRIMARY KEY, user_id TEXT NOT NULL REFERENCES users(id), created_at INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS sign_ins (token_hash TEXT PRIMARY KEY, user_id TEXT NOT NULL REFERENCES users(id), created_at INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS sms_codes (phone TEXT PRIMARY KEY, code_hash TEXT NOT NULL, expires_at INTEGER NOT NULL,
             tries_left INTEGER NOT NULL, sent_at INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS wx_codes (code_hash TEXT PRIMARY KEY, used_at INTEGER NOT NULL);
@@ -39,6 +39,7 @@ public static class Schema
             create_time TEXT NOT NULL, update_time TEXT NOT NULL DEFAULT '');
         CREATE INDEX IF NOT EXISTS attractions_user ON attractions(user_id, status);
         CREATE INDEX IF NOT EXISTS attractions_likes ON attractions(status, like_count);
+        CREATE INDEX IF NOT EXISTS attractions_status ON attractions(status);
         CREATE TABLE IF NOT EXISTS attraction_types (attraction_id TEXT NOT NULL, type_value TEXT NOT NULL,
             PRIMARY KEY (attraction_id, type_value));
         CREATE INDEX IF NOT EXISTS attraction_types_type ON attraction_types(type_value);
@@ -56,6 +57,7 @@ public static class Schema
             create_time TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS script_attractions (script_id TEXT NOT NULL, attraction_id TEXT NOT NULL,
             PRIMARY KEY (script_id, attraction_id));
+        CREATE INDEX IF NOT EXISTS script_attractions_attraction ON script_attractions(attraction_id);
         CREATE TABLE IF NOT EXISTS moments (
             id TEXT NOT NULL UNIQUE, user_id TEXT NOT NULL, content TEXT NOT NULL, position TEXT NOT NULL DEFAULT '',
             private INTEGER NOT NULL, status INTEGER NOT NULL, like_count INTEGER NOT NULL DEFAULT 0, create_time TEXT NOT NULL);

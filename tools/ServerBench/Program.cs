@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Quillmere.Server;
+
+// Measures the back end: a one-item list page with 10,000 attractions under 32 clients, and the sample
+// content's list throughput against an empty endpoint in the same run. One line per figure:
+// NAME VALUE LIMIT ok|over; the exit code is 1 when a figure is over its limit.
+var seconds = args.Length > 0 && double.TryParse(args[0], out var s) ? s : 5;
+var clients = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 32;
+
+var sampleDir = Directory.CreateTempSubdirectory("quillmere-bench-sample-").FullName;
+var bigDir = Directory.CreateTempSubdirectory("quillmere-bench-big-").FullName;
+using var stop = new CancellationTokenSource();
+try
+{
+    var sample = await ServerHost.StartAsync(sampleDir, 0, stop.Token);
+    var big = await ServerHost.StartAsync(bigDir, 0, stop.Token);
+    await FillAsync(Path.Combine(bigDir, "quillmere.db"), 10_000);
+
+    using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients });
+    const string Filters = "&name=&keyword_id=&type_id=&book_id=&attraction_id=&ranked=0&keyword=";
+    var bigRun = await RunAsync(http, clients, i => $"{big}/s/attraction?page={1 + i % 10_000}&page_size=1{Filters}", seconds);
+    var emptyRun = await RunAsync(http, clients, _ => $"{sample}/health", seconds);
+    var listRun = await RunAsync(http, clients, i => $"{sample}/s/attraction?page={1 + i % 30}&page_size=1{Filters}", seconds);
+
+    if (Environment.GetEnvironmentVariable("BENCH_PROBE") is { Length: > 0 } probe)
+        foreach (var path in probe.Split(' '))
+            Console.WriteLine($"probe {path} {(await RunAsync(http, clients, _ => sample + path, seconds)).Rate:0}");
+    var failed = false;
+    void Figure(string name, double value, double limit, bool lowerIsBetter)
+    {
+        var ok = lowerIsBetter ? value <= limit : value >= limit;
+        failed |= !ok;
+        Console.WriteLine($"{name} {value:0.###} {limit:0.###} {(ok ? "ok" : "over")}");
+    }
+    Figure("server.list10k.p99_ms", bigRun.Percentile(0.99), 10, lowerIsBetter: true);
+    Console.WriteLine($"server.list10k.p50_ms {bigRun.Percentile(0.50):0.###}");
+    Console.WriteLine($"server.list10k.rps {bigRun.Rate:0}");
+    Console.WriteLine($"server.empty.rps {emptyRun.Rate:0}");
+    Console.WriteLine($"server.sample_list.rps {listRun.Rate:0}");
+    Figure("server.sample_list.share_of_empty", listRun.Rate / emptyRun.Rate, 0.25, lowerIsBetter: false);
+    return failed ? 1 : 0;
+}
+finally
+{
+    await stop.CancelAsync();
+    await Task.Delay(200);
+    SqliteConnection.ClearAllPools();
+    Directory.Delete(sampleDir, true);
+    Directory.Delete(bigDir, true);
+}
+
+static async Task<Run> RunAsync(HttpClient http, int clients, Func<int, string> url, double seconds)
+{
+    // Warm up connections and caches, then measure.
+    await Task.WhenAll(Enumerable.Range(0, clients).Select(i => http.GetStringAsync(url(i))));
+    var latencies = new List<double>[clients];
+    var clock = Stopwatch.StartNew();
+    var until = TimeSpan.FromSeconds(seconds);
+    var counter = 0;
+    await Task.WhenAll(Enumerable.Range(0, clients).Select(c => Task.Run(async () =>
+    {
+        var mine = latencies[c] = [];
+        while (clock.Elapsed < until)
+        {
+            var started = Stopwatch.GetTimestamp();
+            using var response = await http.GetAsync(url(Interlocked.Increment(ref counter)));
+            await response.Content.ReadAsByteArrayAsync();
+            response.EnsureSuccessStatusCode();
+            mine.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
+    })));
+    var all = latencies.SelectMany(l => l).Order().ToArray();
+    return new Run(all, all.Length / clock.Elapsed.TotalSeconds);
+}
+
+static async Task FillAsync(string db, int count)
+{
+    await using var c = new SqliteConnection($"Data Source={db}");
+    await c.OpenAsync();
+    await using var tx = (SqliteTransaction)await c.BeginTransactionAsync();
+    var cmd = c.CreateCommand();
+    cmd.Transaction = tx;
+    cmd.CommandText = """
+        INSERT INTO attractions (id, user_id, name, cover, background, music, introduce, open_time, address, address_detail,
+            keywords, latitude, longitude, status, recommend, like_count, collect_count, browse_count, create_time)
+        SELECT $id, user_id, name || $n, cover, background, music, introduce, open_time, address, address_detail, keywords,
+            latitude, longitude, 1, 0, like_count, collect_count, browse_count, create_time
+        FROM attractions WHERE status = 1 ORDER BY rowid LIMIT 1 OFFSET $pick;
+        INSERT INTO attraction_types (attraction_id, type_value)
+        SELECT $id, type_value FROM attraction_types WHERE attraction_id =
+            (SELECT id FROM attractions WHERE status = 1 ORDER BY rowid LIMIT 1 OFFSET $pick);
+        """;
+    var id = cmd.Parameters.Add("$id", SqliteType.Text);
+    var n = cmd.Parameters.Add("$n", SqliteType.Text);
+    var pick = cmd.Parameters.Add("$pick", SqliteType.Integer);
+    var existing = 30;
+    for (var i = existing; i < count; i++)
+    {
+        id.Value = "bench" + i.ToString("D6");
+        n.Value = " " + i;
+        pick.Value = i % existing;
+        await cmd.ExecuteNonQueryAsync();
+    }
+    await tx.CommitAsync();
+}
+
+sealed record Run(double[] Sorted, double Rate)
+{
+    public double Percentile(double p) => Sorted.Length == 0 ? double.NaN : Sorted[Math.Min(Sorted.Length - 1, (int)(p * Sorted.Length))];
+}
