@@ -40,10 +40,13 @@ foreach (var project in games)
         Console.WriteLine($"pack: {game} is not there yet, skipped");
         continue;
     }
-    var build = Process.Start("dotnet", ["build", project, "-c", "Release", "-v", "quiet", "-nologo"])!;
+    var start = new ProcessStartInfo("dotnet", ["build", project, "-c", "Release", "-v", "quiet", "-nologo"]) { RedirectStandardOutput = true };
+    using var build = Process.Start(start)!;
+    var said = build.StandardOutput.ReadToEnd();
     build.WaitForExit();
     if (build.ExitCode != 0)
     {
+        Console.Error.WriteLine(said);
         Console.Error.WriteLine($"pack: {game} does not build");
         return 1;
     }
