@@ -97,7 +97,7 @@ public class WidgetTests
         var scroll = banner.AddComponent(new ScrollRect { Content = content.Transform, Horizontal = true, Vertical = false });
         banner.Add(dots);
         var show = banner.AddComponent(new SlideShow { Pointer = dots.Transform, learpData = 0.1f });
-        show.ShowImage = [.. Enumerable.Range(0, pictures).Select(i => Plain(new SKColor((byte)(i * 80), 90, 60)))];
+        show.SetShowGroups(Enumerable.Range(0, pictures).Select(i => Plain(new SKColor((byte)(i * 80), 90, 60))));
         _ = scroll;
         return [banner];
     }

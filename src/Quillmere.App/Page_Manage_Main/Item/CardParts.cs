@@ -1,0 +1,59 @@
+using Quillmere.Platform.Drawing;
+using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Ui;
+
+namespace Quillmere.App;
+
+/// <summary>Pieces the card templates share: a cover frame, a creator row and a like or collect button.</summary>
+public static class CardParts
+{
+    /// <summary>A rounded frame whose paper tone stays when the picture is missing.</summary>
+    public static ViewObject Cover(float radius)
+    {
+        var kit = AppLook.Kit;
+        var o = Kit.Node("Cover");
+        o.AddComponent(new Image { Colour = kit.Theme.Line, CornerRadius = radius }).CatchesPointer = false;
+        var picture = kit.Picture("Image", null, Fit.Cover, radius).Stretch();
+        var image = picture.GetComponent<Image>()!;
+        image.HideWithoutSprite = true;
+        image.CatchesPointer = false;
+        o.Add(picture);
+        return o;
+    }
+
+    /// <summary>"Creator": the name as its own text, with a round head picture under "Mask/Image" to its left.</summary>
+    public static ViewObject Creator(float width)
+    {
+        var kit = AppLook.Kit;
+        var t = kit.Theme;
+        var o = kit.Label("Creator", "", t.Caption, t.FaintInk).Size(width, 56);
+        o.GetComponent<Text>()!.Wrap = false;
+        o.Add(Kit.Node("Mask").At(0, 0.5f, -64, 0).Size(52, 52).With(m =>
+        {
+            m.AddComponent(new Image { Colour = t.Line, CornerRadius = 26 }).CatchesPointer = false;
+            m.AddComponent(new Mask { CornerRadius = 26 });
+            var head = kit.Picture("Image", null, Fit.Cover, 26).Stretch();
+            head.GetComponent<Image>()!.HideWithoutSprite = true;
+            head.GetComponent<Image>()!.CatchesPointer = false;
+            m.Add(head);
+        }));
+        return o;
+    }
+
+    /// <summary>A like or collect button: "Click" shown when on, "UnClick" otherwise, and the count.</summary>
+    public static ViewObject Toggle(string name, string icon, string iconOn)
+    {
+        var kit = AppLook.Kit;
+        var t = kit.Theme;
+        var o = Kit.Node(name).Size(150, t.Tap);
+        var hit = o.AddComponent(new Image { Colour = t.Card, CornerRadius = t.Tap / 2 });
+        o.AddComponent(new Button { Target = hit });
+        o.Add(Icon("UnClick", Art.Icon(icon, 48, AppLook.Hex(t.FaintInk))));
+        o.Add(Icon("Click", Art.Icon(iconOn, 48, AppLook.Hex(t.Accent))).Hidden());
+        o.Add(kit.Label("Count", "0", t.Caption, t.FaintInk).At(0, 0.5f, 72, 0).Size(78, 56));
+        return o;
+
+        ViewObject Icon(string n, Sprite s) =>
+            kit.Picture(n, s, Fit.Contain).At(0, 0.5f, 16, 0).Size(48, 48).With(i => i.GetComponent<Image>()!.CatchesPointer = false);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Collections;
+using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tasks;
+using Quillmere.Platform.Ui;
+using UiImage = Quillmere.Platform.Ui.Image;
+using UiText = Quillmere.Platform.Ui.Text;
+
+namespace Quillmere.App;
+
+/// <summary>The collection card; like the attraction card it keeps the first record it got for an id.</summary>
+public sealed class Item_Collection : Component
+{
+    public CollectionInformation? info;
+    public bool isInitializedMember;
+    public UiImage? cover;
+    public UiText? collect_name;
+    public Button? collet_Button, like_Button;
+    public UiImage? creator_sprite;
+    public UiText? creator_name;
+    public Action? informationCloseCallBack;
+
+    public bool InforIsLoadDone { get; private set; }
+
+    TaskHandle? fill;
+
+    protected override void Hidden() => InforIsLoadDone = false;
+
+    public void Fill(Component host, CollectionInformation record, Action? informationClose = null)
+    {
+        fill?.Stop();
+        fill = host.StartTask(IESetInfor(record, informationClose));
+    }
+
+    public IEnumerator IESetInfor(CollectionInformation record, Action? informationClose)
+    {
+        InforIsLoadDone = false;
+        InitializedMember(informationClose);
+        if (info == null || info.id != record.id)
+        {
+            info = record;
+            if (collect_name != null) collect_name.Content = record.name ?? "";
+            if (cover != null) cover.Sprite = null;
+            if (creator_sprite != null) creator_sprite.Sprite = null;
+            yield return Parameter_Manage.GetCollectionCover(record);
+            if (cover != null) cover.Sprite = record.cover_sprite;
+        }
+        var hasCreator = !string.IsNullOrEmpty(record.user.avatar) && !string.IsNullOrEmpty(record.user.name);
+        creator_name?.Object.SetShown(hasCreator);
+        if (hasCreator && creator_sprite != null)
+        {
+            yield return Page_Manage.LoadAndSetImage(record.user.avatar, creator_sprite);
+            if (creator_name != null) creator_name.Content = record.user.name!;
+        }
+        UpdateInfor(record);
+        IsLikeShow();
+        IsCollectShow();
+        InforIsLoadDone = true;
+    }
+
+    public void InitializedMember(Action? informationClose)
+    {
+        if (!isInitializedMember)
+        {
+            isInitializedMember = true;
+            cover = Find<UiImage>("Cover/Image");
+            collect_name = Find<UiText>("ListName");
+            collet_Button = Find<Button>("Collect");
+            like_Button = Find<Button>("Like");
+            creator_sprite = Find<UiImage>("Creator/Mask/Image");
+            creator_name = Find<UiText>("Creator");
+            foreach (var t in new[] { collect_name, creator_name })
+                if (t != null) t.Markup = false;
+            InitializedButton();
+        }
+        informationCloseCallBack = informationClose;
+    }
+
+    public void InitializedButton()
+    {
+        GetComponent<Button>()?.OnClick.Add(() =>
+        {
+            if (info != null) Page_Manage.Instance?.CollectionInformationControl(true, info, Closed);
+        });
+        collet_Button?.OnClick.Add(() => StartTask(IsCollect()));
+        like_Button?.OnClick.Add(() => StartTask(IsLike()));
+    }
+
+    void Closed(CollectionInformation collection)
+    {
+        UpdateCollectionInformation(collection);
+        informationCloseCallBack?.Invoke();
+    }
+
+    public void UpdateCollectionInformation(CollectionInformation collection)
+    {
+        UpdateInfor(collection);
+        IsLikeShow();
+        IsCollectShow();
+    }
+
+    public IEnumerator IsLike() => CardToggles.Run(like_Button, info, Parameter_Manage.CollectionIsLike, IsLikeShow);
+
+    public IEnumerator IsCollect() => CardToggles.Run(collet_Button, info, Parameter_Manage.CollectionIsCollect, IsCollectShow);
+
+    public void IsLikeShow() => CardToggles.Show(like_Button, info?.is_like ?? false, info?.num.like.num ?? 0);
+
+    public void IsCollectShow() => CardToggles.Show(collet_Button, info?.is_collect ?? false, info?.num.collect.num ?? 0);
+
+    public void UpdateInfor(CollectionInformation infor)
+    {
+        if (info == null) return;
+        info.is_collect = infor.is_collect;
+        info.is_like = infor.is_like;
+        info.num.collect.num = infor.num.collect.num;
+        info.num.like.num = infor.num.like.num;
+    }
+}

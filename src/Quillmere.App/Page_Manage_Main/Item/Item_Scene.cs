@@ -1,0 +1,183 @@
+using System.Collections;
+using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tasks;
+using Quillmere.Platform.Ui;
+using UiImage = Quillmere.Platform.Ui.Image;
+using UiText = Quillmere.Platform.Ui.Text;
+
+namespace Quillmere.App;
+
+/// <summary>
+/// The attraction card. It keeps the first record it got for an id, so like and collect changes
+/// land in the very object the list holds; a refill with the same id only copies flags and counts.
+/// </summary>
+public sealed class Item_Scene : Component
+{
+    public ScenesListInformation? info;
+    public bool isInitializedMember;
+    public UiImage? cover;
+    public UiText? script_label, scene_name, time, type;
+    public Button? collet_Button, like_Button, statistic_Button, addToCollection, deleteScene, editScene;
+    public Action<string?>? addToCallBack;
+    public Action<ScenesListInformation>? editCallBack;
+    public Action? informationCloseCallBack;
+    public UiImage? creator_sprite;
+    public UiText? creator_name;
+
+    public bool InforIsLoadDone { get; private set; }
+
+    TaskHandle? fill;
+
+    protected override void Hidden() => InforIsLoadDone = false;
+
+    /// <summary>Starts a fill on the host, first stopping an earlier one that could still write into this card.</summary>
+    public void Fill(Component host, ScenesListInformation record,
+        Action<string?>? addTo = null, Action<ScenesListInformation>? edit = null, Action? informationClose = null)
+    {
+        fill?.Stop();
+        fill = host.StartTask(IESetInfor(record, addTo, edit, informationClose));
+    }
+
+    public IEnumerator IESetInfor(ScenesListInformation record, Action<string?>? addTo, Action<ScenesListInformation>? edit, Action? informationClose)
+    {
+        InforIsLoadDone = false;
+        InitializedMember(addTo, edit, informationClose);
+        if (info == null || info.id != record.id)
+        {
+            info = record;
+            if (scene_name != null) scene_name.Content = record.name ?? "";
+            if (script_label != null)
+            {
+                var labelBox = script_label.Object.Parent;
+                labelBox?.SetShown(record.script_labels.Count > 0);
+                script_label.Content = record.script_labels.FirstOrDefault() ?? "";
+            }
+            if (type != null) type.Content = string.Join("·", record.type_names);
+            // A reused card must not keep the previous record's pictures while the new ones load.
+            if (cover != null) cover.Sprite = null;
+            if (creator_sprite != null) creator_sprite.Sprite = null;
+            if (creator_name != null) creator_name.Content = "";
+            yield return Parameter_Manage.GetScenesCover(record);
+            if (cover != null) cover.Sprite = record.cover_sprite;
+        }
+        if (creator_sprite != null && !string.IsNullOrEmpty(record.user.avatar) && !string.IsNullOrEmpty(record.user.name))
+        {
+            yield return Page_Manage.LoadAndSetImage(record.user.avatar, creator_sprite);
+            if (creator_name != null) creator_name.Content = record.user.name!;
+        }
+        UpdateInfor(record);
+        if (time != null) time.Content = string.IsNullOrEmpty(info.update_time) ? info.create_time ?? "" : info.update_time!;
+        IsLikeShow();
+        IsCollectShow();
+        InforIsLoadDone = true;
+    }
+
+    public void InitializedMember(Action<string?>? addTo, Action<ScenesListInformation>? edit, Action? informationClose)
+    {
+        if (!isInitializedMember)
+        {
+            isInitializedMember = true;
+            cover = Find<UiImage>("Cover/Image");
+            script_label = Find<UiText>("Cover/Type/Text");
+            scene_name = Find<UiText>("SceneName");
+            time = Find("CreatTime")?.GetComponentBelow<UiText>(Search.IncludeHidden);
+            type = Find<UiText>("Type");
+            collet_Button = Find<Button>("Collect");
+            like_Button = Find<Button>("Like");
+            statistic_Button = Find<Button>("Statistic");
+            addToCollection = Find<Button>("Add");
+            deleteScene = Find<Button>("Delete");
+            editScene = Find<Button>("Edit");
+            if (Find("Creator") != null)
+            {
+                creator_sprite = Find<UiImage>("Creator/Mask/Image");
+                creator_name = Find<UiText>("Creator");
+            }
+            foreach (var t in new[] { scene_name, creator_name, script_label, type })
+                if (t != null) t.Markup = false;
+            InitializedButton();
+        }
+        addToCallBack = addTo;
+        editCallBack = edit;
+        informationCloseCallBack = informationClose;
+    }
+
+    public void InitializedButton()
+    {
+        GetComponent<Button>()?.OnClick.Add(() =>
+        {
+            if (info != null) Page_Manage.Instance?.SceneInformationControl(true, info.user, info.id, Closed);
+        });
+        statistic_Button?.OnClick.Add(() => { if (info != null) Page_Manage.Instance?.StatisticsInformationContrl(true, info.num); });
+        collet_Button?.OnClick.Add(() => StartTask(IsCollect()));
+        like_Button?.OnClick.Add(() => StartTask(IsLike()));
+        addToCollection?.OnClick.Add(() => addToCallBack?.Invoke(info?.id));
+        editScene?.OnClick.Add(() => { if (info != null) editCallBack?.Invoke(info); });
+    }
+
+    void Closed(ScenesInformation scene)
+    {
+        UpdateSceneListInformation(scene);
+        informationCloseCallBack?.Invoke();
+    }
+
+    public void UpdateSceneListInformation(ScenesInformation scene)
+    {
+        if (info == null) return;
+        info.is_collect = scene.is_collect;
+        info.is_like = scene.is_like;
+        info.num.collect.num = scene.collect;
+        info.num.like.num = scene.like;
+        IsLikeShow();
+        IsCollectShow();
+    }
+
+    public IEnumerator IsLike() => CardToggles.Run(like_Button, info, Parameter_Manage.ScenesIsLike, IsLikeShow);
+
+    public IEnumerator IsCollect() => CardToggles.Run(collet_Button, info, Parameter_Manage.ScenesIsCollect, IsCollectShow);
+
+    public void IsLikeShow() => CardToggles.Show(like_Button, info?.is_like ?? false, info?.num.like.num ?? 0);
+
+    public void IsCollectShow() => CardToggles.Show(collet_Button, info?.is_collect ?? false, info?.num.collect.num ?? 0);
+
+    public void UpdateInfor(ScenesListInformation infor)
+    {
+        if (info == null) return;
+        info.is_collect = infor.is_collect;
+        info.is_like = infor.is_like;
+        info.num.collect.num = infor.collect;
+        info.num.like.num = infor.like;
+    }
+}
+
+/// <summary>What the like and collect buttons of every card share.</summary>
+public static class CardToggles
+{
+    /// <summary>A like or collect toggle: signed-in only, the button locked until 0.5 s after the answer.</summary>
+    public static IEnumerator Run<T>(Button? button, T? record, Func<string?, T, IEnumerator> operation, Action show) where T : class
+    {
+        if (Page_Manage.Instance?.EstimateUserLogin() != true)
+        {
+            Page_Manage.Tip_normel("请先登录在进行操作");
+            yield break;
+        }
+        if (button == null || record == null) yield break;
+        button.Interactable = false;
+        try
+        {
+            yield return operation(Parameter_Manage.LoginInfo?.token, record);
+            show();
+            yield return Wait.Seconds(0.5f);
+        }
+        finally { button.Interactable = true; }
+    }
+
+    public static void Show(Button? button, bool on, int count)
+    {
+        if (button == null) return;
+        button.Find("Click")?.SetShown(on);
+        button.Find("UnClick")?.SetShown(!on);
+        if (button.Object.GetComponentBelow<UiText>(Search.IncludeHidden) is { } text)
+            text.Content = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,32 @@
+using Quillmere.Platform.Scenes;
+
+namespace Quillmere.App;
+
+/// <summary>
+/// The shell's tree: the pages first, then the bar and the shared overlays, later children over earlier ones.
+/// Bar buttons are named like their pages without "Page".
+/// </summary>
+public static class ShellLayout
+{
+    public static ViewObject Build()
+    {
+        var kit = AppLook.Kit;
+        var shell = kit.Screen("Page_Manage", 0,
+            HomeLayout.Build(),
+            PendingPageLayout.Build("ScriptPage", "故事游戏", "山中的故事正在誊写，\n不久便可在这里挑选、下载并开始游玩。"),
+            PendingPageLayout.Build("PublishPage", "发布", "发布景点与需求的页面正在筹备，\n届时可在这里分享你寻访到的好去处。"),
+            PendingPageLayout.Build("NewsPage", "动态", "同行者的见闻很快会在这里汇聚，\n先去首页看看推荐的景点吧。"),
+            PendingPageLayout.Build("PersonalPage", "我的", "个人主页正在布置，\n你的收藏与发布将在这里一一陈列。"),
+            BottomLayout.Build(),
+            LoginLayout.Build(),
+            SettingLayout.Build(),
+            DetailPanelLayout.Collection(),
+            SceneInformationLayout.Build(),
+            DetailPanelLayout.Statistics(),
+            UserAgreementLayout.Build(),
+            Tip_LoadLayout.Build(),
+            TipLayout.Build());
+        shell.AddComponent(new Page_Manage());
+        return shell;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Collections;
+using Quillmere.App.ClientStandIn;
+using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tasks;
+using Quillmere.Platform.Ui;
+
+namespace Quillmere.App.Tests;
+
+public class ListFillTests
+{
+    static readonly RowTemplate Plain = new("Row", () => new ViewObject("Row"));
+
+    /// <summary>A list query that brings one item a frame, and stops after <paramref name="delivered"/>.</summary>
+    static IEnumerator Query(APIReturnInformation<List<ScenesListInformation>> result, int total, int delivered)
+    {
+        yield return null;
+        result.code = 200;
+        result.status = true;
+        result.total = total;
+        for (var i = 0; i < delivered; i++)
+        {
+            result.data!.Add(new ScenesListInformation { id = "s" + i, name = "景点" + i });
+            yield return null;
+        }
+    }
+
+    static (AppVisit app, ViewObject content) Start()
+    {
+        var app = new AppVisit(backend: new FakeBackend());
+        var content = new ViewObject("Content");
+        app.Shell.Object.Add(content);
+        return (app, content);
+    }
+
+    static List<bool> ShownRows(ViewObject content) => content.ChildObjects.Select(r => r.ShownSelf).ToList();
+
+    [Fact]
+    public void Rows_appear_a_group_at_a_time_and_the_last_group_may_be_smaller()
+    {
+        var (app, content) = Start();
+        using var _ = app;
+        var shell = app.Shell;
+        var result = new APIReturnInformation<List<ScenesListInformation>> { data = [] };
+        var query = shell.StartTask(Query(result, 9, 9));
+        app.Driver.Until(() => result.code != 0);
+        var seen = new List<int>();
+        shell.StartTask(shell.UpdateContentCount(content, result.total, Plain));
+        var fill = shell.StartTask(shell.UpDateInfor(result, result.total, content, null, _ => true, 4, query));
+        for (var f = 0; f < 30 && fill.IsRunning; f++)
+        {
+            app.Driver.Step();
+            seen.Add(ShownRows(content).Count(s => s));
+        }
+        Assert.False(fill.IsRunning);
+        Assert.Equal([0, 4, 8, 9], seen.Distinct().Order().ToList());
+    }
+
+    [Fact]
+    public void A_query_that_ends_short_reveals_what_arrived_and_the_fill_ends()
+    {
+        var (app, content) = Start();
+        using var _ = app;
+        var shell = app.Shell;
+        var result = new APIReturnInformation<List<ScenesListInformation>> { data = [] };
+        var query = shell.StartTask(Query(result, 9, 6));
+        app.Driver.Until(() => result.code != 0);
+        shell.StartTask(shell.UpdateContentCount(content, result.total, Plain));
+        var fill = shell.StartTask(shell.UpDateInfor(result, result.total, content, null, _ => true, 4, query));
+        app.Driver.Until(() => !fill.IsRunning, 2, "the fill to end");
+        Assert.Equal(Enumerable.Repeat(true, 6), ShownRows(content).Take(6));
+        Assert.DoesNotContain(true, ShownRows(content).Skip(6));
+
+        // A failed query (code -101) ends the fill in the same way, without a query handle.
+        var failed = new APIReturnInformation<List<ScenesListInformation>> { data = [], code = APICode.InternetError, total = 3 };
+        var again = shell.StartTask(shell.UpDateInfor(failed, 3, content, null, _ => true, 4));
+        Assert.False(again.IsRunning);
+    }
+
+    [Fact]
+    public void A_refill_with_fewer_items_hides_the_rest_at_once()
+    {
+        var (app, content) = Start();
+        using var _ = app;
+        var shell = app.Shell;
+        var grow = shell.StartTask(shell.UpdateContentCount(content, 12, Plain));
+        Assert.Equal(1, content.Transform.ChildCount);
+        app.Driver.Until(() => !grow.IsRunning, 1);
+        Assert.Equal(12, content.Transform.ChildCount);
+        foreach (var row in content.ChildObjects) row.Show();
+        shell.StartTask(shell.UpdateContentCount(content, 5, Plain));
+        Assert.Equal([.. Enumerable.Repeat(true, 5), .. Enumerable.Repeat(false, 7)], ShownRows(content));
+        Assert.False(shell.EstimateActiveCount(0, content));
+        Assert.True(shell.EstimateActiveCount(5, content));
+        Assert.False(shell.EstimateActiveCount(6, content));
+    }
+
+    [Theory]
+    [InlineData(3, 3, 6, true)]  // all the cards there are have loaded
+    [InlineData(7, 5, 6, false)] // enough rows, not enough loaded
+    [InlineData(7, 6, 6, true)]
+    [InlineData(2, 0, 6, true)]  // fewer rows shown than asked for: nothing to wait for
+    public void Scene_load_counts(int shown, int loaded, int count, bool holds)
+    {
+        var (app, content) = Start();
+        using var _ = app;
+        var shell = app.Shell;
+        for (var i = 0; i < shown; i++)
+        {
+            var row = ItemLayouts.Scene.Instantiate(content);
+            if (i < loaded) shell.SceneSetInfor(row, new ScenesListInformation { id = "s" + i, name = "景点" + i });
+        }
+        app.Driver.Step(4);
+        Assert.Equal(holds, shell.EstimateSceneLoadCount(count, content));
+    }
+
+    [Fact]
+    public void A_card_keeps_its_record_and_a_like_asks_for_a_login_first()
+    {
+        var (app, content) = Start();
+        using var _ = app;
+        var shell = app.Shell;
+        var row = ItemLayouts.Scene.Instantiate(content);
+        var first = new ScenesListInformation { id = "s1", name = "<b>松风亭</b>", type_names = ["古建", "园林"], like = 3 };
+        shell.SceneSetInfor(row, first);
+        app.Driver.Step(3);
+        var card = row.GetComponent<Item_Scene>()!;
+        Assert.True(card.InforIsLoadDone);
+        Assert.Equal("<b>松风亭</b>", card.scene_name!.Content);
+        Assert.False(card.scene_name.Markup);
+        Assert.Equal("古建·园林", card.type!.Content);
+        Assert.False(row.Find("Cover/Type")!.ShownSelf);
+
+        shell.SceneSetInfor(row, new ScenesListInformation { id = "s1", name = "改名", is_like = true, like = 4 });
+        app.Driver.Step(3);
+        Assert.Same(first, card.info);
+        Assert.Equal("<b>松风亭</b>", card.scene_name.Content);
+        Assert.True(first.is_like);
+        Assert.Equal("4", row.Find("Like/Count")!.GetComponent<Text>()!.Content);
+        Assert.True(row.Find("Like/Click")!.ShownSelf);
+
+        card.like_Button!.Press();
+        app.Driver.Step();
+        Assert.True(app.Shown("Page_Manage/Tip"));
+        Assert.Equal("请先登录在进行操作", app.Driver.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
+        Assert.True(card.like_Button!.Interactable);
+
+        Parameter_Manage.LoginInfo = new LoginInformation { token = FakeBackend.Token };
+        app.Driver.Back();
+        card.like_Button.Press();
+        Assert.False(card.like_Button.Interactable);
+        app.Driver.Step(2);
+        Assert.False(first.is_like);
+        Assert.Equal("3", row.Find("Like/Count")!.GetComponent<Text>()!.Content);
+        app.Driver.Seconds(0.6f);
+        Assert.True(card.like_Button.Interactable);
+    }
+}

@@ -1,0 +1,135 @@
+using Quillmere.App.ClientStandIn;
+using Quillmere.Platform.Ui;
+
+namespace Quillmere.App.Tests;
+
+public class LoginTests
+{
+    const string Page = "Page_Manage/LoginPage";
+
+    static AppVisit OpenLogin(FakeBackend? backend = null)
+    {
+        var app = new AppVisit(backend: backend ?? new FakeBackend());
+        app.Driver.Seconds(2.1f);
+        app.Driver.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        Assert.True(app.Shown(Page));
+        return app;
+    }
+
+    static string TipLine(AppVisit app) => app.Driver.Find(Page + "/Tip/Text").GetComponent<Text>()!.Content;
+
+    static void Fill(AppVisit app, string phone, string code, bool agree)
+    {
+        var d = app.Driver;
+        d.Find(Page + "/Input/Tel_Input/Input").GetComponent<InputField>()!.Value = phone;
+        d.Find(Page + "/Input/Code_Input/Input").GetComponent<InputField>()!.Value = code;
+        d.Find(Page + "/Input/protocol_Toggle/Toggle").GetComponent<Toggle>()!.IsOn = agree;
+    }
+
+    [Theory]
+    [InlineData("", "", false, "请输入手机号")]
+    [InlineData("1380000111", "246810", true, "手机号输入错误")]
+    [InlineData("13800001111", "", true, "请输入验证码")]
+    [InlineData("13800001111", "24681", true, "验证码输入错误")]
+    [InlineData("13800001111", "246810", false, "请先阅读并同意用户协议和隐私政策")]
+    [InlineData("13800001111", "135790", true, "验证码错误")]
+    public void Each_login_problem_is_told_on_the_tip_line(string phone, string code, bool agree, string told)
+    {
+        var backend = new FakeBackend();
+        using var app = OpenLogin(backend);
+        Fill(app, phone, code, agree);
+        app.Driver.Tap(Page + "/Input/Login_Button/Button");
+        app.Driver.Step(3);
+        Assert.Equal(told, TipLine(app));
+        Assert.True(app.Shown(Page + "/Tip"));
+        Assert.Null(Parameter_Manage.LoginInfo);
+        // Only a well-formed, agreed attempt reaches the back end.
+        Assert.Equal(told == "验证码错误" ? 1 : 0, backend.Calls.Count(c => c.StartsWith("login", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_tip_fades_by_itself_and_a_second_message_restarts_the_fade()
+    {
+        using var app = OpenLogin();
+        var d = app.Driver;
+        d.Tap(Page + "/Input/Login_Button/Button");
+        app.Shot("07-login-tip");
+        d.Seconds(1.5f);
+        d.Tap(Page + "/Input/Code_Input/GetCode_Button");
+        Assert.Equal("请输入手机号", TipLine(app));
+        Assert.True(d.Find(Page + "/Tip/Text").GetComponent<Text>()!.Alpha > 0.95f);
+        d.Seconds(1.5f);
+        Assert.True(app.Shown(Page + "/Tip"));
+        d.Seconds(1.2f);
+        Assert.False(app.Shown(Page + "/Tip"));
+        Assert.Equal("", TipLine(app));
+    }
+
+    [Fact]
+    public void The_code_countdown_runs_whatever_the_answer_and_resets_when_the_page_returns()
+    {
+        var backend = new FakeBackend { Code = _ => new() { code = 429, status = false, msg = "发送过于频繁，请稍后再试" } };
+        using var app = OpenLogin(backend);
+        var d = app.Driver;
+        Fill(app, "13800001111", "", agree: false);
+        d.Tap(Page + "/Input/Code_Input/GetCode_Button");
+        d.Step(2);
+        Assert.Equal("发送过于频繁，请稍后再试", TipLine(app));
+        Assert.Contains("code 13800001111", backend.Calls);
+        var button = d.Find(Page + "/Input/Code_Input/GetCode_Button").GetComponent<Button>()!;
+        Assert.False(button.Interactable);
+        d.Seconds(3);
+        Assert.True(app.Shown(Page + "/Input/Code_Input/Code_timer"));
+        Assert.Equal("57", d.Find(Page + "/Input/Code_Input/Code_timer/Seconds").GetComponent<Text>()!.Content);
+        app.Shot("08-login-countdown");
+
+        d.Back();
+        Assert.False(app.Shown(Page));
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        Assert.True(button.Interactable);
+        Assert.False(app.Shown(Page + "/Input/Code_Input/Code_timer"));
+        Assert.True(app.Shown(Page + "/Input/Code_Input/GetCode_Button/Picture"));
+        Assert.Equal("", d.Find(Page + "/Input/Tel_Input/Input").GetComponent<InputField>()!.Value);
+
+        Fill(app, "13800001111", "", agree: false);
+        d.Tap(Page + "/Input/Code_Input/GetCode_Button");
+        d.Seconds(61.2f);
+        Assert.True(button.Interactable);
+        Assert.False(app.Shown(Page + "/Input/Code_Input/Code_timer"));
+    }
+
+    [Theory]
+    [InlineData(WXLoginState.Denied, "用户拒绝", false)]
+    [InlineData(WXLoginState.Cancel, "用户取消", false)]
+    [InlineData(WXLoginState.Other, "出现问题了", false)]
+    [InlineData(WXLoginState.OK, "", true)]
+    public void WeChat_sign_in_follows_the_device_answer(WXLoginState answer, string told, bool signedIn)
+    {
+        var backend = new FakeBackend();
+        using var app = OpenLogin(backend);
+        WeChatManager.StandInConsent = () => (answer, new WeChatTokenRecord { openid = "o1", unionid = "n1", access_token = "a1" });
+        var d = app.Driver;
+        d.Tap(Page + "/OtherLogin/WeChatLogin_Button");
+        Assert.Equal("请先阅读并同意用户协议和隐私政策", TipLine(app));
+        d.Tap(Page + "/Input/protocol_Toggle/Toggle");
+        d.Tap(Page + "/OtherLogin/WeChatLogin_Button");
+        d.Step(4);
+        Assert.Equal(signedIn, Parameter_Manage.LoginInfo != null);
+        Assert.Equal(signedIn ? 1 : 0, backend.Calls.Count(c => c == "wechat o1"));
+        if (signedIn) Assert.False(app.Shown(Page));
+        else Assert.Equal(told, TipLine(app));
+    }
+
+    [Fact]
+    public void The_page_looks_right_and_its_texts_open()
+    {
+        using var app = OpenLogin();
+        app.Shot("06-login");
+        app.Driver.Tap(Page + "/Input/protocol_Toggle/protocol_Button/UserAgreement_Button");
+        Assert.True(app.Shown(Page + "/userAgreement"));
+        app.Shot("09-user-agreement");
+        app.Driver.Tap(Page + "/userAgreement/Exit");
+        Assert.False(app.Shown(Page + "/userAgreement"));
+        Assert.Empty(app.Driver.Problems);
+    }
+}
