@@ -17,11 +17,28 @@ sealed class GamePackages : IDisposable
     static readonly string data = Directory.CreateTempSubdirectory("quillmere-packages-").FullName;
     static readonly Lazy<string> server = new(() =>
     {
-        var app = ServerHost.BuildAsync(new ServerOptions { DataDir = Path.Combine(data, "server"), PackagesDir = Path.Combine(data, "packed") }, 0)
-            .GetAwaiter().GetResult();
+        var sample = Directory.CreateDirectory(Path.Combine(data, "sample")).FullName;
+        File.WriteAllText(Path.Combine(sample, "catalogue.json"), Catalogue);
+        var options = new ServerOptions { DataDir = Path.Combine(data, "server"), PackagesDir = Path.Combine(data, "packed"), SampleDir = sample };
+        var app = ServerHost.BuildAsync(options, 0).GetAwaiter().GetResult();
         app.StartAsync().GetAwaiter().GetResult();
         return ServerHost.BaseUrl(app);
     });
+
+    /// <summary>Two stories: the fixture game, and one whose game was never packed.</summary>
+    const string Catalogue = """
+        {
+          "scripts": [
+            { "key": "fixture", "name": "石阶试炼", "game": "FixtureGame", "intro": "沿着石阶走一小段，看看故事怎样开场。", "author": "岚音文旅",
+              "types": "实景解谜,剧情", "labels": "古寺,AR,推荐", "keywords": "石阶", "attractions": [] },
+            { "key": "unpacked", "name": "未完的画卷", "game": "Unpacked", "intro": "画卷还没有画完。", "author": "岚音文旅",
+              "types": "寻宝", "labels": "亲子", "keywords": "画卷", "attractions": [] }
+          ]
+        }
+        """;
+
+    /// <summary>The base URL of the back end.</summary>
+    public static string Server => server.Value;
 
     public GamePackages()
     {
