@@ -67,8 +67,10 @@ public sealed class ScriptRoadTests : IDisposable
     [Fact]
     public void A_story_downloads_with_a_moving_bar_enters_its_game_returns_and_is_offered_again_after_clearing()
     {
+        app.Shot("script-page");
         OpenStory("石阶试炼");
         Assert.Equal("下载剧本", DownloadLabel);
+        app.Shot("script-panel");
 
         packages.Proxy.Rule = _ => FileProxy.Mode.Slow;
         D.Tap(Panel + "/Content/Function/DownLoad");
@@ -81,10 +83,12 @@ public sealed class ScriptRoadTests : IDisposable
         Assert.Contains(seen, v => v is > 0 and < 0.5f);
         Assert.Contains(seen, v => v is > 0.5f and < 1);
         Assert.Equal(1, Bar);
+        app.Shot("script-panel-downloaded");
         Assert.True(RT.LoadHotUpdate.Exists("fixturegame") && RT.LoadAssetBundles.Exists("fixturegame"));
 
         D.Tap(Panel + "/Content/EnterAR");
         Assert.True(app.Shown("Page_Manage/LoadingScene"));
+        app.Shot("game-loader");
         Until(() => D.Host.Scenes.Active?.Name == "FixtureGame_Main", 10, "the game's main scene");
         Assert.True(RT.AppInformation.IsGameReturn);
         var hub = D.Host.Scenes.Active!.Roots.Single();

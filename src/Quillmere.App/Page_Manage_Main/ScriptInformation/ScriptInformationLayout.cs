@@ -42,8 +42,7 @@ public static class ScriptInformationLayout
         column.Add(Recommend());
         content.Add(body);
 
-        var head = Kit.Node("Cover").TopBand(Head);
-        head.AddComponent(new Image { Colour = t.Night });
+        var head = kit.Fill("Cover", t.Night).TopBand(Head);
         var mask = Kit.Node("Mask").Stretch();
         mask.AddComponent(new Mask());
         mask.Add(kit.Picture("Image", null, Fit.Cover).Stretch().With(i => i.GetComponent<Image>()!.HideWithoutSprite = true));
@@ -52,27 +51,27 @@ public static class ScriptInformationLayout
         shade.AddComponent(new Image { Colour = t.Night.WithAlpha(0.55f) }).CatchesPointer = false;
         head.Add(shade);
         content.Add(head);
-        var name = kit.Title("Name", "").At(0, 1, t.Margin + 500, -(Head - 290)).Size(1000, 90);
+        var name = kit.Title("Name", "").At(0, 1, t.Margin, -(Head - 260)).Size(1000, 90);
         name.GetComponent<Text>()!.Colour = t.OnAccent;
         name.GetComponent<Text>()!.Wrap = false;
         content.Add(name);
-        content.Add(Line("Type", Head - 180));
-        content.Add(Line("Author", Head - 240));
+        content.Add(Line("Author", Head - 160));
+        content.Add(Line("Type", Head - 100));
 
-        content.Add(Round("Return", "back").At(0, 1, 24 + 56, -80));
-        content.Add(Round("Share", "share").At(1, 1, -24 - 56, -80));
+        content.Add(Round("Return", "back").At(0, 1, 24, -24));
+        content.Add(Round("Share", "share").At(1, 1, -24, -24));
 
         var foot = kit.Fill("Foot", t.Card).BottomBand(Foot);
         foot.Add(kit.Fill("Rule", t.Line).TopBand(2));
         content.Add(foot);
-        var likes = Kit.Node("Like_Collect").At(0, 0, t.Margin + 160, Foot / 2).Size(320, 112);
+        var likes = Kit.Node("Like_Collect").At(0, 0, t.Margin, (Foot - 112) / 2).Size(320, 112);
         likes.Add(CardParts.Toggle("Like", "like", "liked").At(0.5f, 0.5f, -80, 0));
         likes.Add(CardParts.Toggle("Collect", "collect", "collected").At(0.5f, 0.5f, 80, 0));
         content.Add(likes);
-        var function = Kit.Node("Function").At(1, 0, -t.Margin - 410, Foot / 2).Size(300, 112);
+        var function = Kit.Node("Function").At(1, 0, -t.Margin - 244, (Foot - 112) / 2).Size(300, 112);
         function.Add(Download());
         content.Add(function);
-        content.Add(kit.Button("EnterAR", "进入游戏", primary: true, width: 220).At(1, 0, -t.Margin - 110, Foot / 2));
+        content.Add(kit.Button("EnterAR", "进入游戏", primary: true, width: 220).At(1, 0, -t.Margin, (Foot - t.Tap) / 2));
 
         root.Add(content);
         root.AddComponent(new DragExite());
@@ -85,7 +84,7 @@ public static class ScriptInformationLayout
     {
         var kit = AppLook.Kit;
         var t = kit.Theme;
-        var chip = kit.Fill("Chip", t.Jade.WithAlpha(0.12f), 36).Size(200, 72);
+        var chip = kit.Fill("Chip", t.Jade.WithAlpha(0.12f), 36).At(0, 0.5f).Size(200, 72);
         chip.Add(kit.Label("Text", "", t.Caption, t.Jade, TextAlign.Center).Stretch(16, 0));
         parent.Add(chip);
         return chip;
@@ -114,7 +113,7 @@ public static class ScriptInformationLayout
     {
         var kit = AppLook.Kit;
         var t = kit.Theme;
-        var o = Kit.Node(name).At(0, 1, t.Margin + 500, -fromTop).Size(1000, 56);
+        var o = Kit.Node(name).At(0, 1, t.Margin, -fromTop).Size(1000, 56);
         var text = kit.Label("Text", "", t.Caption, t.OnAccent).Stretch();
         text.GetComponent<Text>()!.Wrap = false;
         o.Add(text);
