@@ -49,6 +49,7 @@ if (!window.Open(w, h, out var why))
 
 Sound.Open();
 var host = new Host(window);
+WeChatSheet.Install();
 window.Trace = settings.Raw["Trace"] == "1";
 Showcase.Register(host);
 host.Scenes.LoadNow(settings.Scene.Length > 0 ? settings.Scene : Showcase.Name);

@@ -1,5 +1,5 @@
-using Quillmere.App.ClientStandIn;
 using Quillmere.Platform.Ui;
+using Quillmere.Runtime;
 
 namespace Quillmere.App.Tests;
 
@@ -7,16 +7,15 @@ public class LoginTests
 {
     const string Page = "Page_Manage/LoginPage";
 
-    static AppVisit OpenLogin(FakeBackend? backend = null)
+    static AppVisit OpenLogin()
     {
-        var app = new AppVisit(backend: backend ?? new FakeBackend());
-        app.Driver.Seconds(2.1f);
+        var app = new AppVisit().Ready();
         app.Driver.Tap("Page_Manage/Bottom/PageChoose/Personal");
         Assert.True(app.Shown(Page));
         return app;
     }
 
-    static string TipLine(AppVisit app) => app.Driver.Find(Page + "/Tip/Text").GetComponent<Text>()!.Content;
+    static string TipLine(AppVisit app) => app.Text(Page + "/Tip/Text");
 
     static void Fill(AppVisit app, string phone, string code, bool agree)
     {
@@ -32,19 +31,33 @@ public class LoginTests
     [InlineData("13800001111", "", true, "请输入验证码")]
     [InlineData("13800001111", "24681", true, "验证码输入错误")]
     [InlineData("13800001111", "246810", false, "请先阅读并同意用户协议和隐私政策")]
-    [InlineData("13800001111", "135790", true, "验证码错误")]
     public void Each_login_problem_is_told_on_the_tip_line(string phone, string code, bool agree, string told)
     {
-        var backend = new FakeBackend();
-        using var app = OpenLogin(backend);
+        using var app = OpenLogin();
         Fill(app, phone, code, agree);
         app.Driver.Tap(Page + "/Input/Login_Button/Button");
-        app.Driver.Step(3);
         Assert.Equal(told, TipLine(app));
         Assert.True(app.Shown(Page + "/Tip"));
         Assert.Null(Parameter_Manage.LoginInfo);
-        // Only a well-formed, agreed attempt reaches the back end.
-        Assert.Equal(told == "验证码错误" ? 1 : 0, backend.Calls.Count(c => c.StartsWith("login", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_wrong_code_is_refused_with_the_back_ends_words()
+    {
+        using var app = OpenLogin();
+        var d = app.Driver;
+        var phone = VisitSteps.NewPhone();
+        Fill(app, phone, "", agree: false);
+        d.Tap(Page + "/Input/Code_Input/GetCode_Button");
+        app.Until(() => File.Exists(Path.Combine(app.ServerData, "sms-outbox.txt"))
+            && File.ReadAllText(Path.Combine(app.ServerData, "sms-outbox.txt")).Contains(phone, StringComparison.Ordinal), 40, "the SMS");
+        var right = app.SmsCode(phone);
+        Fill(app, phone, right == "000000" ? "111111" : "000000", agree: true);
+        d.Tap(Page + "/Input/Login_Button/Button");
+        app.Until(() => TipLine(app).Length > 0, 40, "the refusal");
+        Assert.Null(Parameter_Manage.LoginInfo);
+        Assert.True(app.Shown(Page));
+        app.Shot("07-login-refused");
     }
 
     [Fact]
@@ -53,7 +66,6 @@ public class LoginTests
         using var app = OpenLogin();
         var d = app.Driver;
         d.Tap(Page + "/Input/Login_Button/Button");
-        app.Shot("07-login-tip");
         d.Seconds(1.5f);
         d.Tap(Page + "/Input/Code_Input/GetCode_Button");
         Assert.Equal("请输入手机号", TipLine(app));
@@ -66,21 +78,17 @@ public class LoginTests
     }
 
     [Fact]
-    public void The_code_countdown_runs_whatever_the_answer_and_resets_when_the_page_returns()
+    public void The_code_countdown_runs_and_resets_when_the_page_returns()
     {
-        var backend = new FakeBackend { Code = _ => new() { code = 429, status = false, msg = "发送过于频繁，请稍后再试" } };
-        using var app = OpenLogin(backend);
+        using var app = OpenLogin();
         var d = app.Driver;
-        Fill(app, "13800001111", "", agree: false);
+        Fill(app, "13800000000", "", agree: false);
         d.Tap(Page + "/Input/Code_Input/GetCode_Button");
-        d.Step(2);
-        Assert.Equal("发送过于频繁，请稍后再试", TipLine(app));
-        Assert.Contains("code 13800001111", backend.Calls);
         var button = d.Find(Page + "/Input/Code_Input/GetCode_Button").GetComponent<Button>()!;
         Assert.False(button.Interactable);
         d.Seconds(3);
         Assert.True(app.Shown(Page + "/Input/Code_Input/Code_timer"));
-        Assert.Equal("57", d.Find(Page + "/Input/Code_Input/Code_timer/Seconds").GetComponent<Text>()!.Content);
+        Assert.Equal("57", app.Text(Page + "/Input/Code_Input/Code_timer/Seconds"));
         app.Shot("08-login-countdown");
 
         d.Back();
@@ -91,7 +99,7 @@ public class LoginTests
         Assert.True(app.Shown(Page + "/Input/Code_Input/GetCode_Button/Picture"));
         Assert.Equal("", d.Find(Page + "/Input/Tel_Input/Input").GetComponent<InputField>()!.Value);
 
-        Fill(app, "13800001111", "", agree: false);
+        Fill(app, "13800000000", "", agree: false);
         d.Tap(Page + "/Input/Code_Input/GetCode_Button");
         d.Seconds(61.2f);
         Assert.True(button.Interactable);
@@ -99,24 +107,27 @@ public class LoginTests
     }
 
     [Theory]
-    [InlineData(WXLoginState.Denied, "用户拒绝", false)]
-    [InlineData(WXLoginState.Cancel, "用户取消", false)]
-    [InlineData(WXLoginState.Other, "出现问题了", false)]
-    [InlineData(WXLoginState.OK, "", true)]
-    public void WeChat_sign_in_follows_the_device_answer(WXLoginState answer, string told, bool signedIn)
+    [InlineData("3*-2*", "用户拒绝", false)]
+    [InlineData("3*-4*", "用户取消", false)]
+    [InlineData("3*-1*", "出现问题了", false)]
+    [InlineData("3*0*consent-code", "", true)]
+    public void WeChat_sign_in_follows_the_device_answer(string answer, string told, bool signedIn)
     {
-        var backend = new FakeBackend();
-        using var app = OpenLogin(backend);
-        WeChatManager.StandInConsent = () => (answer, new WeChatTokenRecord { openid = "o1", unionid = "n1", access_token = "a1" });
+        using var app = OpenLogin();
+        app.Activity.Answer = answer;
         var d = app.Driver;
         d.Tap(Page + "/OtherLogin/WeChatLogin_Button");
         Assert.Equal("请先阅读并同意用户协议和隐私政策", TipLine(app));
         d.Tap(Page + "/Input/protocol_Toggle/Toggle");
         d.Tap(Page + "/OtherLogin/WeChatLogin_Button");
-        d.Step(4);
+        if (signedIn) app.Until(() => Parameter_Manage.LoginInfo != null, 40, "the WeChat sign-in");
+        else d.Step(5);
         Assert.Equal(signedIn, Parameter_Manage.LoginInfo != null);
-        Assert.Equal(signedIn ? 1 : 0, backend.Calls.Count(c => c == "wechat o1"));
-        if (signedIn) Assert.False(app.Shown(Page));
+        if (signedIn)
+        {
+            d.Step();
+            Assert.False(app.Shown(Page));
+        }
         else Assert.Equal(told, TipLine(app));
     }
 

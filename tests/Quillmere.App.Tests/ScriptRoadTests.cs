@@ -19,13 +19,13 @@ public sealed class ScriptRoadTests : IDisposable
 
     public ScriptRoadTests()
     {
-        RT.ApiInformation.UseServer(GamePackages.Server);
-        RT.ApiInformation.load_address = packages.Proxy.Url + "/Quillmere/Quillmere/Resources";
         RT.Parameter_Manage.ResetScripts();
         RT.Parameter_Manage.ResetMedia();
-        RT.AppInformation.IsGameReturn = false;
-        app = new AppVisit(backend: new FakeBackend());
-        app.Driver.Seconds(2.1f);
+        app = new AppVisit(beforeStart: () =>
+        {
+            RT.ApiInformation.UseServer(GamePackages.Server);
+            RT.ApiInformation.load_address = packages.Proxy.Url + "/Quillmere/Quillmere/Resources";
+        }).Ready();
     }
 
     public void Dispose()
@@ -99,6 +99,8 @@ public sealed class ScriptRoadTests : IDisposable
         D.Step(2);
         Assert.Equal(MainApp.SceneName, D.Host.Scenes.Active?.Name);
         Until(() => app.Shown("Page_Manage/HomePage"), 5, "the home page");
+        // The new shell took the flag, so it skipped the login restore.
+        Assert.False(RT.AppInformation.IsGameReturn);
         D.Seconds(2.1f);
 
         RT.Tool.DeleteFolder(RT.PathManage.Path_HotUpdate);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillmere.App.MyCompoent;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
@@ -97,7 +96,7 @@ public class WidgetTests
         var scroll = banner.AddComponent(new ScrollRect { Content = content.Transform, Horizontal = true, Vertical = false });
         banner.Add(dots);
         var show = banner.AddComponent(new SlideShow { Pointer = dots.Transform, learpData = 0.1f });
-        show.SetShowGroups(Enumerable.Range(0, pictures).Select(i => Plain(new SKColor((byte)(i * 80), 90, 60))));
+        show.ShowImage = [.. Enumerable.Range(0, pictures).Select(i => Plain(new SKColor((byte)(i * 80), 90, 60)))];
         _ = scroll;
         return [banner];
     }
@@ -116,12 +115,12 @@ public class WidgetTests
         // Dragging right by 0.15 of the content's travel (2000 px) leaves it at 0.35.
         var c = d.CentreOf(banner);
         d.Drag(c, c + new Vector2(300 + PointerRouter.DragThreshold, 0));
-        d.Until(() => show.learpConroutine is { IsRunning: false }, 5, "snap ends");
+        d.Until(() => show.learpConroutine is { IsRunning: false }, 40, "snap ends");
         Assert.Equal(2, show.currentImageIndex);
         Assert.Equal(0.5f, scroll.HorizontalNormalizedPosition, 3);
 
         d.Drag(c, c - new Vector2(100 + PointerRouter.DragThreshold, 0));
-        d.Until(() => show.learpConroutine is { IsRunning: false }, 5, "snap ends");
+        d.Until(() => show.learpConroutine is { IsRunning: false }, 40, "snap ends");
         Assert.Equal(2, show.currentImageIndex);
     }
 

@@ -1,23 +1,23 @@
 using System.Numerics;
+using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
 
-namespace Quillmere.App;
+namespace Quillmere.App.MyCompoent;
 
 /// <summary>
-/// Swipe to close: a drag that starts in the left strip of the owner (a sixth of its width)
-/// and travels right by a quarter of the width runs the owner's close routine.
+/// Swipe to close: a drag to the right that starts in the left border strip calls the owner's
+/// close routine, unless a child is being dragged.
 /// </summary>
-public sealed class DragExite : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler, IPointerUpHandler
+public sealed class DragExite : Component
 {
     public Action? callBack;
-    public Vector2 beginPoint, endPoint;
+    public Vector2 beginPoint;
+    public Vector2 endPoint;
     public bool clickBordering;
-    public float width, border;
-
-    /// <summary>Set while a child runs a drag of its own; the swipe then does nothing.</summary>
+    public float width;
+    public float border;
     public bool DragChiled;
-
     public Transform? controlPlane;
 
     protected override void Created()
@@ -28,31 +28,42 @@ public sealed class DragExite : Component, IBeginDragHandler, IDragHandler, IEnd
 
     protected override void Shown() => DragChiled = false;
 
-    public void PointerDown(PointerEvent e) => beginPoint = e.Position;
+    public void OnPointerDown(PointerEvent e) { }
+    public void OnPointerUp(PointerEvent e) { }
+    public void EstimateExite() { }
 
-    public void PointerUp(PointerEvent e) => endPoint = e.Position;
+    protected override void FixedStep() { }
 
-    public void BeginDrag(PointerEvent e)
+    protected override void Frame()
     {
-        // The press may have landed on a button, which took the down event: start from the press.
-        beginPoint = e.PressPosition;
-        clickBordering = beginPoint.X - Transform.WorldRect.X <= border;
-    }
-
-    public void Drag(PointerEvent e) => endPoint = e.Position;
-
-    public void EndDrag(PointerEvent e)
-    {
-        endPoint = e.Position;
-        if (EstimateExite()) callBack?.Invoke();
+        var input = InputState.Current;
+        if (input.PointerPressedThisFrame)
+        {
+            beginPoint = input.PointerPosition;
+            var local = Transform.WorldToLocal(beginPoint);
+            var r = Transform.Rect;
+            // Only the topmost screen under the finger takes the swipe.
+            var top = Renderer.HitTest(beginPoint)?.Object;
+            clickBordering = local.X - r.X <= border && r.Contains(local) && top != null && top.IsBelow(Object);
+        }
+        if (!input.PointerReleasedThisFrame || !clickBordering) return;
         clickBordering = false;
-    }
-
-    /// <summary>Whether the finished gesture was a swipe to close.</summary>
-    public bool EstimateExite()
-    {
-        if (!clickBordering || DragChiled) return false;
+        endPoint = input.PointerPosition;
         var d = endPoint - beginPoint;
-        return d.X >= width / 4 && MathF.Abs(d.Y) < d.X;
+        if (DragChiled || d.X < width / 4 || MathF.Abs(d.Y) > d.X) return;
+        callBack?.Invoke();
     }
+}
+
+/// <summary>On a child with a drag of its own: while it is held, the swipe to close stands still.</summary>
+public sealed class DragExiteExtend : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IEndDragHandler, ISelectiveHandler
+{
+    public DragExite? control;
+
+    public bool Takes(Type handler) => handler == typeof(IPointerDownHandler) || handler == typeof(IPointerUpHandler);
+
+    public void BeginDrag(PointerEvent e) { if (control != null) control.DragChiled = true; }
+    public void EndDrag(PointerEvent e) { if (control != null) control.DragChiled = false; }
+    public void PointerDown(PointerEvent e) { if (control != null) control.DragChiled = true; }
+    public void PointerUp(PointerEvent e) { if (control != null) control.DragChiled = false; }
 }

@@ -1,18 +1,28 @@
 using Quillmere.Platform.Ui;
 
-namespace Quillmere.App;
+namespace Quillmere.App.MyCompoent;
 
 /// <summary>
-/// A scroll rect inside another: at every drag event it decides whether the drag moves itself
-/// or its parent, so a list scrolls inside a scrolling page with the page moving first.
+/// A list inside a scrolling page that decides, at every drag event, whether the drag moves
+/// itself or the page; the page moves first.
 /// </summary>
 public class ScrollView : ScrollRect
 {
-    public enum Direction { none = 0, horizontal = 1, vertical = 2 }
+    public enum Direction
+    {
+        none = 0,
+        horizontal = 1,
+        vertical = 2,
+    }
 
-    public Direction direction, parentDirenction;
+    public Direction direction;
+    public Direction parentDirenction;
+
+    /// <summary>The enclosing scroll rect; none means no parent.</summary>
     public ScrollRect? ParentScrollRect;
-    bool scrollOnlySelf, scrollOnlyParent;
+
+    bool scrollOnlySelf;
+    bool scrollOnlyParent;
 
     public bool ScrollOnlySelf
     {
@@ -28,23 +38,24 @@ public class ScrollView : ScrollRect
 
     protected override void Created()
     {
+        base.Created();
         direction = GetDirenction(this);
         if (ParentScrollRect != null)
         {
-            if (ParentScrollRect.GetComponent<ScrollView>() is { } nested) ParentScrollRect = nested;
+            if (ParentScrollRect.GetComponent<ScrollView>() is { } parentView) ParentScrollRect = parentView;
             if (ParentScrollRect.Vertical) ParentScrollRect.Horizontal = false;
             parentDirenction = GetDirenction(ParentScrollRect);
         }
         if (Vertical) Horizontal = false;
     }
 
-    public static Direction GetDirenction(ScrollRect? rect) => rect switch
+    public static Direction GetDirenction(ScrollRect? scrollRect)
     {
-        null => Direction.none,
-        { Horizontal: true, Vertical: false } => Direction.horizontal,
-        { Horizontal: false, Vertical: true } => Direction.vertical,
-        _ => Direction.none,
-    };
+        if (scrollRect == null) return Direction.none;
+        if (scrollRect.Horizontal && !scrollRect.Vertical) return Direction.horizontal;
+        if (scrollRect.Vertical && !scrollRect.Horizontal) return Direction.vertical;
+        return Direction.none;
+    }
 
     public static Direction GetDirection(PointerEvent data)
     {
@@ -53,24 +64,27 @@ public class ScrollView : ScrollRect
         return MathF.Abs(d.X) > MathF.Abs(d.Y) ? Direction.horizontal : Direction.vertical;
     }
 
-    /// <summary>Whether the parent takes this drag event.</summary>
+    /// <summary>Whether the parent is to take this event.</summary>
     public bool EstimateParentScroll_ThisFrist(PointerEvent data)
     {
         if (ParentScrollRect == null) return false;
-        var (c, v) = (ContentBounds, ViewBounds);
-        if (Horizontal && c.Width <= v.Width) return true;
-        if (Vertical && c.Height <= v.Height) return true;
+        var content = ContentBounds;
+        var view = ViewBounds;
+        if (Horizontal && content.Width <= view.Width) return true;
+        if (Vertical && content.Height <= view.Height) return true;
         var d = GetDirection(data);
         if (d != parentDirenction) return false;
         if (d != direction) return true;
+        var dx = data.Delta.X;
+        var dy = data.Delta.Y;
         if (d == Direction.horizontal)
         {
-            var ch = HorizontalNormalizedPosition;
-            return (data.Delta.X < 0 && ch <= 0.01f) || (data.Delta.X > 0 && ch >= 0.09f);
+            var c = HorizontalNormalizedPosition;
+            // 0.09 at the far end, not 0.99: the page takes a drag from well before the end.
+            return (dx < 0 && c <= 0.01f) || (dx > 0 && c >= 0.09f);
         }
         var cv = VerticalNormalizedPosition;
         var p = ParentScrollRect.VerticalNormalizedPosition;
-        var dy = data.Delta.Y;
         if (p > 0.01f && p < 0.99f) return true;
         if (p >= 0.99f) return cv >= 0.99f && dy != 0;
         return (cv >= 0.99f && dy < 0) || (cv <= 0.01f && dy > 0);
@@ -84,17 +98,8 @@ public class ScrollView : ScrollRect
 
     public override void OnDrag(PointerEvent e)
     {
-        if (EstimateParentScroll_ThisFrist(e))
-        {
-            // The parent may not have seen this gesture begin.
-            if (!ParentScrollRect!.IsDragging) ParentScrollRect.OnBeginDrag(e);
-            ParentScrollRect.OnDrag(e);
-        }
-        else
-        {
-            if (!IsDragging) base.OnBeginDrag(e);
-            base.OnDrag(e);
-        }
+        if (EstimateParentScroll_ThisFrist(e)) ParentScrollRect!.OnDrag(e);
+        else base.OnDrag(e);
     }
 
     public override void OnEndDrag(PointerEvent e)

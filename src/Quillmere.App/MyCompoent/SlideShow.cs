@@ -4,53 +4,79 @@ using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
-using UiImage = Quillmere.Platform.Ui.Image;
 
-namespace Quillmere.App;
+namespace Quillmere.App.MyCompoent;
 
 /// <summary>
-/// A three-slot picture carousel with dots: the user drags it, and on release it snaps to the
+/// A three-slot picture carousel with pointer dots. The user drags it; on release it snaps to the
 /// previous picture, the next one, or back. It does not advance by itself.
 /// </summary>
 public sealed class SlideShow : Component
 {
     public bool IsHorizontal = true;
-    Sprite[] _showImage = [];
+    public Sprite[]? _showImage;
     public Transform? Pointer;
-    public int PointerItemMaxSize = 48, PointerItemMinSize = 16;
-    int _currentImageIndex;
+    public int PointerItemMaxSize = 48;
+    public int PointerItemMinSize = 16;
+    public int _currentImageIndex;
     public float learpData = 0.06f;
     public TaskHandle? learpConroutine;
 
     ScrollRect? scrollRect;
 
-    public Sprite[] ShowImage => _showImage;
+    public Sprite[]? ShowImage { get => _showImage; set => _showImage = value; }
 
-    int MaxImageIndex => Math.Max(0, _showImage.Length - 1);
+    public Transform? Content => scrollRect?.Content;
+    public Transform? ViewPort => scrollRect == null ? null : scrollRect.Viewport ?? scrollRect.Transform;
+
+    public int maxImageIndex => _showImage is { Length: > 0 } ? _showImage.Length - 1 : 0;
 
     public int currentImageIndex
     {
         get => _currentImageIndex;
-        set => _currentImageIndex = value < 0 ? MaxImageIndex : value > MaxImageIndex ? 0 : value;
+        set
+        {
+            if (value < 0) value = maxImageIndex;
+            else if (value > maxImageIndex) value = 0;
+            _currentImageIndex = value;
+        }
+    }
+
+    float Axis
+    {
+        get => IsHorizontal ? scrollRect!.HorizontalNormalizedPosition : scrollRect!.VerticalNormalizedPosition;
+        set
+        {
+            if (IsHorizontal) { scrollRect!.HorizontalNormalizedPosition = value; }
+            else { scrollRect!.VerticalNormalizedPosition = value; }
+        }
     }
 
     protected override void Created()
     {
         scrollRect = GetComponent<ScrollRect>();
-        if (scrollRect != null)
-        {
-            scrollRect.Horizontal = IsHorizontal;
-            scrollRect.Vertical = !IsHorizontal;
-            scrollRect.Inertia = false;
-            scrollRect.OnValueChanged.Add(OnScrollRectValueChange);
-        }
+        if (scrollRect == null) return;
+        scrollRect.Horizontal = IsHorizontal;
+        scrollRect.Vertical = !IsHorizontal;
+        scrollRect.Inertia = false;
+        scrollRect.OnValueChanged.Add(v => OnScrollRectValueChange(v));
+        scrollRect.OnDragBegan.Add(OnBeginDrag);
+        scrollRect.OnDragEnded.Add(OnEndDrag);
         UpdateShow();
     }
 
-    public void SetShowGroups(IEnumerable<Sprite> sprites)
+    protected override void FirstFrame()
     {
-        _showImage = [.. sprites];
-        _currentImageIndex = 0;
+        if (scrollRect?.Content == null || ViewPort == null) return;
+        var size = ViewPort.Rect;
+        foreach (var child in scrollRect.Content.Children) child.SetSize(size.Width, size.Height);
+        Layout.ForceRebuild(scrollRect.Content.Object);
+        SetSlideShow();
+    }
+
+    public void SetShowGroups(Sprite[] sprites)
+    {
+        _showImage = sprites;
         UpdateShow();
     }
 
@@ -59,117 +85,121 @@ public sealed class SlideShow : Component
     void UpdateShow()
     {
         if (scrollRect == null) return;
-        if (_showImage.Length == 0)
+        var n = _showImage?.Length ?? 0;
+        if (n == 0)
         {
             scrollRect.Enabled = false;
-            Pointer?.Object.Hide();
+            Pointer?.Object.SetShown(false);
             return;
         }
-        if (_showImage.Length == 1)
+        if (n == 1)
         {
             SetSlideShow();
             scrollRect.Enabled = false;
-            Pointer?.Object.Hide();
+            Pointer?.Object.SetShown(false);
             return;
         }
         scrollRect.Enabled = true;
-        Pointer?.Object.Show();
+        Pointer?.Object.SetShown(true);
         SetPointerItem();
         SetSlideShow();
     }
 
     void SetPointerItem()
     {
-        if (Pointer == null || Pointer.ChildCount == 0) return;
-        var template = Pointer.GetChild(0).Object;
-        template.Show();
-        var look = template.GetComponent<UiImage>();
+        if (Pointer == null || Pointer.ChildCount == 0 || _showImage == null) return;
+        var template = Pointer.GetChild(0);
+        template.Object.SetShown(true);
         for (var i = 1; i < _showImage.Length; i++)
         {
-            var dot = new ViewObject("Dot").Size(PointerItemMinSize, template.Transform.Height);
-            dot.AddComponent(new UiImage { Colour = look?.Colour ?? Colour.White, CornerRadius = look?.CornerRadius ?? 0 }).CatchesPointer = false;
-            Pointer.Object.Add(dot);
+            var dot = Templates.Copy(template.Object, Pointer);
+            SizeDot(dot.Transform, PointerItemMinSize);
         }
-        SizeDot(0, PointerItemMaxSize);
+        SizeDot(template, PointerItemMaxSize);
     }
 
-    void SizeDot(int index, float size)
+    void SizeDot(Transform dot, float size)
     {
-        if (Pointer == null || index >= Pointer.ChildCount) return;
-        var t = Pointer.GetChild(index);
-        t.SetSize(IsHorizontal ? size : t.Width, IsHorizontal ? t.Height : size);
+        if (IsHorizontal) dot.SetWidth(size);
+        else dot.SetHeight(size);
     }
 
-    Transform? Slots => scrollRect?.Content;
-
-    void SetSlot(int slot, int picture)
-    {
-        if (Slots == null || slot >= Slots.ChildCount) return;
-        if (Slots.GetChild(slot).Object.GetComponentBelow<UiImage>(Search.IncludeHidden) is { } image) image.Sprite = _showImage[picture];
-    }
+    Image? Slot(int i) => Content != null && Content.ChildCount > i ? Content.GetChild(i).Object.GetComponentBelow<Image>(Search.IncludeHidden) : null;
 
     void SetSlideShow()
     {
-        if (_showImage.Length == 0) return;
-        SetSlot(1, currentImageIndex);
-        if (_showImage.Length < 2) return;
-        var prev = currentImageIndex == 0 ? MaxImageIndex : currentImageIndex - 1;
-        var next = currentImageIndex == MaxImageIndex ? 0 : currentImageIndex + 1;
-        SetSlot(0, _showImage.Length == 2 ? next : prev);
-        SetSlot(2, next);
-        SetPosition(0.5f);
-        for (var i = 0; i < _showImage.Length; i++) SizeDot(i, i == currentImageIndex ? PointerItemMaxSize : PointerItemMinSize);
-    }
-
-    void SetPosition(float a)
-    {
         if (scrollRect == null) return;
-        scrollRect.NormalizedPosition = IsHorizontal ? new Vector2(a, 0) : new Vector2(0, a);
+        var n = _showImage?.Length ?? 0;
+        if (n > 0 && Slot(1) is { } current) current.Sprite = _showImage![currentImageIndex];
+        if (n < 2) return;
+        if (n == 2)
+        {
+            var other = _showImage![1 - currentImageIndex];
+            if (Slot(0) is { } a) a.Sprite = other;
+            if (Slot(2) is { } b) b.Sprite = other;
+        }
+        else
+        {
+            if (Slot(0) is { } a) a.Sprite = _showImage![currentImageIndex == 0 ? maxImageIndex : currentImageIndex - 1];
+            if (Slot(2) is { } b) b.Sprite = _showImage![currentImageIndex == maxImageIndex ? 0 : currentImageIndex + 1];
+        }
+        SetPosition(0.5f);
+        if (Pointer == null) return;
+        for (var i = 0; i < Pointer.ChildCount; i++)
+            SizeDot(Pointer.GetChild(i), i == currentImageIndex ? PointerItemMaxSize : PointerItemMinSize);
     }
 
-    float Position => scrollRect == null ? 0.5f : IsHorizontal ? scrollRect.HorizontalNormalizedPosition : scrollRect.VerticalNormalizedPosition;
+    void SetPosition(float along)
+    {
+        if (IsHorizontal) scrollRect!.NormalizedPosition = new Vector2(along, 0);
+        else scrollRect!.NormalizedPosition = new Vector2(0, along);
+    }
 
     public void OnScrollRectValueChange(Vector2 value)
     {
-        if (_showImage.Length < 2) return;
         var v = IsHorizontal ? value.X : value.Y;
-        if (v == 0.5f) return;
-        var other = v < 0.5f ? (currentImageIndex == 0 ? MaxImageIndex : currentImageIndex - 1) : (currentImageIndex == MaxImageIndex ? 0 : currentImageIndex + 1);
-        var p = v < 0.5f ? 2 * v : 2 * (1 - v);
-        SizeDot(currentImageIndex, Math.Clamp((int)(PointerItemMaxSize * p), PointerItemMinSize, PointerItemMaxSize));
-        SizeDot(other, Math.Clamp((int)(PointerItemMaxSize * (1 - p)), PointerItemMinSize, PointerItemMaxSize));
+        if (v == 0.5f || _showImage is not { Length: > 1 }) return;
+        int other;
+        float p;
+        if (v < 0.5f) { other = currentImageIndex == 0 ? maxImageIndex : currentImageIndex - 1; p = 2 * v; }
+        else { other = currentImageIndex == maxImageIndex ? 0 : currentImageIndex + 1; p = 2 * (1 - v); }
+        PointerItemSet(currentImageIndex, other, p);
     }
 
-    bool wasDragging;
-
-    // The scroll rect on this object takes the drag events; the show watches for their start and end.
-    protected override void Frame()
+    void PointerItemSet(int current, int other, float p)
     {
-        var dragging = scrollRect?.IsDragging == true;
-        if (dragging && !wasDragging) BeginDrag();
-        if (!dragging && wasDragging) EndDrag();
-        wasDragging = dragging;
+        if (Pointer == null || current >= Pointer.ChildCount || other >= Pointer.ChildCount) return;
+        SizeDot(Pointer.GetChild(current), Math.Clamp((int)(PointerItemMaxSize * p), PointerItemMinSize, PointerItemMaxSize));
+        SizeDot(Pointer.GetChild(other), Math.Clamp((int)(PointerItemMaxSize * (1 - p)), PointerItemMinSize, PointerItemMaxSize));
     }
 
-    public void BeginDrag() => learpConroutine?.Stop();
-
-    public void EndDrag()
+    public void OnBeginDrag(PointerEvent e)
     {
-        if (_showImage.Length >= 2) learpConroutine = StartTask(LearpMove());
+        if (learpConroutine != null) StopTask(learpConroutine);
     }
+
+    public void OnEndDrag(PointerEvent e) => learpConroutine = StartTask(LearpMove());
 
     IEnumerator LearpMove()
     {
-        var a = Position;
+        var a = Axis;
         if (a == 0.5f) yield break;
-        var (target, sign, change) = a <= 0.4f ? (0f, -1, -1) : a >= 0.6f ? (1f, 1, 1) : a < 0.5f ? (0.5f, 1, 0) : (0.5f, -1, 0);
+        float target, sign;
+        int change;
+        if (a <= 0.4f) { target = 0; sign = -1; change = -1; }
+        else if (a >= 0.6f) { target = 1; sign = 1; change = 1; }
+        else if (a < 0.5f) { target = 0.5f; sign = 1; change = 0; }
+        else { target = 0.5f; sign = -1; change = 0; }
         while (a != target)
         {
             if (learpData == 0) a = target;
             else
             {
+                // Past either end the snap would run away from its target for ever.
                 if (a > 1) a = 1;
-                a = MathF.Abs(target - a) > learpData ? a + learpData * sign : target;
+                if (a < 0) a = 0;
+                if (MathF.Abs(target - a) > learpData) a += learpData * sign;
+                else a = target;
             }
             SetPosition(a);
             yield return null;

@@ -256,10 +256,10 @@ public sealed partial class HomePage_Manage
             yield break;
         }
         var result = new APIReturnInformation<List<ScenesListInformation>> { data = [] };
-        var query = type == All ? Parameter_Manage.GetScenes(Token, result)
+        var query = type == All ? Parameter_Manage.GetScenes(Token, result, null, null, null, null, null, false, null)
             : type == Recommended ? Parameter_Manage.GetRecommendScenes(Token, result)
-            : type != null ? Parameter_Manage.GetScenes(Token, result, type_id: type)
-            : Parameter_Manage.GetScenes(Token, result, name: name);
+            : type != null ? Parameter_Manage.GetScenes(Token, result, null, null, type, null, null, false, null)
+            : Parameter_Manage.GetScenes(Token, result, name, null, null, null, null, false, null);
         yield return SingleList("ScenePlane", scenesPlane, sceneContent, result, query, false,
             Item_Scene_ScenePlane, Shell!.SceneSetInfor, Page_Manage.EstimateScenesIsLoadDone,
             () => Shell!.EstimateSceneLoadCount(BrowseGroup, sceneContent!), h => sceneCount = h, h => sceneFill = h);
@@ -301,9 +301,9 @@ public sealed partial class HomePage_Manage
             yield break;
         }
         var result = new APIReturnInformation<List<CollectionInformation>> { data = [] };
-        var query = type == All ? Parameter_Manage.GetCollection(Token, result)
+        var query = type == All ? Parameter_Manage.GetCollection(Token, result, null, false, null)
             : type == Recommended ? Parameter_Manage.GetRecommendCollection(Token, result)
-            : Parameter_Manage.GetCollection(Token, result, name: type);
+            : Parameter_Manage.GetCollection(Token, result, type, false, null);
         yield return SingleList("CollectionPlane", collectionPlane, collectionContent, result, query, true,
             Item_Collect_CollectPlane, Shell!.CollectionSetInfor, Page_Manage.EstimateCollectionsIsLoadDone,
             () => Shell!.EstimateCollectionLoadCount(BrowseGroup, collectionContent!), h => collectionCount = h, h => collectionFill = h);
@@ -387,17 +387,17 @@ public sealed partial class HomePage_Manage
         if (!string.IsNullOrEmpty(type))
         {
             var option = Option(type);
-            collectionQuery = option.label == All ? Parameter_Manage.GetCollection(Token, collections)
+            collectionQuery = option.label == All ? Parameter_Manage.GetCollection(Token, collections, null, false, null)
                 : option.label == Recommended ? Parameter_Manage.GetRecommendCollection(Token, collections)
-                : Parameter_Manage.GetCollection(Token, collections, name: option.label);
-            sceneQuery = option.label == All ? Parameter_Manage.GetScenes(Token, scenes)
+                : Parameter_Manage.GetCollection(Token, collections, option.label, false, null);
+            sceneQuery = option.label == All ? Parameter_Manage.GetScenes(Token, scenes, null, null, null, null, null, false, null)
                 : option.label == Recommended ? Parameter_Manage.GetRecommendScenes(Token, scenes)
-                : Parameter_Manage.GetScenes(Token, scenes, type_id: option.value);
+                : Parameter_Manage.GetScenes(Token, scenes, null, null, option.value, null, null, false, null);
         }
         else if (!string.IsNullOrEmpty(name))
         {
-            collectionQuery = Parameter_Manage.GetCollection(Token, collections, name: name);
-            sceneQuery = Parameter_Manage.GetScenes(Token, scenes, name: name);
+            collectionQuery = Parameter_Manage.GetCollection(Token, collections, name, false, null);
+            sceneQuery = Parameter_Manage.GetScenes(Token, scenes, name, null, null, null, null, false, null);
         }
         else
         {
@@ -419,7 +419,7 @@ public sealed partial class HomePage_Manage
         var collections = new APIReturnInformation<List<CollectionInformation>> { data = [] };
         var scenes = new APIReturnInformation<List<ScenesListInformation>> { data = [] };
         yield return Combined("Search", searchPlane, searchContent, collections, scenes,
-            Parameter_Manage.GetCollection(Token, collections, name: name), Parameter_Manage.GetScenes(Token, scenes, name: name),
+            Parameter_Manage.GetCollection(Token, collections, name, false, null), Parameter_Manage.GetScenes(Token, scenes, name, null, null, null, null, false, null),
             searchCollection, searchSene, search: true);
     }
 
