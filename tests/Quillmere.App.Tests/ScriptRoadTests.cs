@@ -140,6 +140,31 @@ public sealed class ScriptRoadTests : IDisposable
     }
 
     [Fact]
+    public void A_package_forged_on_disk_is_not_entered_but_removed_and_offered_again()
+    {
+        OpenStory("石阶试炼");
+        D.Tap(Panel + "/Content/Function/DownLoad");
+        Until(() => DownloadLabel == "已下载", 10, "the download ends");
+        var module = RT.PathManage.Path_HotUpdate + "/fixturegame.dll.bytes";
+        var bytes = File.ReadAllBytes(module);
+        bytes[^1] ^= 1;
+        File.WriteAllBytes(module, bytes);
+
+        D.Tap(Panel + "/Content/EnterAR");
+        Until(() => Tip == "加载资源出现问题，请检查资源完整性！", 10, "the loader's failure");
+        Assert.False(app.Shown("Page_Manage/LoadingScene") || app.Shown("Page_Manage/Tip_Load"));
+        Assert.False(RT.AppInformation.IsGameReturn);
+        Assert.Equal(MainApp.SceneName, D.Host.Scenes.Active?.Name);
+        Assert.False(File.Exists(module));
+        D.Tap("Page_Manage/Tip/Content/Return");
+
+        D.Tap(Panel + "/Content/Return");
+        Until(() => !app.Shown(Panel), 5, "the panel closes");
+        OpenStory("石阶试炼");
+        Assert.Equal("下载剧本", DownloadLabel);
+    }
+
+    [Fact]
     public void A_story_whose_package_is_not_on_the_server_fails_and_can_be_asked_for_again()
     {
         OpenStory("未完的画卷");
