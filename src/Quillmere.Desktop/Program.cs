@@ -27,7 +27,7 @@ if (string.IsNullOrEmpty(server))
 {
     try
     {
-        server = await Quillmere.Server.ServerHost.StartAsync(Path.Combine(data, "server"), 0, stopServer.Token);
+        server = await Quillmere.Server.ServerHost.StartAsync(Path.Combine(data, "server"), 0, stopServer.Token, settings.Raw["Packages:Folder"]);
         Console.WriteLine($"Local back end at {server}");
     }
     catch (Exception e)

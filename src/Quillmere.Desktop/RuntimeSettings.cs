@@ -17,5 +17,14 @@ public static class RuntimeSettings
         if (c["WeChat:Package"] is { Length: > 0 } package) ProjectParameter.PackageName = package;
         if (c["WeChat:ActivitySuffix"] is { Length: > 0 } suffix) ProjectParameter.ActivitySuffix = suffix;
         if (c["News:Position"] is { Length: > 0 } position) BuildSettings.NewsPosition = position;
+        GamePackage.PublicKey = PackageKey(c);
+    }
+
+    /// <summary>The key that signs game packages: the setting itself, or else the local build's own key file.</summary>
+    static string PackageKey(IConfiguration c)
+    {
+        if (c["Packages:PublicKey"] is { Length: > 0 } key) return key.Trim();
+        if (c["Packages:PublicKeyFile"] is { Length: > 0 } file && File.Exists(file)) return File.ReadAllText(file).Trim();
+        return "";
     }
 }

@@ -21,10 +21,11 @@ public static class ServerHost
 {
     const long MaxBodyBytes = 24 * 1024 * 1024;
 
-    /// <summary>Starts the service and returns its base URL; cancelling the token stops it.</summary>
-    public static async Task<string> StartAsync(string dataDir, int port, CancellationToken cancellationToken)
+    /// <summary>Starts the service and returns its base URL; cancelling the token stops it. Packed games may come from a folder of their own.</summary>
+    public static async Task<string> StartAsync(string dataDir, int port, CancellationToken cancellationToken, string? packagesDir = null)
     {
-        var app = await BuildAsync(new ServerOptions { DataDir = Path.GetFullPath(dataDir) }, port);
+        var options = new ServerOptions { DataDir = Path.GetFullPath(dataDir), PackagesDir = packagesDir is { Length: > 0 } ? Path.GetFullPath(packagesDir) : null };
+        var app = await BuildAsync(options, port);
         await app.StartAsync(cancellationToken);
         _ = StopOnCancelAsync(app, cancellationToken);
         return BaseUrl(app);

@@ -14,7 +14,7 @@ public static class FileServer
         foreach (var root in new[] { ResourcePrefix, "" })
         {
             app.MapGet(root + "/Android/Assembly/{name}", (string name, ServerOptions o) =>
-                name.EndsWith(".dll.bytes", StringComparison.Ordinal) ? Serve(o, "Android", "Assembly", name) : Results.NotFound());
+                name.EndsWith(".dll.bytes", StringComparison.Ordinal) || name.EndsWith(".dll.bytes.sig", StringComparison.Ordinal) ? Serve(o, "Android", "Assembly", name) : Results.NotFound());
             app.MapGet(root + "/Android/Bundle/{name}", (string name, ServerOptions o) => Serve(o, "Android", "Bundle", name));
         }
         app.MapGet("/tindrel/avatar/default1/{name}", (string name, ServerOptions o) =>

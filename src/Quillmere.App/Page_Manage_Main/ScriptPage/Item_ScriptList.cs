@@ -1,0 +1,71 @@
+using System.Collections;
+using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Ui;
+using Parameter_Manage = Quillmere.Runtime.Parameter_Manage;
+using ScripListInfotmation = Quillmere.Runtime.ScripListInfotmation;
+using UiImage = Quillmere.Platform.Ui.Image;
+using UiText = Quillmere.Platform.Ui.Text;
+
+namespace Quillmere.App;
+
+/// <summary>The story-game card: cover, name, types and the place it is played; a tap opens the script panel.</summary>
+public sealed class Item_ScriptList : Component
+{
+    public ScripListInfotmation? info;
+    public UiImage? cover;
+    public UiText? name, type, location;
+    public Button? enterAR_Button;
+
+    protected override void Created() => IntializedButton();
+
+    void IntializedButton()
+    {
+        GetComponent<Button>()?.OnClick.Add(CheckScriptInformation);
+        Find<Button>("EnterAR")?.OnClick.Add(EnterAR);
+    }
+
+    public void InitializedMember(ScripListInfotmation infotmation, Component host)
+    {
+        cover = Find<UiImage>("Cover/Image");
+        name = Find<UiText>("Name");
+        type = Find<UiText>("Type");
+        location = Find<UiText>("Location/Text");
+        enterAR_Button = Find<Button>("EnterAR");
+        foreach (var t in new[] { name, type, location })
+            if (t != null) t.Markup = false;
+        SetInfor(infotmation, host);
+    }
+
+    void SetInfor(ScripListInfotmation record, Component host)
+    {
+        info = record;
+        if (Parameter_Manage.ScriptSprite.TryGetValue(record.id, out var sprite)) { if (cover != null) cover.Sprite = sprite; }
+        else if (host.Owner is { Shown: true }) host.StartTask(InitializedCover());
+        if (name != null) name.Content = record.script_name;
+        if (type != null) type.Content = string.Join("·", record.script_type);
+        if (location != null)
+        {
+            var first = record.attraction.FirstOrDefault();
+            var pieces = first?.address.Split('-');
+            location.Content = first != null && pieces!.Length > 1 ? pieces[1] + "-" + first.name : "";
+        }
+    }
+
+    public IEnumerator InitializedCover()
+    {
+        var record = info;
+        if (record == null) yield break;
+        yield return Parameter_Manage.GetScriptCoverSprite(record.id, record.cover);
+        if (cover != null && info == record && Parameter_Manage.ScriptSprite.TryGetValue(record.id, out var sprite)) cover.Sprite = sprite;
+    }
+
+    public void CheckScriptInformation()
+    {
+        if (info != null) Page_Manage.Instance?.ScriptInformationControl(true, info.id);
+    }
+
+    public void EnterAR()
+    {
+        if (info != null) Page_Manage.Instance?.EnterAR(info.game_str);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Collections;
+using Quillmere.Platform.Diagnostics;
+
+namespace Quillmere.Runtime;
+
+/// <summary>
+/// Fetches a game's module and then its bundle, each only when it is not on disk yet, checks each against its
+/// signature and stores it with the signature beside it. <see cref="Progress"/> runs 0 to 0.5 for the module
+/// and 0.5 to 1 for the bundle. A failure of any kind ends the run with <see cref="Failed"/> set; it never throws.
+/// </summary>
+public sealed class GameDownload(string name)
+{
+    public string Name { get; } = name;
+    public float Progress { get; private set; }
+    public bool Finished { get; private set; }
+    public bool Failed { get; private set; }
+
+    /// <summary>Why it failed, for the log.</summary>
+    public string Failure { get; private set; } = "";
+
+    /// <summary>Called with the progress each frame of the transfer.</summary>
+    public Action<float>? Progressed { get; set; }
+
+    public IEnumerator Run()
+    {
+        try
+        {
+            if (!GamePackage.IsPlainName(Name))
+            {
+                Fail("the game name " + Name + " is no plain file name");
+                yield break;
+            }
+            Report(0);
+            if (!LoadHotUpdate.Exists(Name))
+                yield return Fetch(PathManage.Platform + "/Assembly/", GamePackage.ModuleFileName(Name), PathManage.Path_HotUpdate, 0);
+            if (Failed) yield break;
+            Report(0.5f);
+            if (!LoadAssetBundles.Exists(Name))
+                yield return Fetch(PathManage.Platform + "/Bundle/", Name, PathManage.Path_Bundle, 0.5f);
+            if (Failed) yield break;
+            Report(1);
+        }
+        finally
+        {
+            // A stopped download counts as failed, so that whoever follows it can offer it again.
+            if (Progress < 1 && !Failed) Failed = true;
+            Finished = true;
+        }
+    }
+
+    IEnumerator Fetch(string folderOnServer, string fileName, string folder, float from)
+    {
+        var file = new LoadResources(folderOnServer + fileName);
+        var sig = new LoadResources(folderOnServer + fileName + GamePackage.SignatureSuffix);
+        var handle = Platform.Tasks.Scheduler.Run(file.Load());
+        try
+        {
+            while (handle.IsRunning)
+            {
+                Report(from + file.Progress * 0.5f);
+                yield return null;
+            }
+        }
+        finally { handle.Stop(); }
+        if (!file.Succeeded)
+        {
+            Fail("the download of " + fileName + " failed: " + file.Request?.Error);
+            yield break;
+        }
+        yield return sig.Load();
+        if (!sig.Succeeded)
+        {
+            Fail("the signature of " + fileName + " could not be had: " + sig.Request?.Error);
+            yield break;
+        }
+        var content = file.Request!.Bytes;
+        var signature = sig.Request!.Bytes;
+        if (!GamePackage.Verify(fileName, content, signature))
+        {
+            Fail("the signature of " + fileName + " does not match the package key");
+            yield break;
+        }
+        try
+        {
+            // The signature first: a file on disk always has its signature beside it.
+            new SaveResources(folder, fileName + GamePackage.SignatureSuffix, signature).Save();
+            new SaveResources(folder, fileName, content).Save();
+        }
+        catch (Exception e)
+        {
+            Fail("the file " + fileName + " could not be stored: " + e.Message);
+        }
+    }
+
+    void Report(float value)
+    {
+        Progress = Math.Clamp(value, 0, 1);
+        Progressed?.Invoke(Progress);
+    }
+
+    void Fail(string why)
+    {
+        Failed = true;
+        Failure = why;
+        Log.Error("download of the game " + Name + " failed: " + why);
+    }
+
+    /// <summary>
+    /// Whether the stored package is still the one on the server: its signatures are compared with the
+    /// server's, and a package the server has replaced is removed so that it is offered again. An unreachable
+    /// server leaves the package as it is.
+    /// </summary>
+    public static IEnumerator CheckCurrent(string name, Action<bool> stale)
+    {
+        if (!GamePackage.IsPlainName(name)) yield break;
+        var pairs = new[]
+        {
+            (PathManage.Platform + "/Assembly/" + GamePackage.ModuleFileName(name), GamePackage.ModulePath(name)),
+            (PathManage.Platform + "/Bundle/" + name, GamePackage.BundlePath(name)),
+        };
+        foreach (var (remote, local) in pairs)
+        {
+            var sig = new LoadResources(remote + GamePackage.SignatureSuffix);
+            yield return sig.Load();
+            if (!sig.Succeeded || sig.Request!.StatusCode != 200) continue;
+            var stored = local + GamePackage.SignatureSuffix;
+            if (File.Exists(stored) && File.ReadAllBytes(stored).AsSpan().SequenceEqual(sig.Request.Bytes)) continue;
+            Log.Warning("the game " + name + " was packed anew; its stored package goes");
+            GamePackage.Remove(name);
+            stale(true);
+            yield break;
+        }
+        stale(false);
+    }
+}

@@ -1,0 +1,176 @@
+using System.Runtime.Loader;
+using Quillmere.Platform.Ui;
+using Quillmere.Runtime.Tests;
+using RT = Quillmere.Runtime;
+
+namespace Quillmere.App.Tests;
+
+/// <summary>
+/// From the script page to a running game and back, against the real local back end serving the packed
+/// fixture game: the panel downloads it with a moving bar, the loader enters its main scene, and after the
+/// cache is cleared the panel offers the download again.
+/// </summary>
+public sealed class ScriptRoadTests : IDisposable
+{
+    const string Panel = "Page_Manage/ScriptInfomation";
+    const string List = "Page_Manage/ScriptPage/Scroll View/Viewport/Content";
+    readonly GamePackages packages = new();
+    readonly AppVisit app;
+
+    public ScriptRoadTests()
+    {
+        RT.Parameter_Manage.ResetScripts();
+        RT.Parameter_Manage.ResetMedia();
+        app = new AppVisit(beforeStart: () =>
+        {
+            RT.ApiInformation.UseServer(GamePackages.Server);
+            RT.ApiInformation.load_address = packages.Proxy.Url + "/Quillmere/Quillmere/Resources";
+        }).Ready();
+    }
+
+    public void Dispose()
+    {
+        app.Dispose();
+        packages.Dispose();
+    }
+
+    Quillmere.Testing.Driver D => app.Driver;
+
+    /// <summary>Steps frames until the condition holds; requests and the file server run on the machine's clock, so the limit is real time.</summary>
+    void Until(Func<bool> condition, float seconds, string what)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) throw new TimeoutException("Not reached within " + seconds + " s: " + what + " (tip: " + Tip + ", label: " + DownloadLabel + ")");
+            D.Step();
+            Thread.Sleep(1);
+        }
+    }
+    string Text(string path) => D.Find(path).GetComponent<Text>()!.Content;
+    string DownloadLabel => Text(Panel + "/Content/Function/DownLoad/Text");
+    float Bar => D.Find(Panel + "/Content/Function/DownLoad/Mask/Slider").GetComponent<Slider>()!.Value;
+    string Tip => app.Shown("Page_Manage/Tip") ? Text("Page_Manage/Tip/Content/Text") : "";
+
+    void OpenStory(string name)
+    {
+        app.Shell.OpenPage("ScriptPage");
+        Until(() => D.Find(List).Transform.ChildCount == 2, 10, "both stories listed");
+        var card = D.Find(List).ChildObjects.Single(c => c.Find("Name")!.GetComponent<Text>()!.Content == name);
+        D.Tap(card);
+        Until(() => Text(Panel + "/Content/Name") == name, 10, "the panel shows " + name);
+        // The loading overlay stays until the cover is in, and takes the taps meanwhile.
+        Until(() => D.Find(Panel + "/Content").Transform.Position == System.Numerics.Vector2.Zero && !app.Shown("Page_Manage/Tip_Load"), 10, "the panel slid in and filled");
+        D.Step();
+    }
+
+    [Fact]
+    public void A_story_downloads_with_a_moving_bar_enters_its_game_returns_and_is_offered_again_after_clearing()
+    {
+        app.Shot("script-page");
+        OpenStory("石阶试炼");
+        Assert.Equal("下载剧本", DownloadLabel);
+        app.Shot("script-panel");
+
+        packages.Proxy.Rule = _ => FileProxy.Mode.Slow;
+        D.Tap(Panel + "/Content/Function/DownLoad");
+        var seen = new List<float>();
+        Until(() =>
+        {
+            seen.Add(Bar);
+            return DownloadLabel == "已下载";
+        }, 20, "the download ends");
+        Assert.Contains(seen, v => v is > 0 and < 0.5f);
+        Assert.Contains(seen, v => v is > 0.5f and < 1);
+        Assert.Equal(1, Bar);
+        app.Shot("script-panel-downloaded");
+        Assert.True(RT.LoadHotUpdate.Exists("fixturegame") && RT.LoadAssetBundles.Exists("fixturegame"));
+
+        D.Tap(Panel + "/Content/EnterAR");
+        Assert.True(app.Shown("Page_Manage/LoadingScene"));
+        app.Shot("game-loader");
+        Until(() => D.Host.Scenes.Active?.Name == "FixtureGame_Main", 10, "the game's main scene");
+        Assert.True(RT.AppInformation.IsGameReturn);
+        var hub = D.Host.Scenes.Active!.Roots.Single();
+        Assert.Equal("game-fixturegame", AssemblyLoadContext.GetLoadContext(hub.GetComponent<Platform.Scenes.Component>()!.GetType().Assembly)!.Name);
+
+        // The game leaves as every game does: by loading the app's main scene.
+        D.Host.Scenes.Load(MainApp.SceneName);
+        D.Step(2);
+        Assert.Equal(MainApp.SceneName, D.Host.Scenes.Active?.Name);
+        Until(() => app.Shown("Page_Manage/HomePage"), 5, "the home page");
+        // The new shell took the flag, so it skipped the login restore.
+        Assert.False(RT.AppInformation.IsGameReturn);
+        D.Seconds(2.1f);
+
+        RT.Tool.DeleteFolder(RT.PathManage.Path_HotUpdate);
+        RT.Tool.DeleteFolder(RT.PathManage.Path_Bundle);
+        OpenStory("石阶试炼");
+        Assert.Equal("下载剧本", DownloadLabel);
+        Assert.Equal(0, Bar);
+        packages.Proxy.Rule = _ => FileProxy.Mode.Pass;
+        D.Tap(Panel + "/Content/Function/DownLoad");
+        Until(() => DownloadLabel == "已下载", 20, "the second download ends");
+        Assert.Empty(D.Problems);
+    }
+
+    [Fact]
+    public void A_cut_off_download_is_told_and_the_button_works_again_and_nothing_unpacked_is_entered()
+    {
+        OpenStory("石阶试炼");
+        packages.Proxy.Rule = p => p.EndsWith("/Bundle/fixturegame", StringComparison.Ordinal) ? FileProxy.Mode.Cut : FileProxy.Mode.Pass;
+        D.Tap(Panel + "/Content/Function/DownLoad");
+        Until(() => Tip == "下载资源出现问题，请稍后重试！", 10, "the failure is told");
+        Assert.Equal("下载剧本", DownloadLabel);
+        Assert.False(RT.LoadAssetBundles.Exists("fixturegame"));
+        D.Tap("Page_Manage/Tip/Content/Return");
+
+        D.Tap(Panel + "/Content/EnterAR");
+        Assert.Equal("剧本资源没有下载，请先下载资源。", Tip);
+        Assert.False(app.Shown("Page_Manage/LoadingScene"));
+        D.Tap("Page_Manage/Tip/Content/Return");
+
+        packages.Proxy.Rule = _ => FileProxy.Mode.Pass;
+        D.Tap(Panel + "/Content/Function/DownLoad");
+        Until(() => DownloadLabel == "已下载", 10, "the download asked for again ends");
+
+        // Signed out, like and collect answer with a message and send nothing.
+        D.Tap(Panel + "/Content/Like_Collect/Like");
+        Assert.Equal("请先登录在进行操作", Tip);
+    }
+
+    [Fact]
+    public void A_package_forged_on_disk_is_not_entered_but_removed_and_offered_again()
+    {
+        OpenStory("石阶试炼");
+        D.Tap(Panel + "/Content/Function/DownLoad");
+        Until(() => DownloadLabel == "已下载", 10, "the download ends");
+        var module = RT.PathManage.Path_HotUpdate + "/fixturegame.dll.bytes";
+        var bytes = File.ReadAllBytes(module);
+        bytes[^1] ^= 1;
+        File.WriteAllBytes(module, bytes);
+
+        D.Tap(Panel + "/Content/EnterAR");
+        Until(() => Tip == "加载资源出现问题，请检查资源完整性！", 10, "the loader's failure");
+        Assert.False(app.Shown("Page_Manage/LoadingScene") || app.Shown("Page_Manage/Tip_Load"));
+        Assert.False(RT.AppInformation.IsGameReturn);
+        Assert.Equal(MainApp.SceneName, D.Host.Scenes.Active?.Name);
+        Assert.False(File.Exists(module));
+        D.Tap("Page_Manage/Tip/Content/Return");
+
+        D.Tap(Panel + "/Content/Return");
+        Until(() => !app.Shown(Panel), 5, "the panel closes");
+        OpenStory("石阶试炼");
+        Assert.Equal("下载剧本", DownloadLabel);
+    }
+
+    [Fact]
+    public void A_story_whose_package_is_not_on_the_server_fails_and_can_be_asked_for_again()
+    {
+        OpenStory("未完的画卷");
+        D.Tap(Panel + "/Content/Function/DownLoad");
+        Until(() => Tip == "下载资源出现问题，请稍后重试！", 10, "the failure is told");
+        Assert.Equal((0f, "下载剧本"), (Bar, DownloadLabel));
+        Assert.False(app.Shell.loadingScript_progress?.ContainsKey("unpacked") ?? false);
+    }
+}

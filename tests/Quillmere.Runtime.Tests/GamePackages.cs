@@ -1,0 +1,82 @@
+using System.Security.Cryptography;
+using Quillmere.Pack;
+using Quillmere.Server;
+
+namespace Quillmere.Runtime.Tests;
+
+/// <summary>
+/// The fixture game packed with a key of the test's own, served by the real local back end from its
+/// packages folder, and reached through a <see cref="FileProxy"/> that can slow or cut a file.
+/// </summary>
+sealed class GamePackages : IDisposable
+{
+    public const string Game = "FixtureGame";
+    public const string Name = "fixturegame";
+
+    // One back end for every test of the process: its first start seeds the sample content, which takes a while.
+    static readonly string data = Directory.CreateTempSubdirectory("quillmere-packages-").FullName;
+    static readonly Lazy<string> server = new(() =>
+    {
+        var sample = Directory.CreateDirectory(Path.Combine(data, "sample")).FullName;
+        File.WriteAllText(Path.Combine(sample, "catalogue.json"), Catalogue);
+        var options = new ServerOptions { DataDir = Path.Combine(data, "server"), PackagesDir = Path.Combine(data, "packed"), SampleDir = sample };
+        var app = ServerHost.BuildAsync(options, 0).GetAwaiter().GetResult();
+        app.StartAsync().GetAwaiter().GetResult();
+        return ServerHost.BaseUrl(app);
+    });
+
+    /// <summary>Two stories: the fixture game, and one whose game was never packed.</summary>
+    const string Catalogue = """
+        {
+          "scripts": [
+            { "key": "fixture", "name": "石阶试炼", "game": "FixtureGame", "intro": "沿着石阶走一小段，看看故事怎样开场。", "author": "岚音文旅",
+              "types": "实景解谜,剧情", "labels": "古寺,AR,推荐", "keywords": "石阶", "attractions": [] },
+            { "key": "unpacked", "name": "未完的画卷", "game": "Unpacked", "intro": "画卷还没有画完。", "author": "岚音文旅",
+              "types": "寻宝", "labels": "亲子", "keywords": "画卷", "attractions": [] }
+          ]
+        }
+        """;
+
+    /// <summary>The base URL of the back end.</summary>
+    public static string Server => server.Value;
+
+    public GamePackages()
+    {
+        Key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        GamePackage.PublicKey = Packer.PublicKeyText(Key);
+        Module = File.ReadAllBytes(FixtureDll());
+        if (Directory.Exists(Folder)) Directory.Delete(Folder, true);
+        Pack();
+        Proxy = new FileProxy(server.Value);
+        LoadHotUpdate.ForgetForTests();
+        LoadAssetBundles.ForgetForTests();
+    }
+
+    public ECDsa Key { get; }
+    public byte[] Module { get; }
+    public static string Folder => Path.Combine(data, "packed");
+    public FileProxy Proxy { get; }
+
+    /// <summary>A picture big enough that its download takes many frames through the slow proxy.</summary>
+    public static readonly byte[] Picture = RandomNumberGenerator.GetBytes(400_000);
+
+    public void Pack(string[]? scenes = null, byte[]? picture = null) =>
+        Packer.Pack(Folder, Game, Module, scenes ?? ["FixtureGame_Main", "FixtureGame_Stage"], [("pictures/gate.png", picture ?? Picture)], Key);
+
+    public string ServedFile(string folder, string file) => Path.Combine(Folder, "Android", folder, file);
+
+    static string FixtureDll()
+    {
+        // tests/<project>/bin/<configuration>/net10.0/ → tests/FixtureGame/bin/<configuration>/net10.0/
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd('/'));
+        var configuration = here.Parent!.Name;
+        return Path.Combine(here.Parent.Parent!.Parent!.Parent!.FullName, "FixtureGame", "bin", configuration, "net10.0", "FixtureGame.dll");
+    }
+
+    public void Dispose()
+    {
+        Proxy.Dispose();
+        Key.Dispose();
+        GamePackage.PublicKey = "";
+    }
+}

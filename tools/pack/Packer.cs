@@ -1,0 +1,75 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text.Json;
+using Quillmere.Runtime;
+
+namespace Quillmere.Pack;
+
+/// <summary>Writes a game's code module and asset bundle, each with its signature, under the file server's layout.</summary>
+public static class Packer
+{
+    static readonly DateTimeOffset Stamp = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    /// <summary>
+    /// Packs one game. <paramref name="game"/> is its name as its scenes use it; the files are named in lower case.
+    /// <paramref name="files"/> are the pictures, models and clips it carries, by their name inside the bundle.
+    /// </summary>
+    public static void Pack(string outDir, string game, byte[] module, IReadOnlyList<string> scenes,
+        IEnumerable<(string Name, byte[] Bytes)> files, ECDsa key)
+    {
+        var name = game.ToLowerInvariant();
+        if (!GamePackage.IsPlainName(name)) throw new ArgumentException("the game name " + game + " is no plain file name");
+        Write(Path.Combine(outDir, "Android", "Assembly"), GamePackage.ModuleFileName(name), module, key);
+        Write(Path.Combine(outDir, "Android", "Bundle"), name, Bundle(game, scenes, files), key);
+    }
+
+    /// <summary>A bundle in the format the app reads: a manifest and the files, with fixed times so that equal content packs to equal bytes.</summary>
+    public static byte[] Bundle(string game, IReadOnlyList<string> scenes, IEnumerable<(string Name, byte[] Bytes)> files)
+    {
+        using var buffer = new MemoryStream();
+        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            Add(zip, AssetBundle.ManifestEntry, JsonSerializer.SerializeToUtf8Bytes(new { game, scenes }));
+            foreach (var (file, bytes) in files.OrderBy(f => f.Name, StringComparer.Ordinal))
+            {
+                if (!AssetBundle.IsInsideName(file)) throw new ArgumentException("the file " + file + " would reach outside the bundle");
+                Add(zip, AssetBundle.FilesFolder + file, bytes);
+            }
+        }
+        return buffer.ToArray();
+    }
+
+    static void Add(ZipArchive zip, string entryName, byte[] bytes)
+    {
+        var entry = zip.CreateEntry(entryName, CompressionLevel.Optimal);
+        entry.LastWriteTime = Stamp;
+        using var s = entry.Open();
+        s.Write(bytes);
+    }
+
+    /// <summary>
+    /// Writes a file and its signature. Unchanged content signed by this key is left as it is, so a rebuild
+    /// that changes nothing sends nobody a new download; changed content gets a new signature, which the app
+    /// notices as a new version.
+    /// </summary>
+    public static void Write(string folder, string fileName, byte[] content, ECDsa key)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, fileName);
+        var sigPath = path + GamePackage.SignatureSuffix;
+        if (File.Exists(path) && File.Exists(sigPath) && File.ReadAllBytes(path).AsSpan().SequenceEqual(content)
+            && key.VerifyHash(GamePackage.Digest(fileName, content), File.ReadAllBytes(sigPath), DSASignatureFormat.IeeeP1363FixedFieldConcatenation))
+            return;
+        var signature = Sign(fileName, content, key);
+        File.WriteAllBytes(path + ".tmp", content);
+        File.Move(path + ".tmp", path, overwrite: true);
+        File.WriteAllBytes(sigPath + ".tmp", signature);
+        File.Move(sigPath + ".tmp", sigPath, overwrite: true);
+    }
+
+    public static byte[] Sign(string fileName, byte[] content, ECDsa key) =>
+        key.SignHash(GamePackage.Digest(fileName, content), DSASignatureFormat.IeeeP1363FixedFieldConcatenation);
+
+    /// <summary>The base64 SubjectPublicKeyInfo that the app's package-key setting holds.</summary>
+    public static string PublicKeyText(ECDsa key) => Convert.ToBase64String(key.ExportSubjectPublicKeyInfo());
+}
