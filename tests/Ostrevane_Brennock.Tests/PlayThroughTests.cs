@@ -1,6 +1,7 @@
 using Brennock;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
+using Quillmere.Runtime;
 using Quillmere.Testing;
 
 namespace Ostrevane_Brennock.Tests;
@@ -29,7 +30,7 @@ public sealed class PlayThroughTests : IDisposable
         driver.Dispose();
         Brennock_Manage.Intialized();
         Brennock_Manage.GameDoneGetAward.Clear();
-        Screen.Landscape = false;
+        Tool.SetScreenOrientation(ScreenOrientation.Portrait);
     }
 
     string Scene => driver.Host.Scenes.Active!.Name;

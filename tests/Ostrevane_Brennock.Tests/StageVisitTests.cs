@@ -3,6 +3,7 @@ using Brennock;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
+using Quillmere.Runtime;
 using Quillmere.Testing;
 
 namespace Ostrevane_Brennock.Tests;
@@ -28,7 +29,7 @@ public sealed class StageVisitTests : IDisposable
         driver.Dispose();
         Brennock_Manage.Intialized();
         Brennock_Manage.GameDoneGetAward.Clear();
-        Screen.Landscape = false;
+        Tool.SetScreenOrientation(ScreenOrientation.Portrait);
     }
 
     ViewObject Find(string path) => driver.Find(point + "/" + path);

@@ -4,6 +4,7 @@ using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
+using Quillmere.Runtime;
 
 namespace Brennock;
 
@@ -40,7 +41,7 @@ public sealed partial class Brennock_UiManage : Component
 
     protected override void Created()
     {
-        SystemBridge.StartLogOut();
+        LogManageTool.StartLogOut();
         Instance = this;
         if (!Brennock_Manage.GameDone && !Brennock_Manage.StageLeftUnfinished)
             Brennock_Manage.Intialized();
