@@ -106,6 +106,7 @@ public sealed partial class Brennock_UiManage : Component
         FindSprits = [.. Points.Map.SelectMany(p => new[] { TargetArt.Where(p), TargetArt.Sprite(p) })];
         IntroduceSprites = [.. Brennock_Manage.Introduce.Keys.Select(TargetArt.Sprite)];
         audios = Voices.All();
+        Voices.Prepare(audios);
     }
 
     protected override void FirstFrame()

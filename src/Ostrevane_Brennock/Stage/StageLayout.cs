@@ -22,6 +22,7 @@ public static class StageLayout
         var (start, end) = StageLines.ByPoint[point];
         stage.startPlot = start;
         stage.endPlot = end;
+        Voices.Prepare(start.Concat(end).Select(p => p.AudioClip));
         stage.AwardName = [.. Awards.ByPoint[point].Select(a => a.Name)];
         stage.AwardType = [.. Awards.ByPoint[point].Select(a => a.Type)];
         stage.gamePlot = plot;
