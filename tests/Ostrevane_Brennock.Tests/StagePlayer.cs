@@ -2,6 +2,7 @@ using System.Numerics;
 using Brennock;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
 using Quillmere.Testing;
 
@@ -21,6 +22,41 @@ static class StagePlayer
         var (x, y) = Awards.MapPosition[point];
         return (Math.Clamp((x * scale - 540) / (MainLayout.MapWidth * scale - 1080), 0, 1),
             Math.Clamp(((y + 60) * scale - 960) / (MainLayout.MapHeight * scale - 1920), 0, 1));
+    }
+
+    /// <summary>
+    /// Looks round the site for the picture the scan panel asks for, dragging the view towards it and holding
+    /// still for a few frames of the recogniser each time, until the point's stage opens.
+    /// </summary>
+    public static void Scan(Driver d)
+    {
+        var panel = Root(d).Find("CameraImage")!;
+        var finder = panel.Find("Finder")!.GetComponent<Viewfinder>()!;
+        var wall = finder.Pictures.IndexOf("ShiBieTu/Brennock/" + Brennock_Manage.CurrentPoint + ".JPG");
+        Assert.True(wall >= 0, "the site hangs the picture asked for");
+        var tracker = Tracker.Current;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var centre = d.CentreOf(panel);
+        while (d.Host.Scenes.Active!.Name == Points.MainScene)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the picture is recognised");
+            d.Step();
+            if (finder.CurrentSite is not { } site) continue;
+            // Dragging right turns the view left.
+            var turn = ((finder.Pose.Yaw - site.YawFacing(wall)) % 360 + 540) % 360 - 180;
+            if (MathF.Abs(turn) > 4)
+            {
+                var pixels = Math.Clamp(turn / (finder.Pose.FieldOfView / Screen.Height), -420, 420);
+                d.Drag(centre - new Vector2(pixels / 2, 0), centre + new Vector2(pixels / 2, 0), 10);
+                continue;
+            }
+            var scanned = tracker.Scanned;
+            while (tracker.Scanned < scanned + 3 && d.Host.Scenes.Active!.Name == Points.MainScene && clock.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                d.Step();
+                Thread.Sleep(2);
+            }
+        }
     }
 
     public static IEnumerable<int>? Solve<T>(T start, Func<T, string> key, Func<T, bool> solved, Func<T, IEnumerable<(int Move, T Next)>> moves)

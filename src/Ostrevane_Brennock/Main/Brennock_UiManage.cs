@@ -3,6 +3,7 @@ using Quillmere.Platform;
 using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
 using Quillmere.Runtime;
 
@@ -97,7 +98,8 @@ public sealed partial class Brennock_UiManage : Component
         FindGamePlane();
         FindBag();
         cameraImage = Find("CameraImage");
-        imageTarget = Find("CameraImage/Finder/Targets")?.GetComponentsBelow<ImageTargetController>(Search.IncludeHidden) ?? [];
+        imageTarget = Find("CameraImage/Targets")?.GetComponentsBelow<ImageTarget>(Search.IncludeHidden) ?? [];
+        viewfinder = Find("CameraImage/Finder")?.GetComponent<Viewfinder>();
 
         var awards = Awards.ByPoint.Values.SelectMany(a => a).ToList();
         GoodsSprits = [.. awards.Where(a => a.Type == Brennock_Manage.GoodsType).Select(a => ItemArt.Sprite(a.Name))];
