@@ -3,6 +3,7 @@ using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
+using Quillmere.Platform.World;
 
 namespace Brennock;
 
@@ -134,7 +135,7 @@ public static class MainLayout
     public static ViewObject Guide()
     {
         var g = Kit.Node("Guide").At(0, 0, 40, 560).Size(400, 640);
-        g.AddComponent(new Image { Sprite = GuideArt.Sprite(NpcState.Greet, NpcCostume.Red), Colour = Colour.White, Fit = Fit.Contain, CatchesPointer = false });
+        g.AddComponent(new WorldView());
         g.AddComponent(new NpcController());
         return g;
     }
