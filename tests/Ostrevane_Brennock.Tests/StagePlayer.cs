@@ -4,6 +4,7 @@ using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
+using Quillmere.Platform.World;
 using Quillmere.Testing;
 
 namespace Ostrevane_Brennock.Tests;
@@ -14,6 +15,15 @@ static class StagePlayer
     static ViewObject Root(Driver d) => d.Host.Scenes.Active!.Roots[0];
 
     static ViewObject At(Driver d, string path) => Root(d).Find(path) ?? throw new InvalidOperationException("no " + path);
+
+    /// <summary>Taps a piece of the stage's 3D world where the main camera shows it.</summary>
+    public static void TapWorld(Driver d, string path)
+    {
+        var o = d.Host.Scenes.Active!.Roots[1].Find(path) ?? throw new InvalidOperationException("no " + path);
+        var p = Camera.Main!.ScreenPointOf(o.Transform.WorldPosition);
+        Assert.True(p.Z > 0 && p.X > 0 && p.X < Screen.Width && p.Y > 0 && p.Y < Screen.Height, path + " is in view");
+        d.Tap(new Vector2(p.X, p.Y));
+    }
 
     /// <summary>The map's scroll position that brings a point to the middle of the screen, or as near as the map's edges allow.</summary>
     public static (float X, float Y) CentreOn(string point)
@@ -116,7 +126,7 @@ static class StagePlayer
                         var taps = stage.Dials.TapsLeft(dial);
                         for (var i = 0; i < taps; i++)
                         {
-                            d.Tap(At(d, $"Puzzle/Chest/Pan_{dial + 1}"));
+                            TapWorld(d, $"Chest/Pan_{dial + 1}");
                             d.Until(() => stage.IsClick || stage.gameIsDone, 3);
                         }
                     }
@@ -129,7 +139,7 @@ static class StagePlayer
                         s => Enumerable.Range(0, 2).Select(r => { var b = RingBoard.FiveElements(); b.Set(s); b.Turn(r); return (r, b.Pieces); }))!;
                     foreach (var ring in moves)
                     {
-                        d.Tap(At(d, ring == 0 ? "Puzzle/Disc/RingA" : "Puzzle/Disc/RingB"));
+                        TapWorld(d, ring == 0 ? "Disc/RingA" : "Disc/RingB");
                         d.Until(() => stage.IsCanRotate, 3);
                     }
                     break;
@@ -152,7 +162,7 @@ static class StagePlayer
                         })!;
                     foreach (var slot in moves)
                     {
-                        d.Tap(At(d, $"Puzzle/Board/Slot{slot}"));
+                        TapWorld(d, $"Board/Slot{slot}");
                         d.Until(() => stage.IsCanClick || stage.gameIsDone, 3);
                     }
                     break;

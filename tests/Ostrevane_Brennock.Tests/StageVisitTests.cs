@@ -154,7 +154,7 @@ public sealed class StageVisitTests : IDisposable
             var taps = dials.TapsLeft(dial);
             for (var i = 0; i < taps; i++)
             {
-                driver.Tap(point + $"/Puzzle/Chest/Pan_{dial + 1}");
+                StagePlayer.TapWorld(driver, $"Chest/Pan_{dial + 1}");
                 driver.Until(() => Stage<GameManage_BaoXiang>().IsClick || Brennock_Manage.GameDone, 3);
             }
         }
@@ -171,7 +171,7 @@ public sealed class StageVisitTests : IDisposable
             s => Enumerable.Range(0, 2).Select(r => { var b = RingBoard.FiveElements(); b.Set(s); b.Turn(r); return (r, b.Pieces); }))!;
         foreach (var ring in moves)
         {
-            driver.Tap(point + (ring == 0 ? "/Puzzle/Disc/RingA" : "/Puzzle/Disc/RingB"));
+            StagePlayer.TapWorld(driver, ring == 0 ? "Disc/RingA" : "Disc/RingB");
             driver.Until(() => stage.IsCanRotate, 3);
         }
         Finish();
@@ -197,12 +197,12 @@ public sealed class StageVisitTests : IDisposable
                 }).ToList();
             })!;
         // the blank itself has nothing to move
-        driver.Tap(point + $"/Puzzle/Board/Slot{stage.Board.Blank}");
+        StagePlayer.TapWorld(driver, $"Board/Slot{stage.Board.Blank}");
         driver.Step(2);
         Assert.True(stage.IsCanClick);
         foreach (var slot in moves)
         {
-            driver.Tap(point + $"/Puzzle/Board/Slot{slot}");
+            StagePlayer.TapWorld(driver, $"Board/Slot{slot}");
             driver.Until(() => stage.IsCanClick || Brennock_Manage.GameDone, 3);
         }
         Finish();
