@@ -33,8 +33,9 @@ public sealed class GuideTests : IDisposable
         var poses = new List<string>();
         foreach (var state in Enum.GetValues<NpcState>().Where(s => s != NpcState.None))
         {
-            guide.Set(state, NpcCostume.Blue);
-            driver.Step();
+            guide.Set(state, (NpcCostume)((int)state % 6));
+            driver.Seconds(0.5f);
+            PictureTests.Save(driver.Capture(), "guide-" + state);
             Assert.True(guide.Object.Shown && guide.Model!.Shown);
             poses.Add(guide._Animator!.StateName!);
         }

@@ -173,6 +173,9 @@ public sealed class StageVisitTests : IDisposable
         {
             StagePlayer.TapWorld(driver, ring == 0 ? "Disc/RingA" : "Disc/RingB");
             driver.Until(() => stage.IsCanRotate, 3);
+            // what the slots' volumes feel is what the rules say
+            if (!Brennock_Manage.GameDone)
+                Assert.Equal(stage.Board.Pieces, stage.PiecesPoint.Select(p => p.Object.GetComponent<GamePiecesPoint>()!.Pieces?.Name));
         }
         Finish();
     }
@@ -204,6 +207,8 @@ public sealed class StageVisitTests : IDisposable
         {
             StagePlayer.TapWorld(driver, $"Board/Slot{slot}");
             driver.Until(() => stage.IsCanClick || Brennock_Manage.GameDone, 3);
+            Assert.Equal(stage.Board.Pieces, stage.PiecesPoints.Select(p => p.Object.GetComponent<GamePiecesPoint>()!.Pieces?.Name));
+            Assert.Same(stage.PiecesPoints[stage.Board.Blank], stage.currentBlankPoint);
         }
         Finish();
     }
