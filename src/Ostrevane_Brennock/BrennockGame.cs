@@ -15,7 +15,7 @@ public static class BrennockGame
         scenes.Register(Points.MuTa, () => [StageLayout.Picture(Points.MuTa, "在塔基的石缝里，你摸到了一只落满灰尘的铜铃。轻轻一摇，清脆的铃声在塔檐下久久回荡。")]);
         scenes.Register(Points.CaiHua, () => [StageLayout.Picture(Points.CaiHua, "梁上彩画里，一条细细的金线从松林间穿过，绕过九宫八卦院，正好停在潜真洞的洞口。")]);
         foreach (var (point, build) in PuzzleStages.All)
-            scenes.Register(point, () => [build()]);
+            scenes.Register(point, () => build());
     }
 
     static ViewObject UnicornLayout()

@@ -1,6 +1,8 @@
 using Brennock;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
+using Quillmere.Runtime;
 using Quillmere.Testing;
 
 namespace Ostrevane_Brennock.Tests;
@@ -29,7 +31,7 @@ public sealed class PlayThroughTests : IDisposable
         driver.Dispose();
         Brennock_Manage.Intialized();
         Brennock_Manage.GameDoneGetAward.Clear();
-        Screen.Landscape = false;
+        Tool.SetScreenOrientation(ScreenOrientation.Portrait);
     }
 
     string Scene => driver.Host.Scenes.Active!.Name;
@@ -72,6 +74,7 @@ public sealed class PlayThroughTests : IDisposable
                 return true;
             case 3 when Shown("CameraImage/Exit") is { } back:
                 driver.Tap(back);
+                Assert.Empty(Tracker.Current.Active);
                 return true;
         }
         return false;
@@ -93,7 +96,7 @@ public sealed class PlayThroughTests : IDisposable
             driver.Tap(options[wander?.Next(options.Count) ?? 0]);
         }
         else if (Shown("GamePlane/FindGuide") is { } find) driver.Tap(find.Find("Particulars/Scan")!);
-        else if (Shown("CameraImage") != null) driver.Tap(Shown("CameraImage/Finder/Targets/" + Brennock_Manage.CurrentPoint)!);
+        else if (Shown("CameraImage") != null) StagePlayer.Scan(driver);
         else if (Shown("ScenicParticularsPlane") is { } scenic) driver.Tap(scenic.Find("Card/Button")!);
         else if (Shown("GamePlane/GamePlot/TalkDetail/Next") is { } next) driver.Tap(next);
         else if (Shown("GamePlane/GamePlot/TalkDetail/Confirm") is { } confirm) driver.Tap(confirm);
@@ -169,7 +172,7 @@ public sealed class PlayThroughTests : IDisposable
         PictureTests.Save(driver.Capture(), "tour-free-introduction");
         driver.Tap(Points.MainScene + "/GamePlane/GamePlot/Introduce/Next");
         driver.Tap(Points.MainScene + "/GamePlane/FindGuide/Particulars/Scan");
-        driver.Tap(Points.MainScene + "/CameraImage/Finder/Targets/道德之门");
+        StagePlayer.Scan(driver);
         driver.Step(2);
         Assert.Equal(Points.DaoDeZhiMen, Scene);
         Assert.False(driver.Find("道德之门/GamePlot").Shown);

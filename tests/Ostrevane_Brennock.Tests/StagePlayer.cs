@@ -2,7 +2,9 @@ using System.Numerics;
 using Brennock;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
+using Quillmere.Platform.World;
 using Quillmere.Testing;
 
 namespace Ostrevane_Brennock.Tests;
@@ -14,6 +16,15 @@ static class StagePlayer
 
     static ViewObject At(Driver d, string path) => Root(d).Find(path) ?? throw new InvalidOperationException("no " + path);
 
+    /// <summary>Taps a piece of the stage's 3D world where the main camera shows it.</summary>
+    public static void TapWorld(Driver d, string path)
+    {
+        var o = d.Host.Scenes.Active!.Roots[1].Find(path) ?? throw new InvalidOperationException("no " + path);
+        var p = Camera.Main!.ScreenPointOf(o.Transform.WorldPosition);
+        Assert.True(p.Z > 0 && p.X > 0 && p.X < Screen.Width && p.Y > 0 && p.Y < Screen.Height, path + " is in view");
+        d.Tap(new Vector2(p.X, p.Y));
+    }
+
     /// <summary>The map's scroll position that brings a point to the middle of the screen, or as near as the map's edges allow.</summary>
     public static (float X, float Y) CentreOn(string point)
     {
@@ -21,6 +32,41 @@ static class StagePlayer
         var (x, y) = Awards.MapPosition[point];
         return (Math.Clamp((x * scale - 540) / (MainLayout.MapWidth * scale - 1080), 0, 1),
             Math.Clamp(((y + 60) * scale - 960) / (MainLayout.MapHeight * scale - 1920), 0, 1));
+    }
+
+    /// <summary>
+    /// Looks round the site for the picture the scan panel asks for, dragging the view towards it and holding
+    /// still for a few frames of the recogniser each time, until the point's stage opens.
+    /// </summary>
+    public static void Scan(Driver d)
+    {
+        var panel = Root(d).Find("CameraImage")!;
+        var finder = panel.Find("Finder")!.GetComponent<Viewfinder>()!;
+        var wall = finder.Pictures.IndexOf("ShiBieTu/Brennock/" + Brennock_Manage.CurrentPoint + ".JPG");
+        Assert.True(wall >= 0, "the site hangs the picture asked for");
+        var tracker = Tracker.Current;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var centre = d.CentreOf(panel);
+        while (d.Host.Scenes.Active!.Name == Points.MainScene)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the picture is recognised");
+            d.Step();
+            if (finder.CurrentSite is not { } site) continue;
+            // Dragging right turns the view left.
+            var turn = ((finder.Pose.Yaw - site.YawFacing(wall)) % 360 + 540) % 360 - 180;
+            if (MathF.Abs(turn) > 4)
+            {
+                var pixels = Math.Clamp(turn / (finder.Pose.FieldOfView / Screen.Height), -420, 420);
+                d.Drag(centre - new Vector2(pixels / 2, 0), centre + new Vector2(pixels / 2, 0), 10);
+                continue;
+            }
+            var scanned = tracker.Scanned;
+            while (tracker.Scanned < scanned + 3 && d.Host.Scenes.Active!.Name == Points.MainScene && clock.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                d.Step();
+                Thread.Sleep(2);
+            }
+        }
     }
 
     public static IEnumerable<int>? Solve<T>(T start, Func<T, string> key, Func<T, bool> solved, Func<T, IEnumerable<(int Move, T Next)>> moves)
@@ -80,7 +126,7 @@ static class StagePlayer
                         var taps = stage.Dials.TapsLeft(dial);
                         for (var i = 0; i < taps; i++)
                         {
-                            d.Tap(At(d, $"Puzzle/Chest/Pan_{dial + 1}"));
+                            TapWorld(d, $"Chest/Pan_{dial + 1}");
                             d.Until(() => stage.IsClick || stage.gameIsDone, 3);
                         }
                     }
@@ -93,7 +139,7 @@ static class StagePlayer
                         s => Enumerable.Range(0, 2).Select(r => { var b = RingBoard.FiveElements(); b.Set(s); b.Turn(r); return (r, b.Pieces); }))!;
                     foreach (var ring in moves)
                     {
-                        d.Tap(At(d, ring == 0 ? "Puzzle/Disc/RingA" : "Puzzle/Disc/RingB"));
+                        TapWorld(d, ring == 0 ? "Disc/RingA" : "Disc/RingB");
                         d.Until(() => stage.IsCanRotate, 3);
                     }
                     break;
@@ -116,7 +162,7 @@ static class StagePlayer
                         })!;
                     foreach (var slot in moves)
                     {
-                        d.Tap(At(d, $"Puzzle/Board/Slot{slot}"));
+                        TapWorld(d, $"Board/Slot{slot}");
                         d.Until(() => stage.IsCanClick || stage.gameIsDone, 3);
                     }
                     break;

@@ -3,6 +3,7 @@ using Brennock;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
+using Quillmere.Runtime;
 using Quillmere.Testing;
 
 namespace Ostrevane_Brennock.Tests;
@@ -28,7 +29,7 @@ public sealed class StageVisitTests : IDisposable
         driver.Dispose();
         Brennock_Manage.Intialized();
         Brennock_Manage.GameDoneGetAward.Clear();
-        Screen.Landscape = false;
+        Tool.SetScreenOrientation(ScreenOrientation.Portrait);
     }
 
     ViewObject Find(string path) => driver.Find(point + "/" + path);
@@ -153,7 +154,7 @@ public sealed class StageVisitTests : IDisposable
             var taps = dials.TapsLeft(dial);
             for (var i = 0; i < taps; i++)
             {
-                driver.Tap(point + $"/Puzzle/Chest/Pan_{dial + 1}");
+                StagePlayer.TapWorld(driver, $"Chest/Pan_{dial + 1}");
                 driver.Until(() => Stage<GameManage_BaoXiang>().IsClick || Brennock_Manage.GameDone, 3);
             }
         }
@@ -170,8 +171,11 @@ public sealed class StageVisitTests : IDisposable
             s => Enumerable.Range(0, 2).Select(r => { var b = RingBoard.FiveElements(); b.Set(s); b.Turn(r); return (r, b.Pieces); }))!;
         foreach (var ring in moves)
         {
-            driver.Tap(point + (ring == 0 ? "/Puzzle/Disc/RingA" : "/Puzzle/Disc/RingB"));
+            StagePlayer.TapWorld(driver, ring == 0 ? "Disc/RingA" : "Disc/RingB");
             driver.Until(() => stage.IsCanRotate, 3);
+            // what the slots' volumes feel is what the rules say
+            if (!Brennock_Manage.GameDone)
+                Assert.Equal(stage.Board.Pieces, stage.PiecesPoint.Select(p => p.Object.GetComponent<GamePiecesPoint>()!.Pieces?.Name));
         }
         Finish();
     }
@@ -196,13 +200,15 @@ public sealed class StageVisitTests : IDisposable
                 }).ToList();
             })!;
         // the blank itself has nothing to move
-        driver.Tap(point + $"/Puzzle/Board/Slot{stage.Board.Blank}");
+        StagePlayer.TapWorld(driver, $"Board/Slot{stage.Board.Blank}");
         driver.Step(2);
         Assert.True(stage.IsCanClick);
         foreach (var slot in moves)
         {
-            driver.Tap(point + $"/Puzzle/Board/Slot{slot}");
+            StagePlayer.TapWorld(driver, $"Board/Slot{slot}");
             driver.Until(() => stage.IsCanClick || Brennock_Manage.GameDone, 3);
+            Assert.Equal(stage.Board.Pieces, stage.PiecesPoints.Select(p => p.Object.GetComponent<GamePiecesPoint>()!.Pieces?.Name));
+            Assert.Same(stage.PiecesPoints[stage.Board.Blank], stage.currentBlankPoint);
         }
         Finish();
     }

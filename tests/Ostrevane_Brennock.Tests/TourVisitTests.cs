@@ -1,5 +1,6 @@
 using Brennock;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
 using Quillmere.Testing;
 
@@ -98,10 +99,11 @@ public sealed class TourVisitTests : IDisposable
         Assert.Equal("请前往寻找独角兽", Find("GamePlane/FindGuide/Particulars/Introduce").GetComponent<Text>()!.Content);
         Shot("07-find-guide");
         driver.Tap(Root + "/GamePlane/FindGuide/Particulars/Scan");
-        Assert.True(Find("CameraImage/Finder/Targets/独角兽").Shown);
-        Assert.False(Find("CameraImage/Finder/Targets/碑廊").Shown);
+        Assert.True(Find("CameraImage/Targets/独角兽").Shown);
+        Assert.False(Find("CameraImage/Targets/碑廊").Shown);
+        Assert.Equal(["独角兽"], Tracker.Current.Active.Select(t => t.Object.Name));
         Shot("08-scan");
-        driver.Tap(Root + "/CameraImage/Finder/Targets/独角兽");
+        StagePlayer.Scan(driver);
         driver.Step(2);
         Assert.Equal(Points.DuJiaoShou, driver.Host.Scenes.Active!.Name);
         driver.Seconds(2);
@@ -148,7 +150,7 @@ public sealed class TourVisitTests : IDisposable
         TapPoint(Points.DuJiaoShou);
         driver.Tap(Root + "/GamePlane/GamePlot/TalkDetail/Confirm");
         driver.Tap(Root + "/GamePlane/FindGuide/Particulars/Scan");
-        driver.Tap(Root + "/CameraImage/Finder/Targets/独角兽");
+        StagePlayer.Scan(driver);
         driver.Step(2);
         driver.Find("独角兽").GetComponent<GameManage>()!.SkipMainScenes();
         driver.Step(2);
@@ -166,7 +168,7 @@ public sealed class TourVisitTests : IDisposable
         TapPoint(Points.DuJiaoShou);
         driver.Tap(Root + "/GamePlane/GamePlot/TalkDetail/Confirm");
         driver.Tap(Root + "/GamePlane/FindGuide/Particulars/Scan");
-        driver.Tap(Root + "/CameraImage/Finder/Targets/独角兽");
+        StagePlayer.Scan(driver);
         driver.Step(2);
         driver.Seconds(4.2f);
         driver.Tap("独角兽/GamePlot/TalkDetail/Next");
@@ -246,7 +248,7 @@ public sealed class TourVisitTests : IDisposable
         Assert.True(Find("GamePlane/Volume/Mute").Shown);
         driver.Tap(Root + "/GamePlane/GamePlot/TalkDetail/Confirm");
         driver.Tap(Root + "/GamePlane/FindGuide/Particulars/Scan");
-        driver.Tap(Root + "/CameraImage/Finder/Targets/独角兽");
+        StagePlayer.Scan(driver);
         driver.Step(2);
         Assert.True(driver.Find("独角兽").GetComponent<VoiceSource>()!.mute);
         Brennock_Manage.Intialized();

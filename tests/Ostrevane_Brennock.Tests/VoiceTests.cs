@@ -1,7 +1,10 @@
 using Brennock;
+using Quillmere.Platform.Audio;
+using Quillmere.Testing;
 
 namespace Ostrevane_Brennock.Tests;
 
+[Collection(TourState.Name)]
 public class VoiceTests
 {
     static string VoicesFolder([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
@@ -45,5 +48,54 @@ public class VoiceTests
             Assert.Equal(1, mp3.Channels);
             Assert.InRange(mp3.Duration.TotalSeconds, 1.5, 20);
         });
+    }
+
+    /// <summary>Loudest sample of a short stretch of what the mixer would send to the speakers.</summary>
+    static float Loudness(AudioMixer mixer)
+    {
+        var buffer = new float[4800];
+        mixer.Mix(buffer, 1, 24000);
+        return buffer.Max(MathF.Abs);
+    }
+
+    [Fact]
+    public void The_guide_speaks_each_line_aloud_falls_silent_when_muted_and_stops_when_her_panel_closes()
+    {
+        using var driver = new Driver();
+        BrennockGame.Register(driver.Host.Scenes);
+        Brennock_Manage.Intialized();
+        Brennock_Manage.IsMute = false;
+        Brennock_Manage.CurrentPoint = Points.JiuGong;
+        Brennock_Manage.GameDone = false;
+        driver.Host.Scenes.LoadNow(Points.JiuGong);
+        var voice = driver.Find(Points.JiuGong).GetComponent<VoiceSource>()!;
+        var mixer = voice.Mixer = new AudioMixer();
+        driver.Step(2);
+
+        var first = StageLines.ByPoint[Points.JiuGong].Start[0].AudioName;
+        Assert.True(voice.IsPlaying);
+        Assert.Equal(first, voice.Clip!.Name);
+        Assert.InRange(voice.Clip.Length, 1.5f, 20);
+        Assert.Equal(1, mixer.PlayingCount);
+        Assert.True(Loudness(mixer) > 0.01f, "the line is heard");
+
+        driver.Tap(Points.JiuGong + "/GamePlot/Volume");
+        Assert.True(voice.Mute && Brennock_Manage.IsMute);
+        Assert.True(voice.IsPlaying, "a muted line goes on in step");
+        Assert.Equal(0, Loudness(mixer));
+        driver.Tap(Points.JiuGong + "/GamePlot/Volume");
+        Assert.True(Loudness(mixer) > 0.01f, "unmuted, the line is heard again");
+
+        while (driver.Find(Points.JiuGong + "/GamePlot/TalkDetail/Next").Shown) driver.Tap(Points.JiuGong + "/GamePlot/TalkDetail/Next");
+        driver.Tap(Points.JiuGong + "/GamePlot/TalkDetail/Confirm");
+        Assert.False(voice.IsPlaying);
+        Assert.Equal(0, mixer.PlayingCount);
+        Assert.Equal(StageLines.ByPoint[Points.JiuGong].Start.Select(l => l.AudioName), voice.Played);
+
+        voice.Play();
+        driver.Find(Points.JiuGong).Hide();
+        Assert.False(voice.IsPlaying);
+        Assert.Equal(0, mixer.PlayingCount);
+        Brennock_Manage.Intialized();
     }
 }

@@ -1,28 +1,35 @@
-using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Audio;
 
 namespace Brennock;
 
 /// <summary>
-/// Plays the guide's voice clips. The host has no sound output yet, so this keeps what would be
-/// heard (the clip, whether it plays, whether it is muted) for the screens and tests to read.
+/// The guide's voice: plays a recorded clip through the host's sound. Hiding the panel's object stops it,
+/// as any audio source does; mute only silences, so a voice unmuted mid-line goes on in step.
 /// </summary>
-public sealed class VoiceSource : Component
+public sealed class VoiceSource : AudioSource
 {
-    public VoiceClip? clip { get; set; }
-    public bool mute { get; set; }
-    public bool isPlaying { get; private set; }
+    VoiceClip? voice;
+
+    public VoiceClip? clip
+    {
+        get => voice;
+        set
+        {
+            voice = value;
+            Clip = value is null ? null : Voices.Sound(value);
+        }
+    }
+
+    public bool mute { get => Mute; set => Mute = value; }
+    public bool isPlaying => IsPlaying;
 
     /// <summary>Every clip started, in order, for a look back at what was said.</summary>
     public List<string> Played { get; } = [];
 
-    public void Play()
+    public new void Play()
     {
-        if (clip is null) return;
-        isPlaying = true;
-        Played.Add(clip.Name);
+        if (Clip is null) return;
+        base.Play();
+        if (IsPlaying) Played.Add(voice!.Name);
     }
-
-    public void Stop() => isPlaying = false;
-
-    protected override void Hidden() => Stop();
 }

@@ -2,6 +2,7 @@ using Quillmere.Platform;
 using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
 
 namespace Brennock;
@@ -10,7 +11,8 @@ namespace Brennock;
 public sealed partial class Brennock_UiManage
 {
     public ViewObject? cameraImage;
-    public List<ImageTargetController> imageTarget = [];
+    public List<ImageTarget> imageTarget = [];
+    public Viewfinder? viewfinder;
     public ViewObject? bag_Plane, bagDetails_Plane, bagParticulars_Plane;
     public Button? bagExit_Button;
     public Dictionary<Button, ViewObject> bagType = [];
@@ -39,13 +41,15 @@ public sealed partial class Brennock_UiManage
             Log.Error("image target list is empty");
             return;
         }
+        ImageTarget.PictureFolder = StreamingAssets;
         foreach (var target in imageTarget)
         {
-            target.imagePath = "ShiBieTu/Brennock/" + target.Name + ".JPG";
+            target.Picture = "ShiBieTu/Brennock/" + target.Object.Name + ".JPG";
             target.Object.Hide();
-            if (target.GetComponent<Image>() is { } picture) picture.Sprite = TargetArt.Sprite(target.Name);
-            target.OnTargetFound.Add(ARImageFoundTarget);
+            target.OnFound.Add(ARImageFoundTarget);
         }
+        // The site is hung with every target picture, so the visitor has to look for the right one.
+        if (viewfinder != null) viewfinder.Pictures = [.. imageTarget.Select(t => t.Picture)];
     }
 
     public void OpenCameraImagePlane()
@@ -67,7 +71,7 @@ public sealed partial class Brennock_UiManage
 
     public void ARImageActive(bool active)
     {
-        var target = imageTarget.FirstOrDefault(t => t.Name == Brennock_Manage.CurrentPoint);
+        var target = imageTarget.FirstOrDefault(t => t.Object.Name == Brennock_Manage.CurrentPoint);
         if (target is null)
         {
             Log.Error("Image Target is not find:" + Brennock_Manage.CurrentPoint);
@@ -83,12 +87,16 @@ public sealed partial class Brennock_UiManage
         OpenMap("CameraImage");
     }
 
-    public void ARImageFoundTarget(ImageTargetController controller)
+    public void ARImageFoundTarget(ImageTarget controller)
     {
-        Log.Info(controller.Name + " is found");
+        Log.Info(controller.Object.Name + " is found");
         controller.Object.Hide();
         EnterGame();
     }
+
+    /// <summary>Where the module's target pictures lie: beside the module itself.</summary>
+    public static string StreamingAssets =>
+        Path.GetDirectoryName(typeof(Brennock_UiManage).Assembly.Location) is { Length: > 0 } folder ? folder : AppContext.BaseDirectory;
 
     public void EnterGame() => Host.Current.Scenes.Load(Brennock_Manage.CurrentPoint ?? "");
 

@@ -3,7 +3,9 @@ using Quillmere.Platform;
 using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
+using Quillmere.Runtime;
 
 namespace Brennock;
 
@@ -40,7 +42,7 @@ public sealed partial class Brennock_UiManage : Component
 
     protected override void Created()
     {
-        SystemBridge.StartLogOut();
+        LogManageTool.StartLogOut();
         Instance = this;
         if (!Brennock_Manage.GameDone && !Brennock_Manage.StageLeftUnfinished)
             Brennock_Manage.Intialized();
@@ -96,7 +98,8 @@ public sealed partial class Brennock_UiManage : Component
         FindGamePlane();
         FindBag();
         cameraImage = Find("CameraImage");
-        imageTarget = Find("CameraImage/Finder/Targets")?.GetComponentsBelow<ImageTargetController>(Search.IncludeHidden) ?? [];
+        imageTarget = Find("CameraImage/Targets")?.GetComponentsBelow<ImageTarget>(Search.IncludeHidden) ?? [];
+        viewfinder = Find("CameraImage/Finder")?.GetComponent<Viewfinder>();
 
         var awards = Awards.ByPoint.Values.SelectMany(a => a).ToList();
         GoodsSprits = [.. awards.Where(a => a.Type == Brennock_Manage.GoodsType).Select(a => ItemArt.Sprite(a.Name))];
@@ -105,6 +108,7 @@ public sealed partial class Brennock_UiManage : Component
         FindSprits = [.. Points.Map.SelectMany(p => new[] { TargetArt.Where(p), TargetArt.Sprite(p) })];
         IntroduceSprites = [.. Brennock_Manage.Introduce.Keys.Select(TargetArt.Sprite)];
         audios = Voices.All();
+        Voices.Prepare(audios);
     }
 
     protected override void FirstFrame()

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
+using Quillmere.Platform.World;
 
 namespace Brennock;
 
@@ -133,7 +135,7 @@ public static class MainLayout
     public static ViewObject Guide()
     {
         var g = Kit.Node("Guide").At(0, 0, 40, 560).Size(400, 640);
-        g.AddComponent(new Image { Sprite = GuideArt.Sprite(NpcState.Greet, NpcCostume.Red), Colour = Colour.White, Fit = Fit.Contain, CatchesPointer = false });
+        g.AddComponent(new WorldView());
         g.AddComponent(new NpcController());
         return g;
     }
@@ -197,22 +199,22 @@ public static class MainLayout
 
     static ViewObject CameraPlane(Kit kit)
     {
-        var finder = Kit.Node("Finder").Between(300, 420, 60);
-        finder.AddComponent(new Image { Colour = T.Night, CornerRadius = 24 });
-        finder.AddComponent(new Mask { CornerRadius = 24 });
+        // The viewfinder fills the screen: the simulated site, or the camera, handed frame by frame to the recogniser.
+        var finder = Kit.Node("Finder").Stretch();
+        finder.AddComponent(new Viewfinder());
         var targets = Kit.Node("Targets").Stretch();
-        foreach (var key in Points.Map.Where(k => k != Points.ShanMen).Append(Points.BaoXiang))
+        foreach (var key in TargetArt.Targets)
         {
-            var t = Kit.Node(key).Stretch(60);
-            t.AddComponent(new Image { Colour = Colour.White, Fit = Fit.Contain });
-            t.AddComponent(new ImageTargetController());
+            var t = Kit.Node(key);
+            t.AddComponent(new ImageTarget());
             targets.Add(t);
         }
-        finder.Add(targets);
-        var hint = Text(kit, "Hint", "把镜头对准眼前的画面，认出来就会进入挑战。", T.Body, TextAlign.Center, T.Card).TopBand(120, 160);
-        var sample = Kit.Node("Image").At(1, 0, -60, 60).Size(300, 300);
+        var hint = kit.Fill("Hint", T.Night.WithAlpha(0.6f), 0,
+            Text(kit, "Text", "请找到右下角这幅画，认出来就会进入挑战。", T.Body, TextAlign.Center, T.Card).Stretch(48, 0)).TopBand(200);
+        hint.GetComponent<Image>()!.CatchesPointer = false;
+        var sample = Kit.Node("Image").At(1, 0, -40, 260).Size(260, 260);
         sample.AddComponent(new Image { Colour = Colour.White, Fit = Fit.Contain, CornerRadius = 16 });
-        return Kit.Node("CameraImage", kit.Fill("Back", T.Night), hint, finder, sample, kit.Button("Exit", "返回地图", false, 260).At(0, 0, 60, 60)).Stretch();
+        return Kit.Node("CameraImage", kit.Fill("Back", T.Night), finder, targets, hint, sample, kit.Button("Exit", "返回地图", false, 260).At(0, 1, 40, -240)).Stretch();
     }
 
     static ViewObject BagPlane(Kit kit)

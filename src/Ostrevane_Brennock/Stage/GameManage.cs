@@ -2,6 +2,7 @@ using Quillmere.Platform;
 using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
+using Quillmere.Runtime;
 
 namespace Brennock;
 
@@ -28,9 +29,9 @@ public class GameManage : Component
 
     protected override void Created()
     {
-        SystemBridge.StartLogOut();
+        LogManageTool.StartLogOut();
         Log.Info(Host.Current.Scenes.Active?.Name + " game is Open");
-        SystemBridge.SetScreenOrientation(false);
+        Tool.SetScreenOrientation(ScreenOrientation.Portrait);
         GameFinished += SkipMainScenes;
     }
 
@@ -133,7 +134,7 @@ public class GameManage : Component
     {
         if (gameIsDone) return;
         Log.Info(" " + Brennock_Manage.CurrentPoint + " game is done");
-        SystemBridge.SetScreenOrientation(false);
+        Tool.SetScreenOrientation(ScreenOrientation.Portrait);
         for (var i = 0; i < AwardType.Length; i++)
         {
             Brennock_Manage.GameDoneGetAward[AwardName[i]] = AwardType[i];

@@ -5,6 +5,7 @@ using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
+using Quillmere.Platform.World;
 
 namespace Brennock;
 
@@ -12,10 +13,20 @@ namespace Brennock;
 public sealed class GameManage_QianZhenDong : GameManage
 {
     public ViewObject? Tip;
+    public GamePiecesPoint? currentClickPoint;
     public bool IsCanClick;
-    public float moveSpeed = 1200, rotateSpeed = 240;
+    public float moveSpeed = 5, rotateSpeed = 240;
     public SlidingBoard Board = SlidingBoard.Hexagon();
-    public const float Radius = 330;
+    public List<Transform> PiecesPoints = [];
+    public Transform? currentBlankPoint;
+    public Dictionary<Transform, Transform> ReloadRecord = [];
+    public const float Radius = 1.5f;
+
+    /// <summary>The board in its cave mouth, given by the layout.</summary>
+    public ViewObject? World;
+
+    /// <summary>A piece rests this far in front of its slot.</summary>
+    public static readonly Vector3 Lift = new(0, 0, 0.14f);
 
     protected override void Created()
     {
@@ -24,143 +35,173 @@ public sealed class GameManage_QianZhenDong : GameManage
         GameInitialized();
     }
 
-    public static Vector2 SlotPosition(int slot) => slot == 6
-        ? Vector2.Zero
-        : new Vector2(MathF.Sin(slot * MathF.PI / 3), MathF.Cos(slot * MathF.PI / 3)) * Radius;
+    public static Vector3 SlotPosition(int slot) => slot == 6
+        ? Vector3.Zero
+        : new Vector3(MathF.Sin(slot * MathF.PI / 3), MathF.Cos(slot * MathF.PI / 3), 0) * Radius;
 
     public void GameInitialized()
     {
         IsCanClick = false;
         Tip = Find("Puzzle/Tip");
         Board.Deal(Random.Shared);
+        PiecesPoints = [.. Enumerable.Range(0, Board.SlotCount).Select(i => World!.Find($"Board/Slot{i}")!.Transform)];
+        ReloadRecord = [];
         Place();
-        for (var slot = 0; slot < Board.SlotCount; slot++)
-        {
-            var s = slot;
-            Find($"Puzzle/Board/Slot{slot}")?.GetComponent<Button>()?.OnClick.Add(() => SelectPiecespoint(s));
-        }
+        foreach (var press in World!.GetComponentsBelow<SlotPress>(Search.IncludeHidden)) press.Stage = this;
     }
 
     void Place()
     {
         for (var slot = 0; slot < Board.SlotCount; slot++)
-            if (Board.Pieces[slot] is { } piece) Piece(piece).Transform.Position = SlotPosition(slot);
+            if (Board.Pieces[slot] is { } piece)
+            {
+                Piece(piece).LocalPosition = PiecesPoints[slot].LocalPosition + Lift;
+                ReloadRecord[PiecesPoints[slot]] = Piece(piece);
+            }
+        currentBlankPoint = PiecesPoints[Board.Blank];
     }
 
-    ViewObject Piece(string name) => Find("Puzzle/Board/Pieces/" + name)!;
+    Transform Piece(string name) => World!.Find("Board/Pieces/" + name)!.Transform;
 
-    public void SelectPiecespoint(int slot)
+    /// <summary>A press that the ray carried to a slot's volume.</summary>
+    public void SelectPiecespoint(GamePiecesPoint point)
     {
         if (!IsCanClick) return;
-        StartTask(Piecesmove(slot));
+        currentClickPoint = point;
+        StartTask(Piecesmove());
     }
 
-    IEnumerator Piecesmove(int slot)
+    IEnumerator Piecesmove()
     {
         IsCanClick = false;
-        if (Board.MoveFrom(slot) is not { } move)
+        var slot = PiecesPoints.IndexOf(currentClickPoint!.Transform);
+        Physics.UpdateTriggers();
+        if (Board.MoveFrom(slot) is not { } move || currentClickPoint.Pieces is not { } held)
         {
-            Log.Info("点击的棋子不能移动---Slot" + slot);
+            Log.Info("点击的棋子不能移动---" + currentClickPoint.Name);
+            currentClickPoint = null;
             IsCanClick = true;
             yield break;
         }
-        var piece = Piece(Board.Pieces[slot]!).Transform;
-        var target = SlotPosition(move.To);
+        var piece = held.Transform;
+        var target = PiecesPoints[move.To].LocalPosition + Lift;
         if (move.IsRotate)
         {
-            var start = piece.Position;
+            // The carrier is the turn about the board's centre; the piece rides on it.
+            var start = piece.LocalPosition;
             var turned = 0f;
             while (turned < 60)
             {
                 turned = MathF.Min(turned + rotateSpeed * Host.Current.DeltaTime, 60);
-                var angle = turned * move.RotateMuilt * MathF.PI / 180;
-                piece.Position = Vector2.Transform(start, Matrix3x2.CreateRotation(angle));
+                var carrier = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turned * move.RotateMuilt * MathF.PI / 180);
+                piece.LocalPosition = Vector3.Transform(start, carrier);
                 yield return null;
             }
         }
         else
         {
-            while (Vector2.Distance(piece.Position, target) >= 0.01f)
+            while (Vector3.Distance(piece.LocalPosition, target) >= 0.01f)
             {
-                var d = target - piece.Position;
+                var d = target - piece.LocalPosition;
                 var step = moveSpeed * Host.Current.DeltaTime;
-                piece.Position = d.Length() <= step ? target : piece.Position + Vector2.Normalize(d) * step;
+                piece.LocalPosition = d.Length() <= step ? target : piece.LocalPosition + Vector3.Normalize(d) * step;
                 yield return null;
             }
         }
-        piece.Position = target;
+        piece.LocalPosition = target;
         Board.Apply(move);
+        currentBlankPoint = currentClickPoint.Transform;
+        currentClickPoint = null;
         yield return null;
+        Physics.UpdateTriggers();
         CalculateCorrect();
     }
 
+    /// <summary>Every slot but the last must hold, in its volume, the very piece named for it.</summary>
     public void CalculateCorrect()
     {
-        if (Board.IsSolved) GameDone();
+        var right = PiecesPoints.Take(PiecesPoints.Count - 1).All(p => p.Object.GetComponent<GamePiecesPoint>() is { Pieces: { } piece } point && piece.Name == point.CorrectPieces);
+        if (right) GameDone();
         else IsCanClick = true;
     }
 
     public void Reload()
     {
         Board.Reload();
-        Place();
+        foreach (var (slot, piece) in ReloadRecord) piece.LocalPosition = slot.LocalPosition + Lift;
+        currentBlankPoint = PiecesPoints[^1];
     }
 
     public void TipControl(bool value) => Tip?.SetShown(value);
 }
 
+/// <summary>A press on a slot's volume, passed to the stage.</summary>
+public sealed class SlotPress : Component, IClickHandler
+{
+    public GameManage_QianZhenDong? Stage;
+
+    public void Click(PointerEvent e)
+    {
+        if (GetComponent<GamePiecesPoint>() is { } point) Stage?.SelectPiecespoint(point);
+    }
+}
+
 public static partial class PuzzleStages
 {
-    static ViewObject SlidingLayout()
+    public static readonly Vector3 JadeCentre = new(0, 2.3f, 0);
+
+    static ViewObject SlidingWorld()
     {
-        var board = Kit.Node("Board").At(0.5f, 0.5f, 0, 40).Size(1000, 1000);
-        board.Add(Kit.Node("Stone").Stretch().With(o => o.AddComponent(new Image { Sprite = Pictures.Make("jade-board", JadeArt.Board, 1000, 1000), Colour = Colour.White, CatchesPointer = false })));
+        var world = Tabletop.World("SlidingWorld", new Vector3(0, 2.9f, 12f), JadeCentre);
+        var board = new ViewObject("Board", rect: false);
+        board.Transform.LocalPosition = JadeCentre;
+        var slab = Tabletop.Drum("Slab", 2.2f, 0.3f, new Material(Colour.Hex("#5C5446")), 6);
+        slab.Transform.LocalPosition = new Vector3(0, 0, -0.3f);
+        board.Add(slab);
+        var plinth = MeshView.Make("Plinth", Shapes.Box(2.4f, 0.5f, 1.2f), new Material(Colour.Hex("#3B342B")));
+        plinth.Transform.LocalPosition = new Vector3(0, -2.1f, -0.15f);
+        board.Add(plinth);
+        var groove = new Material(Colour.Hex("#8A7B66"));
+        for (var i = 0; i < 6; i++)
+        {
+            board.Add(Bar("Rim", GameManage_QianZhenDong.SlotPosition(i), GameManage_QianZhenDong.SlotPosition((i + 1) % 6), 0.14f, groove));
+            board.Add(Bar("Spoke", GameManage_QianZhenDong.SlotPosition(i), Vector3.Zero, 0.14f, groove));
+        }
         var order = SlidingBoard.Hexagon().Correct;
+        var seat = new Material(Colour.Hex("#3A3328"));
         for (var slot = 0; slot < 7; slot++)
         {
-            var at = GameManage_QianZhenDong.SlotPosition(slot);
-            var s = Kit.Node($"Slot{slot}").At(0.5f, 0.5f, at.X, at.Y).Size(190, 190);
-            var hit = s.AddComponent(new Image { Colour = Colour.Clear });
-            s.AddComponent(new Button { Target = hit });
+            var s = new ViewObject($"Slot{slot}", rect: false);
+            s.Transform.LocalPosition = GameManage_QianZhenDong.SlotPosition(slot);
+            s.Add(Tabletop.Drum("Seat", 0.42f, 0.04f, seat));
+            // The volume reaches out in front of its piece, so a press meets the slot first.
+            s.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 0.8f, 0.6f), Center = new Vector3(0, 0, 0.3f), IsTrigger = true });
             s.AddComponent(new GamePiecesPoint { CorrectPieces = order[slot] });
+            s.AddComponent(new SlotPress());
             board.Add(s);
         }
-        var pieces = Kit.Node("Pieces").Stretch();
+        var pieces = new ViewObject("Pieces", rect: false);
         foreach (var c in order.Take(6))
         {
-            var piece = Kit.Node(c).At(0.5f, 0.5f).Size(170, 170);
+            var piece = MeshView.Make(c, Shapes.Box(0.66f, 0.66f, 0.2f), Tabletop.Lettered(c, Colour.Hex("#A9D8B8"), Colour.Hex("#1E4D3A"), Colour.Hex("#2F7D6B")));
             piece.Tag = "Pieces";
-            piece.AddComponent(new Image { Sprite = Pictures.Make("jade", JadeArt.Piece, 170, 170), Colour = Colour.White, CatchesPointer = false });
-            piece.Add(Label("Text", c, 84, TextAlign.Center, Colour.Hex("#1E4D3A"), brush: true).Stretch());
+            piece.AddComponent(new SphereCollider { Radius = 0.08f, IsTrigger = true });
             pieces.Add(piece);
         }
         board.Add(pieces);
+        world.Add(board);
+        return world;
+    }
+
+    static ViewObject SlidingOverlay()
+    {
         var tip = TipPanel("Tip", "从正上方起，顺着盘边往右读：潜、心、守、一、见、真。");
         var hint = Kit.Button("TipButton", "提示", false, 220).At(0.5f, 0, 0, 360);
         var root = Kit.Node("Puzzle", Label("Title", "六角玉盘", T.Title, brush: true).TopBand(100, 80),
-            Label("Reading", "潜心守一见真", T.Heading, TextAlign.Center, T.FaintInk, brush: true).TopBand(70, 190), board, hint, tip).Stretch();
+            Label("Reading", "潜心守一见真", T.Heading, TextAlign.Center, T.Ink, brush: true).TopBand(70, 190), hint, tip).Stretch();
         hint.GetComponent<Button>()!.OnClick.Declare(() => tip.Show());
         tip.GetComponent<Button>()!.OnClick.Declare(() => tip.Hide());
         return root;
     }
 }
 
-/// <summary>The hexagonal jade board and its pieces.</summary>
-public static class JadeArt
-{
-    public static string Board()
-    {
-        var corners = Enumerable.Range(0, 6).Select(i => GameManage_QianZhenDong.SlotPosition(i)).Select(p => (X: 500 + p.X, Y: 500 - p.Y)).ToArray();
-        var rim = "M" + string.Join(" L", corners.Select(c => $"{c.X:0},{c.Y:0}")) + " Z";
-        var spokes = string.Concat(corners.Select(c => $"<line x1='500' y1='500' x2='{c.X:0}' y2='{c.Y:0}' stroke='#6F5B3E' stroke-width='22' opacity='0.5'/>"));
-        var seats = string.Concat(corners.Append((X: 500f, Y: 500f)).Select(c => $"<circle cx='{c.X:0}' cy='{c.Y:0}' r='95' fill='#3A3328' stroke='#8A7B66' stroke-width='8'/>"));
-        return "<svg xmlns='http://www.w3.org/2000/svg' width='1000' height='1000' viewBox='0 0 1000 1000'>" +
-               "<path d='M500,30 L907,265 L907,735 L500,970 L93,735 L93,265 Z' fill='#5C5446' stroke='#2B2420' stroke-width='16'/>" +
-               $"<path d='{rim}' fill='none' stroke='#6F5B3E' stroke-width='22' opacity='0.5'/>" + spokes + seats + "</svg>";
-    }
-
-    public static string Piece() =>
-        "<svg xmlns='http://www.w3.org/2000/svg' width='170' height='170' viewBox='0 0 170 170'>" +
-        "<circle cx='85' cy='85' r='80' fill='#A9D8B8' stroke='#2F7D6B' stroke-width='8'/>" +
-        "<circle cx='60' cy='55' r='18' fill='#FFFFFF' opacity='0.45'/></svg>";
-}

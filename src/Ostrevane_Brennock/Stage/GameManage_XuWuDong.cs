@@ -4,6 +4,7 @@ using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
+using Quillmere.Runtime;
 
 namespace Brennock;
 
@@ -78,7 +79,7 @@ public sealed class GameManage_XuWuDong : GameManage
 
     IEnumerator Tio_Turn()
     {
-        SystemBridge.SetScreenOrientation(true);
+        Tool.SetScreenOrientation(ScreenOrientation.LandscapeLeft);
         yield return Wait.Seconds(1.5f);
         Tip?.Hide();
         Rocker?.Show();

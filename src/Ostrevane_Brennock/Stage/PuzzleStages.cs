@@ -11,18 +11,22 @@ public static partial class PuzzleStages
     static Kit Kit => new(BrennockTheme.Map);
     static Theme T => BrennockTheme.Map;
 
-    public static IEnumerable<(string Point, Func<ViewObject> Build)> All =>
+    public static IEnumerable<(string Point, Func<IEnumerable<ViewObject>> Build)> All =>
     [
-        (Points.DaoDeZhiMen, () => StageLayout.Build(Points.DaoDeZhiMen, new GameManage_DaoDeZhiMen(), FillInLayout())),
-        (Points.GuanGongTing, () => StageLayout.Build(Points.GuanGongTing, new GameManage_GuanGongTing(), ConnectionLayout())),
-        (Points.BaoXiang, () => StageLayout.Build(Points.BaoXiang, new GameManage_BaoXiang(), ChestLayout())),
-        (Points.JiuGong, () => StageLayout.Build(Points.JiuGong, new GameManage_JiuGongBaGuaYuan(), RingLayout())),
-        (Points.QianZhenDong, () => StageLayout.Build(Points.QianZhenDong, new GameManage_QianZhenDong(), SlidingLayout())),
-        (Points.LvZuDian, () => StageLayout.Build(Points.LvZuDian, new GameManage_LvZuDian(), FragmentLayout())),
-        (Points.XuWuDong, () => StageLayout.Build(Points.XuWuDong, new GameManage_XuWuDong(), MazeLayout())),
-        (Points.BeiLang, () => StageLayout.Build(Points.BeiLang, new GameManage_BeiLang(), TracingLayout())),
-        (Points.MuPaiFang, () => StageLayout.Build(Points.MuPaiFang, new GameManage_MuPaiFang(), DifferenceLayout())),
+        (Points.DaoDeZhiMen, () => [StageLayout.Build(Points.DaoDeZhiMen, new GameManage_DaoDeZhiMen(), FillInLayout())]),
+        (Points.GuanGongTing, () => [StageLayout.Build(Points.GuanGongTing, new GameManage_GuanGongTing(), ConnectionLayout())]),
+        (Points.BaoXiang, () => InWorld(Points.BaoXiang, ChestWorld(), w => new GameManage_BaoXiang { World = w }, ChestOverlay())),
+        (Points.JiuGong, () => InWorld(Points.JiuGong, RingWorld(), w => new GameManage_JiuGongBaGuaYuan { World = w }, RingOverlay())),
+        (Points.QianZhenDong, () => InWorld(Points.QianZhenDong, SlidingWorld(), w => new GameManage_QianZhenDong { World = w }, SlidingOverlay())),
+        (Points.LvZuDian, () => [StageLayout.Build(Points.LvZuDian, new GameManage_LvZuDian(), FragmentLayout())]),
+        (Points.XuWuDong, () => [StageLayout.Build(Points.XuWuDong, new GameManage_XuWuDong(), MazeLayout())]),
+        (Points.BeiLang, () => [StageLayout.Build(Points.BeiLang, new GameManage_BeiLang(), TracingLayout())]),
+        (Points.MuPaiFang, () => [StageLayout.Build(Points.MuPaiFang, new GameManage_MuPaiFang(), DifferenceLayout())]),
     ];
+
+    /// <summary>A stage played on 3D pieces: its screen first, with the world it looks into behind.</summary>
+    static IEnumerable<ViewObject> InWorld(string point, ViewObject world, Func<ViewObject, GameManage> stage, ViewObject overlay) =>
+        [StageLayout.Build(point, stage(world), overlay, overWorld: true), world];
 
     internal static ViewObject Label(string name, string text, float size, TextAlign align = TextAlign.Center, Colour? colour = null, bool brush = false)
     {

@@ -2,6 +2,7 @@ using Quillmere.Platform;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
+using Quillmere.Runtime;
 
 namespace Brennock;
 
@@ -14,7 +15,7 @@ public sealed class SkipScene : Component
     public string[] award = [];
     bool done;
 
-    protected override void Created() => SystemBridge.SetScreenOrientation(false);
+    protected override void Created() => Tool.SetScreenOrientation(ScreenOrientation.Portrait);
 
     protected override void Frame()
     {

@@ -9,19 +9,25 @@ public static class StageLayout
 {
     static Kit Kit => new(BrennockTheme.Map);
 
-    public static ViewObject Build(string point, GameManage stage, ViewObject? puzzle)
+    /// <summary>A stage screen; over a 3D world it leaves out the paper and the picture behind, so the world shows and takes the presses.</summary>
+    public static ViewObject Build(string point, GameManage stage, ViewObject? puzzle, bool overWorld = false)
     {
         var kit = Kit;
-        var place = Kit.Node("Place").Stretch();
-        place.AddComponent(new Image { Sprite = TargetArt.Where(point), Fit = Fit.Cover, Colour = new Colour(1, 1, 1, 0.55f) });
         var plot = Kit.Node("GamePlot", kit.Fill("Shade", BrennockTheme.Shade), MainLayout.Guide(), MainLayout.TalkBox(kit, true), MainLayout.Volume(kit)).Stretch();
-        var root = kit.Screen(point, 0, kit.Panel("Paper"), place);
+        var root = kit.Screen(point, 0);
+        if (!overWorld)
+        {
+            var place = Kit.Node("Place").Stretch();
+            place.AddComponent(new Image { Sprite = TargetArt.Where(point), Fit = Fit.Cover, Colour = new Colour(1, 1, 1, 0.55f) });
+            root.Add(kit.Panel("Paper")).Add(place);
+        }
         if (puzzle != null) root.Add(puzzle);
         root.Add(plot);
         root.AddComponent(new VoiceSource());
         var (start, end) = StageLines.ByPoint[point];
         stage.startPlot = start;
         stage.endPlot = end;
+        Voices.Prepare(start.Concat(end).Select(p => p.AudioClip));
         stage.AwardName = [.. Awards.ByPoint[point].Select(a => a.Name)];
         stage.AwardType = [.. Awards.ByPoint[point].Select(a => a.Type)];
         stage.gamePlot = plot;
