@@ -1,0 +1,16 @@
+using Quillmere.Platform.Scenes;
+
+[assembly: Quillmere.Runtime.GameScenes(typeof(Taliro.TaliroGame))]
+
+namespace Taliro;
+
+/// <summary>The entry the package loader finds: it registers the hub and every stage by name.</summary>
+public static class TaliroGame
+{
+    public static void Register(SceneDirector scenes)
+    {
+        scenes.Register(Places.HubScene, () => [HubLayout.Build()]);
+        foreach (var (scan, build) in TaliroScenes.Stages)
+            scenes.Register(Places.SceneOf(scan), () => [build()]);
+    }
+}
