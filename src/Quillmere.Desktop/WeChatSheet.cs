@@ -30,7 +30,7 @@ public sealed class WeChatSheet : IAndroidActivity
         var card = kit.Card("Sheet").BottomBand(900);
         card.Add(kit.Title("Title", "微信授权登录", TextAlign.Center).TopBand(100, 60));
         card.Add(kit.Caption("Simulation", "桌面模拟 · 不会连接真实的微信", TextAlign.Center).TopBand(60, 170));
-        card.Add(kit.Label("Ask", "「Quillmere」申请获得你的公开信息（昵称、头像），用于登录。", t.Body, t.Ink, TextAlign.Center).TopBand(160, 260).With(o => o.Transform.SizeDelta = new System.Numerics.Vector2(-2 * t.Margin, 160)));
+        card.Add(kit.Label("Ask", "「岚音游记」申请获得你的公开信息（昵称、头像），用于登录。", t.Body, t.Ink, TextAlign.Center).TopBand(160, 260).With(o => o.Transform.SizeDelta = new System.Numerics.Vector2(-2 * t.Margin, 160)));
         var allow = kit.Button("Allow", "允许", true, 720).At(0.5f, 0, 0, 380);
         var deny = kit.Button("Deny", "拒绝", false, 720).At(0.5f, 0, 0, 256);
         var cancel = kit.Button("Cancel", "取消", false, 720).At(0.5f, 0, 0, 132);
