@@ -1,20 +1,30 @@
 using Quillmere.App;
-using Quillmere.App.ClientStandIn;
 using Quillmere.Testing;
 
 namespace Quillmere.App.Tests;
 
-/// <summary>The main scene in a headless host, with a fresh data folder and no login held.</summary>
+/// <summary>
+/// The main scene in a headless host, with a fresh data folder, no login held, and the service client
+/// pointed at <paramref name="server"/> (a fresh fake when none is given).
+/// </summary>
 internal sealed class AppVisit : IDisposable
 {
-    public AppVisit(bool agreed = true, IStandInBackend? backend = null, Action? beforeStart = null)
+    readonly Func<int> holding;
+
+    public AppVisit(bool agreed = true, FakeServer? backend = null, Action? beforeStart = null, string? serverUrl = null)
     {
+        if (serverUrl == null) Server = backend ?? new FakeServer();
+        ApiInformation.UseServer(serverUrl ?? Server!.Url);
+        holding = () => Server?.Holding ?? 0;
         Parameter_Manage.ClearUserInfor();
-        Parameter_Manage.Backend = backend;
+        Parameter_Manage.ResetMedia();
+        Parameter_Manage.ResetScripts();
         AppInformation.IsGameReturn = false;
-        AppInformation.Cache_Sprite = null;
-        WeChatManager.StandInConsent = null;
+        AndroidBridge.SetInstance(ProjectParameter.ActivityClassName, Device);
         Driver = new Driver();
+        // Requests run on the machine's clock: each frame first lets those under way be answered, so that a
+        // visit reads the same however fast the machine is. Requests a fault holds on purpose are not waited for.
+        Driver.Host.BeforeFrame += LetTheNetworkAnswer;
         if (agreed) LoginData.FristUse = true;
         beforeStart?.Invoke();
         MainApp.Register(Driver.Host);
@@ -23,9 +33,24 @@ internal sealed class AppVisit : IDisposable
     }
 
     public Driver Driver { get; }
+    public FakeServer? Server { get; }
+    public Device Device { get; } = new();
     public Page_Manage Shell => Page_Manage.Instance!;
 
+    void LetTheNetworkAnswer()
+    {
+        if (!SpinWait.SpinUntil(() => Parameter_Manage.RequestsUnderway <= holding(), TimeSpan.FromSeconds(10)))
+            throw new TimeoutException("A request got no answer within 10 s.");
+    }
+
     public bool Shown(string path) => Driver.Find(path).Shown;
+
+    /// <summary>Signs in as if a login had just succeeded, without a request.</summary>
+    public static void SignIn(string token = FakeServer.Token)
+    {
+        LoginData.SetInfor(token, "u1");
+        Parameter_Manage.SetLoginInfo();
+    }
 
     /// <summary>Write a picture of the screen under out/shots when QUILLMERE_SHOTS names a folder.</summary>
     public void Shot(string name)
@@ -38,9 +63,11 @@ internal sealed class AppVisit : IDisposable
 
     public void Dispose()
     {
-        Parameter_Manage.Backend = null;
+        Driver.Host.BeforeFrame -= LetTheNetworkAnswer;
         Parameter_Manage.ClearUserInfor();
-        WeChatManager.StandInConsent = null;
+        AndroidBridge.SetInstance(ProjectParameter.ActivityClassName, null);
         Driver.Dispose();
+        Server?.Release();
+        Server?.Dispose();
     }
 }

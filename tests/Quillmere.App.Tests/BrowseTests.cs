@@ -1,4 +1,3 @@
-using Quillmere.App.ClientStandIn;
 using Quillmere.Platform.Ui;
 
 namespace Quillmere.App.Tests;
@@ -8,7 +7,7 @@ public class BrowseTests
     const string Home = "Page_Manage/HomePage";
     const string Port = Home + "/HomePlane/Content/Detail/Content/Port";
 
-    static AppVisit Ready(FakeBackend backend)
+    static AppVisit Ready(FakeServer backend)
     {
         var app = new AppVisit(backend: backend);
         app.Driver.Seconds(2.1f);
@@ -37,7 +36,7 @@ public class BrowseTests
     [Fact]
     public void The_scenes_plane_lists_by_type_and_a_label_with_a_slash_finds_its_own_type()
     {
-        var backend = new FakeBackend { Scenes = 13 };
+        var backend = new FakeServer { Scenes = 13 };
         using var app = Ready(backend);
         var d = app.Driver;
         d.Tap(Home + "/HomePlane/Content/Detail/Content/ScenesRecommend/More");
@@ -45,18 +44,18 @@ public class BrowseTests
         Assert.False(app.Shown("Page_Manage/Bottom"));
         Settle(app);
         Assert.True(OptionOn(app, "Scenes", 1));
-        Assert.Contains("recommend scenes?", backend.Filters);
+        Assert.Contains(backend.Loads, l => l is { what: "recommend scenes", filter: "" });
         Assert.Equal(13, Names(app, "Scenes").Count);
         app.Shot("16-scenes-plane");
 
         Assert.Equal("园林/2", Option(app, "Scenes", 3).Name);
         d.Tap(Option(app, "Scenes", 3));
         Settle(app);
-        Assert.Equal("scenes?name=&type_id=2", backend.Filters[^1]);
+        Assert.Equal(("scenes", "type_id=2"), (backend.Loads[^1].what, backend.Loads[^1].filter));
         Assert.All(Names(app, "Scenes"), n => Assert.Contains(n, new[] { "藏经阁", "钟鼓楼", "观音殿", "云门石窟", "望江塔", "香积厨" }));
         Option(app, "Scenes", 4).GetComponent<Toggle>()!.IsOn = true;
         Settle(app);
-        Assert.Equal("scenes?name=&type_id=3", backend.Filters[^1]);
+        Assert.Equal(("scenes", "type_id=3"), (backend.Loads[^1].what, backend.Loads[^1].filter));
         Assert.Equal(["落霞台"], Names(app, "Scenes"));
 
         d.Back();
@@ -70,16 +69,16 @@ public class BrowseTests
         Assert.True(app.Shown(Home + "/Scenes"));
         Settle(app);
         Assert.True(OptionOn(app, "Scenes", 0));
-        var before = backend.Filters.Count;
+        var before = backend.Loads.Count;
         d.Tap(Option(app, "Scenes", 2));
         Settle(app);
-        Assert.Equal(1, backend.Filters.Count - before);
+        Assert.Equal(1, backend.Loads.Count - before);
     }
 
     [Fact]
     public void Searching_in_Chinese_from_the_home_page_finds_collections_first_then_attractions()
     {
-        var backend = new FakeBackend { Scenes = 13 };
+        var backend = new FakeServer { Scenes = 13 };
         using var app = Ready(backend);
         var d = app.Driver;
         d.Tap(Home + "/HomePlane/Content/Top/Top/Search");
@@ -109,7 +108,7 @@ public class BrowseTests
     [Fact]
     public void The_ranking_shows_both_kinds_and_closing_it_while_it_loads_leaves_no_overlay()
     {
-        var backend = new FakeBackend { Scenes = 1, Collections = 2 };
+        var backend = new FakeServer { Scenes = 1, Collections = 2 };
         using var app = Ready(backend);
         var d = app.Driver;
         d.Tap(Port + "/RankingList");
@@ -128,9 +127,9 @@ public class BrowseTests
     [Fact]
     public void A_failed_plane_query_is_told_and_the_plane_shows_its_empty_state()
     {
-        var backend = new FakeBackend();
+        var backend = new FakeServer();
         using var app = Ready(backend);
-        backend.Collections = null;
+        backend.Faults["/s/attraction_book/recommend"] = Fault.Error500;
         var d = app.Driver;
         d.Tap(Home + "/HomePlane/Content/Detail/Content/CollectionListRecommend/More");
         Settle(app);

@@ -1,4 +1,3 @@
-using Quillmere.App.ClientStandIn;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
@@ -12,12 +11,14 @@ public class HomeTests
     const string Scenes = Home + "/HomePlane/Content/Detail/Content/ScenesRecommend/Content";
 
     /// <summary>Covers from our own pictures, so the shots look like a full home page.</summary>
-    static Sprite? Picture(string url)
+    static byte[]? Picture(string path)
     {
-        if (url.StartsWith("avatar", StringComparison.Ordinal)) return Art.Icon("profile", 96, "#3E7C6F");
+        if (path.StartsWith("/pic/avatar", StringComparison.Ordinal)) return Png(Art.Icon("profile", 96, "#3E7C6F"));
         string[] art = ["banner.svg", "login.svg", "empty.svg", "scroll.svg"];
-        return Art.Svg(art[Math.Abs(url.GetHashCode(StringComparison.Ordinal)) % art.Length], 600, 420);
+        return Png(Art.Svg(art[path.Sum(c => c) % art.Length], 600, 420));
     }
+
+    static byte[] Png(Sprite s) => ImageCodec.EncodePng(s.Image);
 
     static void InputUp(Quillmere.Testing.Driver d, System.Numerics.Vector2 at)
     {
@@ -30,10 +31,10 @@ public class HomeTests
     [Fact]
     public void First_launch_lifts_the_cover_once_the_first_cards_show_then_asks_for_agreement()
     {
-        var backend = new FakeBackend
+        var backend = new FakeServer
         {
-            Image = Picture,
-            BannerPictures = [Art.Svg("banner.svg", 1000, 460), Art.Svg("login.svg", 1080, 640), Art.Svg("splash.svg", 1080, 1920)],
+            Picture = Picture,
+            BannerPictures = [Png(Art.Svg("banner.svg", 1000, 460)), Png(Art.Svg("login.svg", 1080, 640)), Png(Art.Svg("splash.svg", 1080, 1920))],
         };
         using var app = new AppVisit(agreed: false, backend: backend);
         var d = app.Driver;
@@ -75,7 +76,8 @@ public class HomeTests
     [Fact]
     public void With_the_network_down_the_home_page_says_so_and_the_cover_still_goes()
     {
-        var backend = new FakeBackend { Collections = null, Scenes = null };
+        var backend = new FakeServer();
+        backend.Faults["*"] = Fault.Refuse;
         using var app = new AppVisit(backend: backend);
         var d = app.Driver;
         d.Until(() => !d.Find(Home + "/Loading").ShownSelf, 2, "the cover to lift");
@@ -92,7 +94,7 @@ public class HomeTests
     [Fact]
     public void A_long_list_makes_one_page_of_cards_and_a_login_reloads_it_with_the_token()
     {
-        var backend = new FakeBackend { Scenes = 25 };
+        var backend = new FakeServer { Scenes = 25 };
         using var app = new AppVisit(backend: backend);
         var d = app.Driver;
         d.Until(() => Shown(app, Scenes) == 10, 3);
@@ -101,9 +103,9 @@ public class HomeTests
         var first = d.Find(Scenes).Child(0).GetComponent<Item_Scene>()!;
         Assert.False(first.info!.is_like);
 
-        Parameter_Manage.LoginInfo = new LoginInformation { token = FakeBackend.Token, user_id = "u1" };
+        AppVisit.SignIn();
         d.Step(30);
-        Assert.Contains(backend.Pages, p => p.token == FakeBackend.Token);
+        Assert.Contains(backend.Pages, p => p.token == FakeServer.Token);
         Assert.True(first.info.is_like);
         Assert.True(d.Find(Scenes).Child(0).Find("Like/Click")!.ShownSelf);
         Assert.False(app.Shown("Page_Manage/Tip_Load"));
@@ -112,7 +114,7 @@ public class HomeTests
     [Fact]
     public void The_daily_plane_walks_through_its_pages_and_wraps()
     {
-        var backend = new FakeBackend { Scenes = 14, Collections = 0, Image = Picture };
+        var backend = new FakeServer { Scenes = 14, Collections = 0, Picture = Picture };
         using var app = new AppVisit(backend: backend);
         var d = app.Driver;
         d.Seconds(2.1f);
@@ -145,7 +147,7 @@ public class HomeTests
     [Fact]
     public void An_empty_daily_plane_shows_its_empty_picture_and_the_guide_closes_with_back()
     {
-        var backend = new FakeBackend { Scenes = 0, Collections = 0 };
+        var backend = new FakeServer { Scenes = 0, Collections = 0 };
         using var app = new AppVisit(backend: backend);
         var d = app.Driver;
         d.Seconds(2.1f);

@@ -1,5 +1,4 @@
 using System.Collections;
-using Quillmere.App.ClientStandIn;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
@@ -26,7 +25,7 @@ public class ListFillTests
 
     static (AppVisit app, ViewObject content) Start()
     {
-        var app = new AppVisit(backend: new FakeBackend());
+        var app = new AppVisit(backend: new FakeServer());
         var content = new ViewObject("Content");
         app.Shell.Object.Add(content);
         return (app, content);
@@ -144,7 +143,7 @@ public class ListFillTests
         Assert.Equal("请先登录在进行操作", app.Driver.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
         Assert.True(card.like_Button!.Interactable);
 
-        Parameter_Manage.LoginInfo = new LoginInformation { token = FakeBackend.Token };
+        AppVisit.SignIn();
         app.Driver.Back();
         card.like_Button.Press();
         Assert.False(card.like_Button.Interactable);

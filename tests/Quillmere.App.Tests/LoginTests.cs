@@ -1,4 +1,3 @@
-using Quillmere.App.ClientStandIn;
 using Quillmere.Platform.Ui;
 
 namespace Quillmere.App.Tests;
@@ -7,9 +6,9 @@ public class LoginTests
 {
     const string Page = "Page_Manage/LoginPage";
 
-    static AppVisit OpenLogin(FakeBackend? backend = null)
+    static AppVisit OpenLogin(FakeServer? backend = null)
     {
-        var app = new AppVisit(backend: backend ?? new FakeBackend());
+        var app = new AppVisit(backend: backend ?? new FakeServer());
         app.Driver.Seconds(2.1f);
         app.Driver.Tap("Page_Manage/Bottom/PageChoose/Personal");
         Assert.True(app.Shown(Page));
@@ -35,7 +34,7 @@ public class LoginTests
     [InlineData("13800001111", "135790", true, "验证码错误")]
     public void Each_login_problem_is_told_on_the_tip_line(string phone, string code, bool agree, string told)
     {
-        var backend = new FakeBackend();
+        var backend = new FakeServer();
         using var app = OpenLogin(backend);
         Fill(app, phone, code, agree);
         app.Driver.Tap(Page + "/Input/Login_Button/Button");
@@ -68,7 +67,7 @@ public class LoginTests
     [Fact]
     public void The_code_countdown_runs_whatever_the_answer_and_resets_when_the_page_returns()
     {
-        var backend = new FakeBackend { Code = _ => new() { code = 429, status = false, msg = "发送过于频繁，请稍后再试" } };
+        var backend = new FakeServer { Code = _ => new(429, false, "发送过于频繁，请稍后再试") };
         using var app = OpenLogin(backend);
         var d = app.Driver;
         Fill(app, "13800001111", "", agree: false);
@@ -99,22 +98,28 @@ public class LoginTests
     }
 
     [Theory]
-    [InlineData(WXLoginState.Denied, "用户拒绝", false)]
-    [InlineData(WXLoginState.Cancel, "用户取消", false)]
-    [InlineData(WXLoginState.Other, "出现问题了", false)]
-    [InlineData(WXLoginState.OK, "", true)]
-    public void WeChat_sign_in_follows_the_device_answer(WXLoginState answer, string told, bool signedIn)
+    [InlineData(WXLoginState.Denied, false, "用户拒绝", false)]
+    [InlineData(WXLoginState.Cancel, false, "用户取消", false)]
+    [InlineData(WXLoginState.Other, false, "出现问题了", false)]
+    [InlineData(WXLoginState.OK, false, "", true)]
+    [InlineData(WXLoginState.OK, true, "微信登陆错误", false)] // consent given, but WeChat's token answer is garbled
+    public void WeChat_sign_in_follows_the_device_answer(WXLoginState answer, bool grantGarbled, string told, bool signedIn)
     {
-        var backend = new FakeBackend();
+        var backend = new FakeServer();
+        if (grantGarbled) backend.Faults["/sns/oauth2/access_token"] = Fault.Garble;
         using var app = OpenLogin(backend);
-        WeChatManager.StandInConsent = () => (answer, new WeChatTokenRecord { openid = "o1", unionid = "n1", access_token = "a1" });
+        app.Device.Answer = answer;
         var d = app.Driver;
         d.Tap(Page + "/OtherLogin/WeChatLogin_Button");
         Assert.Equal("请先阅读并同意用户协议和隐私政策", TipLine(app));
+        Assert.Equal(0, app.Device.SignIns);
         d.Tap(Page + "/Input/protocol_Toggle/Toggle");
         d.Tap(Page + "/OtherLogin/WeChatLogin_Button");
         d.Step(4);
+        Assert.Equal(1, app.Device.SignIns);
         Assert.Equal(signedIn, Parameter_Manage.LoginInfo != null);
+        // Only a consent leads to WeChat's token exchange, and only a token to the back end's login.
+        Assert.Equal(answer == WXLoginState.OK ? 1 : 0, backend.Calls.Count(c => c == "wechat grant"));
         Assert.Equal(signedIn ? 1 : 0, backend.Calls.Count(c => c == "wechat o1"));
         if (signedIn) Assert.False(app.Shown(Page));
         else Assert.Equal(told, TipLine(app));

@@ -1,4 +1,3 @@
-using Quillmere.App.ClientStandIn;
 using Quillmere.Platform.Ui;
 
 namespace Quillmere.App.Tests;
@@ -8,11 +7,11 @@ public class SettingTests
     const string Panel = "Page_Manage/Setting";
     const string Entries = Panel + "/Content/Detail/Interact";
 
-    static AppVisit Open(FakeBackend backend, bool signedIn)
+    static AppVisit Open(FakeServer backend, bool signedIn)
     {
         var app = new AppVisit(backend: backend, beforeStart: () =>
         {
-            if (signedIn) LoginData.SetInfor(FakeBackend.Token, "u1");
+            if (signedIn) LoginData.SetInfor(FakeServer.Token, "u1");
         });
         var d = app.Driver;
         d.Seconds(2.1f);
@@ -29,7 +28,7 @@ public class SettingTests
     [Fact]
     public void Signed_out_the_panel_offers_only_the_login_which_opens_the_login_page()
     {
-        using var app = Open(new FakeBackend(), signedIn: false);
+        using var app = Open(new FakeServer(), signedIn: false);
         var d = app.Driver;
         Assert.Equal("未登录", Text(app, Panel + "/Content/Detail/Name"));
         Assert.True(app.Shown(Entries + "/Login"));
@@ -45,7 +44,7 @@ public class SettingTests
     [Fact]
     public void Unsubscribing_signs_out_locally_and_nothing_of_the_user_stays()
     {
-        var backend = new FakeBackend();
+        var backend = new FakeServer();
         using var app = Open(backend, signedIn: true);
         var d = app.Driver;
         Assert.Equal("松间客", Text(app, Panel + "/Content/Detail/Name"));
@@ -70,7 +69,7 @@ public class SettingTests
     [Fact]
     public void The_cache_is_measured_and_cleared_and_back_closes_the_innermost_plane_first()
     {
-        var backend = new FakeBackend();
+        var backend = new FakeServer();
         var folder = "";
         using var app = new AppVisit(backend: backend, beforeStart: () => folder = PathManage.Path_Bundle);
         Directory.CreateDirectory(folder);

@@ -1,4 +1,3 @@
-using Quillmere.App.ClientStandIn;
 
 namespace Quillmere.App.Tests;
 
@@ -7,7 +6,7 @@ public class ShellTests
     [Fact]
     public void Start_shows_the_splash_then_the_home_page_and_the_agreement_once()
     {
-        using var app = new AppVisit(agreed: false, backend: new FakeBackend());
+        using var app = new AppVisit(agreed: false, backend: new FakeServer());
         var d = app.Driver;
         Assert.True(app.Shown("LoadingPage"));
         app.Shot("01-splash");
@@ -33,7 +32,7 @@ public class ShellTests
     [Fact]
     public void Declining_the_agreement_quits_and_it_is_asked_again_next_time()
     {
-        using var app = new AppVisit(agreed: false, backend: new FakeBackend());
+        using var app = new AppVisit(agreed: false, backend: new FakeServer());
         app.Driver.Seconds(2.1f);
         app.Driver.Tap("Page_Manage/UserAgreement/Content/UnAgree");
         Assert.True(app.Driver.Services.QuitAsked);
@@ -43,7 +42,7 @@ public class ShellTests
     [Fact]
     public void The_bar_asks_for_a_login_then_follows_the_user()
     {
-        using var app = new AppVisit(backend: new FakeBackend());
+        using var app = new AppVisit(backend: new FakeServer());
         var d = app.Driver;
         d.Seconds(2.1f);
         d.Tap("Page_Manage/Bottom/PageChoose/News");
@@ -89,12 +88,12 @@ public class ShellTests
     }
 
     [Theory]
-    [InlineData(FakeBackend.Token, false, true, 2)] // restored: the profile is fetched again after the restore
+    [InlineData(FakeServer.Token, false, true, 2)] // restored: the profile is fetched again after the restore
     [InlineData("expired", false, false, 1)]        // refused: quietly signed out, the token kept for next time
-    [InlineData(FakeBackend.Token, true, false, 0)] // back from a game: no request at all
+    [InlineData(FakeServer.Token, true, false, 0)] // back from a game: no request at all
     public void The_stored_login_is_restored_at_start(string stored, bool gameReturn, bool signedIn, int userRequests)
     {
-        var backend = new FakeBackend();
+        var backend = new FakeServer();
         using var app = new AppVisit(backend: backend, beforeStart: () =>
         {
             LoginData.SetInfor(stored, "u1");
@@ -111,9 +110,9 @@ public class ShellTests
     [Fact]
     public void Two_profile_fetches_in_a_row_send_one_request()
     {
-        var backend = new FakeBackend();
+        var backend = new FakeServer();
         using var app = new AppVisit(backend: backend);
-        Parameter_Manage.LoginInfo = new LoginInformation { token = FakeBackend.Token, user_id = "u1" };
+        AppVisit.SignIn();
         app.Shell.GetUserInfo();
         app.Shell.GetUserInfo();
         app.Driver.Step(4);

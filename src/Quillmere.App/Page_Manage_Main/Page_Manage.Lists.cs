@@ -169,7 +169,7 @@ public sealed partial class Page_Manage
     public static IEnumerator LoadAndSetImage(string? url, UiImage image)
     {
         var holder = new DownLoadResources<Quillmere.Platform.Drawing.Sprite>();
-        yield return Parameter_Manage.LoadImage(url, holder);
+        yield return Parameter_Manage.LoadImage(url ?? "", holder);
         image.Sprite = holder.data;
     }
 }

@@ -133,7 +133,7 @@ public sealed class Item_Scene : Component
 public static class CardToggles
 {
     /// <summary>A like or collect toggle: signed-in only, the button locked until 0.5 s after the answer.</summary>
-    public static IEnumerator Run<T>(Button? button, T? record, Func<string?, T, IEnumerator> operation, Action show) where T : class
+    public static IEnumerator Run<T>(Button? button, T? record, Func<string, T, IEnumerator> operation, Action show) where T : class
     {
         if (Page_Manage.Instance?.EstimateUserLogin() != true)
         {
@@ -144,7 +144,7 @@ public static class CardToggles
         button.Interactable = false;
         try
         {
-            yield return operation(Parameter_Manage.LoginInfo?.token, record);
+            yield return operation(Parameter_Manage.LoginInfo?.token ?? "", record);
             show();
             yield return Wait.Seconds(0.5f);
         }

@@ -205,7 +205,7 @@ public sealed class LoginPage_Manage : Component
         var bridge = Page_Manage.Instance?.WechatManage;
         if (bridge == null) yield break;
         yield return bridge.GetWeChatLoginInfo();
-        var record = bridge.wechat.weChatData;
+        var record = bridge.wechat?.weChatData;
         if (record == null)
         {
             TipEnable("微信登陆错误");
