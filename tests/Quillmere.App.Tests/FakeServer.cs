@@ -9,7 +9,7 @@ using System.Web;
 namespace Quillmere.App.Tests;
 
 /// <summary>What a chosen route does instead of answering.</summary>
-internal enum Fault
+public enum Fault
 {
     /// <summary>The connection is dropped without a byte of answer, as a refused or reset connection looks to the client.</summary>
     Refuse,
