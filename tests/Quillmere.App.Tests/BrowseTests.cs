@@ -106,21 +106,31 @@ public class BrowseTests
     }
 
     [Fact]
-    public void The_ranking_shows_both_kinds_and_closing_it_while_it_loads_leaves_no_overlay()
+    public void The_ranking_shows_both_kinds_by_likes_and_closing_it_while_it_loads_leaves_no_overlay()
     {
-        var backend = new FakeServer { Scenes = 1, Collections = 2 };
+        var backend = new FakeServer { Scenes = 2, Collections = 2 };
         using var app = Ready(backend);
         var d = app.Driver;
         d.Tap(Port + "/RankingList");
         Settle(app);
-        Assert.Equal(["合集:山门晨钟", "合集:一日寻碑", "松风亭"], Names(app, "Ranking"));
+        Assert.Equal(["合集:一日寻碑", "合集:山门晨钟", "藏经阁", "松风亭"], Names(app, "Ranking"));
+        Assert.All(backend.Loads.Where(l => l.what is "collections" or "scenes"), l => Assert.Equal("ranked=1", l.filter));
         Assert.True(OptionOn(app, "Ranking", 0));
         app.Shot("19-ranking");
+
+        // The attractions of the next option never come (the home row's own page of them still does):
+        // the plane is closed while it waits for them.
+        backend.Faults["/s/attraction/recommend?page=1&page_size=1"] = Fault.Stall;
         d.Tap(Option(app, "Ranking", 1));
         d.Step();
+        Assert.Equal(1, backend.Holding);
         Assert.True(app.Shown("Page_Manage/Tip_Load"));
         d.Back();
         d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 2, "the overlay to go");
+        Assert.False(app.Shown(Home + "/Ranking"));
+        backend.Release();
+        d.Step(10);
+        Assert.False(app.Shown("Page_Manage/Tip_Load"));
         Assert.False(app.Shown(Home + "/Ranking"));
     }
 

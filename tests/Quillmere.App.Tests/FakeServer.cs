@@ -9,7 +9,7 @@ using System.Web;
 namespace Quillmere.App.Tests;
 
 /// <summary>What a chosen route does instead of answering.</summary>
-internal enum Fault
+public enum Fault
 {
     /// <summary>The connection is dropped without a byte of answer, as a refused or reset connection looks to the client.</summary>
     Refuse,
@@ -81,7 +81,7 @@ internal sealed class FakeServer : IDisposable
     /// <summary>Picture bytes by the path of their address (covers "/pic/cover/s3.png", heads "/pic/avatar/1.png"); null is a 404.</summary>
     public Func<string, byte[]?> Picture = _ => null;
 
-    /// <summary>Faults by route path; "*" stands for every route.</summary>
+    /// <summary>Faults by request target as sent ("/s/banner", or with its query for one request of a route); "*" stands for every route.</summary>
     public readonly ConcurrentDictionary<string, Fault> Faults = new();
 
     // ---- what was asked ----
@@ -190,6 +190,7 @@ internal sealed class FakeServer : IDisposable
         var all = Enumerable.Range(0, collections ? Collections : Scenes)
             .Where(i => !query.TryGetValue("name", out var n) || (collections ? BookName(i) : Places[i % Places.Length]).Contains(n, StringComparison.Ordinal))
             .Where(i => !query.TryGetValue("type_id", out var t) || !collections && TypeOf(i) == t)
+            .OrderBy(i => query.ContainsKey("ranked") ? -i : i) // likes grow with the index
             .Select(i => collections ? Collection(i) : Scene(i, ask.token))
             .ToList();
         var size = Math.Max(1, ask.pageSize);
@@ -241,7 +242,8 @@ internal sealed class FakeServer : IDisposable
         var response = context.Response;
         try
         {
-            var fault = Faults.TryGetValue(ask.Path, out var f) ? f : Faults.TryGetValue("*", out var every) ? every : (Fault?)null;
+            var fault = Faults.TryGetValue(req.RawUrl ?? "", out var exact) ? exact
+                : Faults.TryGetValue(ask.Path, out var f) ? f : Faults.TryGetValue("*", out var every) ? every : (Fault?)null;
             if (fault == Fault.Stall)
             {
                 Interlocked.Increment(ref holding);

@@ -145,6 +145,17 @@ public class ListFillTests
 
         AppVisit.SignIn();
         app.Driver.Back();
+
+        // A toggle the back end never answers changes nothing, and the button comes back.
+        app.Server!.Faults["/s/attraction/like/s1"] = Fault.Refuse;
+        card.like_Button.Press();
+        app.Driver.Step(2);
+        Assert.True(first.is_like);
+        Assert.Equal("4", row.Find("Like/Count")!.GetComponent<Text>()!.Content);
+        app.Driver.Seconds(0.6f);
+        Assert.True(card.like_Button.Interactable);
+        app.Server.Faults.Clear();
+
         card.like_Button.Press();
         Assert.False(card.like_Button.Interactable);
         app.Driver.Step(2);

@@ -46,6 +46,24 @@ public class LoginTests
         Assert.Equal(told == "验证码错误" ? 1 : 0, backend.Calls.Count(c => c.StartsWith("login", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("/u/phone/code", "Code_Input/GetCode_Button", Fault.Refuse)]
+    [InlineData("/u/phone/login", "Login_Button/Button", Fault.Refuse)]
+    [InlineData("/u/phone/login", "Login_Button/Button", Fault.Error500)]
+    [InlineData("/u/phone/login", "Login_Button/Button", Fault.Garble)]
+    public void A_request_that_brings_no_answer_is_told_as_a_poor_network(string route, string button, Fault fault)
+    {
+        var backend = new FakeServer();
+        backend.Faults[route] = fault;
+        using var app = OpenLogin(backend);
+        Fill(app, "13800001111", "246810", agree: true);
+        app.Driver.Tap(Page + "/Input/" + button);
+        app.Driver.Step(3);
+        Assert.Equal("网络不好", TipLine(app));
+        Assert.Null(Parameter_Manage.LoginInfo);
+        Assert.True(app.Shown(Page));
+    }
+
     [Fact]
     public void A_tip_fades_by_itself_and_a_second_message_restarts_the_fade()
     {

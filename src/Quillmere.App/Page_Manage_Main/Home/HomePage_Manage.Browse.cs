@@ -387,17 +387,17 @@ public sealed partial class HomePage_Manage
         if (!string.IsNullOrEmpty(type))
         {
             var option = Option(type);
-            collectionQuery = option.label == All ? Parameter_Manage.GetCollection(Token, collections)
+            collectionQuery = option.label == All ? Parameter_Manage.GetCollection(Token, collections, ranked: true)
                 : option.label == Recommended ? Parameter_Manage.GetRecommendCollection(Token, collections)
-                : Parameter_Manage.GetCollection(Token, collections, name: option.label);
-            sceneQuery = option.label == All ? Parameter_Manage.GetScenes(Token, scenes)
+                : Parameter_Manage.GetCollection(Token, collections, name: option.label, ranked: true);
+            sceneQuery = option.label == All ? Parameter_Manage.GetScenes(Token, scenes, ranked: true)
                 : option.label == Recommended ? Parameter_Manage.GetRecommendScenes(Token, scenes)
-                : Parameter_Manage.GetScenes(Token, scenes, type_id: option.value);
+                : Parameter_Manage.GetScenes(Token, scenes, type_id: option.value, ranked: true);
         }
         else if (!string.IsNullOrEmpty(name))
         {
-            collectionQuery = Parameter_Manage.GetCollection(Token, collections, name: name);
-            sceneQuery = Parameter_Manage.GetScenes(Token, scenes, name: name);
+            collectionQuery = Parameter_Manage.GetCollection(Token, collections, name: name, ranked: true);
+            sceneQuery = Parameter_Manage.GetScenes(Token, scenes, name: name, ranked: true);
         }
         else
         {
