@@ -16,7 +16,7 @@ public static class ShellLayout
             PendingPageLayout.Build("ScriptPage", "故事游戏", "山中的故事正在誊写，\n不久便可在这里挑选、下载并开始游玩。"),
             PendingPageLayout.Build("PublishPage", "发布", "发布景点与需求的页面正在筹备，\n届时可在这里分享你寻访到的好去处。"),
             PendingPageLayout.Build("NewsPage", "动态", "同行者的见闻很快会在这里汇聚，\n先去首页看看推荐的景点吧。"),
-            PendingPageLayout.Build("PersonalPage", "我的", "个人主页正在布置，\n你的收藏与发布将在这里一一陈列。"),
+            MySelfLayout.Build(),
             BottomLayout.Build(),
             LoginLayout.Build(),
             SettingLayout.Build(),

@@ -1,0 +1,171 @@
+using System.Net.Http.Json;
+using System.Text.Json;
+using Quillmere.Platform.Ui;
+using Quillmere.Server;
+
+namespace Quillmere.App.Tests;
+
+/// <summary>The profile page against the real local back end, as a user who has just signed in by phone.</summary>
+public sealed class ProfileTests : IDisposable
+{
+    const string Page = "Page_Manage/PersonalPage";
+    const string Header = Page + "/Home/Scroll View/Viewport/Content/UserInformation";
+    const string Tabs = Page + "/Home/Scroll View/Viewport/Content/CorrelationInformation";
+    const string Editor = Page + "/PersonalInfor";
+    const string Rows = Editor + "/Information/Content";
+
+    readonly CancellationTokenSource stop = new();
+    readonly string data = Directory.CreateTempSubdirectory("quillmere-profile-").FullName;
+    readonly string url;
+
+    public ProfileTests() => url = ServerHost.StartAsync(data, 0, stop.Token).GetAwaiter().GetResult();
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        try { Directory.Delete(data, true); } catch (IOException) { }
+    }
+
+    /// <summary>Signs a phone in at the back end, with the code the back end sent, and returns token and user id.</summary>
+    (string token, string user) SignUp(string phone)
+    {
+        using var http = new HttpClient { BaseAddress = new Uri(url) };
+        http.GetAsync("/u/phone/code?phone=" + phone).GetAwaiter().GetResult().EnsureSuccessStatusCode();
+        var code = File.ReadAllLines(Path.Combine(data, "sms-outbox.txt")).Last(l => l.StartsWith(phone, StringComparison.Ordinal)).Split(' ')[1];
+        var answer = http.PostAsJsonAsync("/u/phone/login", new { phone, code }).GetAwaiter().GetResult();
+        using var doc = JsonDocument.Parse(answer.Content.ReadAsStringAsync().GetAwaiter().GetResult());
+        var d = doc.RootElement.GetProperty("data");
+        return (d.GetProperty("token").GetString()!, d.GetProperty("user_id").GetString()!);
+    }
+
+    AppVisit OpenProfile(string phone = "13800002222")
+    {
+        var (token, user) = SignUp(phone);
+        var app = new AppVisit(serverUrl: url, beforeStart: () => LoginData.SetInfor(token, user));
+        var d = app.Driver;
+        d.Until(() => Parameter_Manage.UserInfo != null && Parameter_Manage.UserHeadImage != null, 10, "the profile and head image");
+        d.Until(() => !d.Find("Page_Manage/HomePage/Loading").ShownSelf, 10, "the home cover to lift");
+        d.Seconds(2.1f);
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        d.Until(() => app.Shown(Page), 2, "the profile page");
+        return app;
+    }
+
+    static string Text(AppVisit app, string path) => app.Driver.Find(path).GetComponent<Text>()!.Content;
+
+    [Fact]
+    public void The_header_shows_the_user_and_the_tabs_switch_lists_with_their_empty_states()
+    {
+        using var app = OpenProfile();
+        var d = app.Driver;
+        Assert.Equal(Parameter_Manage.UserInfo!.name, Text(app, Header + "/Name/Text"));
+        Assert.Equal(["20", "10", "2"], new[] { "Fans", "Follow", "Clock" }.Select(n => Text(app, Header + "/Social/" + n + "/Number")));
+        // A new user has looked at nothing yet.
+        d.Until(() => app.Shown(Tabs + "/Recently/Viewport/Empty") && !app.Shown(Tabs + "/Recently/Viewport/Content/Loading"), 5, "the empty history");
+        app.Shot("40-profile-recently-empty");
+
+        foreach (var (index, view) in new[] { (7, "Bought"), (-3, "Recently"), (2, "Collection"), (3, "News"), (1, "Collect") })
+        {
+            app.Shell.pageDic["PersonalPage"].GetComponent<MySelfPage_Manage>()!.CorrelationTypeChange(index, false);
+            d.Step();
+            Assert.True(app.Shown(Tabs + "/" + view), view);
+            Assert.Equal(1, new[] { "Recently", "Collect", "Collection", "News", "Bought" }.Count(v => app.Shown(Tabs + "/" + v)));
+        }
+        d.Tap(Tabs + "/Type/Row/Collection");
+        d.Until(() => !app.Shown(Tabs + "/Collection/Viewport/Content/Loading"), 5, "own collections");
+        Assert.Equal("共创建0个方单", Text(app, Tabs + "/Collection/Viewport/Content/Creat/Text"));
+        Assert.True(app.Shown(Tabs + "/Collection/Viewport/Empty"));
+        app.Shot("41-profile-collections-empty");
+        d.Tap(Tabs + "/Type/Row/News");
+        d.Until(() => !app.Shown(Tabs + "/News/Viewport/Content/Loading") && app.Shown(Tabs + "/News/Viewport/Empty"), 5, "own posts");
+        app.Shot("42-profile-news-empty");
+        Assert.False(app.Shown("Page_Manage/Tip"));
+        Assert.Empty(d.Problems);
+    }
+
+    [Fact]
+    public void A_collection_made_on_the_create_plane_is_listed_and_an_empty_name_is_refused_first()
+    {
+        using var app = OpenProfile("13800003333");
+        var d = app.Driver;
+        d.Tap(Tabs + "/Type/Row/Collection");
+        d.Until(() => !app.Shown(Tabs + "/Collection/Viewport/Content/Loading"), 5, "own collections");
+        d.Tap(Tabs + "/Collection/Viewport/Content/Creat");
+        Assert.True(app.Shown(Page + "/CreatCollection"));
+        app.Shot("43-create-collection");
+        d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
+        d.Until(() => app.Shown("Page_Manage/Tip"), 2, "the warning");
+        Assert.Equal("方单名称不能为空", Text(app, "Page_Manage/Tip/Content/Text"));
+        d.Tap("Page_Manage/Tip/Content/Return");
+        Assert.True(app.Shown(Page + "/CreatCollection"));
+
+        d.Find(Page + "/CreatCollection/Content/InputField").GetComponent<InputField>()!.Value = "秋日访古";
+        d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
+        d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
+        d.Until(() => !app.Shown(Page + "/CreatCollection"), 5, "the plane to close");
+        Assert.Equal("方单创建成功", Text(app, "Page_Manage/Tip/Content/Text"));
+        d.Back();
+        d.Until(() => Text(app, Tabs + "/Collection/Viewport/Content/Creat/Text") == "共创建1个方单", 5, "the new count");
+        d.Until(() => d.Find(Tabs + "/Collection/Viewport/Content/Detail").ChildObjects.Count(c => c.ShownSelf) == 1, 5, "the new row");
+        var card = d.Find(Tabs + "/Collection/Viewport/Content/Detail").ChildObjects.First(c => c.ShownSelf).GetComponent<Item_Collection>()!;
+        Assert.Equal("秋日访古", card.info!.name);
+        d.Seconds(1);
+        app.Shot("44-profile-collection-made");
+    }
+
+    [Fact]
+    public void Saving_the_editor_sends_the_changed_rows_with_a_built_in_avatar_and_keeps_birthday_and_user_type()
+    {
+        using var app = OpenProfile("13800004444");
+        var d = app.Driver;
+        d.Tap(Header + "/HeadImage");
+        Assert.True(app.Shown(Editor));
+        var done = d.Find(Editor + "/Done").GetComponent<Button>()!;
+        Assert.False(done.Interactable);
+        Assert.Matches("^1岁$", Text(app, Rows + "/Birthday/Content"));
+        app.Shot("45-personal-editor");
+
+        // The job changed and changed back leaves nothing to save.
+        var job = d.Find(Rows + "/Job/InputField").GetComponent<InputField>()!;
+        var stored = job.Value;
+        job.Value = "讲解员";
+        job.OnEndEdit.Invoke(job.Value);
+        Assert.True(done.Interactable);
+        job.Value = stored;
+        job.OnEndEdit.Invoke(job.Value);
+        Assert.False(done.Interactable);
+
+        d.Tap(Rows + "/Name");
+        Assert.True(app.Shown(Editor + "/TextSetting"));
+        d.Find(Editor + "/TextSetting/Content/Text/InputField").GetComponent<InputField>()!.Value = "山月";
+        app.Shot("46-edit-nickname");
+        d.Tap(Editor + "/TextSetting/Exit");
+        Assert.Equal("山月", Text(app, Rows + "/Name/Text"));
+        d.Tap(Rows + "/Gender/Content/2");
+        d.Tap(Rows + "/UserType/Content/1");
+        job.Value = "画师";
+        job.OnEndEdit.Invoke(job.Value);
+
+        d.Tap(Rows + "/Head");
+        d.Step();
+        app.Shot("47-head-chooser");
+        d.Tap(Editor + "/IamgeSetting/Content/Mask/Content/nv");
+        d.Tap(Editor + "/IamgeSetting/Content/Exit");
+        Assert.True(done.Interactable);
+        d.Tap(Editor + "/Done");
+        d.Until(() => !app.Shown(Editor), 5, "the editor to close after saving " + done.Interactable + Text(app, "Page_Manage/Tip/Content/Text"));
+        Assert.Equal("信息上传成功", Text(app, "Page_Manage/Tip/Content/Text"));
+        Assert.Equal("山月", Text(app, Header + "/Name/Text"));
+
+        // What the back end now holds, read afresh.
+        var fresh = new APIReturnInformation<string>();
+        Parameter_Manage.ClearUserInfor();
+        AppVisit.SignIn(LoginData.Token!);
+        var read = Quillmere.Platform.Tasks.Scheduler.Run(Parameter_Manage.GetUserInformation(LoginData.Token, fresh));
+        d.Until(() => !read.IsRunning, 5, "the profile read");
+        var user = Parameter_Manage.UserInfo!;
+        Assert.Equal(("山月", 2, 1, "画师"), (user.name, user.gender, user.u_type, user.vocation));
+        Assert.Equal(AppInformation.DefaultHeadImage("nv"), user.avatar);
+        Assert.DoesNotContain("岁", user.birthday, StringComparison.Ordinal);
+    }
+}
