@@ -128,6 +128,7 @@ internal sealed class FakeServer : IDisposable
         "/sns/oauth2/access_token" => "wechat grant",
         _ when a.Path.StartsWith("/pic/", StringComparison.Ordinal) => "image " + a.Path,
         _ when Mark(a.Path) is { } m => m.what + " " + m.id,
+        _ when DetailId(a.Path) is { } id => "scene " + id,
         _ => null,
     };
 
@@ -145,6 +146,15 @@ internal sealed class FakeServer : IDisposable
                      ("/s/attraction_book/like/", "collection like"), ("/s/attraction_book/collect/", "collection collect") })
             if (path.StartsWith(prefix, StringComparison.Ordinal)) return (what, Uri.UnescapeDataString(path[prefix.Length..]));
         return null;
+    }
+
+    /// <summary>The id of an attraction's detail route "/s/attraction/{id}"; null for the other routes below it.</summary>
+    static string? DetailId(string path)
+    {
+        const string prefix = "/s/attraction/";
+        if (!path.StartsWith(prefix, StringComparison.Ordinal)) return null;
+        var id = path[prefix.Length..];
+        return id.Length == 0 || id.Contains('/') || id is "recommend" or "own" or "file_upload" ? null : Uri.UnescapeDataString(id);
     }
 
     static string Field(string json, string name)
@@ -181,6 +191,31 @@ internal sealed class FakeServer : IDisposable
         num = new { like = new { num = 20 + i }, collect = new { num = 5 + i }, browse = new { num = 0 }, forward = new { num = 0 } },
     };
 
+    /// <summary>An attraction in full; the second has no introduction.</summary>
+    Envelope Detail(string id, string? token)
+    {
+        if (!int.TryParse(id.AsSpan(1), out var i) || i < 0 || i >= Math.Max(Scenes, Places.Length)) return new(404, false, "景点不存在");
+        var name = Places[i % Places.Length];
+        return new(200, true, data: new
+        {
+            id,
+            name,
+            cover = Url + "/pic/cover/" + id + ".png",
+            background = Url + "/pic/back/" + id + ".png",
+            open_time = "08:00-17:30（冬季 08:30-16:30）",
+            address = "青岚山南麓",
+            address_detail = "山门内沿石阶上行约三百步",
+            introduce = i == 1 ? "" : name + "始建年代已不可考，殿前两株古柏相对而立。清晨钟声一响，山雾便从檐角散开。",
+            attraction_type = i % 2 == 0 ? new[] { "古建", "寺院" } : ["园林"],
+            like = 20 + i,
+            collect = 5 + i,
+            is_like = token == Token && i == 0,
+            is_collect = false,
+            recommend = new[] { Scene((i + 1) % 13, token), Scene((i + 2) % 13, token), Scene((i + 3) % 13, token) },
+            user = new { name = "青岚寺", avatar = Url + "/pic/avatar/2.png", brief = "" },
+        });
+    }
+
     static string TypeOf(int i) => Places[i % Places.Length] == "落霞台" ? "3" : i % 2 == 1 ? "2" : "1";
 
     Envelope List(ListAsk ask)
@@ -204,6 +239,7 @@ internal sealed class FakeServer : IDisposable
         if (a.Path.StartsWith("/pic/", StringComparison.Ordinal))
             return Picture(a.Path) is { } bytes ? (200, bytes, "image/png") : (404, [], "text/plain");
         if (Mark(a.Path) != null) return Json(a.Token == Token ? new Envelope(200, true, data: "ok") : new Envelope(401, false, "请先登录"));
+        if (DetailId(a.Path) is { } id && a.Method == "GET") return Json(Detail(id, a.Token));
         return a.Path switch
         {
             "/u/phone/code" => Json(Code(a.Query["phone"])),

@@ -11,7 +11,7 @@ public class HomeTests
     const string Scenes = Home + "/HomePlane/Content/Detail/Content/ScenesRecommend/Content";
 
     /// <summary>Covers from our own pictures, so the shots look like a full home page.</summary>
-    static byte[]? Picture(string path)
+    internal static byte[]? Picture(string path)
     {
         if (path.StartsWith("/pic/avatar", StringComparison.Ordinal)) return Png(Art.Icon("profile", 96, "#3E7C6F"));
         string[] art = ["banner.svg", "login.svg", "empty.svg", "scroll.svg"];

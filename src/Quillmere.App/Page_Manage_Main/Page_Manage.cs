@@ -22,6 +22,9 @@ public sealed partial class Page_Manage : Component
     public TipPlane_Manage? tip;
     public UserAgreement_Manage? userAgreement;
     public SettingPlane_Manage? setting;
+    public CollectionInFormationPlane_Manage? collectionInFormation;
+    public SceneInformationPlane_Manage? sceneInformation;
+    public StatisticsInformationPlane_Manage? statisticsInformation;
     public TaskHandle? getUserInfo;
     public WeChatManager? WechatManage;
 
@@ -53,6 +56,13 @@ public sealed partial class Page_Manage : Component
 
         setting = Find<SettingPlane_Manage>("Setting");
         setting?.Object.Hide();
+        collectionInFormation = Find<CollectionInFormationPlane_Manage>("CollectionInformation");
+        collectionInFormation?.Object.Hide();
+        sceneInformation = Find<SceneInformationPlane_Manage>("SceneInformation");
+        sceneInformation?.Object.Hide();
+
+        statisticsInformation = Find<StatisticsInformationPlane_Manage>("StatisticsInformation");
+        statisticsInformation?.ActiveControl(false);
 
         tip = Find<TipPlane_Manage>("Tip");
         tip?.Tip_close();
@@ -183,6 +193,24 @@ public sealed partial class Page_Manage : Component
     public void Tip_LoadingControl(bool active) => tip_loading?.ActiveControl(active);
 
     public void SettingControl(bool active) => setting?.ActiveControl(active);
+
+    public void CollectionInformationControl(bool active, CollectionInformation? collection, Action<CollectionInformation>? closeCall)
+    {
+        if (active && collection != null) collectionInFormation?.SetInfor(collection, closeCall);
+        else collectionInFormation?.ActiveControl(active);
+    }
+
+    public void SceneInformationControl(bool active, Userdata? creator, string? id, Action<ScenesInformation>? closeCall)
+    {
+        if (active && !string.IsNullOrEmpty(id)) sceneInformation?.SetInfor(id, creator, closeCall);
+        else sceneInformation?.ActiveControl(active);
+    }
+
+    public void StatisticsInformationContrl(bool active, StatisticsInformation? statistic)
+    {
+        statisticsInformation?.ActiveControl(active);
+        if (active && statistic != null) statisticsInformation?.SetInfor(statistic);
+    }
 
     public void UserAgreementControl(bool active) => userAgreement?.Object.SetShown(active);
 

@@ -20,6 +20,9 @@ public static class ShellLayout
             BottomLayout.Build(),
             LoginLayout.Build(),
             SettingLayout.Build(),
+            DetailPanelLayout.Collection(),
+            SceneInformationLayout.Build(),
+            DetailPanelLayout.Statistics(),
             UserAgreementLayout.Build(),
             Tip_LoadLayout.Build(),
             TipLayout.Build());

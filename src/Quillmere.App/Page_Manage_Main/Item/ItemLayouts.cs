@@ -9,6 +9,7 @@ public static class ItemLayouts
     public static readonly RowTemplate Scene = new("Item_Scene", BuildScene);
     public static readonly RowTemplate Collection = new("Item_Collection", BuildCollection);
     public static readonly RowTemplate CollectionWide = new("Item_Collection", BuildCollectionWide);
+    public static readonly RowTemplate SceneTall = new("Item_Scene", BuildSceneTall);
 
     /// <summary>A wide card: cover on the left with the story label, name, types, creator and the two toggles.</summary>
     static ViewObject BuildScene()
@@ -70,6 +71,25 @@ public static class ItemLayouts
         card.Add(CardParts.Toggle("Like", "like", "liked").At(0, 0, 420, 12));
         card.Add(CardParts.Toggle("Collect", "collect", "collected").At(0, 0, 580, 12));
         card.AddComponent(new Item_Collection());
+        return card;
+    }
+
+    /// <summary>A narrow attraction card for sideways strips: cover, name, types and the like count.</summary>
+    static ViewObject BuildSceneTall()
+    {
+        var kit = AppLook.Kit;
+        var t = kit.Theme;
+        var card = kit.Card("Item_Scene").Size(420, 470);
+        card.AddComponent(new Button());
+        card.Add(CardParts.Cover(t.Corner).At(0.5f, 1, 0, -14).Size(392, 260));
+        var name = kit.Label("SceneName", "", t.Body, t.Ink, bold: true).At(0, 1, 24, -290).Size(372, 60);
+        name.GetComponent<Text>()!.Wrap = false;
+        card.Add(name);
+        var types = kit.Caption("Type", "").At(0, 1, 24, -350).Size(372, 48);
+        types.GetComponent<Text>()!.Wrap = false;
+        card.Add(types);
+        card.Add(CardParts.Toggle("Like", "like", "liked").At(0, 0, 12, 8));
+        card.AddComponent(new Item_Scene());
         return card;
     }
 }

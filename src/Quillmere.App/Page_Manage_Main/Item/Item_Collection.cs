@@ -77,8 +77,25 @@ public sealed class Item_Collection : Component
 
     public void InitializedButton()
     {
+        GetComponent<Button>()?.OnClick.Add(() =>
+        {
+            if (info != null) Page_Manage.Instance?.CollectionInformationControl(true, info, Closed);
+        });
         collet_Button?.OnClick.Add(() => StartTask(IsCollect()));
         like_Button?.OnClick.Add(() => StartTask(IsLike()));
+    }
+
+    void Closed(CollectionInformation collection)
+    {
+        UpdateCollectionInformation(collection);
+        informationCloseCallBack?.Invoke();
+    }
+
+    public void UpdateCollectionInformation(CollectionInformation collection)
+    {
+        UpdateInfor(collection);
+        IsLikeShow();
+        IsCollectShow();
     }
 
     public IEnumerator IsLike() => CardToggles.Run(like_Button, info, Parameter_Manage.CollectionIsLike, IsLikeShow);

@@ -104,11 +104,32 @@ public sealed class Item_Scene : Component
 
     public void InitializedButton()
     {
-        // The card tap opens the attraction panel once that panel joins the shell.
+        GetComponent<Button>()?.OnClick.Add(() =>
+        {
+            if (info != null) Page_Manage.Instance?.SceneInformationControl(true, info.user, info.id, Closed);
+        });
+        statistic_Button?.OnClick.Add(() => { if (info != null) Page_Manage.Instance?.StatisticsInformationContrl(true, info.num); });
         collet_Button?.OnClick.Add(() => StartTask(IsCollect()));
         like_Button?.OnClick.Add(() => StartTask(IsLike()));
         addToCollection?.OnClick.Add(() => addToCallBack?.Invoke(info?.id));
         editScene?.OnClick.Add(() => { if (info != null) editCallBack?.Invoke(info); });
+    }
+
+    void Closed(ScenesInformation scene)
+    {
+        UpdateSceneListInformation(scene);
+        informationCloseCallBack?.Invoke();
+    }
+
+    public void UpdateSceneListInformation(ScenesInformation scene)
+    {
+        if (info == null) return;
+        info.is_collect = scene.is_collect;
+        info.is_like = scene.is_like;
+        info.num.collect.num = scene.collect;
+        info.num.like.num = scene.like;
+        IsLikeShow();
+        IsCollectShow();
     }
 
     public IEnumerator IsLike() => CardToggles.Run(like_Button, info, Parameter_Manage.ScenesIsLike, IsLikeShow);

@@ -1,0 +1,201 @@
+using System.Collections;
+using System.Numerics;
+using Quillmere.Platform.Input;
+using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tasks;
+using Quillmere.Platform.Ui;
+using UiImage = Quillmere.Platform.Ui.Image;
+using UiText = Quillmere.Platform.Ui.Text;
+
+namespace Quillmere.App;
+
+/// <summary>
+/// The attraction panel: background, name, types, opening time, address, introduction, creator,
+/// recommended attractions, and like and collect. It opens over the collection panel.
+/// </summary>
+public sealed class SceneInformationPlane_Manage : Component
+{
+    public ScenesInformation? info;
+    public bool isInitializedMember;
+    public ViewObject? content, detail;
+    public UiText? scene_name, type, openTime, location, intro;
+    public UiImage? backGround;
+    public ViewObject? scriptRect, scriptContent, recommendSceneRect, recommendSceneContent, creatorRect;
+    public UiImage? creator_sprite;
+    public UiText? creator_name, creator_brief;
+    public Button? isLike_Button, isCollect_Button, return_Button, audio_Button, album_Button, sharae_Button;
+    public bool isStopAudio;
+    public RowTemplate? item_RecommendScene;
+    public Action<ScenesInformation>? closeCallBack;
+    public bool isActiveing;
+
+    void InitializedMember()
+    {
+        if (isInitializedMember) return;
+        isInitializedMember = true;
+        isStopAudio = false;
+        content = Find("Content");
+        detail = content?.Find("Scroll View/Viewport/Content");
+        scene_name = content?.Find("BackImage/Title/Name")?.GetComponent<UiText>();
+        type = content?.Find("BackImage/Title/Type")?.GetComponent<UiText>();
+        backGround = content?.Find("BackImage/Image")?.GetComponent<UiImage>();
+        openTime = detail?.Find("Opentime/Text")?.GetComponent<UiText>();
+        location = detail?.Find("Location/Button/Text")?.GetComponent<UiText>();
+        scriptRect = detail?.Find("Scripts");
+        scriptContent = scriptRect?.Find("Content");
+        intro = detail?.Find("Intro/Content")?.GetComponent<UiText>();
+        recommendSceneRect = detail?.Find("RecommendScenes");
+        recommendSceneContent = recommendSceneRect?.Find("Scroll View/Viewport/Content");
+        creatorRect = detail?.Find("Creator");
+        creator_sprite = detail?.Find("Creator/Title/Mask/Image")?.GetComponent<UiImage>();
+        creator_name = detail?.Find("Creator/Title/Name")?.GetComponent<UiText>();
+        creator_brief = detail?.Find("Creator/Content")?.GetComponent<UiText>();
+        // Names and texts come from the people who published them: shown as typed.
+        foreach (var t in new[] { scene_name, type, openTime, location, intro, creator_name, creator_brief })
+            if (t != null) t.Markup = false;
+        isLike_Button = content?.Find("Scroll View/Like_Collect/Like")?.GetComponent<Button>();
+        isCollect_Button = content?.Find("Scroll View/Like_Collect/Collect")?.GetComponent<Button>();
+        return_Button = content?.Find("Interact/Return")?.GetComponent<Button>();
+        audio_Button = content?.Find("Interact/Audio")?.GetComponent<Button>();
+        sharae_Button = content?.Find("Interact/Share")?.GetComponent<Button>();
+        return_Button?.OnClick.Add(() => ActiveControl(false));
+        isLike_Button?.OnClick.Add(() => StartTask(ClickLike()));
+        isCollect_Button?.OnClick.Add(() => StartTask(ClickCollect()));
+        if (GetComponent<DragExite>() is { } drag) drag.callBack = () => ActiveControl(false);
+    }
+
+    float Width => Object.Parent?.Transform.Width ?? 1080;
+
+    protected override void Frame()
+    {
+        if (Keys.Back) ActiveControl(false);
+    }
+
+    protected override void Hidden()
+    {
+        if (content != null) content.Transform.Position = new Vector2(Width, 0);
+    }
+
+    public void SetInfor(string id, Userdata? creator, Action<ScenesInformation>? closeCall)
+    {
+        ActiveControl(true);
+        if (info == null || info.id != id)
+        {
+            info = new ScenesInformation();
+            if (backGround != null) backGround.Sprite = null;
+            ClearInfor();
+            StartTask(LoadSceneInformation(id));
+        }
+        closeCallBack = closeCall;
+        info.user = creator ?? new Userdata();
+        var hasCreator = !string.IsNullOrEmpty(info.user.avatar) && !string.IsNullOrEmpty(info.user.name);
+        creatorRect?.SetShown(hasCreator);
+        if (hasCreator)
+        {
+            if (creator_sprite != null) StartTask(Page_Manage.LoadAndSetImage(info.user.avatar, creator_sprite));
+            if (creator_name != null) creator_name.Content = info.user.name!;
+            if (creator_brief != null) creator_brief.Content = info.user.brief ?? "";
+        }
+        IsCollectShow();
+        IsLikeShow();
+        // The audio guide joins once the host can play clips.
+        audio_Button?.Object.Hide();
+    }
+
+    public void ActiveControl(bool active)
+    {
+        InitializedMember();
+        StopAllTasks();
+        if (active)
+        {
+            if (content?.Find("Scroll View")?.GetComponent<ScrollRect>() is { } scroll) scroll.VerticalNormalizedPosition = 1;
+            Object.Show();
+            if (content == null) return;
+            content.Transform.Position = new Vector2(Width, 0);
+            isActiveing = true;
+            StartTask(PanelSlide.Move(content.Transform, Vector2.Zero, () => isActiveing = false));
+            return;
+        }
+        if (!Object.Shown) return;
+        Page_Manage.Instance?.Tip_LoadingControl(false);
+        // Only a record that arrived is copied back into the card that opened the panel.
+        if (!string.IsNullOrEmpty(info?.id)) closeCallBack?.Invoke(info);
+        else info = null;
+        if (content != null)
+        {
+            StartTask(PanelSlide.Move(content.Transform, new Vector2(Width, 0), () =>
+            {
+                if (isActiveing) info = null;
+                isActiveing = false;
+                Object.Hide();
+            }));
+        }
+    }
+
+    public void ClearInfor()
+    {
+        foreach (var row in scriptContent?.ChildObjects ?? []) row.Hide();
+        foreach (var row in recommendSceneContent?.ChildObjects ?? []) row.Hide();
+        if (creator_name != null) creator_name.Content = "";
+        if (creator_brief != null) creator_brief.Content = "";
+    }
+
+    public IEnumerator LoadSceneInformation(string Id)
+    {
+        var shell = Page_Manage.Instance;
+        shell?.Tip_LoadingControl(true);
+        try
+        {
+            detail?.Hide();
+            var record = info!;
+            yield return Parameter_Manage.GetSceneInformation(Id, Parameter_Manage.LoginInfo?.token ?? "", record);
+            // The client leaves the record as it was when the answer fails: its id stays empty.
+            if (string.IsNullOrEmpty(record.id))
+            {
+                shell?.tip?.Tip_warring("网络错误，请稍后重试！");
+                yield break;
+            }
+            if (scene_name != null) scene_name.Content = record.name ?? "";
+            if (type != null) type.Content = string.Join(">", record.attraction_type);
+            if (openTime != null) openTime.Content = record.open_time ?? "";
+            if (location != null) location.Content = (record.address ?? "") + "\n" + (record.address_detail ?? "");
+            intro?.Object.Parent?.SetShown(!string.IsNullOrEmpty(record.introduce));
+            if (intro != null) intro.Content = record.introduce ?? "";
+            yield return GetSceneBackImage();
+            InitializedRecommendScene();
+            scriptRect?.Hide();
+            IsCollectShow();
+            IsLikeShow();
+            detail?.Show();
+        }
+        finally { shell?.Tip_LoadingControl(false); }
+    }
+
+    public IEnumerator GetSceneBackImage()
+    {
+        if (info == null) yield break;
+        yield return Parameter_Manage.GetSceneBackImage(info);
+        if (backGround != null && info.backgroundSprite != null) backGround.Sprite = info.backgroundSprite;
+    }
+
+    public void InitializedRecommendScene()
+    {
+        recommendSceneRect?.Hide();
+        if (info == null || info.recommend.Count == 0 || recommendSceneContent == null || item_RecommendScene == null) return;
+        for (var i = 0; i < info.recommend.Count; i++)
+        {
+            var card = i < recommendSceneContent.Transform.ChildCount ? recommendSceneContent.Child(i) : item_RecommendScene.Instantiate(recommendSceneContent);
+            card.Show();
+            card.GetComponent<Item_Scene>()?.Fill(this, info.recommend[i]);
+        }
+        recommendSceneRect?.Show();
+    }
+
+    public IEnumerator ClickLike() => CardToggles.Run(isLike_Button, info, Parameter_Manage.ScenesIsLike, IsLikeShow);
+
+    public IEnumerator ClickCollect() => CardToggles.Run(isCollect_Button, info, Parameter_Manage.ScenesIsCollect, IsCollectShow);
+
+    public void IsLikeShow() => CardToggles.Show(isLike_Button, info?.is_like ?? false, info?.like ?? 0);
+
+    public void IsCollectShow() => CardToggles.Show(isCollect_Button, info?.is_collect ?? false, info?.collect ?? 0);
+}

@@ -1,0 +1,142 @@
+using Quillmere.Platform.Ui;
+
+namespace Quillmere.App.Tests;
+
+public class PanelTests
+{
+    const string Home = "Page_Manage/HomePage";
+    const string Collections = Home + "/HomePlane/Content/Detail/Content/CollectionListRecommend/Scroll View/Content";
+    const string Scenes = Home + "/HomePlane/Content/Detail/Content/ScenesRecommend/Content";
+    const string CollectionPanel = "Page_Manage/CollectionInformation";
+    const string ScenePanel = "Page_Manage/SceneInformation";
+
+    static AppVisit Ready(FakeServer backend)
+    {
+        var app = new AppVisit(backend: backend);
+        app.Driver.Seconds(2.1f);
+        app.Driver.Until(() => !app.Shown("Page_Manage/Tip_Load"), 2);
+        return app;
+    }
+
+    static void Settle(AppVisit app)
+    {
+        app.Driver.Seconds(0.8f);
+        app.Driver.Until(() => !app.Shown("Page_Manage/Tip_Load"), 3);
+        app.Driver.Step(10);
+    }
+
+    static string Text(AppVisit app, string path) => app.Driver.Find(path).GetComponent<Text>()!.Content;
+
+    [Fact]
+    public void A_collection_opens_an_attraction_over_it_and_back_closes_one_panel_at_a_time()
+    {
+        var backend = new FakeServer { Scenes = 5, Picture = HomeTests.Picture };
+        using var app = Ready(backend);
+        var d = app.Driver;
+        var collectionCard = d.Find(Collections).Child(0);
+        d.Tap(collectionCard.Find("ListName")!);
+        Settle(app);
+        Assert.True(app.Shown(CollectionPanel));
+        Assert.Equal("山门晨钟", Text(app, CollectionPanel + "/Content/Top/Text"));
+        Assert.Contains(backend.Loads, l => l is { what: "scenes", filter: "book_id=c0" });
+        var list = d.Find(CollectionPanel + "/Content/Scroll View/Viewport/Content");
+        Assert.Equal(5, list.ChildObjects.Count(c => c.ShownSelf));
+        app.Shot("24-collection-panel");
+
+        d.Tap(list.Child(0).Find("SceneName")!);
+        Settle(app);
+        Assert.True(app.Shown(ScenePanel));
+        Assert.Equal("松风亭", Text(app, ScenePanel + "/Content/BackImage/Title/Name"));
+        Assert.Equal("古建>寺院", Text(app, ScenePanel + "/Content/BackImage/Title/Type"));
+        Assert.Equal("青岚山南麓\n山门内沿石阶上行约三百步", Text(app, ScenePanel + "/Content/Scroll View/Viewport/Content/Location/Button/Text"));
+        Assert.True(app.Shown(ScenePanel + "/Content/Scroll View/Viewport/Content/RecommendScenes"));
+        app.Shot("25-attraction-panel");
+
+        d.Back();
+        d.Seconds(0.8f);
+        Assert.False(app.Shown(ScenePanel));
+        Assert.True(app.Shown(CollectionPanel));
+        d.Back();
+        d.Seconds(0.8f);
+        Assert.False(app.Shown(CollectionPanel));
+        Assert.Empty(d.Problems);
+    }
+
+    [Fact]
+    public void A_like_in_the_attraction_panel_asks_for_a_login_and_lands_in_the_card_on_close()
+    {
+        var backend = new FakeServer();
+        using var app = Ready(backend);
+        var d = app.Driver;
+        var row = d.Find(Scenes).Child(1);
+        var card = row.GetComponent<Item_Scene>()!;
+        row.GetComponent<Button>()!.Press();
+        Settle(app);
+        var like = ScenePanel + "/Content/Scroll View/Like_Collect/Like";
+        d.Tap(like);
+        Assert.Equal("请先登录在进行操作", Text(app, "Page_Manage/Tip/Content/Text"));
+        d.Tap("Page_Manage/Tip/Content/Return");
+        Assert.False(app.Shown("Page_Manage/Tip"));
+
+        AppVisit.SignIn();
+        Settle(app);
+        d.Tap(like);
+        d.Tap(like);
+        d.Step(3);
+        Assert.Equal(1, backend.Calls.Count(c => c == "scene like s1"));
+        Assert.Equal("22", Text(app, like + "/Count"));
+        d.Tap(ScenePanel + "/Content/Interact/Return");
+        d.Seconds(0.8f);
+        Assert.True(card.info!.is_like);
+        Assert.Equal("22", row.Find("Like/Count")!.GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
+    public void A_panel_closed_before_its_record_came_copies_nothing_and_loads_again()
+    {
+        var backend = new FakeServer();
+        using var app = Ready(backend);
+        var shell = app.Shell;
+        var copied = 0;
+        shell.SceneInformationControl(true, new Userdata(), "s2", _ => copied++);
+        shell.SceneInformationControl(false, null, null, null);
+        app.Driver.Seconds(0.8f);
+        Assert.Equal(0, copied);
+        shell.SceneInformationControl(true, new Userdata(), "s2", _ => copied++);
+        Settle(app);
+        Assert.Equal("放生池", Text(app, ScenePanel + "/Content/BackImage/Title/Name"));
+
+        // Closed while it was still sliding in: the record is dropped and fetched again next time.
+        shell.SceneInformationControl(false, null, null, null);
+        app.Driver.Seconds(0.8f);
+        shell.SceneInformationControl(true, new Userdata(), "s4", null);
+        app.Driver.Step(3);
+        shell.SceneInformationControl(false, null, null, null);
+        app.Driver.Seconds(0.8f);
+        shell.SceneInformationControl(true, new Userdata(), "s4", null);
+        Settle(app);
+        Assert.Equal(2, backend.Calls.Count(c => c == "scene s4"));
+        Assert.False(app.Shown("Page_Manage/Tip_Load"));
+
+        backend.Faults["/s/attraction/s3"] = Fault.Error500;
+        shell.SceneInformationControl(true, new Userdata(), "s3", null);
+        Settle(app);
+        Assert.Equal("网络错误，请稍后重试！", Text(app, "Page_Manage/Tip/Content/Text"));
+        Assert.False(app.Driver.Find(ScenePanel + "/Content/Scroll View/Viewport/Content").ShownSelf);
+        Assert.False(app.Shown("Page_Manage/Tip_Load"));
+    }
+
+    [Fact]
+    public void The_statistics_dialog_shows_four_counts_and_the_backdrop_closes_it()
+    {
+        using var app = Ready(new FakeServer());
+        var stats = new StatisticsInformation();
+        stats.like.num = 128; stats.collect.num = 36; stats.browse.num = 2048; stats.forward.num = 7;
+        app.Shell.StatisticsInformationContrl(true, stats);
+        app.Driver.Step();
+        Assert.Equal("2048", Text(app, "Page_Manage/StatisticsInformation/Content/Browse/Number"));
+        app.Shot("26-statistics");
+        app.Driver.Tap(new System.Numerics.Vector2(540, 100));
+        Assert.False(app.Shown("Page_Manage/StatisticsInformation"));
+    }
+}
