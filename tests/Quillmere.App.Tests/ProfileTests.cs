@@ -1,7 +1,4 @@
-using System.Net.Http.Json;
-using System.Text.Json;
 using Quillmere.Platform.Ui;
-using Quillmere.Server;
 
 namespace Quillmere.App.Tests;
 
@@ -14,40 +11,15 @@ public sealed class ProfileTests : IDisposable
     const string Editor = Page + "/PersonalInfor";
     const string Rows = Editor + "/Information/Content";
 
-    readonly CancellationTokenSource stop = new();
-    readonly string data = Directory.CreateTempSubdirectory("quillmere-profile-").FullName;
-    readonly string url;
+    readonly SignedInBackEnd backEnd = new();
 
-    public ProfileTests() => url = ServerHost.StartAsync(data, 0, stop.Token).GetAwaiter().GetResult();
-
-    public void Dispose()
-    {
-        stop.Cancel();
-        try { Directory.Delete(data, true); } catch (IOException) { }
-    }
-
-    /// <summary>Signs a phone in at the back end, with the code the back end sent, and returns token and user id.</summary>
-    (string token, string user) SignUp(string phone)
-    {
-        using var http = new HttpClient { BaseAddress = new Uri(url) };
-        http.GetAsync("/u/phone/code?phone=" + phone).GetAwaiter().GetResult().EnsureSuccessStatusCode();
-        var code = File.ReadAllLines(Path.Combine(data, "sms-outbox.txt")).Last(l => l.StartsWith(phone, StringComparison.Ordinal)).Split(' ')[1];
-        var answer = http.PostAsJsonAsync("/u/phone/login", new { phone, code }).GetAwaiter().GetResult();
-        using var doc = JsonDocument.Parse(answer.Content.ReadAsStringAsync().GetAwaiter().GetResult());
-        var d = doc.RootElement.GetProperty("data");
-        return (d.GetProperty("token").GetString()!, d.GetProperty("user_id").GetString()!);
-    }
+    public void Dispose() => backEnd.Dispose();
 
     AppVisit OpenProfile(string phone = "13800002222")
     {
-        var (token, user) = SignUp(phone);
-        var app = new AppVisit(serverUrl: url, beforeStart: () => LoginData.SetInfor(token, user));
-        var d = app.Driver;
-        d.Until(() => Parameter_Manage.UserInfo != null && Parameter_Manage.UserHeadImage != null, 10, "the profile and head image");
-        d.Until(() => !d.Find("Page_Manage/HomePage/Loading").ShownSelf, 10, "the home cover to lift");
-        d.Seconds(2.1f);
-        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
-        d.Until(() => app.Shown(Page), 2, "the profile page");
+        var app = backEnd.Open(phone);
+        app.Driver.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        app.Driver.Until(() => app.Shown(Page), 2, "the profile page");
         return app;
     }
 

@@ -15,7 +15,7 @@ public static class ShellLayout
             HomeLayout.Build(),
             PendingPageLayout.Build("ScriptPage", "故事游戏", "山中的故事正在誊写，\n不久便可在这里挑选、下载并开始游玩。"),
             PendingPageLayout.Build("PublishPage", "发布", "发布景点与需求的页面正在筹备，\n届时可在这里分享你寻访到的好去处。"),
-            PendingPageLayout.Build("NewsPage", "动态", "同行者的见闻很快会在这里汇聚，\n先去首页看看推荐的景点吧。"),
+            NewsLayout.Build(),
             MySelfLayout.Build(),
             BottomLayout.Build(),
             LoginLayout.Build(),

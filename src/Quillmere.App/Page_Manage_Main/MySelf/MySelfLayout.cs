@@ -102,7 +102,7 @@ public static class MySelfLayout
         var nameText = kit.Label("Text", "", t.Title, t.Ink, bold: true).At(0, 0.5f).Size(520, 96);
         nameText.GetComponent<Text>()!.Wrap = false;
         nameText.GetComponent<Text>()!.Face = t.TitleFace;
-        var level = Kit.Node("Level").At(1, 0.5f, 120, 0).Size(104, 52);
+        var level = Kit.Node("Level").At(0, 0.5f, 240, 0).Size(104, 52);
         level.AddComponent(new Image { Colour = t.Gold, CornerRadius = 26 }).CatchesPointer = false;
         level.Add(kit.Label("Text", "Lv.1", t.Caption, t.Ink, TextAlign.Center).Stretch());
         nameText.Add(level);
@@ -111,7 +111,7 @@ public static class MySelfLayout
 
         var ipAge = Kit.Node("IP_Age").At(0, 1, t.Margin + 240, -316).Size(760, 56);
         ipAge.AddComponent(new RowLayout { Spacing = 32, ChildAlign = Align.Center });
-        ipAge.Add(Kit.Node("IP").Size(380, 56).With(o => o.Add(kit.Caption("Text", "IP:").Stretch())));
+        ipAge.Add(Kit.Node("IP").Size(300, 56).With(o => o.Add(kit.Caption("Text", "IP:").Stretch())));
         ipAge.Add(Kit.Node("Age").Size(240, 56).With(o => o.Add(kit.Caption("Text", "山野行者").Stretch())));
         info.Add(ipAge);
 

@@ -185,7 +185,12 @@ public sealed partial class MySelfPage_Manage : Component
         if (head != null && Parameter_Manage.UserHeadImage != null && head.Sprite != Parameter_Manage.UserHeadImage)
             head.Sprite = Parameter_Manage.UserHeadImage;
         var user = Parameter_Manage.UserInfo;
-        if (userName != null) userName.Content = user?.name ?? "";
+        if (userName != null)
+        {
+            userName.Content = user?.name ?? "";
+            // The level chip follows the name, however long it is.
+            userName.Object.Find("Level")?.At(0, 0.5f, Math.Min(userName.PreferredWidth, userName.Transform.Width - 120) + 20, 0);
+        }
         if (userIp != null) userIp.Content = string.Format(CultureInfo.InvariantCulture, "IP:{0}", user?.address ?? "");
         SetNumber(userFans, "20");
         SetNumber(userFollow, "10");

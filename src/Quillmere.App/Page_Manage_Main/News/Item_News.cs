@@ -93,11 +93,14 @@ public sealed class Item_News : Component
         var count = Math.Min(cells.Count, info.images.Count);
         for (var i = 0; i < cells.Count; i++) cells[i].SetShown(i < count);
         imageContentRect.SetShown(count > 0);
+        var post = info;
+        post.sprites = [.. post.images.Select(_ => (Quillmere.Platform.Drawing.Sprite?)null)];
         for (var i = 0; i < count; i++)
             if (cells[i].Find("Image")?.GetComponent<UiImage>() is { } image)
             {
                 image.Sprite = null;
-                yield return Page_Manage.LoadAndSetImage(info.images[i], image);
+                yield return Page_Manage.LoadAndSetImage(post.images[i], image);
+                post.sprites[i] = image.Sprite;
             }
     }
 
