@@ -101,8 +101,6 @@ internal sealed class FakeServer : IDisposable
 
     public void Release() => released.TrySetResult();
 
-    public string PictureUrl(string path) => Url + path;
-
     // ---- the routes ----
 
     static readonly string[] Places = ["松风亭", "藏经阁", "放生池", "钟鼓楼", "碑林", "观音殿", "听泉桥", "云门石窟", "竹林小径", "望江塔", "香积厨", "落霞台", "古银杏"];

@@ -1,4 +1,3 @@
-
 namespace Quillmere.App.Tests;
 
 public class ShellTests
