@@ -14,7 +14,7 @@ public static class ShellLayout
         var shell = kit.Screen("Page_Manage", 0,
             HomeLayout.Build(),
             PendingPageLayout.Build("ScriptPage", "故事游戏", "山中的故事正在誊写，\n不久便可在这里挑选、下载并开始游玩。"),
-            PendingPageLayout.Build("PublishPage", "发布", "发布景点与需求的页面正在筹备，\n届时可在这里分享你寻访到的好去处。"),
+            PublishLayout.Build(),
             NewsLayout.Build(),
             MySelfLayout.Build(),
             BottomLayout.Build(),
