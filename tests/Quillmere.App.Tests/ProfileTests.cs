@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Quillmere.Platform.Ui;
 
 namespace Quillmere.App.Tests;
@@ -139,5 +140,98 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal(("山月", 2, 1, "画师"), (user.name, user.gender, user.u_type, user.vocation));
         Assert.Equal(AppInformation.DefaultHeadImage("nv"), user.avatar);
         Assert.DoesNotContain("岁", user.birthday, StringComparison.Ordinal);
+    }
+
+    /// <summary>A request to the back end as the signed-in user; the answer's "data" element.</summary>
+    JsonElement Ask(HttpMethod method, string path)
+    {
+        using var http = new HttpClient();
+        using var message = new HttpRequestMessage(method, backEnd.Url + path);
+        message.Headers.Add("token", LoginData.Token);
+        if (method != HttpMethod.Get) message.Content = new StringContent("{}", System.Text.Encoding.UTF8, "application/json");
+        var text = http.Send(message).Content.ReadAsStringAsync().GetAwaiter().GetResult();
+        return JsonDocument.Parse(text).RootElement.GetProperty("data").Clone();
+    }
+
+    static byte[] Download(string url)
+    {
+        using var http = new HttpClient();
+        return http.GetByteArrayAsync(url).GetAwaiter().GetResult();
+    }
+
+    [Fact]
+    public void A_collected_attraction_goes_into_a_collection_made_from_the_join_plane()
+    {
+        using var app = OpenProfile("13800001212");
+        var d = app.Driver;
+        var scene = Ask(HttpMethod.Get, "/s/attraction?page=1&page_size=1")[0].GetProperty("id").GetString()!;
+        Ask(HttpMethod.Put, "/s/attraction/collect/" + scene);
+
+        d.Tap(Tabs + "/Type/Row/Collect");
+        var detail = d.Find(Tabs + "/Collect/Viewport/Content/Detail");
+        d.Until(() => !app.Shown(Tabs + "/Collect/Viewport/Content/Loading") && detail.ChildObjects.Count(c => c.ShownSelf) == 1, 10, "the collected attraction");
+        app.Shot("48-profile-collected");
+        d.Tap(detail.ChildObjects.First(c => c.ShownSelf).Find("Add")!);
+        d.Until(() => app.Shown(Page + "/JoinCollection") && !app.Shown("Page_Manage/Tip_Load"), 5, "the join plane");
+        Assert.True(app.Shown(Page + "/JoinCollection/Content/Viewport/Empty"));
+
+        // A collection made over the join plane is at once among its options.
+        d.Tap(Page + "/JoinCollection/Content/Interact/Add");
+        d.Find(Page + "/CreatCollection/Content/InputField").GetComponent<InputField>()!.Value = "雨天可去";
+        d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
+        d.Until(() => !app.Shown(Page + "/CreatCollection"), 5, "the new collection");
+        d.Tap("Page_Manage/Tip/Content/Return");
+        var options = d.Find(Page + "/JoinCollection/Content/Viewport/Content");
+        d.Until(() => app.Shown(Page + "/JoinCollection/Content/Viewport/Content") && options.ChildObjects.Count(c => c.ShownSelf) == 2, 5, "the option");
+        app.Shot("49-join-collection");
+        d.Tap(options.Child(1));
+        d.Tap(Page + "/JoinCollection/Content/Interact/Confirm");
+        Assert.False(app.Shown(Page + "/JoinCollection"));
+
+        var book = Ask(HttpMethod.Get, "/s/attraction_book/own?page=1&page_size=10")[0].GetProperty("id").GetString()!;
+        d.Until(() => Ask(HttpMethod.Get, "/s/attraction?page=1&page_size=10&book_id=" + book).GetArrayLength() == 1, 5, "the attraction in the collection");
+    }
+
+    [Fact]
+    public void A_gallery_photo_is_uploaded_as_the_head_even_when_named_like_a_built_in_avatar()
+    {
+        using var app = OpenProfile("13800003434");
+        var d = app.Driver;
+        var folder = Directory.CreateTempSubdirectory("quillmere-head-").FullName;
+        try
+        {
+            // 4000 by 3000: shrunk before it is kept, and named like the built-in "nv" avatar.
+            var file = Path.Combine(folder, "nv.jpg");
+            using (var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(4000, 3000)))
+            {
+                surface.Canvas.Clear(SkiaSharp.SKColors.CadetBlue);
+                using var jpeg = surface.Snapshot().Encode(SkiaSharp.SKEncodedImageFormat.Jpeg, 80);
+                File.WriteAllBytes(file, jpeg.ToArray());
+            }
+            File.WriteAllText(Path.Combine(folder, "notes.jpg"), "no picture");
+            d.Tap(Header + "/HeadImage");
+            d.Tap(Rows + "/Head");
+            var items = d.Find(Editor + "/IamgeSetting/Content/Mask/Content");
+            var before = items.Transform.ChildCount;
+
+            // A file that is no picture adds nothing, and says so.
+            d.Services.NextPick = _ => [Path.Combine(folder, "notes.jpg")];
+            d.Tap(Editor + "/IamgeSetting/Content/Mask/Content/Add");
+            d.Until(() => app.Shown("Page_Manage/Tip"), 5, "the warning");
+            d.Tap("Page_Manage/Tip/Content/Return");
+            Assert.Equal(before, items.Transform.ChildCount);
+
+            d.Services.NextPick = _ => [file];
+            d.Tap(Editor + "/IamgeSetting/Content/Mask/Content/Add");
+            d.Until(() => items.Transform.ChildCount == before + 1, 120, "the photo among the heads");
+            d.Tap(Editor + "/IamgeSetting/Content/Exit");
+            d.Tap(Editor + "/Done");
+            d.Until(() => !app.Shown(Editor), 10, "the save");
+            var avatar = Parameter_Manage.UserInfo!.avatar;
+            Assert.NotEqual(AppInformation.DefaultHeadImage("nv"), avatar);
+            using var saved = SkiaSharp.SKBitmap.Decode(Download(avatar));
+            Assert.Equal(MySelfPage_Manage.HeadPhotoSide, Math.Max(saved.Width, saved.Height));
+        }
+        finally { Directory.Delete(folder, true); }
     }
 }

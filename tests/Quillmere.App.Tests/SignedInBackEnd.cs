@@ -30,11 +30,12 @@ internal sealed class SignedInBackEnd : IDisposable
         return (d.GetProperty("token").GetString()!, d.GetProperty("user_id").GetString()!);
     }
 
-    /// <summary>The app opened by a user who signed in before, once the profile is in and the splash has gone.</summary>
-    public AppVisit Open(string phone)
+    /// <summary>The app opened by a user who signed in before, once the profile is in and the splash has gone;
+    /// <paramref name="through"/> is another address to reach the back end by.</summary>
+    public AppVisit Open(string phone, string? through = null)
     {
         var (token, user) = SignUp(phone);
-        var app = new AppVisit(serverUrl: Url, beforeStart: () => LoginData.SetInfor(token, user));
+        var app = new AppVisit(serverUrl: through ?? Url, beforeStart: () => LoginData.SetInfor(token, user));
         var d = app.Driver;
         d.Until(() => Parameter_Manage.UserInfo != null && Parameter_Manage.UserHeadImage != null, 10, "the profile and head image");
         d.Until(() => !d.Find("Page_Manage/HomePage/Loading").ShownSelf, 10, "the home cover to lift");
