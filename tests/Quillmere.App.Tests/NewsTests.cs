@@ -113,7 +113,9 @@ public sealed class NewsTests : IDisposable
         Assert.Equal(old.id, Cards(app)[0].info!.id);
         var count = Cards(app).Count;
 
-        app.Shell.OpenPutNewsForNewsPage(Cards(app)[0].info);
+        // Edited before its small copies have loaded: the pictures still come along.
+        var shown = Cards(app)[0].info!;
+        app.Shell.OpenPutNewsForNewsPage(new NewsInformation { id = shown.id, content = shown.content, images = [.. shown.images] });
         d.Step();
         Assert.Equal(2, d.Find(Plane + "/Detail/PutImage").ChildObjects.Count(c => c.ShownSelf && c.Name.StartsWith("Slot", StringComparison.Ordinal)));
         var input = d.Find(Plane + "/Detail/InputField").GetComponent<InputField>()!;

@@ -17,7 +17,7 @@ public sealed partial class NewsPage_Manage
     public const int PhotoSide = 1600;
 
     /// <summary>A chosen picture: a photo picked here, or a picture of the post being edited, fetched whole at publish.</summary>
-    public sealed record PostImage(Sprite Preview, Texture? Picked, string? Url);
+    public sealed record PostImage(Sprite? Preview, Texture? Picked, string? Url);
 
     public ViewObject? publishPlane, publishDetail;
     public Button? publishPlane_cancel, publishPlane_put;
@@ -90,8 +90,9 @@ public sealed partial class NewsPage_Manage
         }
         publishPlane_input?.SetWithoutNotify(news.content);
         var pictures = new List<PostImage>();
-        for (var i = 0; i < news.images.Count && i < news.sprites.Count; i++)
-            if (news.sprites[i] is { } sprite) pictures.Add(new PostImage(sprite, null, news.images[i]));
+        // Every picture of the post comes along, also one whose small copy has not loaded: it is fetched whole at publish.
+        for (var i = 0; i < news.images.Count; i++)
+            pictures.Add(new PostImage(i < news.sprites.Count ? news.sprites[i] : null, null, news.images[i]));
         PublishImageSet(pictures);
         PublishPutButtonSet(true);
     }
