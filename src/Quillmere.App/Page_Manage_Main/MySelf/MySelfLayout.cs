@@ -187,7 +187,7 @@ public static class MySelfLayout
             var types = Kit.Node("Type").TopBand(top);
             types.AddComponent(new RowLayout { Spacing = 8, ChildAlign = Align.Center, Padding = new Padding(t.Margin, t.Margin, 0, 0) });
             foreach (var (n, label) in new[] { ("Published", "已发布"), ("Review", "审核中"), ("Failed", "未通过"), ("Secret", "私密") })
-                types.Add(TabButton(n, label, 170, 96));
+                types.Add(TabButton(n, label, 170, 96).With(b => b.GetComponent<Image>()!.Colour = t.Paper));
             var put = kit.Button("Put", "写动态", primary: true, width: 200);
             types.Add(put);
             view.Add(types);
