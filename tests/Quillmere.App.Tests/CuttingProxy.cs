@@ -33,6 +33,9 @@ internal sealed class CuttingProxy : IDisposable
     /// <summary>Whether to cut the n-th request (from 1) of a method and path, such as ("POST", "/s/moments", 1).</summary>
     public Func<string, string, int, bool> Cut = (_, _, _) => false;
 
+    /// <summary>Changes the body of a request on its way, as another client writing the same record would.</summary>
+    public Func<string, string, byte[], byte[]> Rewrite = (_, _, body) => body;
+
     /// <summary>Requests that passed through, as "METHOD path".</summary>
     public readonly ConcurrentQueue<string> Passed = new();
 
@@ -64,7 +67,7 @@ internal sealed class CuttingProxy : IDisposable
             await req.InputStream.CopyToAsync(body);
             if (body.Length > 0 || req.HttpMethod is "POST" or "PUT" or "DELETE")
             {
-                forward.Content = new ByteArrayContent(body.ToArray());
+                forward.Content = new ByteArrayContent(Rewrite(req.HttpMethod, path, body.ToArray()));
                 if (req.ContentType != null) forward.Content.Headers.TryAddWithoutValidation("Content-Type", req.ContentType);
             }
             if (req.Headers["token"] is { } token) forward.Headers.TryAddWithoutValidation("token", token);

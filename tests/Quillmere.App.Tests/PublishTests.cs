@@ -13,10 +13,14 @@ public sealed class PublishTests : IDisposable
     const string Demand = Page + "/CreatDemand/Information/Viewport/Content";
 
     readonly SignedInBackEnd backEnd = new();
+    readonly CuttingProxy proxy;
     readonly string photos = Directory.CreateTempSubdirectory("quillmere-photos-").FullName;
+
+    public PublishTests() => proxy = new CuttingProxy(backEnd.Url);
 
     public void Dispose()
     {
+        proxy.Dispose();
         backEnd.Dispose();
         try { Directory.Delete(photos, true); } catch (IOException) { }
     }
@@ -33,7 +37,7 @@ public sealed class PublishTests : IDisposable
 
     AppVisit OpenPublish(string phone)
     {
-        var app = backEnd.Open(phone);
+        var app = backEnd.Open(phone, proxy.Url);
         app.Driver.Tap("Page_Manage/Bottom/PageChoose/Publish");
         app.Driver.Until(() => app.Shown(Page) && !app.Shown("Page_Manage/Tip_Load"), 5, "the publish page");
         return app;
@@ -160,5 +164,60 @@ public sealed class PublishTests : IDisposable
         d.Step();
         Assert.False(app.Shown(Page + "/DemandInformation"));
         Assert.True(app.Shown(Page + "/Home/Demand"));
+    }
+
+    static string Read(string url)
+    {
+        using var http = new HttpClient();
+        http.DefaultRequestHeaders.Add("token", LoginData.Token);
+        return http.GetStringAsync(url).GetAwaiter().GetResult();
+    }
+
+    [Fact]
+    public void An_edit_keeps_the_place_coordinates_and_keywords_the_form_does_not_show()
+    {
+        using var app = OpenPublish("13800001357");
+        var d = app.Driver;
+        // The first version of the attraction carries what another client filled in.
+        proxy.Rewrite = (method, path, body) =>
+        {
+            if (method != "POST" || path != "/s/attraction") return body;
+            var record = System.Text.Json.Nodes.JsonNode.Parse(body)!.AsObject();
+            record["latitude"] = 29.5f;
+            record["longitude"] = 106.25f;
+            record["address"] = "漱石镇北";
+            record["keyword_ids"] = "k1,k2";
+            return System.Text.Encoding.UTF8.GetBytes(record.ToJsonString());
+        };
+        d.Tap(Page + "/Home/ScenePublish/StateType/Creat");
+        d.Until(() => d.Find(Fields + "/UpdateType/List/Content").ChildObjects.Count(c => c.ShownSelf) >= 2, 5, "the type options");
+        Pick(app, "UpdateCover", Photo("c.jpg", SKColors.Teal));
+        Pick(app, "UpdateBack", Photo("b.jpg", SKColors.Wheat));
+        d.Tap(Fields + "/UpdateType/List/Content/1");
+        Type(app, Fields + "/UpdateName/InputField", "落霞台");
+        Type(app, Fields + "/UpdateIntro/InputField", "傍晚看云的地方。");
+        Type(app, Fields + "/UpdateLocation/InputField", "后山半腰");
+        d.Tap(Form + "/Scroll View/Confirm");
+        Assert.Equal("游方发布成功", Warning(app));
+        d.Until(() => Cards(app).Count == 1 && !app.Shown("Page_Manage/Tip_Load"), 10, "the attraction");
+        proxy.Rewrite = (_, _, body) => body;
+        var first = Cards(app)[0].info!.id;
+
+        Cards(app)[0].editScene!.Press();
+        d.Until(() => d.Find(Fields + "/UpdateIntro/InputField").GetComponent<InputField>()!.Value.Length > 0, 5, "the stored record");
+        Pick(app, "UpdateCover", Photo("c2.jpg", SKColors.Teal));
+        Pick(app, "UpdateBack", Photo("b2.jpg", SKColors.Wheat));
+        d.Until(() => app.Shown(Fields + "/UpdateType/List/Content/1"), 5, "the type options");
+        d.Tap(Fields + "/UpdateType/List/Content/1");
+        Type(app, Fields + "/UpdateIntro/InputField", "傍晚看云的地方，晴天能望见江。");
+        d.Tap(Form + "/Scroll View/Confirm");
+        Assert.Equal("游方发布成功", Warning(app));
+        d.Until(() => Cards(app).Count == 1 && Cards(app)[0].info!.id != first && !app.Shown("Page_Manage/Tip_Load"), 10, "the edited attraction");
+
+        var text = Read(backEnd.Url + "/s/attraction/" + Cards(app)[0].info!.id);
+        var stored = System.Text.Json.JsonDocument.Parse(text).RootElement.GetProperty("data");
+        Assert.Equal((29.5, 106.25, "漱石镇北", "k1,k2", "傍晚看云的地方，晴天能望见江。"),
+            (stored.GetProperty("latitude").GetDouble(), stored.GetProperty("longitude").GetDouble(), stored.GetProperty("address").GetString(),
+             stored.GetProperty("keyword_ids").GetString(), stored.GetProperty("introduce").GetString()));
     }
 }
