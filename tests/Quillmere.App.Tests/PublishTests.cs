@@ -207,7 +207,7 @@ public sealed class PublishTests : IDisposable
         d.Until(() => d.Find(Fields + "/UpdateIntro/InputField").GetComponent<InputField>()!.Value.Length > 0, 5, "the stored record");
         Pick(app, "UpdateCover", Photo("c2.jpg", SKColors.Teal));
         Pick(app, "UpdateBack", Photo("b2.jpg", SKColors.Wheat));
-        d.Until(() => app.Shown(Fields + "/UpdateType/List/Content/1"), 5, "the type options");
+        d.Until(() => d.Find(Fields + "/UpdateType/List/Content").ChildObjects.Count(c => c.ShownSelf) >= 2, 5, "the type options");
         d.Tap(Fields + "/UpdateType/List/Content/1");
         Type(app, Fields + "/UpdateIntro/InputField", "傍晚看云的地方，晴天能望见江。");
         d.Tap(Form + "/Scroll View/Confirm");
@@ -219,5 +219,55 @@ public sealed class PublishTests : IDisposable
         Assert.Equal((29.5, 106.25, "漱石镇北", "k1,k2", "傍晚看云的地方，晴天能望见江。"),
             (stored.GetProperty("latitude").GetDouble(), stored.GetProperty("longitude").GetDouble(), stored.GetProperty("address").GetString(),
              stored.GetProperty("keyword_ids").GetString(), stored.GetProperty("introduce").GetString()));
+    }
+
+    List<string> OwnIds()
+    {
+        var data = System.Text.Json.JsonDocument.Parse(Read(backEnd.Url + "/s/attraction/own?status=1&page=1&page_size=20")).RootElement.GetProperty("data");
+        return [.. data.EnumerateArray().Select(e => e.GetProperty("id").GetString()!)];
+    }
+
+    void FillAndPublish(AppVisit app, string name)
+    {
+        var d = app.Driver;
+        d.Until(() => d.Find(Fields + "/UpdateType/List/Content").ChildObjects.Count(c => c.ShownSelf) >= 2, 5, "the type options");
+        Pick(app, "UpdateCover", Photo(name + "-c.jpg", SKColors.DarkSlateGray));
+        Pick(app, "UpdateBack", Photo(name + "-b.jpg", SKColors.BurlyWood));
+        if (d.Find(Fields + "/UpdateType/List/Content/1").GetComponent<Toggle>() is { IsOn: false }) d.Tap(Fields + "/UpdateType/List/Content/1");
+        Type(app, Fields + "/UpdateName/InputField", name);
+        Type(app, Fields + "/UpdateIntro/InputField", "石阶尽头的一座小亭。");
+        Type(app, Fields + "/UpdateLocation/InputField", "藏经阁后");
+        d.Tap(Form + "/Scroll View/Confirm");
+    }
+
+    [Theory]
+    [InlineData("GET", "/s/get_create_id", 2)]
+    [InlineData("POST", "/s/attraction/file_upload", 3)]
+    [InlineData("POST", "/s/attraction/file_upload", 4)]
+    [InlineData("POST", "/s/attraction", 2)]
+    public void A_cut_at_any_step_of_an_attraction_edit_keeps_the_form_and_the_old_one_and_a_second_try_makes_one(string method, string path, int nth)
+    {
+        using var app = OpenPublish("1380000" + (2000 + nth * 10 + path.Length));
+        var d = app.Driver;
+        d.Tap(Page + "/Home/ScenePublish/StateType/Creat");
+        FillAndPublish(app, "望月亭");
+        Assert.Equal("游方发布成功", Warning(app));
+        d.Until(() => Cards(app).Count == 1 && !app.Shown("Page_Manage/Tip_Load"), 10, "the attraction");
+        var old = Assert.Single(OwnIds());
+
+        Cards(app)[0].editScene!.Press();
+        d.Until(() => d.Find(Fields + "/UpdateIntro/InputField").GetComponent<InputField>()!.Value.Length > 0, 5, "the stored record");
+        var cut = true;
+        proxy.Cut = (m, p, n) => cut && m == method && p == path && n == nth;
+        FillAndPublish(app, "望月亭（新修）");
+        Assert.Equal("网络不稳定，请稍后重新上传", Warning(app));
+        Assert.True(app.Shown(Form));
+        Assert.Equal("望月亭（新修）", d.Find(Fields + "/UpdateName/InputField").GetComponent<InputField>()!.Value);
+        Assert.Equal([old], OwnIds());
+
+        cut = false;
+        d.Tap(Form + "/Scroll View/Confirm");
+        Assert.Equal("游方发布成功", Warning(app));
+        d.Until(() => OwnIds() is [var only] && only != old, 10, "the old attraction replaced");
     }
 }
