@@ -1,36 +1,30 @@
-using Quillmere.Platform.Scenes;
-using Quillmere.Runtime;
-using Quillmere.Server;
+using Quillmere.App;
 using Quillmere.Testing;
 
 namespace Quillmere.App.Tests;
 
-/// <summary>How the back end behaves for a visit.</summary>
-internal enum BackEnd { Up, Down }
-
 /// <summary>
-/// The main scene in a headless host with a fresh data folder, against the real local back end with its
-/// sample content (or a closed port), and a WeChat activity that answers as the consent sheet would.
+/// The main scene in a headless host, with a fresh data folder, no login held, and the service client
+/// pointed at <paramref name="server"/> (a fresh fake when none is given).
 /// </summary>
 internal sealed class AppVisit : IDisposable
 {
-    /// <summary>One back end for every visit: seeding its sample content takes seconds.</summary>
-    static readonly Lazy<(string Url, string Data)> Server = new(() =>
-    {
-        var data = Directory.CreateTempSubdirectory("quillmere-app-server-").FullName;
-        return (ServerHost.StartAsync(data, 0, CancellationToken.None).GetAwaiter().GetResult(), data);
-    });
+    readonly Func<int> holding;
 
-    public AppVisit(bool agreed = true, BackEnd backEnd = BackEnd.Up, Action? beforeStart = null)
+    public AppVisit(bool agreed = true, FakeServer? backend = null, Action? beforeStart = null, string? serverUrl = null)
     {
-        ServerData = Server.Value.Data;
-        ApiInformation.UseServer(backEnd == BackEnd.Up ? Server.Value.Url : "http://127.0.0.1:9");
-        WeChatparameter.WeChatAPP_ID = ServerOptions.DefaultWeChatAppId;
-        WeChatparameter.WeChatAPP_SECRET = ServerOptions.DefaultWeChatAppSecret;
-        AndroidBridge.SetInstance(ProjectParameter.ActivityClassName, Activity);
+        if (serverUrl == null) Server = backend ?? new FakeServer();
+        ApiInformation.UseServer(serverUrl ?? Server!.Url);
+        holding = () => Server?.Holding ?? 0;
         Parameter_Manage.ClearUserInfor();
+        Parameter_Manage.ResetMedia();
+        Parameter_Manage.ResetScripts();
         AppInformation.IsGameReturn = false;
+        AndroidBridge.SetInstance(ProjectParameter.ActivityClassName, Device);
         Driver = new Driver();
+        // Requests run on the machine's clock: each frame first lets those under way be answered, so that a
+        // visit reads the same however fast the machine is. Requests a fault holds on purpose are not waited for.
+        Driver.Host.BeforeFrame += LetTheNetworkAnswer;
         if (agreed) LoginData.FristUse = true;
         beforeStart?.Invoke();
         MainApp.Register(Driver.Host);
@@ -39,54 +33,35 @@ internal sealed class AppVisit : IDisposable
     }
 
     public Driver Driver { get; }
-    public string ServerData { get; }
-    public WeChatActivity Activity { get; } = new();
+    public FakeServer? Server { get; }
+    public Device Device { get; } = new();
     public Page_Manage Shell => Page_Manage.Instance!;
+
+    void LetTheNetworkAnswer()
+    {
+        if (!SpinWait.SpinUntil(() => Parameter_Manage.RequestsUnderway <= holding(), TimeSpan.FromSeconds(10)))
+            throw new TimeoutException("A request got no answer within 10 s.");
+    }
 
     public bool Shown(string path) => Driver.Find(path).Shown;
 
-    public string Text(string path) => Driver.Find(path).GetComponent<Quillmere.Platform.Ui.Text>()!.Content;
-
-    /// <summary>Past the splash, with the home lists in and no overlay left.</summary>
+    /// <summary>Until the splash has lifted and no loading overlay is left.</summary>
     public AppVisit Ready()
     {
-        Until(() => !Shown("LoadingPage"), 40, "the splash to lift");
-        Settle();
+        Driver.Until(() => !Shown("LoadingPage"), 40, "the splash to lift");
+        Driver.Step(3);
+        Driver.Until(() => !Shown("Page_Manage/Tip_Load"), 40, "the loading to end");
         return this;
     }
 
-    /// <summary>Until the loading overlay has gone and the cards of the moment have had time to show.</summary>
-    public void Settle(float seconds = 40)
+    /// <summary>Signs in as if a login had just succeeded, without a request.</summary>
+    public static void SignIn(string token = FakeServer.Token)
     {
-        Driver.Step(3);
-        Until(() => !Shown("Page_Manage/Tip_Load") && !Shown("Page_Manage/HomePage/Loading"), seconds, "the loading to end");
-        Until(Quiet, seconds, "the cards to show their pictures");
-        Driver.Step(30);
+        LoginData.SetInfor(token, "u1");
+        Parameter_Manage.SetLoginInfo();
     }
 
-    /// <summary>
-    /// Steps frames until the condition holds. Requests run on the machine's own clock, so the limit is
-    /// real time, and each frame leaves the request threads a moment.
-    /// </summary>
-    public void Until(Func<bool> condition, float seconds = 20, string what = "condition")
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until) throw new TimeoutException("Not reached within " + seconds + " s: " + what);
-            Driver.Step();
-            Thread.Sleep(1);
-        }
-    }
-
-    bool Quiet() => Driver.Host.Scenes.FindComponents<Item_Scene>().All(c => c.InforIsLoadDone)
-        && Driver.Host.Scenes.FindComponents<Item_Collection>().All(c => c.InforIsLoadDone);
-
-    /// <summary>The SMS code the back end last sent to this phone.</summary>
-    public string SmsCode(string phone) =>
-        File.ReadAllLines(Path.Combine(ServerData, "sms-outbox.txt")).Last(l => l.StartsWith(phone + " ", StringComparison.Ordinal)).Split(' ')[1];
-
-    /// <summary>Write a picture of the screen under the folder QUILLMERE_SHOTS names.</summary>
+    /// <summary>Write a picture of the screen under out/shots when QUILLMERE_SHOTS names a folder.</summary>
     public void Shot(string name)
     {
         var folder = Environment.GetEnvironmentVariable("QUILLMERE_SHOTS");
@@ -95,54 +70,13 @@ internal sealed class AppVisit : IDisposable
         Driver.Capture(Path.Combine(folder, name + ".png"));
     }
 
-    public ViewObject Child(string path, int index) => Driver.Find(path).Child(index);
-
     public void Dispose()
     {
+        Driver.Host.BeforeFrame -= LetTheNetworkAnswer;
         Parameter_Manage.ClearUserInfor();
         AndroidBridge.SetInstance(ProjectParameter.ActivityClassName, null);
         Driver.Dispose();
-    }
-}
-
-/// <summary>The phone's activity: answers a WeChat sign-in with the message the consent sheet would send.</summary>
-internal sealed class WeChatActivity : IAndroidActivity
-{
-    /// <summary>The three-field answer, or null for no answer at all.</summary>
-    public string? Answer = "3*0*" + "consent-code";
-
-    public void creatWeChatAPI(string appId) { }
-    public void setAndroidMessageToastshow(bool show) { }
-
-    public void weChatLogin()
-    {
-        if (Answer != null) AndroidBridge.SendMessage(WeChatparameter.ReceiveAndroidmessageObjeceName, "ReceiveAndroidMessage", Answer);
-    }
-
-    public void weChatShare(string text, int scene) { }
-    public void weChatShare(byte[] image, int scene) { }
-    public void weChatShare(string url, string title, string description, byte[] thumbnailImage, int scene) { }
-}
-
-internal static class VisitSteps
-{
-    /// <summary>Signs in through the client as a returning visitor would, then lets the shell fetch the profile.</summary>
-    public static void SignIn(this AppVisit app, string? phone = null)
-    {
-        phone ??= NewPhone();
-        Run(app, Parameter_Manage.GetPhoneCode(phone));
-        Run(app, Parameter_Manage.PhoneLogin(phone, app.SmsCode(phone)));
-        Assert.NotNull(Parameter_Manage.LoginInfo);
-        app.Shell.LoginSucceed();
-        app.Settle();
-    }
-
-    /// <summary>A phone number no earlier visit used, so no code request waits for another's.</summary>
-    public static string NewPhone() => "139" + Random.Shared.Next(10000000, 99999999).ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    public static void Run(this AppVisit app, System.Collections.IEnumerator routine)
-    {
-        var task = Quillmere.Platform.Tasks.Scheduler.Run(routine);
-        app.Until(() => !task.IsRunning, 40, "the request to end");
+        Server?.Release();
+        Server?.Dispose();
     }
 }

@@ -1,7 +1,4 @@
-using Quillmere.Platform.Input;
-using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
-using Quillmere.Runtime;
 
 namespace Quillmere.App.Tests;
 
@@ -10,62 +7,95 @@ public class BrowseTests
     const string Home = "Page_Manage/HomePage";
     const string Port = Home + "/HomePlane/Content/Detail/Content/Port";
 
+    static AppVisit Ready(FakeServer backend)
+    {
+        var app = new AppVisit(backend: backend);
+        app.Driver.Seconds(2.1f);
+        app.Driver.Until(() => !app.Shown("Page_Manage/Tip_Load"), 2);
+        return app;
+    }
+
+    static void Settle(AppVisit app)
+    {
+        app.Driver.Step(4);
+        app.Driver.Until(() => !app.Shown("Page_Manage/Tip_Load"), 3, "the plane to load");
+        app.Driver.Step(20);
+    }
+
     static List<string> Names(AppVisit app, string plane) =>
         [.. app.Driver.Find(Home + "/" + plane + "/Scroll View/Viewport/Content").ChildObjects
             .Where(r => r.ShownSelf)
             .Select(r => r.GetComponent<Item_Scene>()?.info?.name ?? "合集:" + r.GetComponent<Item_Collection>()?.info?.name)];
 
-    /// <summary>Type toggles by place: 全部, 推荐, then the back end's (their names hold "/", so no path reaches them).</summary>
-    static ViewObject Option(AppVisit app, string plane, int index) =>
+    /// <summary>Type toggles by place: 全部, 推荐, 古建, 园林, 亭台/楼阁 (their names hold "/", so no path reaches them).</summary>
+    static Quillmere.Platform.Scenes.ViewObject Option(AppVisit app, string plane, int index) =>
         app.Driver.Find(Home + "/" + plane + "/Top/TypeContent/Viewport/Content").Child(index);
 
     static bool OptionOn(AppVisit app, string plane, int index) => Option(app, plane, index).GetComponent<Toggle>()!.IsOn;
 
     [Fact]
-    public void The_scenes_plane_lists_recommendations_or_one_type()
+    public void The_scenes_plane_lists_by_type_and_a_label_with_a_slash_finds_its_own_type()
     {
-        using var app = new AppVisit().Ready();
+        var backend = new FakeServer { Scenes = 13 };
+        using var app = Ready(backend);
         var d = app.Driver;
         d.Tap(Home + "/HomePlane/Content/Detail/Content/ScenesRecommend/More");
         Assert.True(app.Shown(Home + "/Scenes"));
         Assert.False(app.Shown("Page_Manage/Bottom"));
-        app.Until(() => Names(app, "Scenes").Count == 9, 40, "the recommended attractions");
+        Settle(app);
         Assert.True(OptionOn(app, "Scenes", 1));
-        app.Settle();
+        Assert.Contains(backend.Loads, l => l is { what: "recommend scenes", filter: "" });
+        Assert.Equal(13, Names(app, "Scenes").Count);
         app.Shot("16-scenes-plane");
 
-        var garden = Option(app, "Scenes", 4);
-        Assert.Equal("园林水景/3", garden.Name);
-        d.Tap(garden);
-        app.Until(() => Names(app, "Scenes").Order().SequenceEqual(new[] { "明镜池", "月洞园", "卧波桥", "寻梅坞", "竹影廊" }.Order()), 40, "the garden attractions");
+        Assert.Equal("园林/2", Option(app, "Scenes", 3).Name);
+        d.Tap(Option(app, "Scenes", 3));
+        Settle(app);
+        Assert.Equal(("scenes", "type_id=2"), (backend.Loads[^1].what, backend.Loads[^1].filter));
+        Assert.All(Names(app, "Scenes"), n => Assert.Contains(n, new[] { "藏经阁", "钟鼓楼", "观音殿", "云门石窟", "望江塔", "香积厨" }));
+        Option(app, "Scenes", 4).GetComponent<Toggle>()!.IsOn = true;
+        Settle(app);
+        Assert.Equal(("scenes", "type_id=3"), (backend.Loads[^1].what, backend.Loads[^1].filter));
+        Assert.Equal(["落霞台"], Names(app, "Scenes"));
 
         d.Back();
         Assert.False(app.Shown(Home + "/Scenes"));
         Assert.True(app.Shown(Home + "/HomePlane"));
-        app.Settle();
+        Assert.True(app.Shown("Page_Manage/Bottom"));
+
+        // Opened again from the entry, "全部" is on and each switch starts exactly one load.
+        Settle(app);
         d.Tap(Port + "/ScenesList");
-        app.Until(() => Names(app, "Scenes").Count == 28, 60, "every published attraction");
+        Assert.True(app.Shown(Home + "/Scenes"));
+        Settle(app);
         Assert.True(OptionOn(app, "Scenes", 0));
+        var before = backend.Loads.Count;
+        d.Tap(Option(app, "Scenes", 2));
+        Settle(app);
+        Assert.Equal(1, backend.Loads.Count - before);
     }
 
     [Fact]
     public void Searching_in_Chinese_from_the_home_page_finds_collections_first_then_attractions()
     {
-        using var app = new AppVisit().Ready();
+        var backend = new FakeServer { Scenes = 13 };
+        using var app = Ready(backend);
         var d = app.Driver;
         d.Tap(Home + "/HomePlane/Content/Top/Top/Search");
         d.Type("钟");
-        d.Key(Key.Enter);
+        d.Key(Quillmere.Platform.Input.Key.Enter);
         Assert.True(app.Shown(Home + "/Search"));
-        app.Until(() => Names(app, "Search").SequenceEqual(["合集:晨钟暮鼓", "晨钟楼"]), 40, "the search results");
-        app.Settle();
+        Settle(app);
+        Assert.Equal(["合集:山门晨钟", "合集:夜半钟声", "钟鼓楼"], Names(app, "Search"));
         app.Shot("17-search");
 
+        var field = d.Find(Home + "/Search/Top/Search").GetComponent<InputField>()!;
+        Assert.Equal("钟", field.Value);
         d.Tap(Home + "/Search/Top/Search");
-        d.Key(Key.Backspace);
+        d.Key(Quillmere.Platform.Input.Key.Backspace);
         d.Type("无此处");
-        d.Key(Key.Enter);
-        app.Settle();
+        d.Key(Quillmere.Platform.Input.Key.Enter);
+        Settle(app);
         Assert.True(app.Shown(Home + "/Search/Scroll View/Viewport/Empty"));
         Assert.Empty(Names(app, "Search"));
         app.Shot("18-search-empty");
@@ -76,36 +106,45 @@ public class BrowseTests
     }
 
     [Fact]
-    public void The_ranking_puts_collections_first_and_closing_it_while_it_loads_leaves_no_overlay()
+    public void The_ranking_shows_both_kinds_by_likes_and_closing_it_while_it_loads_leaves_no_overlay()
     {
-        using var app = new AppVisit().Ready();
+        var backend = new FakeServer { Scenes = 2, Collections = 2 };
+        using var app = Ready(backend);
         var d = app.Driver;
         d.Tap(Port + "/RankingList");
-        app.Until(() => Names(app, "Ranking").Count > 6, 60, "the ranking");
+        Settle(app);
+        Assert.Equal(["合集:一日寻碑", "合集:山门晨钟", "藏经阁", "松风亭"], Names(app, "Ranking"));
+        Assert.All(backend.Loads.Where(l => l.what is "collections" or "scenes"), l => Assert.Equal("ranked=1", l.filter));
         Assert.True(OptionOn(app, "Ranking", 0));
-        var names = Names(app, "Ranking");
-        Assert.StartsWith("合集:", names[0]);
-        Assert.Contains("岚音寺山门", names);
-        Assert.True(names.FindLastIndex(n => n.StartsWith("合集:", StringComparison.Ordinal)) < names.FindIndex(n => !n.StartsWith("合集:", StringComparison.Ordinal)));
         app.Shot("19-ranking");
+
+        // The attractions of the next option never come (the home row's own page of them still does):
+        // the plane is closed while it waits for them.
+        backend.Faults["/s/attraction/recommend?page=1&page_size=1"] = Fault.Stall;
         d.Tap(Option(app, "Ranking", 1));
         d.Step();
+        Assert.Equal(1, backend.Holding);
         Assert.True(app.Shown("Page_Manage/Tip_Load"));
         d.Back();
-        app.Until(() => !app.Shown("Page_Manage/Tip_Load"), 40, "the overlay to go");
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 2, "the overlay to go");
+        Assert.False(app.Shown(Home + "/Ranking"));
+        backend.Release();
+        d.Step(10);
+        Assert.False(app.Shown("Page_Manage/Tip_Load"));
         Assert.False(app.Shown(Home + "/Ranking"));
     }
 
     [Fact]
     public void A_failed_plane_query_is_told_and_the_plane_shows_its_empty_state()
     {
-        using var app = new AppVisit().Ready();
-        ApiInformation.UseServer("http://127.0.0.1:9");
+        var backend = new FakeServer();
+        using var app = Ready(backend);
+        backend.Faults["/s/attraction_book/recommend"] = Fault.Error500;
         var d = app.Driver;
         d.Tap(Home + "/HomePlane/Content/Detail/Content/CollectionListRecommend/More");
-        app.Settle();
+        Settle(app);
         Assert.True(app.Shown("Page_Manage/Tip"));
-        Assert.Equal("网络错误,请稍后重试！", app.Text("Page_Manage/Tip/Content/Text"));
+        Assert.Equal("网络错误,请稍后重试！", d.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
         Assert.True(app.Shown(Home + "/Collection/Scroll View/Viewport/Empty"));
         Assert.False(app.Shown("Page_Manage/Tip_Load"));
     }

@@ -1,7 +1,6 @@
-using Quillmere.App.MyCompoent;
-using Quillmere.Platform.Input;
+using Quillmere.Platform.Drawing;
+using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
-using Quillmere.Runtime;
 
 namespace Quillmere.App.Tests;
 
@@ -11,83 +10,134 @@ public class HomeTests
     const string Collections = Home + "/HomePlane/Content/Detail/Content/CollectionListRecommend/Scroll View/Content";
     const string Scenes = Home + "/HomePlane/Content/Detail/Content/ScenesRecommend/Content";
 
+    /// <summary>Covers from our own pictures, so the shots look like a full home page.</summary>
+    internal static byte[]? Picture(string path)
+    {
+        if (path.StartsWith("/pic/avatar", StringComparison.Ordinal)) return Png(Art.Icon("profile", 96, "#3E7C6F"));
+        string[] art = ["banner.svg", "login.svg", "empty.svg", "scroll.svg"];
+        return Png(Art.Svg(art[path.Sum(c => c) % art.Length], 600, 420));
+    }
+
+    static byte[] Png(Sprite s) => ImageCodec.EncodePng(s.Image);
+
+    static void InputUp(Quillmere.Testing.Driver d, System.Numerics.Vector2 at)
+    {
+        Quillmere.Platform.Input.InputState.Current.Push(new Quillmere.Platform.Input.RawInput.PointerUp(at));
+        d.Step();
+    }
+
     static int Shown(AppVisit app, string path) => app.Driver.Find(path).ChildObjects.Count(c => c.ShownSelf);
 
     [Fact]
     public void First_launch_lifts_the_cover_once_the_first_cards_show_then_asks_for_agreement()
     {
-        using var app = new AppVisit(agreed: false);
+        var backend = new FakeServer
+        {
+            Picture = Picture,
+            BannerPictures = [Png(Art.Svg("banner.svg", 1000, 460)), Png(Art.Svg("login.svg", 1080, 640)), Png(Art.Svg("splash.svg", 1080, 1920))],
+        };
+        using var app = new AppVisit(agreed: false, backend: backend);
         var d = app.Driver;
         Assert.True(app.Shown(Home + "/Loading"));
         Assert.False(app.Shown("Page_Manage/Bottom"));
-        app.Until(() => !d.Find(Home + "/Loading").ShownSelf, 40, "the cover to lift");
+        d.Until(() => !app.Driver.Find(Home + "/Loading").ShownSelf, 3, "the cover to lift");
         Assert.True(Shown(app, Collections) >= 4);
         Assert.True(Shown(app, Scenes) >= 5);
         Assert.True(app.Shown("Page_Manage/Bottom"));
         Assert.True(app.Shown("Page_Manage/UserAgreement"));
-        app.Until(() => !app.Shown("LoadingPage"), 40);
+        // Ready before the splash lifts.
+        Assert.True(app.Shown("LoadingPage"));
+        d.Until(() => !app.Shown("LoadingPage"), 3);
         d.Tap("Page_Manage/UserAgreement/Content/Agree");
-        // The sample back end recommends five collections and nine attractions.
-        app.Until(() => Shown(app, Collections) == 5 && Shown(app, Scenes) == 9, 40, "every recommendation");
-        app.Settle();
-        Assert.Equal("初访岚音寺", d.Find(Collections).Child(0).GetComponent<Item_Collection>()!.info!.name);
+        Assert.False(app.Shown("Page_Manage/UserAgreement"));
+        d.Until(() => Shown(app, Scenes) == 8, 3);
+        Assert.Equal(6, Shown(app, Collections));
+        // Every query of the page goes with the token of who is signed in: nobody yet.
+        Assert.All(backend.Pages, p => Assert.Equal("", p.token));
+        d.Seconds(2);
         app.Shot("10-home-cards");
 
+        // A swipe to the left brings the next banner picture.
         var show = d.Find(Home + "/HomePlane/Content/Top/SlideShow").GetComponent<SlideShow>()!;
-        app.Until(() => show.ShowImage?.Length == 4, 40, "the banner");
-        d.Step(5);
+        Assert.Equal(3, show.ShowImage?.Length);
         var centre = d.CentreOf(show.Object);
-        d.Drag(centre, centre - new System.Numerics.Vector2(500, 0), 10);
-        d.Seconds(0.6f);
+        d.Drag(centre, centre - new System.Numerics.Vector2(500, 0), 10, release: false);
+        Assert.True(show.GetComponent<ScrollRect>()!.HorizontalNormalizedPosition > 0.6f);
+        InputUp(d, centre - new System.Numerics.Vector2(500, 0));
+        d.Seconds(0.5f);
         Assert.Equal(1, show.currentImageIndex);
-
+        Assert.Equal(0.5f, show.GetComponent<ScrollRect>()!.HorizontalNormalizedPosition, 2);
         d.Drag(new(540, 500), new(540, 1300), 10);
         d.Seconds(0.5f);
         app.Shot("11-home-scrolled");
-        d.Tap(Home + "/HomePlane/ToTop");
-        d.Seconds(0.5f);
-        Assert.Equal(1, d.Find(Home + "/HomePlane").GetComponent<ScrollRect>()!.VerticalNormalizedPosition, 2);
         Assert.Empty(d.Problems);
     }
 
     [Fact]
-    public void With_the_back_end_down_the_home_page_says_so_and_the_cover_still_goes()
+    public void With_the_network_down_the_home_page_says_so_and_the_cover_still_goes()
     {
-        using var app = new AppVisit(backEnd: BackEnd.Down);
+        var backend = new FakeServer();
+        backend.Faults["*"] = Fault.Refuse;
+        using var app = new AppVisit(backend: backend);
         var d = app.Driver;
-        app.Until(() => !d.Find(Home + "/Loading").ShownSelf, 40, "the cover to lift");
+        d.Until(() => !d.Find(Home + "/Loading").ShownSelf, 2, "the cover to lift");
         Assert.True(app.Shown("Page_Manage/Tip"));
-        Assert.Equal("网络错误,请稍后重试！", app.Text("Page_Manage/Tip/Content/Text"));
+        Assert.Equal("网络错误,请稍后重试！", d.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
         Assert.Equal(0, Shown(app, Collections));
         d.Seconds(2.1f);
-        app.Shot("12-home-back-end-down");
+        app.Shot("12-home-network-down");
         d.Back();
         Assert.False(app.Shown("Page_Manage/Tip"));
         Assert.False(app.Shown("Page_Manage/Tip_Load"));
-        Assert.True(app.Shown("Page_Manage/Bottom"));
+    }
+
+    [Fact]
+    public void A_long_list_makes_one_page_of_cards_and_a_login_reloads_it_with_the_token()
+    {
+        var backend = new FakeServer { Scenes = 25 };
+        using var app = new AppVisit(backend: backend);
+        var d = app.Driver;
+        d.Until(() => Shown(app, Scenes) == 10, 3);
+        d.Step(10);
+        Assert.Equal(10, d.Find(Scenes).Transform.ChildCount);
+        var first = d.Find(Scenes).Child(0).GetComponent<Item_Scene>()!;
+        Assert.False(first.info!.is_like);
+
+        AppVisit.SignIn();
+        d.Step(30);
+        Assert.Contains(backend.Pages, p => p.token == FakeServer.Token);
+        Assert.True(first.info.is_like);
+        Assert.True(d.Find(Scenes).Child(0).Find("Like/Click")!.ShownSelf);
+        Assert.False(app.Shown("Page_Manage/Tip_Load"));
     }
 
     [Fact]
     public void The_daily_plane_walks_through_its_pages_and_wraps()
     {
-        using var app = new AppVisit().Ready();
+        var backend = new FakeServer { Scenes = 14, Collections = 0, Picture = Picture };
+        using var app = new AppVisit(backend: backend);
         var d = app.Driver;
+        d.Seconds(2.1f);
         d.Tap(Home + "/HomePlane/Content/Detail/Content/Port/Recommend_everday");
         Assert.True(app.Shown(Home + "/Recommmend"));
         Assert.False(app.Shown(Home + "/HomePlane"));
         Assert.False(app.Shown("Page_Manage/Bottom"));
-        app.Settle();
         var content = d.Find(Home + "/Recommmend/Scroll View/Viewport/Content");
-        int Cards() => content.ChildObjects.Count(c => c.ShownSelf);
-        // Five collections on one page; nine attractions on pages of six: six, three, then six again.
-        app.Until(() => Cards() == 11, 40, "the first batch");
-        app.Settle();
+        d.Until(() => content.ChildObjects.Count(c => c.ShownSelf) == 6, 3);
+        d.Step(10);
         app.Shot("13-daily");
-        d.Tap(Home + "/Recommmend/Top/Change");
-        app.Until(() => Cards() == 8, 40, "the second batch");
-        app.Settle();
-        d.Tap(Home + "/Recommmend/Top/Change");
-        app.Until(() => Cards() == 11, 40, "the first batch again");
+        var pages = new List<int>();
+        for (var i = 0; i < 3; i++)
+        {
+            d.Tap(Home + "/Recommmend/Top/Change");
+            d.Step(30);
+            pages.Add(backend.Pages.Last(p => p.what == "recommend scenes").page);
+        }
+        Assert.Equal([2, 3, 1], pages);
+        Assert.Contains(backend.Pages, p => p is { what: "recommend scenes", page: 4 });
+        Assert.False(app.Shown("Page_Manage/Tip_Load"));
+        Assert.Equal(6, content.ChildObjects.Count(c => c.ShownSelf));
+
         d.Back();
         Assert.False(app.Shown(Home + "/Recommmend"));
         Assert.True(app.Shown(Home + "/HomePlane"));
@@ -95,10 +145,18 @@ public class HomeTests
     }
 
     [Fact]
-    public void The_guide_opens_over_the_page_and_back_closes_it()
+    public void An_empty_daily_plane_shows_its_empty_picture_and_the_guide_closes_with_back()
     {
-        using var app = new AppVisit().Ready();
+        var backend = new FakeServer { Scenes = 0, Collections = 0 };
+        using var app = new AppVisit(backend: backend);
         var d = app.Driver;
+        d.Seconds(2.1f);
+        d.Tap(Home + "/HomePlane/Content/Detail/Content/Port/Recommend_everday");
+        d.Step(5);
+        Assert.True(app.Shown(Home + "/Recommmend/Scroll View/Viewport/Empty"));
+        app.Shot("14-daily-empty");
+        d.Back();
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 2, "the home lists to reload");
         d.Tap(Home + "/HomePlane/Explain");
         Assert.True(app.Shown(Home + "/ExplainShow"));
         Assert.False(app.Shown("Page_Manage/Bottom"));

@@ -2,7 +2,6 @@ using System.Collections;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
-using Quillmere.Runtime;
 
 namespace Quillmere.App.Tests;
 
@@ -26,7 +25,7 @@ public class ListFillTests
 
     static (AppVisit app, ViewObject content) Start()
     {
-        var app = new AppVisit(backEnd: BackEnd.Down);
+        var app = new AppVisit(backend: new FakeServer());
         var content = new ViewObject("Content");
         app.Shell.Object.Add(content);
         return (app, content);
@@ -42,7 +41,7 @@ public class ListFillTests
         var shell = app.Shell;
         var result = new APIReturnInformation<List<ScenesListInformation>> { data = [] };
         var query = shell.StartTask(Query(result, 9, 9));
-        app.Until(() => result.code != 0);
+        app.Driver.Until(() => result.code != 0);
         var seen = new List<int>();
         shell.StartTask(shell.UpdateContentCount(content, result.total, Plain));
         var fill = shell.StartTask(shell.UpDateInfor(result, result.total, content, null, _ => true, 4, query));
@@ -63,10 +62,10 @@ public class ListFillTests
         var shell = app.Shell;
         var result = new APIReturnInformation<List<ScenesListInformation>> { data = [] };
         var query = shell.StartTask(Query(result, 9, 6));
-        app.Until(() => result.code != 0);
+        app.Driver.Until(() => result.code != 0);
         shell.StartTask(shell.UpdateContentCount(content, result.total, Plain));
         var fill = shell.StartTask(shell.UpDateInfor(result, result.total, content, null, _ => true, 4, query));
-        app.Until(() => !fill.IsRunning, 20, "the fill to end");
+        app.Driver.Until(() => !fill.IsRunning, 2, "the fill to end");
         Assert.Equal(Enumerable.Repeat(true, 6), ShownRows(content).Take(6));
         Assert.DoesNotContain(true, ShownRows(content).Skip(6));
 
@@ -84,7 +83,7 @@ public class ListFillTests
         var shell = app.Shell;
         var grow = shell.StartTask(shell.UpdateContentCount(content, 12, Plain));
         Assert.Equal(1, content.Transform.ChildCount);
-        app.Until(() => !grow.IsRunning, 20);
+        app.Driver.Until(() => !grow.IsRunning, 1);
         Assert.Equal(12, content.Transform.ChildCount);
         foreach (var row in content.ChildObjects) row.Show();
         shell.StartTask(shell.UpdateContentCount(content, 5, Plain));
@@ -114,7 +113,7 @@ public class ListFillTests
     }
 
     [Fact]
-    public void A_card_keeps_its_record_shows_names_as_typed_and_a_like_asks_for_a_login_first()
+    public void A_card_keeps_its_record_and_a_like_asks_for_a_login_first()
     {
         var (app, content) = Start();
         using var _ = app;
@@ -141,7 +140,28 @@ public class ListFillTests
         card.like_Button!.Press();
         app.Driver.Step();
         Assert.True(app.Shown("Page_Manage/Tip"));
-        Assert.Equal("请先登录在进行操作", app.Text("Page_Manage/Tip/Content/Text"));
+        Assert.Equal("请先登录在进行操作", app.Driver.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
+        Assert.True(card.like_Button!.Interactable);
+
+        AppVisit.SignIn();
+        app.Driver.Back();
+
+        // A toggle the back end never answers changes nothing, and the button comes back.
+        app.Server!.Faults["/s/attraction/like/s1"] = Fault.Refuse;
+        card.like_Button.Press();
+        app.Driver.Step(2);
+        Assert.True(first.is_like);
+        Assert.Equal("4", row.Find("Like/Count")!.GetComponent<Text>()!.Content);
+        app.Driver.Seconds(0.6f);
+        Assert.True(card.like_Button.Interactable);
+        app.Server.Faults.Clear();
+
+        card.like_Button.Press();
+        Assert.False(card.like_Button.Interactable);
+        app.Driver.Step(2);
+        Assert.False(first.is_like);
+        Assert.Equal("3", row.Find("Like/Count")!.GetComponent<Text>()!.Content);
+        app.Driver.Seconds(0.6f);
         Assert.True(card.like_Button.Interactable);
     }
 }

@@ -1,5 +1,4 @@
 using Quillmere.Platform.Ui;
-using Quillmere.Runtime;
 
 namespace Quillmere.App.Tests;
 
@@ -7,15 +6,16 @@ public class LoginTests
 {
     const string Page = "Page_Manage/LoginPage";
 
-    static AppVisit OpenLogin()
+    static AppVisit OpenLogin(FakeServer? backend = null)
     {
-        var app = new AppVisit().Ready();
+        var app = new AppVisit(backend: backend ?? new FakeServer());
+        app.Driver.Seconds(2.1f);
         app.Driver.Tap("Page_Manage/Bottom/PageChoose/Personal");
         Assert.True(app.Shown(Page));
         return app;
     }
 
-    static string TipLine(AppVisit app) => app.Text(Page + "/Tip/Text");
+    static string TipLine(AppVisit app) => app.Driver.Find(Page + "/Tip/Text").GetComponent<Text>()!.Content;
 
     static void Fill(AppVisit app, string phone, string code, bool agree)
     {
@@ -31,33 +31,37 @@ public class LoginTests
     [InlineData("13800001111", "", true, "请输入验证码")]
     [InlineData("13800001111", "24681", true, "验证码输入错误")]
     [InlineData("13800001111", "246810", false, "请先阅读并同意用户协议和隐私政策")]
+    [InlineData("13800001111", "135790", true, "验证码错误")]
     public void Each_login_problem_is_told_on_the_tip_line(string phone, string code, bool agree, string told)
     {
-        using var app = OpenLogin();
+        var backend = new FakeServer();
+        using var app = OpenLogin(backend);
         Fill(app, phone, code, agree);
         app.Driver.Tap(Page + "/Input/Login_Button/Button");
+        app.Driver.Step(3);
         Assert.Equal(told, TipLine(app));
         Assert.True(app.Shown(Page + "/Tip"));
         Assert.Null(Parameter_Manage.LoginInfo);
+        // Only a well-formed, agreed attempt reaches the back end.
+        Assert.Equal(told == "验证码错误" ? 1 : 0, backend.Calls.Count(c => c.StartsWith("login", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void A_wrong_code_is_refused_with_the_back_ends_words()
+    [Theory]
+    [InlineData("/u/phone/code", "Code_Input/GetCode_Button", Fault.Refuse)]
+    [InlineData("/u/phone/login", "Login_Button/Button", Fault.Refuse)]
+    [InlineData("/u/phone/login", "Login_Button/Button", Fault.Error500)]
+    [InlineData("/u/phone/login", "Login_Button/Button", Fault.Garble)]
+    public void A_request_that_brings_no_answer_is_told_as_a_poor_network(string route, string button, Fault fault)
     {
-        using var app = OpenLogin();
-        var d = app.Driver;
-        var phone = VisitSteps.NewPhone();
-        Fill(app, phone, "", agree: false);
-        d.Tap(Page + "/Input/Code_Input/GetCode_Button");
-        app.Until(() => File.Exists(Path.Combine(app.ServerData, "sms-outbox.txt"))
-            && File.ReadAllText(Path.Combine(app.ServerData, "sms-outbox.txt")).Contains(phone, StringComparison.Ordinal), 40, "the SMS");
-        var right = app.SmsCode(phone);
-        Fill(app, phone, right == "000000" ? "111111" : "000000", agree: true);
-        d.Tap(Page + "/Input/Login_Button/Button");
-        app.Until(() => TipLine(app).Length > 0, 40, "the refusal");
+        var backend = new FakeServer();
+        backend.Faults[route] = fault;
+        using var app = OpenLogin(backend);
+        Fill(app, "13800001111", "246810", agree: true);
+        app.Driver.Tap(Page + "/Input/" + button);
+        app.Driver.Step(3);
+        Assert.Equal("网络不好", TipLine(app));
         Assert.Null(Parameter_Manage.LoginInfo);
         Assert.True(app.Shown(Page));
-        app.Shot("07-login-refused");
     }
 
     [Fact]
@@ -66,6 +70,7 @@ public class LoginTests
         using var app = OpenLogin();
         var d = app.Driver;
         d.Tap(Page + "/Input/Login_Button/Button");
+        app.Shot("07-login-tip");
         d.Seconds(1.5f);
         d.Tap(Page + "/Input/Code_Input/GetCode_Button");
         Assert.Equal("请输入手机号", TipLine(app));
@@ -78,17 +83,21 @@ public class LoginTests
     }
 
     [Fact]
-    public void The_code_countdown_runs_and_resets_when_the_page_returns()
+    public void The_code_countdown_runs_whatever_the_answer_and_resets_when_the_page_returns()
     {
-        using var app = OpenLogin();
+        var backend = new FakeServer { Code = _ => new(429, false, "发送过于频繁，请稍后再试") };
+        using var app = OpenLogin(backend);
         var d = app.Driver;
-        Fill(app, "13800000000", "", agree: false);
+        Fill(app, "13800001111", "", agree: false);
         d.Tap(Page + "/Input/Code_Input/GetCode_Button");
+        d.Step(2);
+        Assert.Equal("发送过于频繁，请稍后再试", TipLine(app));
+        Assert.Contains("code 13800001111", backend.Calls);
         var button = d.Find(Page + "/Input/Code_Input/GetCode_Button").GetComponent<Button>()!;
         Assert.False(button.Interactable);
         d.Seconds(3);
         Assert.True(app.Shown(Page + "/Input/Code_Input/Code_timer"));
-        Assert.Equal("57", app.Text(Page + "/Input/Code_Input/Code_timer/Seconds"));
+        Assert.Equal("57", d.Find(Page + "/Input/Code_Input/Code_timer/Seconds").GetComponent<Text>()!.Content);
         app.Shot("08-login-countdown");
 
         d.Back();
@@ -99,7 +108,7 @@ public class LoginTests
         Assert.True(app.Shown(Page + "/Input/Code_Input/GetCode_Button/Picture"));
         Assert.Equal("", d.Find(Page + "/Input/Tel_Input/Input").GetComponent<InputField>()!.Value);
 
-        Fill(app, "13800000000", "", agree: false);
+        Fill(app, "13800001111", "", agree: false);
         d.Tap(Page + "/Input/Code_Input/GetCode_Button");
         d.Seconds(61.2f);
         Assert.True(button.Interactable);
@@ -107,27 +116,30 @@ public class LoginTests
     }
 
     [Theory]
-    [InlineData("3*-2*", "用户拒绝", false)]
-    [InlineData("3*-4*", "用户取消", false)]
-    [InlineData("3*-1*", "出现问题了", false)]
-    [InlineData("3*0*consent-code", "", true)]
-    public void WeChat_sign_in_follows_the_device_answer(string answer, string told, bool signedIn)
+    [InlineData(WXLoginState.Denied, false, "用户拒绝", false)]
+    [InlineData(WXLoginState.Cancel, false, "用户取消", false)]
+    [InlineData(WXLoginState.Other, false, "出现问题了", false)]
+    [InlineData(WXLoginState.OK, false, "", true)]
+    [InlineData(WXLoginState.OK, true, "微信登陆错误", false)] // consent given, but WeChat's token answer is garbled
+    public void WeChat_sign_in_follows_the_device_answer(WXLoginState answer, bool grantGarbled, string told, bool signedIn)
     {
-        using var app = OpenLogin();
-        app.Activity.Answer = answer;
+        var backend = new FakeServer();
+        if (grantGarbled) backend.Faults["/sns/oauth2/access_token"] = Fault.Garble;
+        using var app = OpenLogin(backend);
+        app.Device.Answer = answer;
         var d = app.Driver;
         d.Tap(Page + "/OtherLogin/WeChatLogin_Button");
         Assert.Equal("请先阅读并同意用户协议和隐私政策", TipLine(app));
+        Assert.Equal(0, app.Device.SignIns);
         d.Tap(Page + "/Input/protocol_Toggle/Toggle");
         d.Tap(Page + "/OtherLogin/WeChatLogin_Button");
-        if (signedIn) app.Until(() => Parameter_Manage.LoginInfo != null, 40, "the WeChat sign-in");
-        else d.Step(5);
+        d.Step(4);
+        Assert.Equal(1, app.Device.SignIns);
         Assert.Equal(signedIn, Parameter_Manage.LoginInfo != null);
-        if (signedIn)
-        {
-            d.Step();
-            Assert.False(app.Shown(Page));
-        }
+        // Only a consent leads to WeChat's token exchange, and only a token to the back end's login.
+        Assert.Equal(answer == WXLoginState.OK ? 1 : 0, backend.Calls.Count(c => c == "wechat grant"));
+        Assert.Equal(signedIn ? 1 : 0, backend.Calls.Count(c => c == "wechat o1"));
+        if (signedIn) Assert.False(app.Shown(Page));
         else Assert.Equal(told, TipLine(app));
     }
 

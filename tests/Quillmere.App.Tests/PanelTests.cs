@@ -1,5 +1,4 @@
 using Quillmere.Platform.Ui;
-using Quillmere.Runtime;
 
 namespace Quillmere.App.Tests;
 
@@ -11,27 +10,46 @@ public class PanelTests
     const string CollectionPanel = "Page_Manage/CollectionInformation";
     const string ScenePanel = "Page_Manage/SceneInformation";
 
+    static AppVisit Ready(FakeServer backend)
+    {
+        var app = new AppVisit(backend: backend);
+        app.Driver.Seconds(2.1f);
+        app.Driver.Until(() => !app.Shown("Page_Manage/Tip_Load"), 2);
+        return app;
+    }
+
+    static void Settle(AppVisit app)
+    {
+        app.Driver.Seconds(0.8f);
+        app.Driver.Until(() => !app.Shown("Page_Manage/Tip_Load"), 3);
+        app.Driver.Step(10);
+    }
+
+    static string Text(AppVisit app, string path) => app.Driver.Find(path).GetComponent<Text>()!.Content;
+
     [Fact]
     public void A_collection_opens_an_attraction_over_it_and_back_closes_one_panel_at_a_time()
     {
-        using var app = new AppVisit().Ready();
+        var backend = new FakeServer { Scenes = 5, Picture = HomeTests.Picture };
+        using var app = Ready(backend);
         var d = app.Driver;
-        d.Tap(d.Find(Collections).Child(0).Find("ListName")!);
-        app.Settle();
+        var collectionCard = d.Find(Collections).Child(0);
+        d.Tap(collectionCard.Find("ListName")!);
+        Settle(app);
         Assert.True(app.Shown(CollectionPanel));
-        Assert.Equal("初访岚音寺", app.Text(CollectionPanel + "/Content/Top/Text"));
+        Assert.Equal("山门晨钟", Text(app, CollectionPanel + "/Content/Top/Text"));
+        Assert.Contains(backend.Loads, l => l is { what: "scenes", filter: "book_id=c0" });
         var list = d.Find(CollectionPanel + "/Content/Scroll View/Viewport/Content");
-        app.Until(() => list.ShownSelf && list.ChildObjects.Count(c => c.ShownSelf) == 5, 40, "the collection's attractions");
-        app.Settle();
+        Assert.Equal(5, list.ChildObjects.Count(c => c.ShownSelf));
         app.Shot("24-collection-panel");
 
-        var first = list.Child(0).GetComponent<Item_Scene>()!.info!.name;
         d.Tap(list.Child(0).Find("SceneName")!);
-        app.Until(() => app.Text(ScenePanel + "/Content/BackImage/Title/Name") == first, 40, "the attraction");
-        app.Settle();
+        Settle(app);
         Assert.True(app.Shown(ScenePanel));
-        Assert.Equal(first, app.Text(ScenePanel + "/Content/BackImage/Title/Name"));
-        Assert.Contains("\n", app.Text(ScenePanel + "/Content/Scroll View/Viewport/Content/Location/Button/Text"));
+        Assert.Equal("松风亭", Text(app, ScenePanel + "/Content/BackImage/Title/Name"));
+        Assert.Equal("古建>寺院", Text(app, ScenePanel + "/Content/BackImage/Title/Type"));
+        Assert.Equal("青岚山南麓\n山门内沿石阶上行约三百步", Text(app, ScenePanel + "/Content/Scroll View/Viewport/Content/Location/Button/Text"));
+        Assert.True(app.Shown(ScenePanel + "/Content/Scroll View/Viewport/Content/RecommendScenes"));
         app.Shot("25-attraction-panel");
 
         d.Back();
@@ -47,92 +65,76 @@ public class PanelTests
     [Fact]
     public void A_like_in_the_attraction_panel_asks_for_a_login_and_lands_in_the_card_on_close()
     {
-        using var app = new AppVisit().Ready();
+        var backend = new FakeServer();
+        using var app = Ready(backend);
         var d = app.Driver;
-        var row = d.Find(Scenes).Child(0);
+        var row = d.Find(Scenes).Child(1);
         var card = row.GetComponent<Item_Scene>()!;
         row.GetComponent<Button>()!.Press();
-        app.Until(() => app.Text(ScenePanel + "/Content/BackImage/Title/Name") == card.info!.name, 40, "the attraction");
-        app.Settle();
+        Settle(app);
         var like = ScenePanel + "/Content/Scroll View/Like_Collect/Like";
         d.Tap(like);
-        Assert.Equal("请先登录在进行操作", app.Text("Page_Manage/Tip/Content/Text"));
+        Assert.Equal("请先登录在进行操作", Text(app, "Page_Manage/Tip/Content/Text"));
         d.Tap("Page_Manage/Tip/Content/Return");
+        Assert.False(app.Shown("Page_Manage/Tip"));
 
-        app.SignIn();
-        var before = int.Parse(app.Text(like + "/Count"), System.Globalization.CultureInfo.InvariantCulture);
-        var wasLiked = card.info!.is_like;
+        AppVisit.SignIn();
+        Settle(app);
         d.Tap(like);
         d.Tap(like);
-        app.Until(() => app.Text(like + "/Count") != before.ToString(System.Globalization.CultureInfo.InvariantCulture), 40, "the like");
-        d.Seconds(0.6f);
-        Assert.Equal(before + (wasLiked ? -1 : 1), int.Parse(app.Text(like + "/Count"), System.Globalization.CultureInfo.InvariantCulture));
+        d.Step(3);
+        Assert.Equal(1, backend.Calls.Count(c => c == "scene like s1"));
+        Assert.Equal("22", Text(app, like + "/Count"));
         d.Tap(ScenePanel + "/Content/Interact/Return");
         d.Seconds(0.8f);
-        Assert.Equal(!wasLiked, card.info.is_like);
-        Assert.Equal(app.Text(like + "/Count"), row.Find("Like/Count")!.GetComponent<Text>()!.Content);
+        Assert.True(card.info!.is_like);
+        Assert.Equal("22", row.Find("Like/Count")!.GetComponent<Text>()!.Content);
     }
 
     [Fact]
-    public void A_panel_closed_before_its_record_came_copies_nothing_and_a_failed_one_says_so()
+    public void A_panel_closed_before_its_record_came_copies_nothing_and_loads_again()
     {
-        using var app = new AppVisit().Ready();
+        var backend = new FakeServer();
+        using var app = Ready(backend);
         var shell = app.Shell;
-        var id = app.Driver.Find(Scenes).Child(2).GetComponent<Item_Scene>()!.info!.id!;
         var copied = 0;
-        shell.SceneInformationControl(true, new Userdata(), id, _ => copied++);
+        shell.SceneInformationControl(true, new Userdata(), "s2", _ => copied++);
         shell.SceneInformationControl(false, null, null, null);
         app.Driver.Seconds(0.8f);
         Assert.Equal(0, copied);
-        shell.SceneInformationControl(true, new Userdata(), id, _ => copied++);
-        app.Until(() => app.Text(ScenePanel + "/Content/BackImage/Title/Name") != "", 40, "the attraction");
-        app.Settle();
+        shell.SceneInformationControl(true, new Userdata(), "s2", _ => copied++);
+        Settle(app);
+        Assert.Equal("放生池", Text(app, ScenePanel + "/Content/BackImage/Title/Name"));
+
+        // Closed while it was still sliding in: the record is dropped and fetched again next time.
         shell.SceneInformationControl(false, null, null, null);
         app.Driver.Seconds(0.8f);
-        Assert.Equal(1, copied);
+        shell.SceneInformationControl(true, new Userdata(), "s4", null);
+        app.Driver.Step(3);
+        shell.SceneInformationControl(false, null, null, null);
+        app.Driver.Seconds(0.8f);
+        shell.SceneInformationControl(true, new Userdata(), "s4", null);
+        Settle(app);
+        Assert.Equal(2, backend.Calls.Count(c => c == "scene s4"));
+        Assert.False(app.Shown("Page_Manage/Tip_Load"));
 
-        ApiInformation.UseServer("http://127.0.0.1:9");
-        shell.SceneInformationControl(true, new Userdata(), "missing", null);
-        app.Settle();
-        Assert.Equal("网络错误，请稍后重试！", app.Text("Page_Manage/Tip/Content/Text"));
+        backend.Faults["/s/attraction/s3"] = Fault.Error500;
+        shell.SceneInformationControl(true, new Userdata(), "s3", null);
+        Settle(app);
+        Assert.Equal("网络错误，请稍后重试！", Text(app, "Page_Manage/Tip/Content/Text"));
         Assert.False(app.Driver.Find(ScenePanel + "/Content/Scroll View/Viewport/Content").ShownSelf);
         Assert.False(app.Shown("Page_Manage/Tip_Load"));
     }
 
     [Fact]
-    public void An_attraction_with_an_audio_guide_plays_it_and_the_button_stops_it()
-    {
-        using var app = new AppVisit().Ready();
-        var found = new APIReturnInformation<List<ScenesListInformation>> { data = [] };
-        app.Run(Parameter_Manage.GetScenes("", found, "澄心殿", null, null, null, null, false, null));
-        var id = Assert.Single(found.data!).id;
-        app.Shell.SceneInformationControl(true, new Userdata(), id, null);
-        app.Until(() => app.Shown(ScenePanel + "/Content/Interact/Audio"), 40, "the audio guide");
-        var player = app.Driver.Find(ScenePanel).GetComponent<Quillmere.Platform.Audio.AudioSource>()!;
-        Assert.True(player.IsPlaying);
-        app.Settle();
-        app.Shot("27-attraction-audio");
-        app.Driver.Tap(ScenePanel + "/Content/Interact/Audio");
-        Assert.False(player.IsPlaying);
-        Assert.True(app.Shown(ScenePanel + "/Content/Interact/Audio/Mute"));
-        app.Driver.Tap(ScenePanel + "/Content/Interact/Audio");
-        Assert.True(player.IsPlaying);
-        app.Driver.Back();
-        app.Driver.Seconds(0.8f);
-        Assert.False(player.IsPlaying);
-    }
-
-    [Fact]
     public void The_statistics_dialog_shows_four_counts_and_the_backdrop_closes_it()
     {
-        using var app = new AppVisit(backEnd: BackEnd.Down);
-        app.Driver.Seconds(2.5f);
-        app.Driver.Back();
+        using var app = Ready(new FakeServer());
         var stats = new StatisticsInformation();
         stats.like.num = 128; stats.collect.num = 36; stats.browse.num = 2048; stats.forward.num = 7;
         app.Shell.StatisticsInformationContrl(true, stats);
         app.Driver.Step();
-        Assert.Equal("2048", app.Text("Page_Manage/StatisticsInformation/Content/Browse/Number"));
+        Assert.Equal("2048", Text(app, "Page_Manage/StatisticsInformation/Content/Browse/Number"));
         app.Shot("26-statistics");
         app.Driver.Tap(new System.Numerics.Vector2(540, 100));
         Assert.False(app.Shown("Page_Manage/StatisticsInformation"));

@@ -1,5 +1,3 @@
-using Quillmere.Runtime;
-
 namespace Quillmere.App.Tests;
 
 public class ShellTests
@@ -7,13 +5,12 @@ public class ShellTests
     [Fact]
     public void Start_shows_the_splash_then_the_home_page_and_the_agreement_once()
     {
-        using var app = new AppVisit(agreed: false);
+        using var app = new AppVisit(agreed: false, backend: new FakeServer());
         var d = app.Driver;
         Assert.True(app.Shown("LoadingPage"));
         app.Shot("01-splash");
         d.Seconds(2.1f);
         Assert.False(app.Shown("LoadingPage"));
-        app.Settle();
         Assert.True(app.Shown("Page_Manage/HomePage"));
         Assert.True(app.Shown("Page_Manage/Bottom"));
         Assert.True(app.Shown("Page_Manage/UserAgreement"));
@@ -27,93 +24,101 @@ public class ShellTests
         d.Tap("Page_Manage/UserAgreement/Content/Agree");
         Assert.False(app.Shown("Page_Manage/UserAgreement"));
         Assert.False(LoginData.FristUse);
+        app.Shot("04-home");
         Assert.Empty(d.Problems);
     }
 
     [Fact]
     public void Declining_the_agreement_quits_and_it_is_asked_again_next_time()
     {
-        using var app = new AppVisit(agreed: false).Ready();
+        using var app = new AppVisit(agreed: false, backend: new FakeServer());
+        app.Driver.Seconds(2.1f);
         app.Driver.Tap("Page_Manage/UserAgreement/Content/UnAgree");
         Assert.True(app.Driver.Services.QuitAsked);
         Assert.True(LoginData.FristUse);
     }
 
     [Fact]
-    public void The_bar_asks_for_a_login_then_follows_the_user_and_a_restart_keeps_the_login()
+    public void The_bar_asks_for_a_login_then_follows_the_user()
     {
-        using var app = new AppVisit().Ready();
+        using var app = new AppVisit(backend: new FakeServer());
         var d = app.Driver;
+        d.Seconds(2.1f);
         d.Tap("Page_Manage/Bottom/PageChoose/News");
         Assert.True(app.Shown("Page_Manage/LoginPage"));
         Assert.True(app.Shown("Page_Manage/HomePage"));
         Assert.True(app.Shown("Page_Manage/Bottom/PageChoose/Home/Choose"));
         Assert.False(app.Shown("Page_Manage/Bottom/PageChoose/News/Choose"));
 
-        // Signing in by SMS returns to the home page, not to the page that was pressed.
-        var phone = VisitSteps.NewPhone();
-        d.Tap("Page_Manage/LoginPage/Input/Tel_Input/Input");
-        d.Type(phone);
-        d.Tap("Page_Manage/LoginPage/Input/Code_Input/GetCode_Button");
-        app.Until(() => File.Exists(Path.Combine(app.ServerData, "sms-outbox.txt"))
-            && File.ReadAllText(Path.Combine(app.ServerData, "sms-outbox.txt")).Contains(phone, StringComparison.Ordinal), 40, "the SMS");
-        d.Tap("Page_Manage/LoginPage/Input/Code_Input/Input");
-        d.Type(app.SmsCode(phone));
-        d.Tap("Page_Manage/LoginPage/Input/protocol_Toggle/Toggle");
-        d.Tap("Page_Manage/LoginPage/Input/Login_Button/Button");
-        app.Until(() => Parameter_Manage.LoginInfo != null, 40, "the sign-in");
-        app.Settle();
+        // Signing in returns to the home page, not to the page that was pressed.
+        Assert.True(LoginAs(app, "13800001111", "246810"));
         Assert.False(app.Shown("Page_Manage/LoginPage"));
         Assert.Equal("HomePage", app.Shell.currentPage);
-        app.Until(() => Parameter_Manage.UserInfo != null, 40, "the profile");
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 2, "the home lists to reload");
 
-        app.Until(() => !app.Shown("Page_Manage/Tip_Load"), 40, "the home lists to reload for the user");
         d.Tap("Page_Manage/Bottom/PageChoose/News");
         Assert.True(app.Shown("Page_Manage/NewsPage"));
         Assert.False(app.Shown("Page_Manage/HomePage"));
         Assert.True(app.Shown("Page_Manage/Bottom/PageChoose/News/Choose"));
+        Assert.False(app.Shown("Page_Manage/Bottom/PageChoose/Home/Choose"));
         app.Shot("05-news-pending");
+        d.Tap("Page_Manage/Bottom/PageChoose/News");
+        Assert.True(app.Shown("Page_Manage/NewsPage"));
 
-        // A restart restores the login from the stored token.
-        var token = LoginData.Token;
-        Parameter_Manage.ClearUserInfor();
-        d.Host.Scenes.LoadNow(MainApp.SceneName);
-        app.Until(() => Parameter_Manage.LoginInfo != null, 40, "the login restore");
-        Assert.Equal(token, Parameter_Manage.LoginInfo!.token);
-
-        app.Settle();
         app.Shell.LoginOut();
         d.Step();
         Assert.True(app.Shown("Page_Manage/HomePage"));
+        Assert.False(app.Shown("Page_Manage/NewsPage"));
         Assert.Null(Parameter_Manage.LoginInfo);
         Assert.Null(LoginData.Token);
     }
 
-    [Fact]
-    public void A_refused_token_leaves_the_app_signed_out_and_a_game_return_sends_no_restore()
+    internal static bool LoginAs(AppVisit app, string phone, string code)
     {
-        using var app = new AppVisit(beforeStart: () => LoginData.SetInfor("expired-token", "u9")).Ready();
-        Assert.Null(Parameter_Manage.LoginInfo);
-        Assert.Equal("expired-token", LoginData.Token);
+        var d = app.Driver;
+        d.Tap("Page_Manage/LoginPage/Input/Tel_Input/Input");
+        d.Type(phone);
+        d.Tap("Page_Manage/LoginPage/Input/Code_Input/Input");
+        d.Type(code);
+        d.Tap("Page_Manage/LoginPage/Input/protocol_Toggle/Toggle");
+        d.Tap("Page_Manage/LoginPage/Input/Login_Button/Button");
+        d.Step(3);
+        return Parameter_Manage.LoginInfo != null;
+    }
 
-        app.SignIn();
-        var held = Parameter_Manage.LoginInfo;
-        var asked = 0;
-        void Count(string text, string trace, Quillmere.Platform.Diagnostics.LogKind kind)
+    [Theory]
+    [InlineData(FakeServer.Token, false, true, 2)] // restored: the profile is fetched again after the restore
+    [InlineData("expired", false, false, 1)]        // refused: quietly signed out, the token kept for next time
+    [InlineData(FakeServer.Token, true, false, 0)] // back from a game: no request at all
+    public void The_stored_login_is_restored_at_start(string stored, bool gameReturn, bool signedIn, int userRequests)
+    {
+        var backend = new FakeServer();
+        using var app = new AppVisit(backend: backend, beforeStart: () =>
         {
-            if (text == "get userInformation API request") Interlocked.Increment(ref asked);
-        }
-        Quillmere.Platform.Diagnostics.Log.MessageLogged += Count;
-        try
-        {
-            AppInformation.IsGameReturn = true;
-            app.Driver.Host.Scenes.LoadNow(MainApp.SceneName);
-            app.Settle();
-        }
-        finally { Quillmere.Platform.Diagnostics.Log.MessageLogged -= Count; }
-        Assert.Equal(0, asked);
-        Assert.Same(held, Parameter_Manage.LoginInfo);
+            LoginData.SetInfor(stored, "u1");
+            AppInformation.IsGameReturn = gameReturn;
+        });
+        app.Driver.Step(5);
+        Assert.Equal(signedIn, Parameter_Manage.LoginInfo != null);
+        Assert.Equal(userRequests, backend.Calls.Count(c => c == "user"));
+        Assert.Equal(stored, LoginData.Token);
         Assert.False(AppInformation.IsGameReturn);
         Assert.True(app.Shown("Page_Manage/HomePage"));
+    }
+
+    [Fact]
+    public void Two_profile_fetches_in_a_row_send_one_request()
+    {
+        var backend = new FakeServer();
+        using var app = new AppVisit(backend: backend);
+        AppVisit.SignIn();
+        app.Shell.GetUserInfo();
+        app.Shell.GetUserInfo();
+        app.Driver.Step(4);
+        Assert.Equal(1, backend.Calls.Count(c => c == "user"));
+        Assert.Equal("松间客", Parameter_Manage.UserInfo?.name);
+        app.Shell.GetUserInfo();
+        app.Driver.Step(4);
+        Assert.Equal(2, backend.Calls.Count(c => c == "user"));
     }
 }

@@ -9,7 +9,7 @@ public static partial class Parameter_Manage
     static string SceneListRefusal(string msg) => "get scene is error ,message is \n" + msg;
     static string RecommendRefusal(string msg) => "get recommend collection error ,message is \n" + msg + " ";
 
-    public static IEnumerator GetCollection(string token, APIReturnInformation<List<CollectionInformation>> result, string? name, bool ranked, string? keyword)
+    public static IEnumerator GetCollection(string token, APIReturnInformation<List<CollectionInformation>> result, string? name = null, bool ranked = false, string? keyword = null)
     {
         Log.Info("start get  Collection API");
         yield return Paged(ApiInformation.API_GetCollection, Filters(("name", name), ("ranked", ranked ? 1 : 0), ("keyword", keyword)),

@@ -6,8 +6,8 @@ namespace Quillmere.Runtime;
 // Reading scenes (attractions) and toggling the user's marks on them.
 public static partial class Parameter_Manage
 {
-    public static IEnumerator GetScenes(string token, APIReturnInformation<List<ScenesListInformation>> result, string? name, string? keyword_id,
-        string? type_id, string? book_id, string? attraction_id, bool ranked, string? keyword) =>
+    public static IEnumerator GetScenes(string token, APIReturnInformation<List<ScenesListInformation>> result, string? name = null, string? keyword_id = null,
+        string? type_id = null, string? book_id = null, string? attraction_id = null, bool ranked = false, string? keyword = null) =>
         Paged(ApiInformation.API_GetScenes,
             Filters(("name", name), ("keyword_id", keyword_id), ("type_id", type_id), ("book_id", book_id),
                 ("attraction_id", attraction_id), ("ranked", ranked ? 1 : 0), ("keyword", keyword)),

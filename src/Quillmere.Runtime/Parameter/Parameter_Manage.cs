@@ -58,12 +58,20 @@ public static partial class Parameter_Manage
 
     internal static HttpRequest Get(string url, string? token) => Request("GET", url, token, Body.None);
 
+    // Requests on their way, so that a frame-stepped test can let the network answer before it steps on.
+    static readonly List<HttpRequest> underway = [];
+
+    /// <summary>How many requests of the client have been sent and not yet answered. Main thread only.</summary>
+    internal static int RequestsUnderway => underway.Count(r => !r.IsDone);
+
     /// <summary>Sends once and waits; a task stopped meanwhile aborts the request on its way out.</summary>
     internal static IEnumerator Send(HttpRequest request, Exchange into)
     {
         using (request)
         {
-            yield return request.Send();
+            underway.Add(request);
+            try { yield return request.Send(); }
+            finally { underway.Remove(request); }
             into.Outcome = request.Outcome;
             into.Error = request.Error;
             into.Bytes = request.Bytes;

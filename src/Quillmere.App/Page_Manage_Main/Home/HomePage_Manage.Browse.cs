@@ -387,17 +387,17 @@ public sealed partial class HomePage_Manage
         if (!string.IsNullOrEmpty(type))
         {
             var option = Option(type);
-            collectionQuery = option.label == All ? Parameter_Manage.GetCollection(Token, collections, null, false, null)
+            collectionQuery = option.label == All ? Parameter_Manage.GetCollection(Token, collections, ranked: true)
                 : option.label == Recommended ? Parameter_Manage.GetRecommendCollection(Token, collections)
-                : Parameter_Manage.GetCollection(Token, collections, option.label, false, null);
-            sceneQuery = option.label == All ? Parameter_Manage.GetScenes(Token, scenes, null, null, null, null, null, false, null)
+                : Parameter_Manage.GetCollection(Token, collections, name: option.label, ranked: true);
+            sceneQuery = option.label == All ? Parameter_Manage.GetScenes(Token, scenes, ranked: true)
                 : option.label == Recommended ? Parameter_Manage.GetRecommendScenes(Token, scenes)
-                : Parameter_Manage.GetScenes(Token, scenes, null, null, option.value, null, null, false, null);
+                : Parameter_Manage.GetScenes(Token, scenes, type_id: option.value, ranked: true);
         }
         else if (!string.IsNullOrEmpty(name))
         {
-            collectionQuery = Parameter_Manage.GetCollection(Token, collections, name, false, null);
-            sceneQuery = Parameter_Manage.GetScenes(Token, scenes, name, null, null, null, null, false, null);
+            collectionQuery = Parameter_Manage.GetCollection(Token, collections, name: name, ranked: true);
+            sceneQuery = Parameter_Manage.GetScenes(Token, scenes, name: name, ranked: true);
         }
         else
         {

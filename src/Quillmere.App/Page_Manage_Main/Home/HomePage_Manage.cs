@@ -106,6 +106,7 @@ public sealed partial class HomePage_Manage : Component
         explain_Plane?.GetComponent<Button>()?.OnClick.Add(() => ExplainControl(false));
         explain_Plane?.Find("Card/Close")?.GetComponent<Button>()?.OnClick.Add(() => ExplainControl(false));
         recommend_Button?.OnClick.Add(() => RecommendPlaneControl(true));
+        journey_Button?.OnClick.Add(() => Shell?.JourneyControl(true));
         change_Recommend?.OnClick.Add(RecommendChange);
         return_Recommend?.OnClick.Add(() => RecommendPlaneControl(false));
     }

@@ -157,6 +157,7 @@ public sealed class SceneInformationPlane_Manage : Component
             detail?.Hide();
             var record = info!;
             yield return Parameter_Manage.GetSceneInformation(Id, Parameter_Manage.LoginInfo?.token ?? "", record);
+            // The client leaves the record as it was when the answer fails: its id stays empty.
             if (string.IsNullOrEmpty(record.id))
             {
                 shell?.tip?.Tip_warring("网络错误，请稍后重试！");

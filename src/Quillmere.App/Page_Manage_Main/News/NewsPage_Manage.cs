@@ -1,0 +1,172 @@
+using System.Collections;
+using Quillmere.Platform.Input;
+using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tasks;
+using Quillmere.Platform.Ui;
+using UiImage = Quillmere.Platform.Ui.Image;
+using UiText = Quillmere.Platform.Ui.Text;
+
+namespace Quillmere.App;
+
+/// <summary>The news page: all posts or those of followed users, and the publish plane that writes or edits a post.</summary>
+public sealed partial class NewsPage_Manage : Component
+{
+    public ViewObject? homePlane;
+    public ViewObject? newsContent;
+    public Button? newsType_All_Button, newsType_Follow_Button;
+    public ScrollRect? topScroll;
+    public ScrollView? newsScroll;
+    public Group? userInforGroup;
+    public UiImage? userHeadImage;
+    public UiText? userName;
+    public Button? more_Button, publish_Button;
+    TaskHandle? updateNewsInfor_task, updateNewsCount_task;
+    public bool newIsFollow;
+    TaskHandle? newsMonitor;
+    public RowTemplate? item_news;
+    public List<string>? loadActiveKey;
+
+    static string Token => Parameter_Manage.LoginInfo?.token ?? "";
+
+    protected override void Created()
+    {
+        homePlane = Find("Scroll View");
+        topScroll = homePlane?.GetComponent<ScrollRect>();
+        newsScroll = Find<ScrollView>("Scroll View/Viewport/Content/Detail");
+        var inner = newsScroll?.Content?.Object;
+        newsContent = inner?.Find("NewsContent");
+        newsType_All_Button = inner?.Find("Type/All")?.GetComponent<Button>();
+        newsType_Follow_Button = inner?.Find("Type/Concerned")?.GetComponent<Button>();
+        var header = inner?.Find("UserInformation");
+        userInforGroup = header?.GetComponent<Group>();
+        userHeadImage = header?.Find("Information/HeadImage/Mask/Image")?.GetComponent<UiImage>();
+        userName = header?.Find("Information/Name")?.GetComponent<UiText>();
+        more_Button = Find<Button>("Scroll View/Top/More");
+        publish_Button = header?.Find("Publish")?.GetComponent<Button>();
+        if (newsScroll != null) newsScroll.ScrollOnlyParent = true;
+        topScroll?.OnValueChanged.Add(_ => FadeHeader());
+        InitializedPublishMember();
+
+        more_Button?.OnClick.Add(() => Page_Manage.Instance?.SettingControl(true));
+        publish_Button?.OnClick.Add(() => OpenPublishPlane(null));
+        newsType_All_Button?.OnClick.Add(() => { newIsFollow = false; ChangeNewsType(); });
+        newsType_Follow_Button?.OnClick.Add(() => { newIsFollow = true; ChangeNewsType(); });
+        if (GetComponent<DragExite>() is { } drag) drag.callBack = ExiteButtonDown;
+        if (Page_Manage.Instance is { } shell) shell.putNewsForNewsPage = OpenPublishPlane;
+    }
+
+    protected override void Shown()
+    {
+        newIsFollow = false;
+        if (userHeadImage != null) userHeadImage.Sprite = Parameter_Manage.UserHeadImage;
+        if (userName != null) userName.Content = Parameter_Manage.UserInfo?.name ?? "";
+        HomePlaneControl(true);
+        PublishPlaneControl(false, null);
+    }
+
+    protected override void Hidden()
+    {
+        // Every task of the page stopped with it; what they held is let go, so nothing stays busy.
+        loadActiveKey?.Clear();
+        Page_Manage.Instance?.Tip_LoadingControl(false);
+        upLoadNews_task = null;
+        newsMonitor = null;
+    }
+
+    protected override void Frame()
+    {
+        if (Keys.Back) ExiteButtonDown();
+    }
+
+    public void HomePlaneControl(bool value)
+    {
+        homePlane?.SetShown(value);
+        Page_Manage.Instance?.BottomControl(value);
+        if (value)
+        {
+            ChangeNewsType();
+            if (topScroll != null) topScroll.VerticalNormalizedPosition = 1;
+            if (newsScroll != null) newsScroll.VerticalNormalizedPosition = 1;
+            if (userInforGroup != null) userInforGroup.Alpha = 1;
+        }
+        else EndFeedTask();
+    }
+
+    void EndFeedTask()
+    {
+        if (newsMonitor == null) return;
+        EstimateLoadDone("news");
+        newsMonitor.Stop();
+        newsMonitor = null;
+    }
+
+    void FadeHeader()
+    {
+        if (topScroll == null || userInforGroup == null) return;
+        userInforGroup.Alpha = Math.Clamp((topScroll.VerticalNormalizedPosition - 0.5f) * 2, 0, 1);
+    }
+
+    public void ChangeNewsType()
+    {
+        newsType_All_Button?.Object.Find("Click")?.SetShown(!newIsFollow);
+        newsType_All_Button?.Object.Find("UnClick")?.SetShown(newIsFollow);
+        newsType_Follow_Button?.Object.Find("Click")?.SetShown(newIsFollow);
+        newsType_Follow_Button?.Object.Find("UnClick")?.SetShown(!newIsFollow);
+        if (newsContent != null)
+            foreach (var card in newsContent.ChildObjects) card.Hide();
+        EndFeedTask();
+        updateNewsCount_task?.Stop();
+        updateNewsInfor_task?.Stop();
+        OpenLoadPlane("news");
+        newsContent?.Hide();
+        newsScroll?.Viewport?.Object.Find("Empty")?.Hide();
+        newsMonitor = StartTask(LoadFeed(newIsFollow));
+    }
+
+    IEnumerator LoadFeed(bool follow)
+    {
+        var shell = Page_Manage.Instance;
+        if (shell == null || newsContent == null || item_news == null) yield break;
+        var result = new APIReturnInformation<List<NewsInformation>>();
+        StartTask(Parameter_Manage.GetNews(Token, result, follow, false, 1, -1));
+        yield return Wait.Until(() => result.code != 0);
+        if (result.code == APICode.InternetError)
+        {
+            Page_Manage.Tip_warring("网络错误，请稍后再试！");
+            EstimateLoadDone("news");
+            yield break;
+        }
+        updateNewsCount_task = StartTask(shell.UpdateContentCount(newsContent, result.total, item_news));
+        updateNewsInfor_task = StartTask(shell.UpDateInfor(result, result.total, newsContent,
+            (row, post) => row.GetComponent<Item_News>()?.InitializedMember(post, shell, null), _ => true, 5));
+        if (result.total == 0) newsScroll?.Viewport?.Object.Find("Empty")?.Show();
+        else yield return Wait.Until(() => EstimateNewsLoadCount(5, newsContent) || updateNewsInfor_task is not { IsRunning: true });
+        newsContent.Show();
+        EstimateLoadDone("news");
+    }
+
+    static bool EstimateNewsLoadCount(int count, ViewObject list) =>
+        list.ChildObjects.Count(c => c.ShownSelf) >= Math.Min(count, Math.Max(1, list.Transform.ChildCount));
+
+    public void OpenLoadPlane(string key)
+    {
+        loadActiveKey ??= [];
+        if (loadActiveKey.Contains(key)) return;
+        loadActiveKey.Add(key);
+        Page_Manage.Instance?.Tip_LoadingControl(true);
+    }
+
+    public void EstimateLoadDone(string key)
+    {
+        if (loadActiveKey == null || loadActiveKey.Count == 0) return;
+        loadActiveKey.Remove(key);
+        if (loadActiveKey.Count == 0) Page_Manage.Instance?.Tip_LoadingControl(false);
+    }
+
+    public void ExiteButtonDown()
+    {
+        if (publishPlane is not { ShownSelf: true }) return;
+        PublishPlaneControl(false, null);
+        HomePlaneControl(true);
+    }
+}

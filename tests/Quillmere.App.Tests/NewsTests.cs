@@ -1,0 +1,146 @@
+using Quillmere.Platform.Ui;
+using SkiaSharp;
+
+namespace Quillmere.App.Tests;
+
+/// <summary>The news page against the real local back end: reading, posting with photos, and editing one's own post.</summary>
+public sealed class NewsTests : IDisposable
+{
+    const string Page = "Page_Manage/NewsPage";
+    const string Feed = Page + "/Scroll View/Viewport/Content/Detail/Viewport/Content";
+    const string Plane = Page + "/Publish";
+
+    readonly SignedInBackEnd backEnd = new();
+    readonly string photos = Directory.CreateTempSubdirectory("quillmere-photos-").FullName;
+
+    public void Dispose()
+    {
+        backEnd.Dispose();
+        try { Directory.Delete(photos, true); } catch (IOException) { }
+    }
+
+    /// <summary>A photo file of the given size, in a colour of its own.</summary>
+    string Photo(string name, int width, int height, SKColor colour)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, height));
+        surface.Canvas.Clear(colour);
+        using var paint = new SKPaint { Color = SKColors.White };
+        surface.Canvas.DrawCircle(width / 2f, height / 2f, Math.Min(width, height) / 4f, paint);
+        var path = Path.Combine(photos, name);
+        using var data = surface.Snapshot().Encode(SKEncodedImageFormat.Jpeg, 90);
+        File.WriteAllBytes(path, data.ToArray());
+        return path;
+    }
+
+    AppVisit OpenNews(string phone)
+    {
+        var app = backEnd.Open(phone);
+        app.Driver.Tap("Page_Manage/Bottom/PageChoose/News");
+        app.Driver.Until(() => app.Shown(Page) && !app.Shown("Page_Manage/Tip_Load"), 5, "the feed");
+        return app;
+    }
+
+    static List<Item_News> Cards(AppVisit app) =>
+        [.. app.Driver.Find(Feed + "/NewsContent").ChildObjects.Where(c => c.ShownSelf).Select(c => c.GetComponent<Item_News>()!)];
+
+    void Post(AppVisit app, string text, params string[] files)
+    {
+        var d = app.Driver;
+        d.Tap(Feed + "/UserInformation/Publish");
+        Assert.True(app.Shown(Plane));
+        Assert.False(d.Find(Plane + "/Title/Put").GetComponent<Button>()!.Interactable);
+        var input = d.Find(Plane + "/Detail/InputField").GetComponent<InputField>()!;
+        input.Value = text;
+        input.OnEndEdit.Invoke(text);
+        d.Services.NextPick = _ => files;
+        d.Tap(Plane + "/Detail/PutImage/AddImage");
+        d.Until(() => d.Find(Plane + "/Detail/PutImage").ChildObjects.Count(c => c.ShownSelf && c.Name.StartsWith("Slot", StringComparison.Ordinal)) == Math.Min(9, files.Length), 10, "the photos in their slots");
+    }
+
+    [Fact]
+    public void A_post_with_nine_of_twelve_photos_appears_in_the_feed_and_the_empty_feed_came_first()
+    {
+        using var app = OpenNews("13800005555");
+        var d = app.Driver;
+        var before = Cards(app).Select(c => c.info!.id).ToList();
+
+        var files = Enumerable.Range(0, 12).Select(i => Photo("p" + i + ".jpg", 640, 480, new SKColor((byte)(20 * i), 120, 90))).ToArray();
+        Post(app, "雨后的岚音寺，钟声传得很远。", files);
+        Assert.False(app.Shown(Plane + "/Detail/PutImage/AddImage"));
+        d.Tap(Plane + "/Detail/PutImage/Slot1/Delete");
+        Assert.True(app.Shown(Plane + "/Detail/PutImage/AddImage"));
+        Assert.False(app.Shown(Plane + "/Detail/PutImage/Slot8"));
+        d.Tap(Plane + "/Detail/Options/Open/LerpToggle");
+        app.Shot("51-news-publish");
+        d.Tap(Plane + "/Title/Put");
+        d.Tap(Plane + "/Title/Put");
+        d.Until(() => !app.Shown(Plane), 20, "the plane to close");
+        Assert.Equal("发布成功", app.Driver.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
+        d.Tap("Page_Manage/Tip/Content/Return");
+        d.Until(() => Cards(app).Count > 0 && !before.Contains(Cards(app)[0].info!.id) && !app.Shown("Page_Manage/Tip_Load"), 10, "the new post at the top of the feed");
+        var card = Cards(app)[0];
+        Assert.Equal("雨后的岚音寺，钟声传得很远。", card.info!.content);
+        Assert.Equal(8, card.info.images.Count);
+        d.Until(() => card.info.sprites.Count == 8 && card.info.sprites.All(s => s != null), 10, "the pictures");
+        app.Shot("52-news-feed");
+
+        // The post is among one's own published posts on the profile page.
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        const string Own = "Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/CorrelationInformation/News";
+        d.Tap("Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/CorrelationInformation/Type/Row/News");
+        d.Until(() => !app.Shown(Own + "/Viewport/Content/Loading") && app.Shown(Own + "/Viewport/Content/List0"), 10, "own posts");
+        Assert.Equal("雨后的岚音寺，钟声传得很远。", d.Find(Own + "/Viewport/Content/List0").Child(0).GetComponent<Item_News>()!.info!.content);
+        d.Seconds(1);
+        app.Shot("53-profile-own-posts");
+    }
+
+    [Fact]
+    public void An_edit_republishes_the_pictures_whole_and_removes_the_old_post_and_an_unfetchable_picture_sends_nothing()
+    {
+        using var app = OpenNews("13800006666");
+        var d = app.Driver;
+        Post(app, "松风亭里听了一下午的风。", Photo("a.jpg", 1200, 900, SKColors.SeaGreen), Photo("b.jpg", 900, 1200, SKColors.IndianRed));
+        d.Find(Plane + "/Detail/Options/Open/LerpToggle").GetComponent<Toggle>()!.IsOn = true;
+        d.Tap(Plane + "/Title/Put");
+        d.Until(() => !app.Shown(Plane), 20, "the first post");
+        d.Tap("Page_Manage/Tip/Content/Return");
+        d.Until(() => Cards(app).Count > 0 && Cards(app)[0].info!.sprites.Count(s => s != null) == 2, 10, "the post with its pictures");
+        var old = Cards(app)[0].info!;
+
+        // A picture that cannot be had: nothing is sent, the old post stays.
+        var broken = new NewsInformation { id = old.id, content = old.content, images = [old.images[0], old.images[1] + ".gone"], sprites = [.. old.sprites] };
+        app.Shell.OpenPutNewsForNewsPage(broken);
+        d.Step();
+        Assert.True(app.Shown(Plane));
+        d.Tap(Plane + "/Title/Put");
+        d.Until(() => app.Shown("Page_Manage/Tip"), 10, "the warning");
+        Assert.Equal("网络不稳定，请稍后重新上传", d.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
+        d.Tap("Page_Manage/Tip/Content/Return");
+        Assert.True(app.Shown(Plane));
+        d.Back();
+        d.Until(() => Cards(app).Count > 0 && !app.Shown("Page_Manage/Tip_Load"), 10, "the feed again");
+        Assert.Equal(old.id, Cards(app)[0].info!.id);
+        var count = Cards(app).Count;
+
+        // Edited before its small copies have loaded: the pictures still come along.
+        var shown = Cards(app)[0].info!;
+        app.Shell.OpenPutNewsForNewsPage(new NewsInformation { id = shown.id, content = shown.content, images = [.. shown.images] });
+        d.Step();
+        Assert.Equal(2, d.Find(Plane + "/Detail/PutImage").ChildObjects.Count(c => c.ShownSelf && c.Name.StartsWith("Slot", StringComparison.Ordinal)));
+        var input = d.Find(Plane + "/Detail/InputField").GetComponent<InputField>()!;
+        input.Value = "松风亭里听了一下午的风，又添了一场雨。";
+        d.Find(Plane + "/Detail/Options/Open/LerpToggle").GetComponent<Toggle>()!.IsOn = true;
+        d.Tap(Plane + "/Title/Put");
+        d.Until(() => !app.Shown(Plane), 20, "the edit to publish");
+        d.Tap("Page_Manage/Tip/Content/Return");
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load") && Cards(app).Count == count && Cards(app)[0].info!.id != old.id, 10, "the new post in place of the old");
+        d.Until(() => Cards(app).All(c => c.info!.id != old.id), 10, "the old post gone");
+        var edited = Cards(app)[0].info!;
+        Assert.Equal("松风亭里听了一下午的风，又添了一场雨。", edited.content);
+
+        // The new post's pictures are the originals, not the feed's small copies.
+        using var http = new HttpClient();
+        var sizes = edited.images.Select(u => SKBitmap.Decode(http.GetByteArrayAsync(u).GetAwaiter().GetResult())).Select(b => (b.Width, b.Height)).ToList();
+        Assert.Equal([(1200, 900), (900, 1200)], sizes);
+    }
+}

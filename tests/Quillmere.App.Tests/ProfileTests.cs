@@ -1,0 +1,237 @@
+using System.Text.Json;
+using Quillmere.Platform.Ui;
+
+namespace Quillmere.App.Tests;
+
+/// <summary>The profile page against the real local back end, as a user who has just signed in by phone.</summary>
+public sealed class ProfileTests : IDisposable
+{
+    const string Page = "Page_Manage/PersonalPage";
+    const string Header = Page + "/Home/Scroll View/Viewport/Content/UserInformation";
+    const string Tabs = Page + "/Home/Scroll View/Viewport/Content/CorrelationInformation";
+    const string Editor = Page + "/PersonalInfor";
+    const string Rows = Editor + "/Information/Content";
+
+    readonly SignedInBackEnd backEnd = new();
+
+    public void Dispose() => backEnd.Dispose();
+
+    AppVisit OpenProfile(string phone = "13800002222")
+    {
+        var app = backEnd.Open(phone);
+        app.Driver.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        app.Driver.Until(() => app.Shown(Page), 2, "the profile page");
+        return app;
+    }
+
+    static string Text(AppVisit app, string path) => app.Driver.Find(path).GetComponent<Text>()!.Content;
+
+    [Fact]
+    public void The_header_shows_the_user_and_the_tabs_switch_lists_with_their_empty_states()
+    {
+        using var app = OpenProfile();
+        var d = app.Driver;
+        Assert.Equal(Parameter_Manage.UserInfo!.name, Text(app, Header + "/Name/Text"));
+        Assert.Equal(["20", "10", "2"], new[] { "Fans", "Follow", "Clock" }.Select(n => Text(app, Header + "/Social/" + n + "/Number")));
+        // A new user has looked at nothing yet.
+        d.Until(() => app.Shown(Tabs + "/Recently/Viewport/Empty") && !app.Shown(Tabs + "/Recently/Viewport/Content/Loading"), 5, "the empty history");
+        app.Shot("40-profile-recently-empty");
+
+        foreach (var (index, view) in new[] { (7, "Bought"), (-3, "Recently"), (2, "Collection"), (3, "News"), (1, "Collect") })
+        {
+            app.Shell.pageDic["PersonalPage"].GetComponent<MySelfPage_Manage>()!.CorrelationTypeChange(index, false);
+            d.Step();
+            Assert.True(app.Shown(Tabs + "/" + view), view);
+            Assert.Equal(1, new[] { "Recently", "Collect", "Collection", "News", "Bought" }.Count(v => app.Shown(Tabs + "/" + v)));
+        }
+        d.Tap(Tabs + "/Type/Row/Collection");
+        d.Until(() => !app.Shown(Tabs + "/Collection/Viewport/Content/Loading"), 5, "own collections");
+        Assert.Equal("共创建0个方单", Text(app, Tabs + "/Collection/Viewport/Content/Creat/Text"));
+        Assert.True(app.Shown(Tabs + "/Collection/Viewport/Empty"));
+        app.Shot("41-profile-collections-empty");
+        d.Tap(Tabs + "/Type/Row/News");
+        d.Until(() => !app.Shown(Tabs + "/News/Viewport/Content/Loading") && app.Shown(Tabs + "/News/Viewport/Empty"), 5, "own posts");
+        app.Shot("42-profile-news-empty");
+        Assert.False(app.Shown("Page_Manage/Tip"));
+        Assert.Empty(d.Problems);
+    }
+
+    [Fact]
+    public void A_collection_made_on_the_create_plane_is_listed_and_an_empty_name_is_refused_first()
+    {
+        using var app = OpenProfile("13800003333");
+        var d = app.Driver;
+        d.Tap(Tabs + "/Type/Row/Collection");
+        d.Until(() => !app.Shown(Tabs + "/Collection/Viewport/Content/Loading"), 5, "own collections");
+        d.Tap(Tabs + "/Collection/Viewport/Content/Creat");
+        Assert.True(app.Shown(Page + "/CreatCollection"));
+        app.Shot("43-create-collection");
+        d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
+        d.Until(() => app.Shown("Page_Manage/Tip"), 2, "the warning");
+        Assert.Equal("方单名称不能为空", Text(app, "Page_Manage/Tip/Content/Text"));
+        d.Tap("Page_Manage/Tip/Content/Return");
+        Assert.True(app.Shown(Page + "/CreatCollection"));
+
+        d.Find(Page + "/CreatCollection/Content/InputField").GetComponent<InputField>()!.Value = "秋日访古";
+        d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
+        d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
+        d.Until(() => !app.Shown(Page + "/CreatCollection"), 5, "the plane to close");
+        Assert.Equal("方单创建成功", Text(app, "Page_Manage/Tip/Content/Text"));
+        d.Back();
+        d.Until(() => Text(app, Tabs + "/Collection/Viewport/Content/Creat/Text") == "共创建1个方单", 5, "the new count");
+        d.Until(() => d.Find(Tabs + "/Collection/Viewport/Content/Detail").ChildObjects.Count(c => c.ShownSelf) == 1, 5, "the new row");
+        var card = d.Find(Tabs + "/Collection/Viewport/Content/Detail").ChildObjects.First(c => c.ShownSelf).GetComponent<Item_Collection>()!;
+        Assert.Equal("秋日访古", card.info!.name);
+        d.Seconds(1);
+        app.Shot("44-profile-collection-made");
+    }
+
+    [Fact]
+    public void Saving_the_editor_sends_the_changed_rows_with_a_built_in_avatar_and_keeps_birthday_and_user_type()
+    {
+        using var app = OpenProfile("13800004444");
+        var d = app.Driver;
+        d.Tap(Header + "/HeadImage");
+        Assert.True(app.Shown(Editor));
+        var done = d.Find(Editor + "/Done").GetComponent<Button>()!;
+        Assert.False(done.Interactable);
+        Assert.Matches("^1岁$", Text(app, Rows + "/Birthday/Content"));
+        app.Shot("45-personal-editor");
+
+        // The job changed and changed back leaves nothing to save.
+        var job = d.Find(Rows + "/Job/InputField").GetComponent<InputField>()!;
+        var stored = job.Value;
+        job.Value = "讲解员";
+        job.OnEndEdit.Invoke(job.Value);
+        Assert.True(done.Interactable);
+        job.Value = stored;
+        job.OnEndEdit.Invoke(job.Value);
+        Assert.False(done.Interactable);
+
+        d.Tap(Rows + "/Name");
+        Assert.True(app.Shown(Editor + "/TextSetting"));
+        d.Find(Editor + "/TextSetting/Content/Text/InputField").GetComponent<InputField>()!.Value = "山月";
+        app.Shot("46-edit-nickname");
+        d.Tap(Editor + "/TextSetting/Exit");
+        Assert.Equal("山月", Text(app, Rows + "/Name/Text"));
+        d.Tap(Rows + "/Gender/Content/2");
+        d.Tap(Rows + "/UserType/Content/1");
+        job.Value = "画师";
+        job.OnEndEdit.Invoke(job.Value);
+
+        d.Tap(Rows + "/Head");
+        d.Step();
+        app.Shot("47-head-chooser");
+        d.Tap(Editor + "/IamgeSetting/Content/Mask/Content/nv");
+        d.Tap(Editor + "/IamgeSetting/Content/Exit");
+        Assert.True(done.Interactable);
+        d.Tap(Editor + "/Done");
+        d.Until(() => !app.Shown(Editor), 5, "the editor to close after saving " + done.Interactable + Text(app, "Page_Manage/Tip/Content/Text"));
+        Assert.Equal("信息上传成功", Text(app, "Page_Manage/Tip/Content/Text"));
+        Assert.Equal("山月", Text(app, Header + "/Name/Text"));
+
+        // What the back end now holds, read afresh.
+        var fresh = new APIReturnInformation<string>();
+        Parameter_Manage.ClearUserInfor();
+        AppVisit.SignIn(LoginData.Token!);
+        var read = Quillmere.Platform.Tasks.Scheduler.Run(Parameter_Manage.GetUserInformation(LoginData.Token, fresh));
+        d.Until(() => !read.IsRunning, 5, "the profile read");
+        var user = Parameter_Manage.UserInfo!;
+        Assert.Equal(("山月", 2, 1, "画师"), (user.name, user.gender, user.u_type, user.vocation));
+        Assert.Equal(AppInformation.DefaultHeadImage("nv"), user.avatar);
+        Assert.DoesNotContain("岁", user.birthday, StringComparison.Ordinal);
+    }
+
+    /// <summary>A request to the back end as the signed-in user; the answer's "data" element.</summary>
+    JsonElement Ask(HttpMethod method, string path)
+    {
+        using var http = new HttpClient();
+        using var message = new HttpRequestMessage(method, backEnd.Url + path);
+        message.Headers.Add("token", LoginData.Token);
+        if (method != HttpMethod.Get) message.Content = new StringContent("{}", System.Text.Encoding.UTF8, "application/json");
+        var text = http.Send(message).Content.ReadAsStringAsync().GetAwaiter().GetResult();
+        return JsonDocument.Parse(text).RootElement.GetProperty("data").Clone();
+    }
+
+    static byte[] Download(string url)
+    {
+        using var http = new HttpClient();
+        return http.GetByteArrayAsync(url).GetAwaiter().GetResult();
+    }
+
+    [Fact]
+    public void A_collected_attraction_goes_into_a_collection_made_from_the_join_plane()
+    {
+        using var app = OpenProfile("13800001212");
+        var d = app.Driver;
+        var scene = Ask(HttpMethod.Get, "/s/attraction?page=1&page_size=1")[0].GetProperty("id").GetString()!;
+        Ask(HttpMethod.Put, "/s/attraction/collect/" + scene);
+
+        d.Tap(Tabs + "/Type/Row/Collect");
+        var detail = d.Find(Tabs + "/Collect/Viewport/Content/Detail");
+        d.Until(() => !app.Shown(Tabs + "/Collect/Viewport/Content/Loading") && detail.ChildObjects.Count(c => c.ShownSelf) == 1, 10, "the collected attraction");
+        app.Shot("48-profile-collected");
+        d.Tap(detail.ChildObjects.First(c => c.ShownSelf).Find("Add")!);
+        d.Until(() => app.Shown(Page + "/JoinCollection") && !app.Shown("Page_Manage/Tip_Load"), 5, "the join plane");
+        Assert.True(app.Shown(Page + "/JoinCollection/Content/Viewport/Empty"));
+
+        // A collection made over the join plane is at once among its options.
+        d.Tap(Page + "/JoinCollection/Content/Interact/Add");
+        d.Find(Page + "/CreatCollection/Content/InputField").GetComponent<InputField>()!.Value = "雨天可去";
+        d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
+        d.Until(() => !app.Shown(Page + "/CreatCollection"), 5, "the new collection");
+        d.Tap("Page_Manage/Tip/Content/Return");
+        var options = d.Find(Page + "/JoinCollection/Content/Viewport/Content");
+        d.Until(() => app.Shown(Page + "/JoinCollection/Content/Viewport/Content") && options.ChildObjects.Count(c => c.ShownSelf) == 2, 5, "the option");
+        app.Shot("49-join-collection");
+        d.Tap(options.Child(1));
+        d.Tap(Page + "/JoinCollection/Content/Interact/Confirm");
+        Assert.False(app.Shown(Page + "/JoinCollection"));
+
+        var book = Ask(HttpMethod.Get, "/s/attraction_book/own?page=1&page_size=10")[0].GetProperty("id").GetString()!;
+        d.Until(() => Ask(HttpMethod.Get, "/s/attraction?page=1&page_size=10&book_id=" + book).GetArrayLength() == 1, 5, "the attraction in the collection");
+    }
+
+    [Fact]
+    public void A_gallery_photo_is_uploaded_as_the_head_even_when_named_like_a_built_in_avatar()
+    {
+        using var app = OpenProfile("13800003434");
+        var d = app.Driver;
+        var folder = Directory.CreateTempSubdirectory("quillmere-head-").FullName;
+        try
+        {
+            // 4000 by 3000: shrunk before it is kept, and named like the built-in "nv" avatar.
+            var file = Path.Combine(folder, "nv.jpg");
+            using (var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(4000, 3000)))
+            {
+                surface.Canvas.Clear(SkiaSharp.SKColors.CadetBlue);
+                using var jpeg = surface.Snapshot().Encode(SkiaSharp.SKEncodedImageFormat.Jpeg, 80);
+                File.WriteAllBytes(file, jpeg.ToArray());
+            }
+            File.WriteAllText(Path.Combine(folder, "notes.jpg"), "no picture");
+            d.Tap(Header + "/HeadImage");
+            d.Tap(Rows + "/Head");
+            var items = d.Find(Editor + "/IamgeSetting/Content/Mask/Content");
+            var before = items.Transform.ChildCount;
+
+            // A file that is no picture adds nothing, and says so.
+            d.Services.NextPick = _ => [Path.Combine(folder, "notes.jpg")];
+            d.Tap(Editor + "/IamgeSetting/Content/Mask/Content/Add");
+            d.Until(() => app.Shown("Page_Manage/Tip"), 5, "the warning");
+            d.Tap("Page_Manage/Tip/Content/Return");
+            Assert.Equal(before, items.Transform.ChildCount);
+
+            d.Services.NextPick = _ => [file];
+            d.Tap(Editor + "/IamgeSetting/Content/Mask/Content/Add");
+            d.Until(() => items.Transform.ChildCount == before + 1, 120, "the photo among the heads");
+            d.Tap(Editor + "/IamgeSetting/Content/Exit");
+            d.Tap(Editor + "/Done");
+            d.Until(() => !app.Shown(Editor), 10, "the save");
+            var avatar = Parameter_Manage.UserInfo!.avatar;
+            Assert.NotEqual(AppInformation.DefaultHeadImage("nv"), avatar);
+            using var saved = SkiaSharp.SKBitmap.Decode(Download(avatar));
+            Assert.Equal(MySelfPage_Manage.HeadPhotoSide, Math.Max(saved.Width, saved.Height));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+}

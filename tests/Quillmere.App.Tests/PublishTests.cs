@@ -1,0 +1,273 @@
+using Quillmere.Platform.Ui;
+using SkiaSharp;
+
+namespace Quillmere.App.Tests;
+
+/// <summary>The publish page against the real local back end: own attractions by review state, demands, and both forms.</summary>
+public sealed class PublishTests : IDisposable
+{
+    const string Page = "Page_Manage/PublishPage";
+    const string Published = Page + "/Home/ScenePublish/Published/Viewport";
+    const string Form = Page + "/PutScene";
+    const string Fields = Form + "/Scroll View/Viewport/Content";
+    const string Demand = Page + "/CreatDemand/Information/Viewport/Content";
+
+    readonly SignedInBackEnd backEnd = new();
+    readonly CuttingProxy proxy;
+    readonly string photos = Directory.CreateTempSubdirectory("quillmere-photos-").FullName;
+
+    public PublishTests() => proxy = new CuttingProxy(backEnd.Url);
+
+    public void Dispose()
+    {
+        proxy.Dispose();
+        backEnd.Dispose();
+        try { Directory.Delete(photos, true); } catch (IOException) { }
+    }
+
+    string Photo(string name, SKColor colour)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(800, 600));
+        surface.Canvas.Clear(colour);
+        var path = Path.Combine(photos, name);
+        using var data = surface.Snapshot().Encode(SKEncodedImageFormat.Jpeg, 90);
+        File.WriteAllBytes(path, data.ToArray());
+        return path;
+    }
+
+    AppVisit OpenPublish(string phone)
+    {
+        var app = backEnd.Open(phone, proxy.Url);
+        app.Driver.Tap("Page_Manage/Bottom/PageChoose/Publish");
+        app.Driver.Until(() => app.Shown(Page) && !app.Shown("Page_Manage/Tip_Load"), 5, "the publish page");
+        return app;
+    }
+
+    static string Text(AppVisit app, string path) => app.Driver.Find(path).GetComponent<Text>()!.Content;
+
+    static string Warning(AppVisit app)
+    {
+        app.Driver.Until(() => app.Shown("Page_Manage/Tip"), 5, "a message");
+        var text = Text(app, "Page_Manage/Tip/Content/Text");
+        app.Driver.Tap("Page_Manage/Tip/Content/Return");
+        return text;
+    }
+
+    static void Type(AppVisit app, string path, string text) => app.Driver.Find(path).GetComponent<InputField>()!.Value = text;
+
+    static List<Item_Scene> Cards(AppVisit app) =>
+        [.. app.Driver.Find(Published + "/Content").ChildObjects.Where(c => c.ShownSelf).Select(c => c.GetComponent<Item_Scene>()!)];
+
+    void Pick(AppVisit app, string button, string file)
+    {
+        var d = app.Driver;
+        var page = d.Find(Page).GetComponent<PublishPage_Manage>()!;
+        byte[]? Chosen() => button == "UpdateCover" ? page.cover_bytes : page.background_bytes;
+        var before = Chosen();
+        d.Services.NextPick = _ => [file];
+        d.Tap(Fields + "/" + button + "/Button");
+        d.Until(() => Chosen() != null && Chosen() != before, 5, "the chosen picture");
+    }
+
+    [Fact]
+    public void An_attraction_is_checked_published_listed_edited_and_the_old_one_removed()
+    {
+        using var app = OpenPublish("13800007777");
+        var d = app.Driver;
+        Assert.True(app.Shown(Published + "/Empty"));
+        app.Shot("60-publish-empty");
+        d.Tap(Page + "/Home/ScenePublish/StateType/Creat");
+        d.Until(() => d.Find(Fields + "/UpdateType/List/Content").ChildObjects.Count(c => c.ShownSelf) >= 2, 5, "the type options");
+
+        // The checks, in their order, as the form is filled in.
+        var steps = new (Action fill, string warning)[]
+        {
+            (() => { }, "游方封面不能为空"),
+            (() => Pick(app, "UpdateCover", Photo("cover.jpg", SKColors.SeaGreen)), "游方背景不能为空"),
+            (() => Pick(app, "UpdateBack", Photo("back.jpg", SKColors.Peru)), "游方类型不能为空"),
+            (() => { d.Tap(Fields + "/UpdateType/List/Content/1"); d.Tap(Fields + "/UpdateType/List/Content/2"); }, "游方名称不能为空"),
+            (() => Type(app, Fields + "/UpdateName/InputField", "听泉桥"), "游方详情不能为空"),
+            (() => Type(app, Fields + "/UpdateIntro/InputField", "桥下溪水终年不歇，<b>雨后</b>声音最清。"), "游方位置不能为空"),
+        };
+        foreach (var (fill, warning) in steps)
+        {
+            fill();
+            d.Tap(Form + "/Scroll View/Confirm");
+            Assert.Equal(warning, Warning(app));
+        }
+        Type(app, Fields + "/UpdateLocation/InputField", "岚音寺东侧，沿溪向上约三百步");
+        app.Shot("61-publish-scene-form");
+        d.Tap(Form + "/Scroll View/Confirm");
+        Assert.Equal("游方发布成功", Warning(app));
+        d.Until(() => !app.Shown(Form) && Cards(app).Count == 1 && !app.Shown("Page_Manage/Tip_Load"), 10, "the new attraction in the published list");
+        var first = Cards(app)[0].info!;
+        Assert.Equal("听泉桥", first.name);
+        d.Seconds(1);
+        app.Shot("62-publish-scene-listed");
+
+        // The edit starts from the stored record, asks for the pictures again and keeps what the form does not show.
+        Cards(app)[0].editScene!.Press();
+        d.Until(() => d.Find(Fields + "/UpdateIntro/InputField").GetComponent<InputField>()!.Value.Length > 0, 5, "the stored introduction");
+        Assert.Equal("桥下溪水终年不歇，<b>雨后</b>声音最清。", d.Find(Fields + "/UpdateIntro/InputField").GetComponent<InputField>()!.Value);
+        d.Tap(Form + "/Scroll View/Confirm");
+        Assert.Equal("游方封面不能为空", Warning(app));
+        Pick(app, "UpdateCover", Photo("cover2.jpg", SKColors.SlateGray));
+        Pick(app, "UpdateBack", Photo("back2.jpg", SKColors.Tan));
+        d.Until(() => d.Find(Fields + "/UpdateType/List/Content").ChildObjects.Count(c => c.ShownSelf) >= 2, 5, "the type options");
+        d.Tap(Fields + "/UpdateType/List/Content/1");
+        Type(app, Fields + "/UpdateName/InputField", "听泉桥（雨后）");
+        d.Tap(Form + "/Scroll View/Confirm");
+        Assert.Equal("游方发布成功", Warning(app));
+        d.Until(() => Cards(app).Count == 1 && Cards(app)[0].info!.id != first.id && !app.Shown("Page_Manage/Tip_Load"), 10, "only the edited attraction");
+        Assert.Equal("听泉桥（雨后）", Cards(app)[0].info!.name);
+    }
+
+    [Fact]
+    public void A_demand_is_checked_published_and_its_contact_opened_and_the_back_key_closes_the_overlay_first()
+    {
+        using var app = OpenPublish("13800008888");
+        var d = app.Driver;
+        d.Tap(Page + "/Home/Top/Demand");
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 5, "the demands");
+        d.Tap(Page + "/Home/Demand/Title/Creat");
+        Assert.True(app.Shown(Page + "/CreatDemand"));
+        foreach (var (field, value, warning) in new[]
+                 {
+                     ("", "", "需求标题不能为空"), ("Name", "周末请一位讲解员带看碑林", "需求金额不能为空"),
+                     ("Price", "12.5", "联系方式不能为空"), ("Contact", "13800008888", "需求详情不能为空"),
+                 })
+        {
+            if (field.Length > 0) Type(app, Demand + "/" + field + "/InputField", value);
+            d.Tap(Page + "/CreatDemand/Done");
+            Assert.Equal(warning, Warning(app));
+        }
+        Type(app, Demand + "/Intro/InputField", "两位大人一个孩子，想听听碑上的故事，约两小时。");
+        app.Shot("63-publish-demand-form");
+        d.Tap(Page + "/CreatDemand/Done");
+        Assert.Equal("需求发布成功", Warning(app));
+        var list = Page + "/Home/Demand/Viewport/Content";
+        d.Until(() => !app.Shown(Page + "/CreatDemand") && !app.Shown("Page_Manage/Tip_Load")
+            && d.Find(list).ChildObjects.Any(c => c.ShownSelf && c.GetComponent<Item_Demand>()!.info!.title == "周末请一位讲解员带看碑林"), 10, "the demand listed");
+        app.Shot("64-publish-demands");
+        var card = d.Find(list).ChildObjects.First(c => c.ShownSelf && c.GetComponent<Item_Demand>()!.info!.title == "周末请一位讲解员带看碑林");
+        d.Tap(card);
+        d.Until(() => app.Shown(Page + "/DemandInformation") && !app.Shown("Page_Manage/Tip_Load"), 5, "the detail");
+        Assert.Equal("12.5元", Text(app, Page + "/DemandInformation/Information/Rows/Price/Content"));
+        d.Tap(Page + "/DemandInformation/Done");
+        Assert.Equal("13800008888", Text(app, Page + "/DemandInformation/Contact/Image/Tel/Content"));
+        app.Shot("65-publish-demand-contact");
+        d.Back();
+        d.Step();
+        Assert.False(app.Shown(Page + "/DemandInformation/Contact"));
+        Assert.True(app.Shown(Page + "/DemandInformation"));
+        d.Back();
+        d.Step();
+        Assert.False(app.Shown(Page + "/DemandInformation"));
+        Assert.True(app.Shown(Page + "/Home/Demand"));
+    }
+
+    static string Read(string url)
+    {
+        using var http = new HttpClient();
+        http.DefaultRequestHeaders.Add("token", LoginData.Token);
+        return http.GetStringAsync(url).GetAwaiter().GetResult();
+    }
+
+    [Fact]
+    public void An_edit_keeps_the_place_coordinates_and_keywords_the_form_does_not_show()
+    {
+        using var app = OpenPublish("13800001357");
+        var d = app.Driver;
+        // The first version of the attraction carries what another client filled in.
+        proxy.Rewrite = (method, path, body) =>
+        {
+            if (method != "POST" || path != "/s/attraction") return body;
+            var record = System.Text.Json.Nodes.JsonNode.Parse(body)!.AsObject();
+            record["latitude"] = 29.5f;
+            record["longitude"] = 106.25f;
+            record["address"] = "漱石镇北";
+            record["keyword_ids"] = "k1,k2";
+            return System.Text.Encoding.UTF8.GetBytes(record.ToJsonString());
+        };
+        d.Tap(Page + "/Home/ScenePublish/StateType/Creat");
+        d.Until(() => d.Find(Fields + "/UpdateType/List/Content").ChildObjects.Count(c => c.ShownSelf) >= 2, 5, "the type options");
+        Pick(app, "UpdateCover", Photo("c.jpg", SKColors.Teal));
+        Pick(app, "UpdateBack", Photo("b.jpg", SKColors.Wheat));
+        d.Tap(Fields + "/UpdateType/List/Content/1");
+        Type(app, Fields + "/UpdateName/InputField", "落霞台");
+        Type(app, Fields + "/UpdateIntro/InputField", "傍晚看云的地方。");
+        Type(app, Fields + "/UpdateLocation/InputField", "后山半腰");
+        d.Tap(Form + "/Scroll View/Confirm");
+        Assert.Equal("游方发布成功", Warning(app));
+        d.Until(() => Cards(app).Count == 1 && !app.Shown("Page_Manage/Tip_Load"), 10, "the attraction");
+        proxy.Rewrite = (_, _, body) => body;
+        var first = Cards(app)[0].info!.id;
+
+        Cards(app)[0].editScene!.Press();
+        d.Until(() => d.Find(Fields + "/UpdateIntro/InputField").GetComponent<InputField>()!.Value.Length > 0, 5, "the stored record");
+        Pick(app, "UpdateCover", Photo("c2.jpg", SKColors.Teal));
+        Pick(app, "UpdateBack", Photo("b2.jpg", SKColors.Wheat));
+        d.Until(() => d.Find(Fields + "/UpdateType/List/Content").ChildObjects.Count(c => c.ShownSelf) >= 2, 5, "the type options");
+        d.Tap(Fields + "/UpdateType/List/Content/1");
+        Type(app, Fields + "/UpdateIntro/InputField", "傍晚看云的地方，晴天能望见江。");
+        d.Tap(Form + "/Scroll View/Confirm");
+        Assert.Equal("游方发布成功", Warning(app));
+        d.Until(() => Cards(app).Count == 1 && Cards(app)[0].info!.id != first && !app.Shown("Page_Manage/Tip_Load"), 10, "the edited attraction");
+
+        var text = Read(backEnd.Url + "/s/attraction/" + Cards(app)[0].info!.id);
+        var stored = System.Text.Json.JsonDocument.Parse(text).RootElement.GetProperty("data");
+        Assert.Equal((29.5, 106.25, "漱石镇北", "k1,k2", "傍晚看云的地方，晴天能望见江。"),
+            (stored.GetProperty("latitude").GetDouble(), stored.GetProperty("longitude").GetDouble(), stored.GetProperty("address").GetString(),
+             stored.GetProperty("keyword_ids").GetString(), stored.GetProperty("introduce").GetString()));
+    }
+
+    List<string> OwnIds()
+    {
+        var data = System.Text.Json.JsonDocument.Parse(Read(backEnd.Url + "/s/attraction/own?status=1&page=1&page_size=20")).RootElement.GetProperty("data");
+        return [.. data.EnumerateArray().Select(e => e.GetProperty("id").GetString()!)];
+    }
+
+    void FillAndPublish(AppVisit app, string name)
+    {
+        var d = app.Driver;
+        d.Until(() => d.Find(Fields + "/UpdateType/List/Content").ChildObjects.Count(c => c.ShownSelf) >= 2, 5, "the type options");
+        Pick(app, "UpdateCover", Photo(name + "-c.jpg", SKColors.DarkSlateGray));
+        Pick(app, "UpdateBack", Photo(name + "-b.jpg", SKColors.BurlyWood));
+        if (d.Find(Fields + "/UpdateType/List/Content/1").GetComponent<Toggle>() is { IsOn: false }) d.Tap(Fields + "/UpdateType/List/Content/1");
+        Type(app, Fields + "/UpdateName/InputField", name);
+        Type(app, Fields + "/UpdateIntro/InputField", "石阶尽头的一座小亭。");
+        Type(app, Fields + "/UpdateLocation/InputField", "藏经阁后");
+        d.Tap(Form + "/Scroll View/Confirm");
+    }
+
+    [Theory]
+    [InlineData("GET", "/s/get_create_id", 2)]
+    [InlineData("POST", "/s/attraction/file_upload", 3)]
+    [InlineData("POST", "/s/attraction/file_upload", 4)]
+    [InlineData("POST", "/s/attraction", 2)]
+    public void A_cut_at_any_step_of_an_attraction_edit_keeps_the_form_and_the_old_one_and_a_second_try_makes_one(string method, string path, int nth)
+    {
+        using var app = OpenPublish("1380000" + (2000 + nth * 10 + path.Length));
+        var d = app.Driver;
+        d.Tap(Page + "/Home/ScenePublish/StateType/Creat");
+        FillAndPublish(app, "望月亭");
+        Assert.Equal("游方发布成功", Warning(app));
+        d.Until(() => Cards(app).Count == 1 && !app.Shown("Page_Manage/Tip_Load"), 10, "the attraction");
+        var old = Assert.Single(OwnIds());
+
+        Cards(app)[0].editScene!.Press();
+        d.Until(() => d.Find(Fields + "/UpdateIntro/InputField").GetComponent<InputField>()!.Value.Length > 0, 5, "the stored record");
+        var cut = true;
+        proxy.Cut = (m, p, n) => cut && m == method && p == path && n == nth;
+        FillAndPublish(app, "望月亭（新修）");
+        Assert.Equal("网络不稳定，请稍后重新上传", Warning(app));
+        Assert.True(app.Shown(Form));
+        Assert.Equal("望月亭（新修）", d.Find(Fields + "/UpdateName/InputField").GetComponent<InputField>()!.Value);
+        Assert.Equal([old], OwnIds());
+
+        cut = false;
+        d.Tap(Form + "/Scroll View/Confirm");
+        Assert.Equal("游方发布成功", Warning(app));
+        d.Until(() => OwnIds() is [var only] && only != old, 10, "the old attraction replaced");
+    }
+}
