@@ -1,3 +1,4 @@
+using Quillmere.Runtime;
 using System.Collections;
 using Quillmere.Platform;
 using Quillmere.Platform.Diagnostics;
@@ -87,7 +88,7 @@ public partial class Taliro_UiManage : Component
 
     public void Initialized()
     {
-        SystemLink.StartLogOut();
+        LogManageTool.StartLogOut();
         if (!Taliro_Manage.TaskDone)
         {
             Taliro_Manage.Initialized();

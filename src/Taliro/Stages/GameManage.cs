@@ -1,3 +1,4 @@
+using Quillmere.Runtime;
 using Quillmere.Platform;
 using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Drawing;
@@ -48,9 +49,9 @@ public partial class GameManage : Component
 
     protected override void Created()
     {
-        SystemLink.StartLogOut();
+        LogManageTool.StartLogOut();
         Log.Info(Host.Current.Scenes.Active?.Name + " game is Open");
-        SystemLink.SetScreenOrientation(ScreenOrientation.Portrait);
+        Tool.SetScreenOrientation(ScreenOrientation.Portrait);
         gameBackGround = Find("BackGround");
         PlotPlaneInitialized();
         BackGroundImangeSet(0);
@@ -174,7 +175,7 @@ public partial class GameManage : Component
     public virtual void TaskDone()
     {
         Log.Info(" " + Taliro_Manage.CurrentSpot + " game is done");
-        SystemLink.SetScreenOrientation(ScreenOrientation.Portrait);
+        Tool.SetScreenOrientation(ScreenOrientation.Portrait);
         gameIsDone = true;
         Taliro_Manage.TaskDone = true;
         NextSpotAndSCanSet();

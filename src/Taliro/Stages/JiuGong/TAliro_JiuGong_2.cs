@@ -1,3 +1,4 @@
+using Quillmere.Runtime;
 using System.Numerics;
 using Quillmere.Platform;
 using Quillmere.Platform.Diagnostics;
@@ -143,7 +144,7 @@ public sealed class TAliro_JiuGong_2 : GameManage
 
     void OpenGame(GameRow row)
     {
-        SystemLink.SetScreenOrientation(ScreenOrientation.LandscapeLeft);
+        Tool.SetScreenOrientation(ScreenOrientation.LandscapeLeft);
         var game = row.Game(this);
         game?.Show();
         game_choosebookMark?.Hide();
@@ -226,7 +227,7 @@ public sealed class TAliro_JiuGong_2 : GameManage
         controller = null;
         rocker?.Hide();
         RockerEndDrag();
-        SystemLink.SetScreenOrientation(ScreenOrientation.Portrait);
+        Tool.SetScreenOrientation(ScreenOrientation.Portrait);
         Find("Header")?.Show();
         OpenGamePlane();
         game.Hide();
