@@ -20,6 +20,9 @@ public partial class GameManage : Component
     public Sprite?[]? backSprite;
     public ViewObject? npcImage;
     public NpcControl? npcControl;
+
+    /// <summary>The stage's 3D world, a root of its own beside the screen: the guide, and any game's rooms.</summary>
+    public ViewObject? World;
     public Sprite?[]? AwardSprite_little;
     public Sprite?[]? AwardSprite_big;
     public string Introduce = "";
