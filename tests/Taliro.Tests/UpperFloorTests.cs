@@ -3,6 +3,7 @@ using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
+using Quillmere.Platform.World;
 using static Taliro.Places;
 
 namespace Taliro.Tests;
@@ -37,11 +38,11 @@ public class UpperFloorTests
             v.D.Seconds(FlightAnimator.Seconds + 0.2f);
         }
 
-        public void Walk(IEnumerable<Vector2> points, bool turnFirst) => Steering.Walk(v.D, Stage, points, turnFirst);
+        public void Walk(IEnumerable<Vector3> points, bool turnFirst) => Steering.Walk(v.D, Stage, points, turnFirst);
 
-        public List<Vector2> MazePath(ViewObject maze, (int x, int y) start, (int x, int y) to) => Steering.MazePath(maze, start, to);
+        public List<Vector3> MazePath(ViewObject maze, (int x, int y) start, (int x, int y) to) => Steering.MazePath(maze, start, to);
 
-        public Vector2 InRoom(ViewObject room, float x, float y) => Steering.InRoom(room, x, y);
+        public Vector3 InRoom(ViewObject room, float x, float z) => Steering.InRoom(room, x, z);
     }
 
     [Fact]
@@ -95,10 +96,10 @@ public class UpperFloorTests
         f.Open("如何");
         var g1 = f.Stage.game_gallery_1!;
         Assert.True(g1.Shown);
-        f.Walk([f.InRoom(g1, -300, 60)], turnFirst: true);
-        Assert.True(g1.Find("Viewer")!.Shown);
+        f.Walk([f.InRoom(g1, -2.5f, 1.2f)], turnFirst: true);
+        Assert.True(v.D.Find("Stage/Extras/GamePlane/Gallery_1_Screen/Viewer").Shown);
         f.Shot("二楼_画廊一");
-        f.Walk([f.InRoom(g1, 800, 0)], turnFirst: true);
+        f.Walk([f.InRoom(g1, 7.3f, 0)], turnFirst: true);
         Assert.False(g1.Shown);
         Assert.True(f.Panel.Shown);
         Assert.False(Screen.Landscape);
@@ -107,17 +108,18 @@ public class UpperFloorTests
 
         f.Open("奈何");
         var g2 = f.Stage.game_gallery_2!;
-        f.Walk([f.InRoom(g2, 620, 280), f.InRoom(g2, 620, -10)], turnFirst: true);
+        f.Walk([f.InRoom(g2, 6.5f, -3), f.InRoom(g2, 6.5f, 0)], turnFirst: true);
         f.Shot("二楼_画廊二");
-        f.Walk([f.InRoom(g2, -620, -10), f.InRoom(g2, -620, -300), f.InRoom(g2, 700, -300)], turnFirst: true);
+        f.Walk([f.InRoom(g2, -6.5f, 0), f.InRoom(g2, -6.5f, 3), f.InRoom(g2, 7.3f, 3)], turnFirst: true);
         Assert.False(g2.Shown);
 
         // Three rooms done: the last one opens without a tap, under its own sky.
         v.D.Seconds(FlightAnimator.Seconds + 0.2f);
         var g3 = f.Stage.game_gallery_3!;
         Assert.True(g3.Shown);
-        Assert.True(v.D.Find("Stage/Extras/GamePlane/Sky").Shown);
-        f.Walk([f.InRoom(g3, 0, 230)], turnFirst: true);
+        Assert.Equal(UpperFloorLayout.NightSky, v.D.Find("World").GetComponent<WorldSettings>()!.Sky);
+        f.Shot("二楼_星空");
+        f.Walk([f.InRoom(g3, 0, -3.7f)], turnFirst: true);
         Assert.True(v.D.Find("Stage/Extras/GamePlane/Finale").Shown);
         f.Shot("二楼_终");
         v.D.Seconds(Exit_Colloder.ShowSeconds + 0.2f);

@@ -17,7 +17,7 @@ public static class GuideFigure
     public const int Layer = 1;
 
     /// <summary>Far from any game world, so the panel's camera sees nothing else.</summary>
-    static readonly Vector3 Stand = new(200, 0, 0);
+    static readonly Vector3 Stand = new(1000, 0, 0);
 
     /// <summary>An old keeper at evening: stone-grey robe, a gold sash, grey hair.</summary>
     public static readonly FigureLook Dusk = new(Colour.Hex("#5B5466"), Colour.Hex("#C79A3B"), Colour.Hex("#E0C29C"), Colour.Hex("#CFC8BC"), Colour.Hex("#2B2830"));

@@ -17,7 +17,7 @@ public static class StageLayout
 
     public static ViewObject Build(GameManage stage, string scan, params ViewObject[] extras)
     {
-        stage.World = new ViewObject("World", rect: false);
+        stage.World ??= new ViewObject("World", rect: false);
         // Evening light from the side, warm, over a cool stone shadow.
         var sun = new ViewObject("Sun", rect: false);
         sun.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, -0.5f, 0);
