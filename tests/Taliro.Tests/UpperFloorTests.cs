@@ -68,6 +68,7 @@ public class UpperFloorTests
         f.Shot("二楼_迷宫");
 
         var exit = maze.Find("Exit")!;
+        Assert.False(exit.Shown);
         f.Walk(f.MazePath(maze, (0, 0), (4, 4)), turnFirst: false);
         Assert.True(exit.Shown);
         Assert.False(Taliro_Manage.TaskDone);
@@ -79,6 +80,40 @@ public class UpperFloorTests
         Assert.Equal(["何以_game_maze"], Taliro_Manage.DoneGame);
         Assert.Equal((2, NiePanStele), (Taliro_Manage.CurrentRound, Taliro_Manage.TargetScan));
         Assert.False(Screen.Landscape);
+        Assert.Empty(v.D.Problems);
+    }
+
+    [Fact]
+    public void The_maze_walls_stop_the_body_and_letting_go_stops_it_at_once()
+    {
+        Taliro_Manage.BagAdd(new Good { Name = "何以", type = GoodType.Bookmark });
+        using var v = new StageVisit(JiuGongUpper);
+        var f = new Floor(v);
+        v.OpenDialogue();
+        v.Play("旁白：机关匣没能打开，你还是上了二楼");
+        f.Open("何以");
+        var body = f.Stage.controller!.GetComponent<WorldBody>()!;
+        var start = body.Transform.WorldPosition;
+        var centre = v.D.CentreOf(f.Stage.rocker!);
+
+        // Pushed left and down, into the maze's outer corner, the body stays inside its first cell.
+        InputState.Current.Push(new RawInput.PointerDown(centre + new Vector2(4, 0)));
+        v.D.Step();
+        InputState.Current.Push(new RawInput.PointerMove(centre + new Vector2(-64, -64)));
+        v.D.Seconds(2);
+        Assert.True(body.Moving);
+        Assert.Equal("Walk", body.Animator!.StateName);
+        var pressed = body.Transform.WorldPosition;
+        Assert.InRange(pressed.X - start.X, -0.35f, -0.2f);
+        Assert.InRange(pressed.Z - start.Z, 0.2f, 0.35f);
+
+        InputState.Current.Push(new RawInput.PointerUp(centre));
+        v.D.Step();
+        Assert.False(body.Moving);
+        var released = body.Transform.WorldPosition;
+        v.D.Seconds(1);
+        Assert.Equal(released, body.Transform.WorldPosition);
+        Assert.Equal(Figure.Idle, body.Animator.StateName);
         Assert.Empty(v.D.Problems);
     }
 
