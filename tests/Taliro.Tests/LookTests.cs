@@ -1,8 +1,8 @@
 using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Tracking;
-using SkiaSharp;
 using Quillmere.Platform.Ui;
+using SkiaSharp;
 
 namespace Taliro.Tests;
 

@@ -1,4 +1,3 @@
-using Quillmere.Runtime;
 using System.Collections;
 using Quillmere.Platform;
 using Quillmere.Platform.Diagnostics;
@@ -6,6 +5,7 @@ using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
+using Quillmere.Runtime;
 
 namespace Taliro;
 

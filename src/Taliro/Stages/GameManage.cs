@@ -1,10 +1,10 @@
-using Quillmere.Runtime;
 using Quillmere.Platform;
 using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
+using Quillmere.Runtime;
 
 namespace Taliro;
 

@@ -75,9 +75,12 @@ public sealed class WorldBody : Component, IBody
     {
         Pose Stride(float s) => new()
         {
-            ["LegL"] = new(28 * s, 0, 0), ["LegR"] = new(-28 * s, 0, 0),
-            ["ShinL"] = new(s < 0 ? -20 : 0, 0, 0), ["ShinR"] = new(s > 0 ? -20 : 0, 0, 0),
-            ["ArmL"] = new(-22 * s, 0, -6), ["ArmR"] = new(22 * s, 0, 6),
+            ["LegL"] = new(28 * s, 0, 0),
+            ["LegR"] = new(-28 * s, 0, 0),
+            ["ShinL"] = new(s < 0 ? -20 : 0, 0, 0),
+            ["ShinR"] = new(s > 0 ? -20 : 0, 0, 0),
+            ["ArmL"] = new(-22 * s, 0, -6),
+            ["ArmR"] = new(22 * s, 0, 6),
         };
         return new PoseClip(loop: true).Key(0, Stride(1)).Key(0.35f, Stride(-1)).Key(0.7f, Stride(1));
     }

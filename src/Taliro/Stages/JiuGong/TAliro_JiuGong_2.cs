@@ -1,4 +1,3 @@
-using Quillmere.Runtime;
 using System.Numerics;
 using Quillmere.Platform;
 using Quillmere.Platform.Diagnostics;
@@ -6,6 +5,7 @@ using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
 using Quillmere.Platform.World;
+using Quillmere.Runtime;
 using static Taliro.Script;
 
 namespace Taliro;
