@@ -131,6 +131,7 @@ public class UpperFloorTests
         f.Open("如何");
         var g1 = f.Stage.game_gallery_1!;
         Assert.True(g1.Shown);
+        f.Shot("二楼_画廊一_入口");
         f.Walk([f.InRoom(g1, -2.5f, 1.2f)], turnFirst: true);
         Assert.True(v.D.Find("Stage/Extras/GamePlane/Gallery_1_Screen/Viewer").Shown);
         f.Shot("二楼_画廊一");

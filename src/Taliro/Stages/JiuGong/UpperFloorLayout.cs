@@ -32,7 +32,7 @@ public static class UpperFloorLayout
         // Mount 0 looks over the floor from afar while the panel is up; each room carries its own.
         var overview = new ViewObject("Mount0", rect: false);
         overview.Transform.LocalPosition = new Vector3(0, 6, 14);
-        overview.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, -0.35f, 0);
+        overview.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, 0.3f, 0);
         world.Add(overview);
         var eye = new ViewObject("MainCamera", rect: false);
         eye.AddComponent(new Camera { FieldOfView = 55, Far = 80, Layers = 1 });
@@ -234,7 +234,7 @@ public static class UpperFloorLayout
             new("壁画_演棋图", "落子", "他常说，刻碑和下棋一样，要给后来的人留一口气。", new(2.5f, 1.7f, 2.33f), MathF.PI, 2.2f),
             new("九宫八卦院一楼", "九宫", "这院子的九块地砖是他亲手铺的，一块也没刻字。留白，是他的手艺。", new(5, 1.7f, -2.33f), 0, 2.2f),
         ],
-        new(-6.8f, 0, 0), -MathF.PI / 2, (new(7.3f, 1, 0), new(1.2f, 2, 4.6f)),
+        new(-5.4f, 0, 0), -MathF.PI / 2, (new(7.3f, 1, 0), new(1.2f, 2, 4.6f)),
         new SKColor(0x8C, 0x7A, 0x5C), new SKColor(0x4A, 0x3F, 0x33));
 
     static readonly Plan Gallery2 = new(new(17, 10),
@@ -248,7 +248,7 @@ public static class UpperFloorLayout
             new("潜真洞", "闭门", "进洞之前，他把铜盘锁进了机关匣。他说，能打开它的人，就是该进来的人。", new(-1, 1.7f, -1.33f), 0, 2.2f),
             new("九宫八卦院二楼", "留屋", "二楼这几间屋子，他一直给徒弟留着。门上的凹槽，是照着签的样子凿的。", new(1, 1.7f, 1.67f), 0, 2.2f),
         ],
-        new(-6.8f, 0, -3), -MathF.PI / 2, (new(7.3f, 1, 3), new(1.2f, 2, 2.8f)),
+        new(-5.4f, 0, -3), -MathF.PI / 2, (new(7.3f, 1, 3), new(1.2f, 2, 2.8f)),
         new SKColor(0x6E, 0x7C, 0x80), new SKColor(0x2A, 0x2F, 0x33));
 
     static readonly Plan Gallery3 = new(new(16, 14),
