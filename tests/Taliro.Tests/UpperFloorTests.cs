@@ -132,6 +132,19 @@ public class UpperFloorTests
         var g1 = f.Stage.game_gallery_1!;
         Assert.True(g1.Shown);
         f.Shot("二楼_画廊一_入口");
+
+        // A knob held near the sideways axis turns the body on the spot.
+        var body = f.Stage.controller!.GetComponent<WorldBody>()!;
+        var (at, facing) = (body.Transform.WorldPosition, body.Forward);
+        var knob = v.D.CentreOf(f.Stage.rocker!);
+        InputState.Current.Push(new RawInput.PointerDown(knob + new Vector2(4, 0)));
+        v.D.Step();
+        InputState.Current.Push(new RawInput.PointerMove(knob + new Vector2(90, 10)));
+        v.D.Seconds(0.5f);
+        InputState.Current.Push(new RawInput.PointerUp(knob));
+        v.D.Step();
+        Assert.Equal(at, body.Transform.WorldPosition);
+        Assert.InRange(Vector3.Dot(facing, body.Forward), 0.2f, 0.9f);
         f.Walk([f.InRoom(g1, -2.5f, 1.2f)], turnFirst: true);
         Assert.True(v.D.Find("Stage/Extras/GamePlane/Gallery_1_Screen/Viewer").Shown);
         f.Shot("二楼_画廊一");
