@@ -21,10 +21,6 @@ public static class TaliroScenes
     {
         host.Scenes.Register(Places.HubScene, () => [HubLayout.Build()]);
         foreach (var (scan, build) in Stages)
-            host.Scenes.Register(Places.SceneOf(scan), () =>
-            {
-                var stage = build();
-                return stage.GetComponent<GameManage>()?.World is { } world ? [stage, world] : [stage];
-            });
+            host.Scenes.Register(Places.SceneOf(scan), () => [build()]);
     }
 }

@@ -62,6 +62,8 @@ public partial class GameManage : Component
 
     protected override void FirstFrame()
     {
+        // The world is a root of its own; a scene built with the screen alone takes it in here.
+        if (World is { Scene: null } && Object.Scene is { } scene) scene.AddRoot(World);
         SpotIntroduceButtonSet();
         PlotDialogueButtonSet();
     }
