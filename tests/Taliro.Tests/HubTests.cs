@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
 using Quillmere.Testing;
 using static Taliro.Places;
@@ -83,9 +84,12 @@ public class HubTests
         Assert.True(buttons[0].Find("OutLine")!.Shown);
         // Another scan's picture in the viewfinder opens nothing.
         h.PanTo(LvZuDian);
+        var scanned = Tracker.Current.Scanned;
+        WalkTests.Visitor.Until(h.D, () => Tracker.Current.Scanned > scanned + 4, "a few scans");
         Assert.Empty(h.Loaded.Skip(1));
         h.Shot("ar");
         h.PanTo(ShanMen);
+        WalkTests.Visitor.Until(h.D, () => h.Loaded.Count > 1, "the gate's stage");
         h.D.Step(2);
         Assert.Equal(SceneOf(ShanMen), h.Loaded[^1]);
         Assert.Empty(h.D.Problems);

@@ -1,5 +1,8 @@
 using Quillmere.Platform.Diagnostics;
+using Quillmere.Platform.Drawing;
+using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
+using SkiaSharp;
 
 namespace Taliro.Tests;
 
@@ -32,6 +35,31 @@ public class LookTests
         Assert.True(v.TextBoxShown);
         Shot(v, scan + "_1");
         Assert.Empty(v.D.Problems);
+    }
+
+    [Fact]
+    public void The_pictures_the_camera_looks_for_are_the_targets_as_drawn()
+    {
+        foreach (var scan in Places.Scans)
+        {
+            var file = Path.Combine(Taliro_UiManage.StreamingAssets, "ShiBieTu/Taliro", scan + ".JPG");
+            Assert.True(ImageCodec.TryDecodeFile(file, out var jpeg, out var error), error);
+            using (jpeg) Assert.True(Difference(jpeg, Artwork.Sprite("目标_" + scan)!.Image) < 8, scan + " is drawn afresh");
+        }
+    }
+
+    /// <summary>Mean difference of the grey of two pictures, both seen at 64 by 80.</summary>
+    static double Difference(SKImage a, SKImage b)
+    {
+        static byte[] Grey(SKImage i)
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(64, 80));
+            surface.Canvas.DrawImage(i, new SKRect(0, 0, 64, 80), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            using var small = surface.Snapshot();
+            return Perspective.ToGray(small).Pixels;
+        }
+        var (x, y) = (Grey(a), Grey(b));
+        return x.Zip(y, (p, q) => Math.Abs(p - q)).Average();
     }
 
     static void Shot(StageVisit v, string name)

@@ -3,6 +3,7 @@ using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
+using Quillmere.Platform.World;
 using static Taliro.Places;
 
 namespace Taliro.Tests;
@@ -37,11 +38,11 @@ public class UpperFloorTests
             v.D.Seconds(FlightAnimator.Seconds + 0.2f);
         }
 
-        public void Walk(IEnumerable<Vector2> points, bool turnFirst) => Steering.Walk(v.D, Stage, points, turnFirst);
+        public void Walk(IEnumerable<Vector3> points, bool turnFirst) => Steering.Walk(v.D, Stage, points, turnFirst);
 
-        public List<Vector2> MazePath(ViewObject maze, (int x, int y) start, (int x, int y) to) => Steering.MazePath(maze, start, to);
+        public List<Vector3> MazePath(ViewObject maze, (int x, int y) start, (int x, int y) to) => Steering.MazePath(maze, start, to);
 
-        public Vector2 InRoom(ViewObject room, float x, float y) => Steering.InRoom(room, x, y);
+        public Vector3 InRoom(ViewObject room, float x, float z) => Steering.InRoom(room, x, z);
     }
 
     [Fact]
@@ -67,6 +68,7 @@ public class UpperFloorTests
         f.Shot("二楼_迷宫");
 
         var exit = maze.Find("Exit")!;
+        Assert.False(exit.Shown);
         f.Walk(f.MazePath(maze, (0, 0), (4, 4)), turnFirst: false);
         Assert.True(exit.Shown);
         Assert.False(Taliro_Manage.TaskDone);
@@ -78,6 +80,40 @@ public class UpperFloorTests
         Assert.Equal(["何以_game_maze"], Taliro_Manage.DoneGame);
         Assert.Equal((2, NiePanStele), (Taliro_Manage.CurrentRound, Taliro_Manage.TargetScan));
         Assert.False(Screen.Landscape);
+        Assert.Empty(v.D.Problems);
+    }
+
+    [Fact]
+    public void The_maze_walls_stop_the_body_and_letting_go_stops_it_at_once()
+    {
+        Taliro_Manage.BagAdd(new Good { Name = "何以", type = GoodType.Bookmark });
+        using var v = new StageVisit(JiuGongUpper);
+        var f = new Floor(v);
+        v.OpenDialogue();
+        v.Play("旁白：机关匣没能打开，你还是上了二楼");
+        f.Open("何以");
+        var body = f.Stage.controller!.GetComponent<WorldBody>()!;
+        var start = body.Transform.WorldPosition;
+        var centre = v.D.CentreOf(f.Stage.rocker!);
+
+        // Pushed left and down, into the maze's outer corner, the body stays inside its first cell.
+        InputState.Current.Push(new RawInput.PointerDown(centre + new Vector2(4, 0)));
+        v.D.Step();
+        InputState.Current.Push(new RawInput.PointerMove(centre + new Vector2(-64, -64)));
+        v.D.Seconds(2);
+        Assert.True(body.Moving);
+        Assert.Equal("Walk", body.Animator!.StateName);
+        var pressed = body.Transform.WorldPosition;
+        Assert.InRange(pressed.X - start.X, -0.35f, -0.2f);
+        Assert.InRange(pressed.Z - start.Z, 0.2f, 0.35f);
+
+        InputState.Current.Push(new RawInput.PointerUp(centre));
+        v.D.Step();
+        Assert.False(body.Moving);
+        var released = body.Transform.WorldPosition;
+        v.D.Seconds(1);
+        Assert.Equal(released, body.Transform.WorldPosition);
+        Assert.Equal(Figure.Idle, body.Animator.StateName);
         Assert.Empty(v.D.Problems);
     }
 
@@ -95,10 +131,24 @@ public class UpperFloorTests
         f.Open("如何");
         var g1 = f.Stage.game_gallery_1!;
         Assert.True(g1.Shown);
-        f.Walk([f.InRoom(g1, -300, 60)], turnFirst: true);
-        Assert.True(g1.Find("Viewer")!.Shown);
+        f.Shot("二楼_画廊一_入口");
+
+        // A knob held near the sideways axis turns the body on the spot.
+        var body = f.Stage.controller!.GetComponent<WorldBody>()!;
+        var (at, facing) = (body.Transform.WorldPosition, body.Forward);
+        var knob = v.D.CentreOf(f.Stage.rocker!);
+        InputState.Current.Push(new RawInput.PointerDown(knob + new Vector2(4, 0)));
+        v.D.Step();
+        InputState.Current.Push(new RawInput.PointerMove(knob + new Vector2(90, 10)));
+        v.D.Seconds(0.5f);
+        InputState.Current.Push(new RawInput.PointerUp(knob));
+        v.D.Step();
+        Assert.Equal(at, body.Transform.WorldPosition);
+        Assert.InRange(Vector3.Dot(facing, body.Forward), 0.2f, 0.9f);
+        f.Walk([f.InRoom(g1, -2.5f, 1.2f)], turnFirst: true);
+        Assert.True(v.D.Find("Stage/Extras/GamePlane/Gallery_1_Screen/Viewer").Shown);
         f.Shot("二楼_画廊一");
-        f.Walk([f.InRoom(g1, 800, 0)], turnFirst: true);
+        f.Walk([f.InRoom(g1, 7.3f, 0)], turnFirst: true);
         Assert.False(g1.Shown);
         Assert.True(f.Panel.Shown);
         Assert.False(Screen.Landscape);
@@ -107,17 +157,18 @@ public class UpperFloorTests
 
         f.Open("奈何");
         var g2 = f.Stage.game_gallery_2!;
-        f.Walk([f.InRoom(g2, 620, 280), f.InRoom(g2, 620, -10)], turnFirst: true);
+        f.Walk([f.InRoom(g2, 6.5f, -3), f.InRoom(g2, 6.5f, 0)], turnFirst: true);
         f.Shot("二楼_画廊二");
-        f.Walk([f.InRoom(g2, -620, -10), f.InRoom(g2, -620, -300), f.InRoom(g2, 700, -300)], turnFirst: true);
+        f.Walk([f.InRoom(g2, -6.5f, 0), f.InRoom(g2, -6.5f, 3), f.InRoom(g2, 7.3f, 3)], turnFirst: true);
         Assert.False(g2.Shown);
 
         // Three rooms done: the last one opens without a tap, under its own sky.
         v.D.Seconds(FlightAnimator.Seconds + 0.2f);
         var g3 = f.Stage.game_gallery_3!;
         Assert.True(g3.Shown);
-        Assert.True(v.D.Find("Stage/Extras/GamePlane/Sky").Shown);
-        f.Walk([f.InRoom(g3, 0, 230)], turnFirst: true);
+        Assert.Equal(UpperFloorLayout.NightSky, v.D.Find("World").GetComponent<WorldSettings>()!.Sky);
+        f.Shot("二楼_星空");
+        f.Walk([f.InRoom(g3, 0, -3.7f)], turnFirst: true);
         Assert.True(v.D.Find("Stage/Extras/GamePlane/Finale").Shown);
         f.Shot("二楼_终");
         v.D.Seconds(Exit_Colloder.ShowSeconds + 0.2f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
 using Quillmere.Testing;
 using static Taliro.Places;
@@ -43,24 +44,39 @@ public class WalkTests
             var scan = Taliro_Manage.TargetScan;
             PanTo(d, Root.Find("ArPage")!, scan);
             // A stage with nothing to play in this round goes straight back to the hub.
-            d.Until(() => loads.Contains(SceneOf(scan)), 3, "the stage of " + scan);
+            Until(d, () => loads.Contains(SceneOf(scan)), "the stage of " + scan);
             d.Step();
             Stages.Add(scan);
         }
 
+        /// <summary>Drags the camera round until the scan's picture faces the viewfinder square on.</summary>
         public static void PanTo(Driver d, ViewObject arPage, string scan)
         {
             var camera = arPage.Find("Camera")!;
-            var picture = camera.Find("Site/" + scan)!;
-            var centre = d.CentreOf(camera);
-            for (var i = 0; i < 20; i++)
+            var finder = camera.GetComponent<Viewfinder>()!;
+            var wall = Array.IndexOf(Scans, scan);
+            var centre = d.CentreOf(camera) - new Vector2(0, 200);
+            d.Until(() => finder.CurrentSite != null, 3, "the site hung");
+            for (var i = 0; i < 12; i++)
             {
-                var offset = d.CentreOf(picture).X - d.CentreOf(camera.Find("Reticle")!).X;
-                if (MathF.Abs(offset) < 40) break;
-                var by = Math.Clamp(-offset, -700, 700);
+                var off = ((finder.CurrentSite!.YawFacing(wall) - finder.Pose.Yaw) % 360 + 540) % 360 - 180;
+                if (MathF.Abs(off) < 2) break;
+                // Dragging to the left turns the camera to the right.
+                var by = Math.Clamp(-off * Screen.Height / finder.Pose.FieldOfView, -800, 800);
                 d.Drag(centre - new Vector2(by / 2, 0), centre + new Vector2(by / 2, 0), 10);
             }
-            d.Seconds(SimulatedTarget.HoldSeconds + 0.2f);
+        }
+
+        /// <summary>Steps frames with real time between them, for the recogniser on its worker.</summary>
+        public static void Until(Driver d, Func<bool> condition, string what)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!condition())
+            {
+                if (clock.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("Not reached: " + what);
+                d.Step();
+                Thread.Sleep(2);
+            }
         }
 
         /// <summary>Plays whatever the stage shows until it sends the visitor back to the hub.</summary>

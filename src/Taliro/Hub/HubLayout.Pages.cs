@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
 
 namespace Taliro;
@@ -35,37 +36,16 @@ public static partial class HubLayout
     static ViewObject ArPage(Taliro_UiManage hub)
     {
         var page = K.Fill("ArPage", T.Night);
-        // The simulated site: the target pictures hung on a wall, panned by dragging.
-        var viewfinder = Kit.Node("Camera").Between(160, 420);
-        viewfinder.AddComponent(new Image { Colour = Colour.Hex("#0B0D12") });
-        viewfinder.AddComponent(new Mask());
-        var wall = Kit.Node("Site").At(0.5f, 0.5f).Size(Places.Scans.Length * 800, 1100);
-        wall.AddComponent(new Image { Colour = Colour.Hex("#3A342C"), CatchesPointer = false });
-        var pictures = new Dictionary<string, ViewObject>();
-        for (var i = 0; i < Places.Scans.Length; i++)
-        {
-            var scan = Places.Scans[i];
-            var frame = Kit.Node(scan).At(0.5f, 0.5f, (i - 3) * 800, 0).Size(620, 780);
-            frame.AddComponent(new Image { Colour = Colour.Hex("#6E5230"), CatchesPointer = false });
-            frame.Add(K.Picture("Picture", Artwork.Sprite("目标_" + scan), Fit.Cover).Stretch(14).With(o => o.GetComponent<Image>()!.CatchesPointer = false));
-            wall.Add(frame);
-            pictures[scan] = frame;
-        }
-        wall.Transform.Position = new Vector2(3 * 800, 0);
-        viewfinder.Add(wall);
-        var reticle = Kit.Node("Reticle").At(0.5f, 0.5f).Size(660, 820);
-        reticle.AddComponent(new Image { Colour = T.Gold, StrokeWidth = 6, CornerRadius = 24, CatchesPointer = false });
-        viewfinder.Add(reticle);
-        var pan = viewfinder.AddComponent(new PointerTrigger());
-        pan.OnDrag.Add(e => wall.Transform.Position = wall.Transform.Position with { X = Math.Clamp(wall.Transform.Position.X + e.Delta.X, -3 * 800 - 200, 3 * 800 + 200) });
-        viewfinder.Add(K.Caption("Hint", "拖动画面，让要找的那一处落进金框", TextAlign.Center).BottomBand(50, 20).With(o => o.GetComponent<Text>()!.Colour = T.Ink));
-        page.Add(viewfinder);
+        // The camera fills the screen; the site it shows is hung with the pictures of the targets below.
+        page.Add(Kit.Node("Camera").Stretch().With(o => o.AddComponent(new Viewfinder())));
+        page.Add(K.Caption("Hint", "拖动画面环顾四周，把要找的那一处移进取景框", TextAlign.Center).BottomBand(50, 420)
+            .With(o => o.GetComponent<Text>()!.Colour = T.Paper));
 
         var targets = Kit.Node("Targets");
         foreach (var scan in Places.Scans)
         {
             var t = Kit.Node(scan);
-            hub.imageTargets.Add(t.AddComponent(new SimulatedTarget { Picture = pictures[scan], Viewfinder = reticle }));
+            hub.imageTargets.Add(t.AddComponent(new ImageTarget()));
             targets.Add(t);
         }
         page.Add(targets);

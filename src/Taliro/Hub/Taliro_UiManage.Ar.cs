@@ -1,6 +1,7 @@
 using Quillmere.Platform;
 using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
 
 namespace Taliro;
@@ -40,12 +41,13 @@ public partial class Taliro_UiManage
     public void ARTargetInitialized()
     {
         if (imageTargets.Count == 0) { Log.Error("image target list is empty"); return; }
+        ImageTarget.PictureFolder = StreamingAssets;
         foreach (var target in imageTargets)
         {
-            target.ImagePath = "ShiBieTu/Taliro/" + target.Object.Name + ".JPG";
+            target.Picture = "ShiBieTu/Taliro/" + target.Object.Name + ".JPG";
             target.Object.Hide();
-            target.Found += ARImageFoundTarget;
-            target.AutoShowHide = false;
+            target.OnFound.Add(ARImageFoundTarget);
+            target.ShowsContent = false;
         }
     }
 
@@ -100,7 +102,11 @@ public partial class Taliro_UiManage
         target.Object.Show();
     }
 
-    public void ARImageFoundTarget(IImageTarget target)
+    /// <summary>The game's streaming assets travel beside its module.</summary>
+    public static string StreamingAssets =>
+        Path.Combine(Path.GetDirectoryName(typeof(Taliro_UiManage).Assembly.Location) is { Length: > 0 } dir ? dir : AppContext.BaseDirectory, "StreamingAssets");
+
+    public void ARImageFoundTarget(ImageTarget target)
     {
         Log.Info(target.Object.Name + " is found");
         target.Object.Hide();

@@ -3,7 +3,9 @@ using Quillmere.Platform;
 using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
+using Quillmere.Runtime;
 
 namespace Taliro;
 
@@ -40,7 +42,7 @@ public partial class Taliro_UiManage : Component
     public ViewObject? tip_Scan;
     public ViewObject? tip_UnDone;
     public ViewObject? scantargetContent;
-    public List<IImageTarget> imageTargets = [];
+    public List<ImageTarget> imageTargets = [];
     public ViewObject? BagPage;
     public List<ViewObject> bagGoodItemList = [];
     public ViewObject? bagItemContent;
@@ -87,7 +89,7 @@ public partial class Taliro_UiManage : Component
 
     public void Initialized()
     {
-        SystemLink.StartLogOut();
+        LogManageTool.StartLogOut();
         if (!Taliro_Manage.TaskDone)
         {
             Taliro_Manage.Initialized();

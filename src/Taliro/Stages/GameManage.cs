@@ -4,6 +4,7 @@ using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
+using Quillmere.Runtime;
 
 namespace Taliro;
 
@@ -19,6 +20,9 @@ public partial class GameManage : Component
     public Sprite?[]? backSprite;
     public ViewObject? npcImage;
     public NpcControl? npcControl;
+
+    /// <summary>The stage's 3D world, a root of its own beside the screen: the guide, and any game's rooms.</summary>
+    public ViewObject? World;
     public Sprite?[]? AwardSprite_little;
     public Sprite?[]? AwardSprite_big;
     public string Introduce = "";
@@ -48,9 +52,9 @@ public partial class GameManage : Component
 
     protected override void Created()
     {
-        SystemLink.StartLogOut();
+        LogManageTool.StartLogOut();
         Log.Info(Host.Current.Scenes.Active?.Name + " game is Open");
-        SystemLink.SetScreenOrientation(ScreenOrientation.Portrait);
+        Tool.SetScreenOrientation(ScreenOrientation.Portrait);
         gameBackGround = Find("BackGround");
         PlotPlaneInitialized();
         BackGroundImangeSet(0);
@@ -58,6 +62,8 @@ public partial class GameManage : Component
 
     protected override void FirstFrame()
     {
+        // The world is a root of its own; a scene built with the screen alone takes it in here.
+        if (World is { Scene: null } && Object.Scene is { } scene) scene.AddRoot(World);
         SpotIntroduceButtonSet();
         PlotDialogueButtonSet();
     }
@@ -174,7 +180,7 @@ public partial class GameManage : Component
     public virtual void TaskDone()
     {
         Log.Info(" " + Taliro_Manage.CurrentSpot + " game is done");
-        SystemLink.SetScreenOrientation(ScreenOrientation.Portrait);
+        Tool.SetScreenOrientation(ScreenOrientation.Portrait);
         gameIsDone = true;
         Taliro_Manage.TaskDone = true;
         NextSpotAndSCanSet();

@@ -1,11 +1,12 @@
 using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.World;
 
 namespace Taliro;
 
 /// <summary>
-/// What the stages need of an animated model: named parameters that pick what plays, and word
-/// when an animation has played. Jointed 3D models will stand behind this; drawings do for now.
+/// What the stages need of a flat animation: named parameters that pick what plays, and word
+/// when it has played.
 /// </summary>
 public interface IAnimator
 {
@@ -23,18 +24,10 @@ public interface IAnimator
 /// <summary>Drives the guide's figure by its pose.</summary>
 public sealed class NpcControl : Component
 {
-    public IAnimator? animator;
-    public IAnimator? _Animator;
+    public Animator? animator;
+    public Animator? _Animator;
 
-    protected override void Created()
-    {
-        if (_Animator != null) _Animator.AnimationEnded += AnimationEnd;
-    }
-
-    protected override void Destroyed()
-    {
-        if (_Animator != null) _Animator.AnimationEnded -= AnimationEnd;
-    }
+    protected override void Created() => _Animator?.StateEnded.Add(_ => AnimationEnd());
 
     public void Set(NpcState state) => _Animator?.SetFloat("Blend", (float)state);
 

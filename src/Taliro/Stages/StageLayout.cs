@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
+using Quillmere.Platform.World;
 
 namespace Taliro;
 
@@ -16,11 +17,16 @@ public static class StageLayout
 
     public static ViewObject Build(GameManage stage, string scan, params ViewObject[] extras)
     {
+        stage.World ??= new ViewObject("World", rect: false);
+        // Evening light from the side, warm, over a cool stone shadow.
+        var sun = new ViewObject("Sun", rect: false);
+        sun.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, -0.5f, 0);
+        sun.AddComponent(new Light { Colour = new Colour(1, 0.9f, 0.76f), Intensity = 0.7f, Ambient = new Colour(0.5f, 0.48f, 0.52f) });
+        stage.World.Add(sun);
+        var (animator, camera) = GuideFigure.AddTo(stage.World);
         var figure = Kit.Node("Figure").Stretch();
-        var animator = figure.AddComponent(new SketchAnimator());
-        figure.AddComponent(new GuideSketch { Animator = animator, CatchesPointer = false });
-        var npc = figure.AddComponent(new NpcControl { _Animator = animator });
-        stage.npcControl = npc;
+        figure.AddComponent(new WorldView { Camera = camera });
+        stage.npcControl = figure.AddComponent(new NpcControl { _Animator = animator });
 
         var root = K.Screen("Stage", 0,
             K.Fill("Ground", T.Paper),

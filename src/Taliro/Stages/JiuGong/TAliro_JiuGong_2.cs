@@ -4,6 +4,8 @@ using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
+using Quillmere.Platform.World;
+using Quillmere.Runtime;
 using static Taliro.Script;
 
 namespace Taliro;
@@ -31,10 +33,10 @@ public sealed class TAliro_JiuGong_2 : GameManage
     public bool controllerMoveIs2D;
     public ViewObject? controller;
     public ViewObject?[]? CameraPosiition;
-    public Sprite? SkyBox;
+    public Sky? SkyBox;
 
-    /// <summary>The mount the view is taken from; the 3D camera will sit here.</summary>
-    public ViewObject? CameraMount { get; private set; }
+    /// <summary>The eye that shows the rooms; each game's mount carries it.</summary>
+    public ViewObject? MainCamera;
 
     public Vector2 rocker_Dri { set => rocker_dri = new Vector3(value.X, 0, value.Y); }
 
@@ -102,6 +104,8 @@ public sealed class TAliro_JiuGong_2 : GameManage
     {
         CameraPositionSet(0);
         BackGroundImangeSet(-1);
+        // The rooms' world is drawn beneath the screens; the stage's plain ground would hide it.
+        Find("Ground")?.Hide();
         gamePlane?.Show();
         ChoosePlaneSetting();
     }
@@ -143,7 +147,7 @@ public sealed class TAliro_JiuGong_2 : GameManage
 
     void OpenGame(GameRow row)
     {
-        SystemLink.SetScreenOrientation(ScreenOrientation.LandscapeLeft);
+        Tool.SetScreenOrientation(ScreenOrientation.LandscapeLeft);
         var game = row.Game(this);
         game?.Show();
         game_choosebookMark?.Hide();
@@ -154,10 +158,10 @@ public sealed class TAliro_JiuGong_2 : GameManage
         introduceButton?.Object.Hide();
         ChooseController(game);
         CameraPositionSet(row.Mount);
-        if (row.BookMark == EndGame && gamePlane?.Find("Sky")?.GetComponent<Image>() is { } sky)
+        if (row.BookMark == EndGame && SkyBox != null && World?.GetComponent<WorldSettings>() is { } settings)
         {
-            sky.Sprite = SkyBox;
-            sky.Object.Show();
+            settings.Sky = SkyBox;
+            settings.FogColour = SkyBox.Horizon;
         }
         MoveSpeed = row.Speed;
         controllerMoveIs2D = row.Flat;
@@ -166,7 +170,10 @@ public sealed class TAliro_JiuGong_2 : GameManage
     public void CameraPositionSet(int index)
     {
         if (CameraPosiition == null || index < 0 || index >= CameraPosiition.Length) return;
-        CameraMount = CameraPosiition[index];
+        if (CameraPosiition[index] is not { } mount || MainCamera is not { } eye) return;
+        mount.Add(eye);
+        eye.Transform.LocalPosition = Vector3.Zero;
+        eye.Transform.LocalRotation = Quaternion.Identity;
     }
 
     public void ChooseController(ViewObject? gameGo) => controller = gameGo?.Find("Controller");
@@ -226,7 +233,7 @@ public sealed class TAliro_JiuGong_2 : GameManage
         controller = null;
         rocker?.Hide();
         RockerEndDrag();
-        SystemLink.SetScreenOrientation(ScreenOrientation.Portrait);
+        Tool.SetScreenOrientation(ScreenOrientation.Portrait);
         Find("Header")?.Show();
         OpenGamePlane();
         game.Hide();

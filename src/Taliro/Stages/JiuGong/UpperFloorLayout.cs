@@ -3,48 +3,67 @@ using Quillmere.Platform;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
+using Quillmere.Platform.World;
+using SkiaSharp;
 
 namespace Taliro;
 
 /// <summary>The upper floor's scene: the bookmark panel, the joystick, the maze and the three galleries.</summary>
-static class UpperFloorLayout
+public static class UpperFloorLayout
 {
     static Kit K => Look.Kit;
     static Theme T => Look.Theme;
 
+    /// <summary>The maze's size in cells, and a cell's side in metres.</summary>
+    public const int MazeCells = 9;
+    public const float MazeCell = 1;
+
+    /// <summary>The sky the rooms stand under at dusk, and the night of the last gallery.</summary>
+    public static readonly Sky DuskSky = new(Colour.Hex("#2A2F45"), Colour.Hex("#C98F5A"), Colour.Hex("#2E2924"));
+    public static readonly Sky NightSky = new(Colour.Hex("#060A18"), Colour.Hex("#28355A"), Colour.Hex("#14110E"));
+
     public static ViewObject Build()
     {
-        var stage = new TAliro_JiuGong_2
-        {
-            backSprite = StageLayout.Pictures("九宫八卦院二楼"),
-            SkyBox = Artwork.Sprite("星空"),
-        };
-        var mounts = Enumerable.Range(0, 5).Select(i => Kit.Node("Mount" + i)).ToArray();
-        stage.CameraPosiition = mounts;
+        var stage = new TAliro_JiuGong_2 { backSprite = StageLayout.Pictures("九宫八卦院二楼"), SkyBox = NightSky };
+        var world = new ViewObject("World", rect: false);
+        world.AddComponent(new WorldSettings { Sky = DuskSky, FogColour = Colour.Hex("#5C4C44"), FogStart = 7, FogEnd = 34 });
+        stage.World = world;
 
-        var maze = Maze(stage);
-        var g1 = Gallery(stage, "Gallery_1", "如何 · 刻碑人", Colour.Hex("#3A3129"), Colour.Hex("#8C7A5C"), Gallery1Walls, Gallery1Paintings, new Vector2(-760, 0), new RectF(760, -120, 80, 240), null);
-        var g2 = Gallery(stage, "Gallery_2", "奈何 · 放下的人", Colour.Hex("#2A2F33"), Colour.Hex("#6E7C80"), Gallery2Walls, Gallery2Paintings, new Vector2(-680, 300), new RectF(620, -420, 160, 240), null);
+        // Mount 0 looks over the floor from afar while the panel is up; each room carries its own.
+        var overview = new ViewObject("Mount0", rect: false);
+        overview.Transform.LocalPosition = new Vector3(0, 6, 14);
+        overview.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, 0.3f, 0);
+        world.Add(overview);
+        var eye = new ViewObject("MainCamera", rect: false);
+        eye.AddComponent(new Camera { FieldOfView = 55, Far = 80, Layers = 1 });
+        overview.Add(eye);
+        stage.MainCamera = eye;
+
+        var mazeHint = K.Caption("MazeHint", "先寻到迷宫中心，出口才会亮起", TextAlign.Center).TopBand(60, 24).Hidden()
+            .With(o => o.GetComponent<Text>()!.Colour = T.Gold);
+        var maze = Maze(stage, mazeHint);
+        var (g1, o1) = Gallery(stage, "Gallery_1", "如何 · 刻碑人", new Vector3(100, 0, 0), Gallery1);
+        var (g2, o2) = Gallery(stage, "Gallery_2", "奈何 · 放下的人", new Vector3(200, 0, 0), Gallery2);
         var finale = FinaleCard();
-        var g3 = Gallery(stage, "Gallery_3", "且前行 · 第七格", Colour.Clear, Colour.Hex("#C79A3B"), Gallery3Walls, Gallery3Paintings, new Vector2(0, -330), new RectF(-120, 180, 240, 100), finale);
+        var (g3, o3) = Gallery(stage, "Gallery_3", "且前行 · 第七格", new Vector3(300, 0, 0), Gallery3, finale);
+        g3.Add(Stars());
+        world.Add(maze).Add(g1).Add(g2).Add(g3);
         stage.game_maze = maze;
         stage.game_gallery_1 = g1;
         stage.game_gallery_2 = g2;
         stage.game_gallery_3 = g3;
+        stage.CameraPosiition = [overview, .. new[] { maze, g1, g2, g3 }.Select(r => r.Find("Controller/Mount"))];
 
         var flight = BookmarkFlight();
         stage.game_choosebookMark = flight;
 
         var plane = Kit.Node("GamePlane",
-            Kit.Node("Mounts", mounts),
-            K.Picture("Sky", fit: Fit.Cover).Stretch().Hidden(),
-            maze, g1, g2, g3,
+            mazeHint, o1, o2, o3,
             ChoosePanel(),
             flight,
             Rocker(),
             finale).Stretch();
-        var root = StageLayout.Build(stage, Places.JiuGongUpper, plane);
-        return root;
+        return StageLayout.Build(stage, Places.JiuGongUpper, plane);
     }
 
     static ViewObject ChoosePanel()
@@ -99,33 +118,46 @@ static class UpperFloorLayout
         return K.Fill("Finale", Look.Veil, 0, card).Hidden();
     }
 
-    static ViewObject Body()
+    /// <summary>A body with its camera mount: above and behind for the maze, over the shoulder in a gallery.</summary>
+    static ViewObject Body(Vector3 at, float yaw, bool overhead)
     {
-        var body = Kit.Node("Controller").At(0.5f, 0.5f).Size(56, 56);
-        body.Tag = "Player";
-        var flat = body.AddComponent(new FlatBody());
-        body.AddComponent(new BodySketch { Body = flat, CatchesPointer = false });
+        var body = WorldBody.Make(overhead ? 0.4f : 1, facesStep: overhead);
+        body.Transform.LocalPosition = at;
+        body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        var mount = new ViewObject("Mount", rect: false);
+        mount.Transform.LocalPosition = overhead ? new Vector3(0, 3.9f, 2.5f) : new Vector3(0, 1.85f, 2.4f);
+        mount.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, overhead ? -1.0f : -0.12f, 0);
+        body.Add(mount);
         return body;
     }
 
-    static ViewObject Wall(RectF r, Colour colour, string name = "Wall")
+    /// <summary>A solid block of the room: a textured box and its collider.</summary>
+    static ViewObject Block(string name, Vector3 centre, Vector3 size, Material material)
     {
-        var o = Kit.Node(name).At(0.5f, 0.5f, r.X + r.Width / 2, r.Y + r.Height / 2).Size(r.Width, r.Height);
-        o.AddComponent(new Image { Colour = colour, CatchesPointer = false });
-        o.AddComponent(new FlatCollider());
+        var o = MeshView.Make(name, Shapes.Box(size), material);
+        o.Transform.LocalPosition = centre;
+        o.AddComponent(new BoxCollider { Size = size });
         return o;
     }
 
-    /// <summary>A maze of 9 by 9 cells carved by a seeded walk, so it is the same every visit.</summary>
-    static ViewObject Maze(TAliro_JiuGong_2 stage)
+    static ViewObject Floor(float width, float depth, Material material, int tiles)
     {
-        const int n = 9;
-        const float cell = 110, wall = 14;
-        var world = Kit.Node("Maze").Stretch();
-        world.AddComponent(new Image { Colour = Colour.Hex("#1C1814") });
-        var floor = Kit.Node("Floor").At(0.5f, 0.5f).Size(n * cell, n * cell);
-        floor.AddComponent(new Image { Colour = WorldColours.Floor });
-        world.Add(floor);
+        var o = MeshView.Make("Floor", Shapes.Plane(width, depth, tiles), material);
+        o.AddComponent(new BoxCollider { Size = new Vector3(width, 0.2f, depth), Center = new Vector3(0, -0.1f, 0) });
+        return o;
+    }
+
+    /// <summary>A maze of 9 by 9 cells carved by a seeded walk, so it is the same every visit. Cell (0, 0) is nearest the camera.</summary>
+    static ViewObject Maze(TAliro_JiuGong_2 stage, ViewObject hint)
+    {
+        const int n = MazeCells;
+        const float cell = MazeCell, wall = 0.14f, high = 0.9f;
+        var maze = new ViewObject("Maze", rect: false);
+        maze.AddComponent(new RoomOverlay { Overlay = hint });
+        var stone = new Material(Colour.White) { Texture = Surfaces.Stone(new SKColor(0x9A, 0x8A, 0x6C), new SKColor(0x4A, 0x40, 0x34), 3), Name = "maze stone" };
+        var slabs = new Material(Colour.White) { Texture = Surfaces.Slabs(new SKColor(0x4A, 0x41, 0x38), new SKColor(0x2A, 0x24, 0x1E), 5), Name = "maze floor" };
+        maze.Add(Floor(n * cell + 2, n * cell + 2, slabs, n + 2));
+
         var east = new bool[n, n];
         var north = new bool[n, n];
         for (var x = 0; x < n; x++) for (var y = 0; y < n; y++) east[x, y] = north[x, y] = true;
@@ -152,107 +184,144 @@ static class UpperFloorLayout
             stack.Push((nx, ny));
         }
         var half = n * cell / 2;
-        var stone = WorldColours.Wall;
-        world.Add(Wall(new RectF(-half - wall / 2, -half - wall / 2, n * cell + wall, wall), stone));
-        world.Add(Wall(new RectF(-half - wall / 2, -half - wall / 2, wall, n * cell + wall), stone));
+        var walls = new ViewObject("Walls", rect: false);
+        walls.Add(Block("South", new Vector3(0, high / 2, half), new Vector3(n * cell + wall, high, wall), stone));
+        walls.Add(Block("West", new Vector3(-half, high / 2, 0), new Vector3(wall, high, n * cell + wall), stone));
         for (var x = 0; x < n; x++)
             for (var y = 0; y < n; y++)
             {
-                float x0 = -half + x * cell, y0 = -half + y * cell;
-                if (east[x, y]) world.Add(Wall(new RectF(x0 + cell - wall / 2, y0 - wall / 2, wall, cell + wall), stone));
-                if (north[x, y]) world.Add(Wall(new RectF(x0 - wall / 2, y0 + cell - wall / 2, cell + wall, wall), stone));
+                var c = CellCentre(x, y);
+                if (east[x, y]) walls.Add(Block("Wall", c + new Vector3(cell / 2, high / 2, 0), new Vector3(wall, high, cell + wall), stone));
+                if (north[x, y]) walls.Add(Block("Wall", c + new Vector3(0, high / 2, -cell / 2), new Vector3(cell + wall, high, wall), stone));
             }
-        RectF Cell(int x, int y, float inset) => new(-half + x * cell + inset, -half + y * cell + inset, cell - 2 * inset, cell - 2 * inset);
+        maze.Add(walls);
 
-        var exit = Wall(Cell(n - 1, n - 1, 18), Colour.Hex("#E0B458"), "Exit");
-        var exitCollider = exit.GetComponent<FlatCollider>()!;
-        exit.AddComponent(new Exit_Colloder { Manage = stage, GameGo = world });
+        var exit = MeshView.Make("Exit", Shapes.Box(0.7f, 0.05f, 0.7f), new Material(Colour.Hex("#E0B458")) { Emission = new Colour(0.5f, 0.36f, 0.1f) });
+        exit.Transform.LocalPosition = CellCentre(n - 1, n - 1);
+        var exitCollider = exit.AddComponent(new BoxCollider { Size = new Vector3(0.7f, 1, 0.7f), Center = new Vector3(0, 0.5f, 0) });
+        exit.AddComponent(new Exit_Colloder { Manage = stage, GameGo = maze });
         exit.Hidden();
-        var centre = Wall(Cell(n / 2, n / 2, 22), WorldColours.Centre, "Centre");
-        var centreCollider = centre.GetComponent<FlatCollider>()!;
-        centreCollider.IsTrigger = true;
+        var centre = MeshView.Make("Centre", Shapes.Box(0.7f, 0.05f, 0.7f), new Material(Colour.White) { Emission = new Colour(0.1f, 0.1f, 0.1f) });
+        centre.Transform.LocalPosition = CellCentre(n / 2, n / 2);
+        centre.AddComponent(new BoxCollider { Size = new Vector3(0.7f, 1, 0.7f), Center = new Vector3(0, 0.5f, 0), IsTrigger = true });
         centre.AddComponent(new Game_1_Center { Exit = exitCollider, manage = stage });
-        world.Add(centre).Add(exit);
-        var body = Body();
-        var start = Cell(0, 0, 0).Center;
-        body.Transform.Position = start;
-        world.Add(body);
-        world.Add(K.Caption("Hint", "先寻到迷宫中心，出口才会亮起", TextAlign.Center).TopBand(60, 24));
-        return world;
+        maze.Add(centre).Add(exit);
+        maze.Add(Body(CellCentre(0, 0), 0, overhead: true));
+        return maze;
     }
 
-    record Painting(string Picture, string Title, string Caption, RectF Place);
-
-    static readonly RectF[] Gallery1Walls =
-    [
-        new(-840, 180, 1680, 20), new(-840, -200, 1680, 20), new(-860, -200, 20, 400), new(840, -200, 20, 400),
-    ];
-
-    static readonly Painting[] Gallery1Paintings =
-    [
-        new("山门", "归山", "潜真子初到栖云观，也是一个黄昏。他在山门外站了一夜，天亮才推门。", new(-700, 140, 200, 100)),
-        new("书符缘起碑", "一笔", "他刻的第一道符只刻了起笔。他说，头开得郑重，尾才敢留给别人。", new(-360, 140, 200, 100)),
-        new("涅槃变相碑", "六格", "六格人像，他刻了三十年，一年只动几刀。刀慢，人才刻得老。", new(-20, -240, 200, 100)),
-        new("壁画_演棋图", "落子", "他常说，刻碑和下棋一样，要给后来的人留一口气。", new(320, 140, 200, 100)),
-        new("九宫八卦院一楼", "九宫", "这院子的九块地砖是他亲手铺的，一块也没刻字。留白，是他的手艺。", new(560, -240, 200, 100)),
-    ];
-
-    static readonly RectF[] Gallery2Walls =
-    [
-        new(-800, 420, 1600, 20), new(-800, -440, 1600, 20), new(-820, -440, 20, 880), new(800, -440, 20, 880),
-        new(-800, 120, 1250, 20), new(-450, -160, 1250, 20),
-    ];
-
-    static readonly Painting[] Gallery2Paintings =
-    [
-        new("壁画_梦蝶记", "放笔", "柳青埋下颜料那年，潜真子去看过那片花田。回来后，他把最好的一把刻刀收进了匣子。", new(-300, 380, 200, 100)),
-        new("壁画_澄江夜渡", "不渡", "有些江，不必过。他在江边站过一夜，回来就开始修这座院子。", new(320, 380, 200, 100)),
-        new("潜真洞", "闭门", "进洞之前，他把铜盘锁进了机关匣。他说，能打开它的人，就是该进来的人。", new(-100, 80, 200, 100)),
-        new("九宫八卦院二楼", "留屋", "二楼这几间屋子，他一直给徒弟留着。门上的凹槽，是照着签的样子凿的。", new(100, -200, 200, 100)),
-    ];
-
-    static readonly RectF[] Gallery3Walls =
-    [
-        new(-760, -440, 20, 880), new(740, -440, 20, 880), new(-760, -440, 1500, 20),
-    ];
-
-    static readonly Painting[] Gallery3Paintings =
-    [
-        new("涅槃变相碑_刻成", "第七格", "水纹中间，站着每一个在碑廊下停过脚的人。", new(-100, 300, 200, 200)),
-        new("潜真洞_二", "留下", "拓片不是拿走的，是留下的。", new(-790, -80, 100, 160)),
-        new("壁画_澄江夜渡", "月照", "那一夜江上的月亮，照着所有回家的人。", new(710, -80, 100, 160)),
-    ];
-
-    static ViewObject Gallery(TAliro_JiuGong_2 stage, string name, string title, Colour floor, Colour wall, RectF[] walls, Painting[] paintings, Vector2 start, RectF exitAt, ViewObject? show)
+    /// <summary>The middle of a maze cell, in the maze's own space.</summary>
+    public static Vector3 CellCentre(int x, int y)
     {
-        var world = Kit.Node(name).Stretch();
-        if (floor.A > 0) world.AddComponent(new Image { Colour = Colour.Hex("#161310") });
-        var ground = Kit.Node("Floor").At(0.5f, 0.5f).Size(1640, 880);
-        ground.AddComponent(new Image { Colour = floor.A > 0 ? floor : Colour.Hex("#0E1626").WithAlpha(0.35f), CornerRadius = 12 });
-        world.Add(ground);
-        foreach (var r in walls) world.Add(Wall(r, wall));
-        foreach (var p in paintings)
+        var half = MazeCells * MazeCell / 2;
+        return new Vector3(-half + (x + 0.5f) * MazeCell, 0, half - (y + 0.5f) * MazeCell);
+    }
+
+    /// <summary>A painting on a wall: where its middle hangs, which way it faces (radians about up, 0 facing +z) and its width.</summary>
+    record Painting(string Picture, string Title, string Caption, Vector3 At, float Facing, float Width);
+
+    /// <summary>A room's plan: its floor, its walls as boxes (centre, size), its paintings, where the body starts and the exit volume.</summary>
+    record Plan(Vector2 FloorSize, (Vector3 Centre, Vector3 Size)[] Walls, Painting[] Paintings, Vector3 Start, float StartYaw, (Vector3 Centre, Vector3 Size) Exit, SKColor Stone, SKColor Slab);
+
+    const float H = 3.2f, Half = H / 2;
+
+    static readonly Plan Gallery1 = new(new(17, 6),
+        [(new(0, Half, -2.5f), new(16.4f, H, 0.3f)), (new(0, Half, 2.5f), new(16.4f, H, 0.3f)), (new(-8.2f, Half, 0), new(0.3f, H, 5.3f)), (new(8.2f, Half, 0), new(0.3f, H, 5.3f))],
+        [
+            new("山门", "归山", "潜真子初到栖云观，也是一个黄昏。他在山门外站了一夜，天亮才推门。", new(-5, 1.7f, -2.33f), 0, 2.2f),
+            new("书符缘起碑", "一笔", "他刻的第一道符只刻了起笔。他说，头开得郑重，尾才敢留给别人。", new(-2.5f, 1.7f, 2.33f), MathF.PI, 2.2f),
+            new("涅槃变相碑", "六格", "六格人像，他刻了三十年，一年只动几刀。刀慢，人才刻得老。", new(0, 1.7f, -2.33f), 0, 2.2f),
+            new("壁画_演棋图", "落子", "他常说，刻碑和下棋一样，要给后来的人留一口气。", new(2.5f, 1.7f, 2.33f), MathF.PI, 2.2f),
+            new("九宫八卦院一楼", "九宫", "这院子的九块地砖是他亲手铺的，一块也没刻字。留白，是他的手艺。", new(5, 1.7f, -2.33f), 0, 2.2f),
+        ],
+        new(-5.4f, 0, 0), -MathF.PI / 2, (new(7.3f, 1, 0), new(1.2f, 2, 4.6f)),
+        new SKColor(0x8C, 0x7A, 0x5C), new SKColor(0x4A, 0x3F, 0x33));
+
+    static readonly Plan Gallery2 = new(new(17, 10),
+        [
+            (new(0, Half, -4.6f), new(16.4f, H, 0.3f)), (new(0, Half, 4.6f), new(16.4f, H, 0.3f)), (new(-8.2f, Half, 0), new(0.3f, H, 9.5f)), (new(8.2f, Half, 0), new(0.3f, H, 9.5f)),
+            (new(-2, Half, -1.5f), new(12.4f, H, 0.3f)), (new(2, Half, 1.5f), new(12.4f, H, 0.3f)),
+        ],
+        [
+            new("壁画_梦蝶记", "放笔", "柳青埋下颜料那年，潜真子去看过那片花田。回来后，他把最好的一把刻刀收进了匣子。", new(-3, 1.7f, -4.43f), 0, 2.2f),
+            new("壁画_澄江夜渡", "不渡", "有些江，不必过。他在江边站过一夜，回来就开始修这座院子。", new(3, 1.7f, -4.43f), 0, 2.2f),
+            new("潜真洞", "闭门", "进洞之前，他把铜盘锁进了机关匣。他说，能打开它的人，就是该进来的人。", new(-1, 1.7f, -1.33f), 0, 2.2f),
+            new("九宫八卦院二楼", "留屋", "二楼这几间屋子，他一直给徒弟留着。门上的凹槽，是照着签的样子凿的。", new(1, 1.7f, 1.67f), 0, 2.2f),
+        ],
+        new(-5.4f, 0, -3), -MathF.PI / 2, (new(7.3f, 1, 3), new(1.2f, 2, 2.8f)),
+        new SKColor(0x6E, 0x7C, 0x80), new SKColor(0x2A, 0x2F, 0x33));
+
+    static readonly Plan Gallery3 = new(new(16, 14),
+        [(new(-7, 1, 0), new(0.3f, 2, 12)), (new(7, 1, 0), new(0.3f, 2, 12)), (new(0, 2, -6), new(14.3f, 4, 0.3f))],
+        [
+            new("涅槃变相碑_刻成", "第七格", "水纹中间，站着每一个在碑廊下停过脚的人。", new(0, 2.1f, -5.83f), 0, 3.2f),
+            new("潜真洞_二", "留下", "拓片不是拿走的，是留下的。", new(-6.83f, 1.1f, -1), MathF.PI / 2, 1.4f),
+            new("壁画_澄江夜渡", "月照", "那一夜江上的月亮，照着所有回家的人。", new(6.83f, 1.1f, -1), -MathF.PI / 2, 1.4f),
+        ],
+        new(0, 0, 4.5f), 0, (new(0, 1, -4), new(3, 2, 1.2f)),
+        new SKColor(0x6B, 0x60, 0x4F), new SKColor(0x2A, 0x25, 0x20));
+
+    static (ViewObject Room, ViewObject Overlay) Gallery(TAliro_JiuGong_2 stage, string name, string title, Vector3 at, Plan plan, ViewObject? show = null)
+    {
+        var room = new ViewObject(name, rect: false);
+        room.Transform.LocalPosition = at;
+        var stone = new Material(Colour.White) { Texture = Surfaces.Stone(plan.Stone, plan.Slab, name.Length), Name = name + " walls" };
+        var slabs = new Material(Colour.White) { Texture = Surfaces.Slabs(plan.Slab, new SKColor(0x1E, 0x1A, 0x16), 7), Name = name + " floor" };
+        room.Add(Floor(plan.FloorSize.X, plan.FloorSize.Y, slabs, (int)plan.FloorSize.X / 2));
+        foreach (var (centre, size) in plan.Walls) room.Add(Block("Wall", centre, size, stone));
+        var gold = new Material(Colour.Hex("#C79A3B"));
+        foreach (var p in plan.Paintings)
         {
-            var frame = Kit.Node("Painting_" + p.Title).At(0.5f, 0.5f, p.Place.X + p.Place.Width / 2, p.Place.Y + p.Place.Height / 2).Size(p.Place.Width, p.Place.Height);
-            frame.AddComponent(new Image { Colour = T.Gold, CornerRadius = 6 });
-            frame.Add(K.Picture("Picture", Artwork.Sprite(p.Picture), Fit.Cover).Stretch(8));
-            world.Add(frame);
+            var picture = Artwork.Sprite(p.Picture);
+            var height = picture == null ? p.Width * 0.75f : p.Width * picture.Image.Height / picture.Image.Width;
+            var frame = MeshView.Make("Painting_" + p.Title, Shapes.Box(p.Width + 0.16f, height + 0.16f, 0.04f), gold);
+            frame.Transform.LocalPosition = p.At;
+            frame.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.Facing);
+            // An upright plane just in front of the frame, its face towards the room.
+            var canvas = MeshView.Make("Picture", Shapes.Plane(p.Width, height), new Material(Colour.White) { Texture = picture?.Image, Name = p.Picture });
+            canvas.Transform.LocalPosition = new Vector3(0, 0, 0.03f);
+            canvas.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+            frame.Add(canvas);
+            room.Add(frame);
         }
-        var exit = Wall(exitAt, Colour.Hex("#E0B458").WithAlpha(0.55f), "Exit");
-        exit.GetComponent<FlatCollider>()!.IsTrigger = true;
-        exit.AddComponent(new Exit_Colloder { Manage = stage, GameGo = world, ShowObject = show });
-        world.Add(exit);
-        var body = Body();
-        body.Transform.Position = start;
-        world.Add(body);
-        world.Add(K.Caption("Title", title, TextAlign.Center).TopBand(60, 20).With(o => o.GetComponent<Text>()!.Colour = T.Gold));
+        var exit = new ViewObject("Exit", rect: false);
+        exit.Transform.LocalPosition = plan.Exit.Centre;
+        exit.AddComponent(new BoxCollider { Size = plan.Exit.Size, IsTrigger = true });
+        exit.AddComponent(new Exit_Colloder { Manage = stage, GameGo = room, ShowObject = show });
+        var glow = MeshView.Make("Glow", Shapes.Box(plan.Exit.Size.X, 0.04f, plan.Exit.Size.Z), new Material(Colour.Hex("#E0B458")) { Emission = new Colour(0.45f, 0.32f, 0.1f) });
+        glow.Transform.LocalPosition = new Vector3(0, -plan.Exit.Centre.Y + 0.02f, 0);
+        exit.Add(glow);
+        room.Add(exit);
+        room.Add(Body(plan.Start, plan.StartYaw, overhead: false));
+
+        var overlay = Kit.Node(name + "_Screen").Stretch().Hidden();
+        overlay.Add(K.Caption("Title", title, TextAlign.Center).TopBand(60, 20).With(o => o.GetComponent<Text>()!.Colour = T.Gold));
         var viewer = K.Card("Viewer").At(1, 1, -40, -90).Size(560, 660).Hidden();
         viewer.Add(K.Picture("Picture", fit: Fit.Cover, radius: 12).TopBand(300, 20).With(o => o.Transform.SizeDelta = new Vector2(-40, 300)));
         viewer.Add(K.Title("Name", "", TextAlign.Left).TopBand(70, 330).With(o => { o.Transform.SizeDelta = new Vector2(-48, 70); o.GetComponent<Text>()!.Colour = T.Gold; }));
         viewer.Add(K.Label("Caption", "", T.Caption, T.Ink).Between(410, 20, 24).With(o => o.GetComponent<Text>()!.Align = TextAlign.TopLeft));
-        world.Add(viewer);
-        world.AddComponent(new GalleryGuide { Paintings = [.. paintings.Select(p => (p.Picture, p.Title, p.Caption))] });
-        return world;
+        overlay.Add(viewer);
+        room.AddComponent(new RoomOverlay { Overlay = overlay });
+        room.AddComponent(new GalleryGuide { Viewer = viewer, Paintings = [.. plan.Paintings.Select(p => (p.Picture, p.Title, p.Caption))] });
+        return (room, overlay);
+    }
+
+    /// <summary>Points of light on a dome high over the last gallery.</summary>
+    static ViewObject Stars()
+    {
+        var stars = new ViewObject("Stars", rect: false);
+        var light = new Material(Colour.Hex("#FFF4D6")) { Lit = false };
+        var rng = new Random(11);
+        for (var i = 0; i < 70; i++)
+        {
+            var a = rng.NextSingle() * MathF.Tau;
+            var up = 0.15f + rng.NextSingle() * 0.8f;
+            var dir = new Vector3(MathF.Cos(a) * MathF.Cos(up), MathF.Sin(up), MathF.Sin(a) * MathF.Cos(up));
+            var star = MeshView.Make("Star", Shapes.Box(new Vector3(0.12f + rng.NextSingle() * 0.18f)), light);
+            star.Transform.LocalPosition = dir * 28;
+            stars.Add(star);
+        }
+        return stars;
     }
 }
 
@@ -260,30 +329,31 @@ static class UpperFloorLayout
 public sealed class GalleryGuide : Component
 {
     public required List<(string Picture, string Title, string Caption)> Paintings { get; init; }
+    public ViewObject? Viewer { get; init; }
 
-    /// <summary>How near the body must be to a painting, in screen pixels.</summary>
-    public const float Near = 230;
+    /// <summary>How near the body must be to a painting, in metres along the floor.</summary>
+    public const float Near = 2.4f;
 
     protected override void Frame()
     {
         var body = Find("Controller");
-        var viewer = Find("Viewer");
-        if (body == null || viewer == null) return;
-        var at = body.Transform.LocalToWorld(Vector2.Zero);
+        if (body == null || Viewer == null) return;
+        var at = body.Transform.WorldPosition;
         var best = -1;
         var bestDistance = Near;
         for (var i = 0; i < Paintings.Count; i++)
         {
             if (Find("Painting_" + Paintings[i].Title) is not { } frame) continue;
-            var d = Vector2.Distance(at, frame.Transform.LocalToWorld(Vector2.Zero));
+            var p = frame.Transform.WorldPosition;
+            var d = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(p.X, p.Z));
             if (d < bestDistance) { best = i; bestDistance = d; }
         }
-        viewer.SetShown(best >= 0);
+        Viewer.SetShown(best >= 0);
         if (best < 0) return;
-        var p = Paintings[best];
-        if (viewer.Find("Picture")?.GetComponent<Image>() is { } image) image.Sprite = Artwork.Sprite(p.Picture);
-        if (viewer.Find("Name")?.GetComponent<Text>() is { } name) name.Content = "《" + p.Title + "》";
-        if (viewer.Find("Caption")?.GetComponent<Text>() is { } caption) caption.Content = p.Caption;
+        var (picture, title, caption) = Paintings[best];
+        if (Viewer.Find("Picture")?.GetComponent<Image>() is { } image) image.Sprite = Artwork.Sprite(picture);
+        if (Viewer.Find("Name")?.GetComponent<Text>() is { } name) name.Content = "《" + title + "》";
+        if (Viewer.Find("Caption")?.GetComponent<Text>() is { } words) words.Content = caption;
     }
 }
 

@@ -1,11 +1,11 @@
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
-using Quillmere.Platform.Ui;
+using Quillmere.Platform.World;
 
 namespace Taliro;
 
 /// <summary>A volume that ends the game it stands in, at once or after showing something for a while.</summary>
-public sealed class Exit_Colloder : Component, ITriggerVolume
+public sealed class Exit_Colloder : Component, ITriggerHandler
 {
     public TAliro_JiuGong_2? Manage;
     public ViewObject? ShowObject;
@@ -19,15 +19,17 @@ public sealed class Exit_Colloder : Component, ITriggerVolume
     // A game opened again starts with its exit unused.
     protected override void Shown() => ending = false;
 
-    public void BodyEntered(ViewObject body)
+    public void TriggerEnter(Collider other)
     {
         // One end per game, however often the body steps in and out during the wait.
-        if (body.Tag != "Player" || ending) return;
+        if (other.Object.Tag != "Player" || ending) return;
         ending = true;
         if (ShowObject == null) { PlayerEnter(); return; }
         ShowObject.Show();
         CallLater(nameof(PlayerEnter), ShowSeconds);
     }
+
+    public void TriggerLeave(Collider other) { }
 
     public void PlayerEnter()
     {
@@ -37,22 +39,24 @@ public sealed class Exit_Colloder : Component, ITriggerVolume
 }
 
 /// <summary>The maze's centre: reaching it lights it and opens the way out.</summary>
-public sealed class Game_1_Center : Component, ITriggerVolume
+public sealed class Game_1_Center : Component, ITriggerHandler
 {
-    public FlatCollider? Exit;
-    public FlatCollider? Obstacle;
+    public BoxCollider? Exit;
+    public BoxCollider? Obstacle;
     public TAliro_JiuGong_2? manage;
-    public Image? ma;
+    public Material? ma;
 
     protected override void Created()
     {
-        ma = GetComponent<Image>();
-        if (ma != null) ma.Colour = new Colour(0.5f, 0.5f, 0.5f, 1);
+        if (GetComponent<MeshView>() is not { } view) return;
+        ma = view.Material.Copy();
+        view.Material = ma;
+        ma.Colour = new Colour(0.5f, 0.5f, 0.5f, 1);
     }
 
-    public void BodyEntered(ViewObject body)
+    public void TriggerEnter(Collider other)
     {
-        if (body.Tag != "Player") return;
+        if (other.Object.Tag != "Player") return;
         if (ma != null) ma.Colour = new Colour(0, 1, 0, 1);
         if (Exit != null)
         {
@@ -61,4 +65,6 @@ public sealed class Game_1_Center : Component, ITriggerVolume
         }
         if (Obstacle != null) Obstacle.IsTrigger = false;
     }
+
+    public void TriggerLeave(Collider other) { }
 }
