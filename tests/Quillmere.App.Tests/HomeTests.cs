@@ -59,7 +59,7 @@ public class HomeTests
 
         // A swipe to the left brings the next banner picture.
         var show = d.Find(Home + "/HomePlane/Content/Top/SlideShow").GetComponent<SlideShow>()!;
-        Assert.Equal(3, show.ShowImage.Length);
+        Assert.Equal(3, show.ShowImage?.Length);
         var centre = d.CentreOf(show.Object);
         d.Drag(centre, centre - new System.Numerics.Vector2(500, 0), 10, release: false);
         Assert.True(show.GetComponent<ScrollRect>()!.HorizontalNormalizedPosition > 0.6f);

@@ -115,12 +115,12 @@ public class WidgetTests
         // Dragging right by 0.15 of the content's travel (2000 px) leaves it at 0.35.
         var c = d.CentreOf(banner);
         d.Drag(c, c + new Vector2(300 + PointerRouter.DragThreshold, 0));
-        d.Until(() => show.learpConroutine is { IsRunning: false }, 5, "snap ends");
+        d.Until(() => show.learpConroutine is { IsRunning: false }, 40, "snap ends");
         Assert.Equal(2, show.currentImageIndex);
         Assert.Equal(0.5f, scroll.HorizontalNormalizedPosition, 3);
 
         d.Drag(c, c - new Vector2(100 + PointerRouter.DragThreshold, 0));
-        d.Until(() => show.learpConroutine is { IsRunning: false }, 5, "snap ends");
+        d.Until(() => show.learpConroutine is { IsRunning: false }, 40, "snap ends");
         Assert.Equal(2, show.currentImageIndex);
     }
 

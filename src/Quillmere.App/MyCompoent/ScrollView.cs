@@ -1,6 +1,6 @@
 using Quillmere.Platform.Ui;
 
-namespace Quillmere.App;
+namespace Quillmere.App.MyCompoent;
 
 /// <summary>
 /// A list inside a scrolling page that decides, at every drag event, whether the drag moves

@@ -5,7 +5,7 @@ using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
 
-namespace Quillmere.App;
+namespace Quillmere.App.MyCompoent;
 
 /// <summary>
 /// A three-slot picture carousel with pointer dots. The user drags it; on release it snaps to the
@@ -24,7 +24,7 @@ public sealed class SlideShow : Component
 
     ScrollRect? scrollRect;
 
-    public Sprite[] ShowImage { get => _showImage ?? []; set => _showImage = value; }
+    public Sprite[]? ShowImage { get => _showImage; set => _showImage = value; }
 
     public Transform? Content => scrollRect?.Content;
     public Transform? ViewPort => scrollRect == null ? null : scrollRect.Viewport ?? scrollRect.Transform;
@@ -74,9 +74,9 @@ public sealed class SlideShow : Component
         SetSlideShow();
     }
 
-    public void SetShowGroups(IEnumerable<Sprite> sprites)
+    public void SetShowGroups(Sprite[] sprites)
     {
-        _showImage = [.. sprites];
+        _showImage = sprites;
         UpdateShow();
     }
 

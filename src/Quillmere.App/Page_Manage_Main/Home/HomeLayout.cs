@@ -203,6 +203,7 @@ public static class HomeLayout
         var o = Kit.Node(name).Size(120, 120);
         var hit = o.AddComponent(new Image { Colour = t.Card, CornerRadius = 60 });
         o.AddComponent(new Button { Target = hit });
+        o.Add(Kit.Node("Ring").Stretch().With(r => r.AddComponent(new Image { Colour = t.Line, CornerRadius = 60, StrokeWidth = 3 }).CatchesPointer = false));
         o.Add(kit.Picture("Icon", Art.Icon(icon, 60), Fit.Contain).At(0.5f, 0.5f).Size(60, 60)
             .With(x => x.GetComponent<Image>()!.CatchesPointer = false));
         return o;
@@ -253,7 +254,7 @@ public static class HomeLayout
         var plane = kit.Fill("ExplainShow", AppLook.Veil);
         plane.AddComponent(new Button { PressedTint = Colour.White });
         var card = kit.Card("Card").At(0.5f, 0.5f).Size(920, 1160);
-        card.Add(kit.Title("Title", "青岚游记怎么玩", TextAlign.Center).At(0.5f, 1, 0, -56).Size(800, 80));
+        card.Add(kit.Title("Title", "岚音游记怎么玩", TextAlign.Center).At(0.5f, 1, 0, -56).Size(800, 80));
         var body = kit.Label("Body", ExplainText, t.Body, t.Ink, TextAlign.TopLeft).At(0.5f, 1, 0, -176).Size(800, 820);
         body.GetComponent<Text>()!.LineSpacing = 1.3f;
         card.Add(body);

@@ -187,7 +187,7 @@ public sealed partial class HomePage_Manage : Component
         sceneFill?.Stop();
         sceneCount?.Stop();
         homeSceneLoader = StartTask(HomeScenes(scenesRect));
-        if (banner != null && banner.ShowImage.All(s => s == DefaultBanner)) StartTask(LoadBanner());
+        if (banner != null && (banner.ShowImage ?? []).All(s => s == DefaultBanner)) StartTask(LoadBanner());
     }
 
     public void CleraHomeRecommendInformation()
@@ -249,7 +249,7 @@ public sealed partial class HomePage_Manage : Component
     {
         var sprites = new List<Sprite>();
         yield return Parameter_Manage.GetBanner("", sprites);
-        if (sprites.Count > 0) banner?.SetShowGroups(sprites);
+        if (sprites.Count > 0) banner?.SetShowGroups([.. sprites]);
     }
 
     public void ToTop()

@@ -46,8 +46,8 @@ public static class SceneInformationLayout
         var head = Kit.Node("BackImage").TopBand(Head);
         head.AddComponent(new Image { Colour = t.Line });
         head.Add(kit.Picture("Image", null, Fit.Cover).Stretch().With(i => i.GetComponent<Image>()!.HideWithoutSprite = true));
-        var shade = Kit.Node("Shade").BottomBand(260);
-        shade.AddComponent(new Image { Colour = t.Night.WithAlpha(0.4f) }).CatchesPointer = false;
+        var shade = Kit.Node("Shade").BottomBand(320);
+        shade.AddComponent(new Image { Sprite = Art.Svg("shade.svg", 100, 100), Fit = Fit.Stretch }).CatchesPointer = false;
         head.Add(shade);
         var titleBox = Kit.Node("Title").BottomBand(240);
         var name = kit.Title("Name", "").At(0, 1, t.Margin, -40).Size(1000, 90);
@@ -61,13 +61,19 @@ public static class SceneInformationLayout
         var interact = Kit.Node("Interact").TopBand(160);
         interact.Add(Round("Return", "back").At(0, 0.5f, 24, 0));
         interact.Add(Round("Share", "share").At(1, 0.5f, -24, 0));
-        var audio = Round("Audio", "sound").At(1, 0.5f, -168, 0);
-        audio.Add(Kit.Node("Play").Stretch()).Add(Kit.Node("Mute").Stretch().Hidden());
+        var audio = Kit.Node("Audio").At(1, 0.5f, -168, 0).Size(112, 112);
+        var hit = audio.AddComponent(new Image { Colour = t.Card.WithAlpha(0.9f), CornerRadius = 56 });
+        audio.AddComponent(new Button { Target = hit });
+        audio.Add(kit.Picture("Play", Art.Icon("sound", 60, AppLook.Hex(t.Accent)), Fit.Contain).At(0.5f, 0.5f).Size(60, 60)
+            .With(i => i.GetComponent<Image>()!.CatchesPointer = false));
+        audio.Add(kit.Picture("Mute", Art.Icon("mute", 60), Fit.Contain).At(0.5f, 0.5f).Size(60, 60)
+            .With(i => i.GetComponent<Image>()!.CatchesPointer = false).Hidden());
         interact.Add(audio.Hidden());
         content.Add(interact);
 
         root.Add(content);
         root.AddComponent(new DragExite());
+        root.AddComponent(new Quillmere.Platform.Audio.AudioSource());
         root.AddComponent(new SceneInformationPlane_Manage { item_RecommendScene = ItemLayouts.SceneTall });
         return root;
     }

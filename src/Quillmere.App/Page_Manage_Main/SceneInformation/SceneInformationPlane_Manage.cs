@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Quillmere.Platform.Audio;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tasks;
@@ -24,6 +25,7 @@ public sealed class SceneInformationPlane_Manage : Component
     public UiImage? creator_sprite;
     public UiText? creator_name, creator_brief;
     public Button? isLike_Button, isCollect_Button, return_Button, audio_Button, album_Button, sharae_Button;
+    public AudioSource? audioSource;
     public bool isStopAudio;
     public RowTemplate? item_RecommendScene;
     public Action<ScenesInformation>? closeCallBack;
@@ -58,6 +60,8 @@ public sealed class SceneInformationPlane_Manage : Component
         return_Button = content?.Find("Interact/Return")?.GetComponent<Button>();
         audio_Button = content?.Find("Interact/Audio")?.GetComponent<Button>();
         sharae_Button = content?.Find("Interact/Share")?.GetComponent<Button>();
+        audioSource = GetComponent<AudioSource>();
+        audio_Button?.OnClick.Add(() => AudioConrtol(audioSource?.IsPlaying != true));
         return_Button?.OnClick.Add(() => ActiveControl(false));
         isLike_Button?.OnClick.Add(() => StartTask(ClickLike()));
         isCollect_Button?.OnClick.Add(() => StartTask(ClickCollect()));
@@ -98,8 +102,12 @@ public sealed class SceneInformationPlane_Manage : Component
         }
         IsCollectShow();
         IsLikeShow();
-        // The audio guide joins once the host can play clips.
-        audio_Button?.Object.Hide();
+        if (info.audio != null)
+        {
+            audio_Button?.Object.Show();
+            AudioConrtol(true);
+        }
+        else audio_Button?.Object.Hide();
     }
 
     public void ActiveControl(bool active)
@@ -149,7 +157,6 @@ public sealed class SceneInformationPlane_Manage : Component
             detail?.Hide();
             var record = info!;
             yield return Parameter_Manage.GetSceneInformation(Id, Parameter_Manage.LoginInfo?.token ?? "", record);
-            // The client leaves the record as it was when the answer fails: its id stays empty.
             if (string.IsNullOrEmpty(record.id))
             {
                 shell?.tip?.Tip_warring("网络错误，请稍后重试！");
@@ -161,6 +168,7 @@ public sealed class SceneInformationPlane_Manage : Component
             if (location != null) location.Content = (record.address ?? "") + "\n" + (record.address_detail ?? "");
             intro?.Object.Parent?.SetShown(!string.IsNullOrEmpty(record.introduce));
             if (intro != null) intro.Content = record.introduce ?? "";
+            StartTask(GetSceneAudio());
             yield return GetSceneBackImage();
             InitializedRecommendScene();
             scriptRect?.Hide();
@@ -176,6 +184,34 @@ public sealed class SceneInformationPlane_Manage : Component
         if (info == null) yield break;
         yield return Parameter_Manage.GetSceneBackImage(info);
         if (backGround != null && info.backgroundSprite != null) backGround.Sprite = info.backgroundSprite;
+    }
+
+    public IEnumerator GetSceneAudio()
+    {
+        if (info == null) yield break;
+        yield return Parameter_Manage.GetSceneAudio(info);
+        if (audioSource != null) audioSource.Clip = info.audio;
+        if (info.audio == null)
+        {
+            audio_Button?.Object.Hide();
+            yield break;
+        }
+        audio_Button?.Object.Show();
+        AudioConrtol(true);
+    }
+
+    /// <summary>Plays the audio guide from the start, or stops it.</summary>
+    public void AudioConrtol(bool isPlay)
+    {
+        isStopAudio = !isPlay;
+        if (audioSource != null)
+        {
+            audioSource.Clip ??= info?.audio;
+            if (isPlay) { audioSource.Stop(); audioSource.Play(); }
+            else audioSource.Stop();
+        }
+        audio_Button?.Object.Find("Play")?.SetShown(isPlay);
+        audio_Button?.Object.Find("Mute")?.SetShown(!isPlay);
     }
 
     public void InitializedRecommendScene()

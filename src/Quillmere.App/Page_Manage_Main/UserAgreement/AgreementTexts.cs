@@ -3,17 +3,17 @@ namespace Quillmere.App;
 /// <summary>The user agreement and the privacy policy, as the agreement dialog and the login page show them.</summary>
 public static class AgreementTexts
 {
-    public const string UserTitle = "青岚游记用户协议";
-    public const string PrivacyTitle = "青岚游记隐私政策";
+    public const string UserTitle = "岚音游记用户协议";
+    public const string PrivacyTitle = "岚音游记隐私政策";
 
     public const string Summary =
-        "欢迎来到青岚游记。开始寻访山寺、收藏景点、游玩故事之前，请先读一读《用户协议》和《隐私政策》。" +
+        "欢迎来到岚音游记。开始寻访山寺、收藏景点、游玩故事之前，请先读一读《用户协议》和《隐私政策》。" +
         "我们只在提供服务所必需的范围内使用你的信息。点击“同意并继续”，即表示你已阅读并接受这两份文件。";
 
     public const string User =
         "更新日期：2026年12月1日\n\n" +
         "<b>一、协议的范围</b>\n" +
-        "本协议是你与青岚游记运营团队之间关于使用青岚游记应用及其故事游戏的约定。你下载、安装或使用本应用，即表示你同意本协议的全部内容。\n\n" +
+        "本协议是你与岚音游记运营团队之间关于使用岚音游记应用及其故事游戏的约定。你下载、安装或使用本应用，即表示你同意本协议的全部内容。\n\n" +
         "<b>二、账号</b>\n" +
         "1. 你可以使用手机号和短信验证码登录，也可以通过微信授权登录。\n" +
         "2. 请妥善保管你的手机和验证码。因你主动泄露验证码造成的损失，需由你自行承担。\n" +
