@@ -81,6 +81,9 @@ internal sealed class FakeServer : IDisposable
     /// <summary>Picture bytes by the path of their address (covers "/pic/cover/s3.png", heads "/pic/avatar/1.png"); null is a 404.</summary>
     public Func<string, byte[]?> Picture = _ => null;
 
+    /// <summary>The audio guide of the first attraction (MPEG audio); null: no attraction has one.</summary>
+    public byte[]? GuideAudio;
+
     /// <summary>Faults by request target as sent ("/s/banner", or with its query for one request of a route); "*" stands for every route.</summary>
     public readonly ConcurrentDictionary<string, Fault> Faults = new();
 
@@ -125,6 +128,7 @@ internal sealed class FakeServer : IDisposable
         "/s/banner" => "banner",
         "/sns/oauth2/access_token" => "wechat grant",
         _ when a.Path.StartsWith("/pic/", StringComparison.Ordinal) => "image " + a.Path,
+        _ when a.Path.StartsWith("/audio/", StringComparison.Ordinal) => "audio " + a.Path,
         _ when Mark(a.Path) is { } m => m.what + " " + m.id,
         _ when DetailId(a.Path) is { } id => "scene " + id,
         _ => null,
@@ -204,6 +208,7 @@ internal sealed class FakeServer : IDisposable
             address = "青岚山南麓",
             address_detail = "山门内沿石阶上行约三百步",
             introduce = i == 1 ? "" : name + "始建年代已不可考，殿前两株古柏相对而立。清晨钟声一响，山雾便从檐角散开。",
+            music_path = i == 0 && GuideAudio != null ? Url + "/audio/" + id + ".mp3" : "",
             attraction_type = i % 2 == 0 ? new[] { "古建", "寺院" } : ["园林"],
             like = 20 + i,
             collect = 5 + i,
@@ -247,6 +252,7 @@ internal sealed class FakeServer : IDisposable
             "/s/attraction_type/ops" => Json(new Envelope(200, true, data: TypeOptions.Select(t => new { t.label, t.value }).ToList())),
             "/s/banner" => Json(new Envelope(200, true, data: BannerPictures.Select((_, i) => new { id = "b" + i, url = Url + "/banner/" + i + ".png", page = "" }).ToList())),
             "/sns/oauth2/access_token" => (200, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new { access_token = "a1", expires_in = "7200", openid = "o1", unionid = "n1" })), "application/json"),
+            "/audio/s0.mp3" when GuideAudio != null => (200, GuideAudio, "audio/mpeg"),
             _ when a.Path.StartsWith("/banner/", StringComparison.Ordinal) && int.TryParse(a.Path[8..^4], out var n) && n < BannerPictures.Count =>
                 (200, BannerPictures[n], "image/png"),
             _ => (404, [], "text/plain"),

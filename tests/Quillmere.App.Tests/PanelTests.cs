@@ -127,6 +127,40 @@ public class PanelTests
     }
 
     [Fact]
+    public void An_attraction_with_an_audio_guide_plays_it_and_the_button_stops_it()
+    {
+        var backend = new FakeServer { GuideAudio = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "guide.mp3")) };
+        using var app = Ready(backend);
+        var audio = ScenePanel + "/Content/Interact/Audio";
+        app.Shell.SceneInformationControl(true, new Userdata(), "s0", null);
+        Settle(app);
+        Assert.Contains("audio /audio/s0.mp3", backend.Calls);
+        Assert.True(app.Shown(audio));
+        var player = app.Driver.Find(ScenePanel).GetComponent<Quillmere.Platform.Audio.AudioSource>()!;
+        Assert.True(player.IsPlaying);
+        app.Shot("27-attraction-audio");
+        app.Driver.Tap(audio);
+        Assert.False(player.IsPlaying);
+        Assert.True(app.Shown(audio + "/Mute"));
+        app.Driver.Tap(audio);
+        Assert.True(player.IsPlaying);
+        app.Driver.Back();
+        app.Driver.Seconds(0.8f);
+        Assert.False(player.IsPlaying);
+
+        // One without a guide, and one whose guide cannot be read, show no button.
+        backend.Faults["/audio/s0.mp3"] = Fault.Garble;
+        foreach (var id in new[] { "s2", "s0" })
+        {
+            app.Shell.SceneInformationControl(true, new Userdata(), id, null);
+            Settle(app);
+            Assert.False(app.Shown(audio), id);
+            app.Driver.Back();
+            app.Driver.Seconds(0.8f);
+        }
+    }
+
+    [Fact]
     public void The_statistics_dialog_shows_four_counts_and_the_backdrop_closes_it()
     {
         using var app = Ready(new FakeServer());

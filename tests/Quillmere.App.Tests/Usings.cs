@@ -1,1 +1,2 @@
 global using Quillmere.App.MyCompoent;
+global using Quillmere.Runtime;

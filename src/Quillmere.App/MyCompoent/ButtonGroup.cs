@@ -2,7 +2,7 @@ using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
 
-namespace Quillmere.App;
+namespace Quillmere.App.MyCompoent;
 
 /// <summary>A radio group of buttons that each carry a "Choose" and an "UnChoose" child.</summary>
 public sealed class ButtonGroup : Component

@@ -3,7 +3,7 @@ using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
 
-namespace Quillmere.App;
+namespace Quillmere.App.MyCompoent;
 
 /// <summary>
 /// Swipe to close: a drag to the right that starts in the left border strip calls the owner's

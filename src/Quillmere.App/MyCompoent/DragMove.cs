@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
 
-namespace Quillmere.App;
+namespace Quillmere.App.MyCompoent;
 
 /// <summary>A handle dragged with the finger, kept inside its parent.</summary>
 public sealed class DragMove : Component, IBeginDragHandler, IDragHandler, IEndDragHandler

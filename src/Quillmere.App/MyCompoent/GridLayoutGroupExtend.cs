@@ -3,7 +3,7 @@ using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
 
-namespace Quillmere.App;
+namespace Quillmere.App.MyCompoent;
 
 /// <summary>Adaptive columns for a grid with a fixed column count: the cells fill the width and keep their aspect.</summary>
 public sealed class GridLayoutGroupExtend : Component

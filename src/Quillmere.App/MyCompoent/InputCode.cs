@@ -2,7 +2,7 @@ using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
 
-namespace Quillmere.App;
+namespace Quillmere.App.MyCompoent;
 
 /// <summary>Code boxes over a hidden input field: one box a character, the next one showing the cursor look.</summary>
 public sealed class InputCode : Component

@@ -7,7 +7,7 @@ using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
 
-namespace Quillmere.App;
+namespace Quillmere.App.MyCompoent;
 
 /// <summary>A switch-style toggle whose handle slides and whose background changes colour.</summary>
 public sealed class LerpToggle : Toggle

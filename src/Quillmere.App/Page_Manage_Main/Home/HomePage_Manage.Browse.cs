@@ -256,10 +256,10 @@ public sealed partial class HomePage_Manage
             yield break;
         }
         var result = new APIReturnInformation<List<ScenesListInformation>> { data = [] };
-        var query = type == All ? Parameter_Manage.GetScenes(Token, result, null, null, null, null, null, false, null)
+        var query = type == All ? Parameter_Manage.GetScenes(Token, result)
             : type == Recommended ? Parameter_Manage.GetRecommendScenes(Token, result)
-            : type != null ? Parameter_Manage.GetScenes(Token, result, null, null, type, null, null, false, null)
-            : Parameter_Manage.GetScenes(Token, result, name, null, null, null, null, false, null);
+            : type != null ? Parameter_Manage.GetScenes(Token, result, type_id: type)
+            : Parameter_Manage.GetScenes(Token, result, name: name);
         yield return SingleList("ScenePlane", scenesPlane, sceneContent, result, query, false,
             Item_Scene_ScenePlane, Shell!.SceneSetInfor, Page_Manage.EstimateScenesIsLoadDone,
             () => Shell!.EstimateSceneLoadCount(BrowseGroup, sceneContent!), h => sceneCount = h, h => sceneFill = h);
@@ -301,9 +301,9 @@ public sealed partial class HomePage_Manage
             yield break;
         }
         var result = new APIReturnInformation<List<CollectionInformation>> { data = [] };
-        var query = type == All ? Parameter_Manage.GetCollection(Token, result, null, false, null)
+        var query = type == All ? Parameter_Manage.GetCollection(Token, result)
             : type == Recommended ? Parameter_Manage.GetRecommendCollection(Token, result)
-            : Parameter_Manage.GetCollection(Token, result, type, false, null);
+            : Parameter_Manage.GetCollection(Token, result, name: type);
         yield return SingleList("CollectionPlane", collectionPlane, collectionContent, result, query, true,
             Item_Collect_CollectPlane, Shell!.CollectionSetInfor, Page_Manage.EstimateCollectionsIsLoadDone,
             () => Shell!.EstimateCollectionLoadCount(BrowseGroup, collectionContent!), h => collectionCount = h, h => collectionFill = h);
@@ -419,7 +419,7 @@ public sealed partial class HomePage_Manage
         var collections = new APIReturnInformation<List<CollectionInformation>> { data = [] };
         var scenes = new APIReturnInformation<List<ScenesListInformation>> { data = [] };
         yield return Combined("Search", searchPlane, searchContent, collections, scenes,
-            Parameter_Manage.GetCollection(Token, collections, name, false, null), Parameter_Manage.GetScenes(Token, scenes, name, null, null, null, null, false, null),
+            Parameter_Manage.GetCollection(Token, collections, name: name), Parameter_Manage.GetScenes(Token, scenes, name: name),
             searchCollection, searchSene, search: true);
     }
 
