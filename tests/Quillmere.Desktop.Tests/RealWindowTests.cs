@@ -7,6 +7,7 @@ namespace Quillmere.Desktop.Tests;
 public sealed class RealWindowTests : IDisposable
 {
     readonly List<Process> started = [];
+    readonly List<string> folders = [];
     readonly string display = ":" + (70 + Environment.ProcessId % 20);
 
     [Fact]
@@ -18,6 +19,7 @@ public sealed class RealWindowTests : IDisposable
 
         var app = Path.Combine(AppContext.BaseDirectory, "Quillmere.dll");
         var data = Directory.CreateTempSubdirectory("quillmere-window-").FullName;
+        folders.Add(data);
         var output = new StringBuilder();
         var program = Start("dotnet", $"\"{app}\" --scene Showcase --server http://127.0.0.1:9 --trace 1 --width 540 --height 960 --data \"{data}\"", output);
 
@@ -103,6 +105,12 @@ public sealed class RealWindowTests : IDisposable
             try { if (!p.HasExited) p.Kill(true); p.WaitForExit(5000); }
             catch (InvalidOperationException) { }
             p.Dispose();
+        }
+        foreach (var f in folders)
+        {
+            try { Directory.Delete(f, true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
         }
     }
 }
