@@ -11,6 +11,7 @@ using SkiaSharp;
 // Prints one line per figure: NAME VALUE LIMIT ok|over. Fails when one is over.
 var results = new List<Figure>();
 results.AddRange(ListFrames.Run());
+results.AddRange(PageGap.Run());
 var app = args.SkipWhile(a => a != "--app").Skip(1).FirstOrDefault();
 if (app != null) results.AddRange(IdleWindow.Run(Path.GetFullPath(app)));
 foreach (var r in results) Console.WriteLine(r);
