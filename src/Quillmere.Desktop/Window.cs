@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Quillmere.Platform;
@@ -93,28 +94,42 @@ public sealed unsafe class Window : IHostServices, IDisposable
         return landscape ? (h, w) : (w, h);
     }
 
-    /// <summary>Print where each button and field sits, in window points, once the first frame is drawn.</summary>
+    /// <summary>
+    /// Print where each shown button and field sits, in window points, once the first frames are drawn and
+    /// again whenever that set changes, so that a script can find what to click.
+    /// </summary>
     public bool Trace { get; set; }
+
+    string lastPlaces = "";
 
     void PrintPlaces()
     {
         var density = SDL_GetWindowPixelDensity(window);
+        var text = new System.Text.StringBuilder();
+        int width, height;
+        SDL_GetWindowSize(window, &width, &height);
         foreach (var root in Host.Current.Scenes.LiveRoots)
             foreach (var c in root.GetComponentsBelow<Selectable>())
             {
+                if (!c.Object.Shown || !c.AcceptsInput) continue;
                 var t = c.Transform;
                 var centre = t.LocalToWorld(t.Rect.Center);
                 var screen = Screen.Size;
                 var x = (renderer.Offset.X + centre.X * renderer.Scale) / density;
                 var y = (renderer.Offset.Y + (screen.Y - centre.Y) * renderer.Scale) / density;
-                Console.WriteLine($"place {c.Object.Path} {x:0} {y:0}");
+                if (x < 0 || y < 0 || x >= width || y >= height) continue;
+                text.Append(CultureInfo.InvariantCulture, $"place {c.Object.Path} {x:0} {y:0}\n");
             }
+        var places = text.ToString();
+        if (places == lastPlaces) return;
+        lastPlaces = places;
+        Console.Write(places);
         Console.Out.Flush();
     }
 
     public void Run(Host host)
     {
-        var traced = false;
+        var tracedAt = 0.0;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         SDL_StartTextInput(window);
@@ -137,7 +152,7 @@ public sealed unsafe class Window : IHostServices, IDisposable
             host.Step(dt);
             changedLastFrame = host.NeedsDraw;
             if (host.NeedsDraw) Draw();
-            if (Trace && !traced && host.FrameCount > 10) { traced = true; PrintPlaces(); }
+            if (Trace && host.FrameCount > 10 && now - tracedAt > 0.25) { tracedAt = now; PrintPlaces(); }
             // Pace busy frames at 60 a second when the display gives no vertical sync.
             var spent = clock.Elapsed.TotalSeconds - now;
             if (!idle && spent < 1 / 60.0) Thread.Sleep(TimeSpan.FromSeconds(1 / 60.0 - spent));

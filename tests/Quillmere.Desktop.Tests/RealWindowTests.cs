@@ -8,7 +8,9 @@ public sealed class RealWindowTests : IDisposable
 {
     readonly List<Process> started = [];
     readonly List<string> folders = [];
-    readonly string display = ":" + (70 + Environment.ProcessId % 20);
+    // A display of its own for each test: a display just closed may still hold its lock for a moment.
+    static int displays;
+    readonly string display = ":" + (70 + (Environment.ProcessId + Interlocked.Increment(ref displays)) % 30);
 
     [Fact]
     public void Clicking_a_field_typing_Chinese_and_pressing_Escape_reach_the_app()
@@ -35,6 +37,65 @@ public sealed class RealWindowTests : IDisposable
         Xdotool($"key --window {window} Escape");
         WaitFor(output, "Showcase: back", TimeSpan.FromSeconds(10));
         Assert.False(program.HasExited, "the program is still running");
+    }
+
+    [Fact]
+    public void The_app_agrees_signs_in_by_SMS_code_and_opens_the_profile()
+    {
+        Assert.True(File.Exists("/usr/bin/Xvfb") && File.Exists("/usr/bin/xdotool"), "Xvfb and xdotool are set up by ./test");
+        Start("Xvfb", $"{display} -screen 0 1280x1024x24 -nolisten tcp");
+        Thread.Sleep(800);
+
+        // No --server: the program starts the local back end on loopback, which seeds its sample content.
+        var app = Path.Combine(AppContext.BaseDirectory, "Quillmere.dll");
+        var data = Directory.CreateTempSubdirectory("quillmere-window-").FullName;
+        folders.Add(data);
+        var output = new StringBuilder();
+        var program = Start("dotnet", $"\"{app}\" --trace 1 --width 540 --height 960 --data \"{data}\"", output);
+
+        WaitFor(output, "place Page_Manage/UserAgreement/Content/Agree ", TimeSpan.FromSeconds(120));
+        ClickUntil(output, "Page_Manage/UserAgreement/Content/Agree", "place Page_Manage/Bottom/PageChoose/Personal ");
+        ClickUntil(output, "Page_Manage/Bottom/PageChoose/Personal", "place Page_Manage/LoginPage/Input/Tel_Input/Input ");
+        Click(output, "Page_Manage/LoginPage/Input/Tel_Input/Input");
+        Xdotool($"type --delay 80 --window {Window()} 13800000000");
+        Click(output, "Page_Manage/LoginPage/Input/Code_Input/GetCode_Button");
+        var outbox = Path.Combine(data, "server", "sms-outbox.txt");
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!File.Exists(outbox) && DateTime.UtcNow < until) Thread.Sleep(100);
+        var code = File.ReadAllLines(outbox).Last().Split(' ')[1];
+        Click(output, "Page_Manage/LoginPage/Input/Code_Input/Input");
+        Xdotool($"type --delay 80 --window {Window()} {code}");
+        Click(output, "Page_Manage/LoginPage/Input/protocol_Toggle/Toggle");
+        ClickUntil(output, "Page_Manage/LoginPage/Input/Login_Button/Button", "phone login API upload succeed");
+        ClickUntil(output, "Page_Manage/Bottom/PageChoose/Personal", "place Page_Manage/PersonalPage/");
+        Assert.False(program.HasExited, "the program is still running");
+    }
+
+    string Window() => Xdotool("search --name ^Quillmere$").Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
+
+    /// <summary>Clicks a button until <paramref name="then"/> is printed after the click: a page may still be sliding in.</summary>
+    void ClickUntil(StringBuilder output, string path, string then)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            int from;
+            lock (output) from = output.Length;
+            Click(output, path);
+            try
+            {
+                WaitFor(output, then, TimeSpan.FromSeconds(4), from);
+                return;
+            }
+            catch (TimeoutException) when (attempt < 3) { }
+        }
+    }
+
+    /// <summary>Clicks the middle of a button or field, found by its path in the places that the program prints.</summary>
+    void Click(StringBuilder output, string path, TimeSpan? limit = null)
+    {
+        var parts = WaitFor(output, "place " + path + " ", limit ?? TimeSpan.FromSeconds(10)).Split(' ');
+        Xdotool($"mousemove --window {Window()} {parts[^2]} {parts[^1]} click 1");
+        Thread.Sleep(500);
     }
 
     Process Start(string file, string args, StringBuilder? output = null)
@@ -78,7 +139,7 @@ public sealed class RealWindowTests : IDisposable
 
     static IEnumerable<string> SplitArgs(string s) => s.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
-    static string WaitFor(StringBuilder output, string text, TimeSpan limit)
+    static string WaitFor(StringBuilder output, string text, TimeSpan limit, int from = 0)
     {
         var until = DateTime.UtcNow + limit;
         while (DateTime.UtcNow < until)
@@ -86,7 +147,7 @@ public sealed class RealWindowTests : IDisposable
             lock (output)
             {
                 var all = output.ToString();
-                var i = all.IndexOf(text, StringComparison.Ordinal);
+                var i = all.IndexOf(text, Math.Min(from, all.Length), StringComparison.Ordinal);
                 if (i >= 0)
                 {
                     var end = all.IndexOf('\n', i);
