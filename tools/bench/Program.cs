@@ -12,10 +12,18 @@ using SkiaSharp;
 var results = new List<Figure>();
 results.AddRange(ListFrames.Run());
 results.AddRange(PageGap.Run());
+if (args.Contains("--memory") || args.Contains("--app")) results.AddRange(Memory.Run(Repo()));
 var app = args.SkipWhile(a => a != "--app").Skip(1).FirstOrDefault();
 if (app != null) results.AddRange(IdleWindow.Run(Path.GetFullPath(app)));
 foreach (var r in results) Console.WriteLine(r);
 return results.Any(r => !r.Ok) ? 1 : 0;
+
+static string Repo()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "Quillmere.slnx"))) return dir.FullName;
+    return Directory.GetCurrentDirectory();
+}
 
 namespace Quillmere.Bench
 {
