@@ -43,16 +43,24 @@ public static class Memory
 
             foreach (var (story, scene) in new[] { ("岚音暮影", "Taliro_Main"), ("彩绘寻宝图", "Ostrevane_Brennock_Main") })
             {
+                if (Environment.GetEnvironmentVariable("BENCH_MEMORY_GAME") is { Length: > 0 } only && !scene.StartsWith(only, StringComparison.Ordinal)) continue;
                 double second = 0;
                 for (var i = 1; i <= 20; i++)
                 {
                     EnterAndLeave(d, story, scene);
                     if (i == 2) second = ResidentMegabytes();
+                    if (Environment.GetEnvironmentVariable("BENCH_MEMORY_TRACE") != null)
+                        Console.WriteLine($"memory {scene} {i}: resident {ResidentMegabytes():0} MB, managed {GC.GetTotalMemory(true) / 1048576.0:0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0} MB, threads {System.Diagnostics.Process.GetCurrentProcess().Threads.Count}");
                 }
                 var twentieth = ResidentMegabytes();
                 Console.WriteLine($"memory.{scene}.after_2_mb {second:0}");
                 Console.WriteLine($"memory.{scene}.after_20_mb {twentieth:0}");
                 figures.Add(new Figure($"memory.{scene}.after_20_over_2", twentieth / second, 1.10));
+            }
+            if (Environment.GetEnvironmentVariable("BENCH_MEMORY_HOLD") is { Length: > 0 } hold)
+            {
+                Console.WriteLine($"memory: holding, pid {Environment.ProcessId}");
+                Thread.Sleep(TimeSpan.FromSeconds(int.Parse(hold)));
             }
             figures.Add(new Figure("memory.resident_mb", ResidentMegabytes(), 450));
         }
