@@ -187,6 +187,17 @@ public class MediaAndMarksTests : ClientTest
     }
 
     [Fact]
+    public void Syncs_started_together_add_each_script_once()
+    {
+        Server.Lists["/s/script_info/list"] = 3;
+        // The first sync fails, so the two that waited for it both find the whole catalogue missing.
+        Server.Handler = r => Task.FromResult(Server.Taken().Count == 1 ? new Answer(502, []) : null);
+        var syncs = Enumerable.Range(0, 3).Select(_ => Start(Parameter_Manage.GetScriptList())).ToList();
+        Until(() => syncs.All(s => !s.IsRunning));
+        Assert.Equal(["i1", "i2", "i3"], Parameter_Manage.ScriptList!.Select(s => s.id));
+    }
+
+    [Fact]
     public void A_refused_post_uploads_nothing()
     {
         Server.Handler = r => Task.FromResult<Answer?>(new Answer(Envelope(null, status: false, code: 403, msg: "内容含有敏感词")));
