@@ -14,7 +14,7 @@ sealed class GamePackages : IDisposable
     public const string Name = "fixturegame";
 
     // One back end for every test of the process: its first start seeds the sample content, which takes a while.
-    static readonly string data = Directory.CreateTempSubdirectory("quillmere-packages-").FullName;
+    static readonly string data = Scratch();
     static readonly Lazy<string> server = new(() =>
     {
         var sample = Directory.CreateDirectory(Path.Combine(data, "sample")).FullName;
@@ -24,6 +24,19 @@ sealed class GamePackages : IDisposable
         app.StartAsync().GetAwaiter().GetResult();
         return ServerHost.BaseUrl(app);
     });
+
+    /// <summary>The folder of the back end and its packages, removed when the test process ends.</summary>
+    static string Scratch()
+    {
+        var folder = Directory.CreateTempSubdirectory("quillmere-packages-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(folder, true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
+        return folder;
+    }
 
     /// <summary>Two stories: the fixture game, and one whose game was never packed.</summary>
     const string Catalogue = """

@@ -25,6 +25,29 @@ public class MediaAndMarksTests : ClientTest
     }
 
     [Fact]
+    public void A_card_waiting_on_a_download_whose_owner_stopped_it_fetches_the_image_itself()
+    {
+        var release = new TaskCompletionSource();
+        Server.Handler = async r =>
+        {
+            if (Server.Taken().Count == 1) await release.Task;
+            return null;
+        };
+        var a = new ScenesListInformation { cover = Img("hall.png") };
+        var b = new ScenesListInformation { cover = Img("hall.png") };
+        var ta = Start(Parameter_Manage.GetScenesCover(a));
+        var tb = Start(Parameter_Manage.GetScenesCover(b));
+        Until(() => Server.Taken().Count == 1, what: "the first download to reach the server");
+        ta.Stop();
+        Until(() => !tb.IsRunning, what: "the waiting card to get its cover");
+        release.SetResult();
+
+        Assert.Null(a.cover_sprite);
+        Assert.NotNull(b.cover_sprite);
+        Assert.Equal(2, Server.Taken().Count);
+    }
+
+    [Fact]
     public void A_failed_image_is_not_cached_and_is_tried_again()
     {
         var scene = new ScenesListInformation { cover = Img("bad.png") };
@@ -164,6 +187,17 @@ public class MediaAndMarksTests : ClientTest
     }
 
     [Fact]
+    public void Syncs_started_together_add_each_script_once()
+    {
+        Server.Lists["/s/script_info/list"] = 3;
+        // The first sync fails, so the two that waited for it both find the whole catalogue missing.
+        Server.Handler = r => Task.FromResult(Server.Taken().Count == 1 ? new Answer(502, []) : null);
+        var syncs = Enumerable.Range(0, 3).Select(_ => Start(Parameter_Manage.GetScriptList())).ToList();
+        Until(() => syncs.All(s => !s.IsRunning));
+        Assert.Equal(["i1", "i2", "i3"], Parameter_Manage.ScriptList!.Select(s => s.id));
+    }
+
+    [Fact]
     public void A_refused_post_uploads_nothing()
     {
         Server.Handler = r => Task.FromResult<Answer?>(new Answer(Envelope(null, status: false, code: 403, msg: "内容含有敏感词")));
@@ -197,11 +231,15 @@ public class MediaAndMarksTests : ClientTest
         var done = new APIReturnInformation<string>();
         Run(Parameter_Manage.DeleteScene("tk", "a1", done));
         Assert.Equal((200, true), (done.code, done.status));
+        Assert.Contains(" delete scene succeed ,result is\n ", LogText);
 
+        Logged.Clear();
         Server.Handler = r => Task.FromResult<Answer?>(new Answer(Envelope(null, status: false, code: 403, msg: "只能删除自己的景点")));
         var refused = new APIReturnInformation<string>();
         Run(Parameter_Manage.DeleteNews("tk", "n1", refused));
         Assert.Equal((false, "只能删除自己的景点"), (refused.status, refused.msg));
+        // A post's deletion writes nothing to the log.
+        Assert.Empty(Logged);
     }
 
     [Fact]

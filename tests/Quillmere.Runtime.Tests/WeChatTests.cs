@@ -63,28 +63,28 @@ public class WeChatTests : ClientTest
         Assert.Contains(manager.Object, Driver.Host.Scenes.Kept.Roots);
     }
 
-    public static TheoryData<string, WXLoginState[], string?> Messages => new()
+    public static TheoryData<string, WXLoginState[], string?, string> Messages => new()
     {
-        { "3*0*AUTHC0DE", [WXLoginState.OK], "AUTHC0DE" },
-        { "WECHAT_LOGIN*0*AUTHC0DE", [WXLoginState.OK], "AUTHC0DE" },
-        { "3*-4*AUTHC0DE", [WXLoginState.Cancel], null },
-        { "3*-2*", [WXLoginState.Denied], null },
-        { "2*0*AUTHC0DE", [], null },
-        { "AUTHC0DE", [], null },
-        { "3*0", [], null },
-        { "3*0*AUTHC0DE*more", [], null },
-        { "3*ok*AUTHC0DE", [], null },
-        { "99*0*AUTHC0DE", [], null },
+        { "3*0*AUTHC0DE", [WXLoginState.OK], "AUTHC0DE", "3*0*" },
+        { "WECHAT_LOGIN*0*AUTHC0DE", [WXLoginState.OK], "AUTHC0DE", "WECHAT_LOGIN*0*" },
+        { "3*-4*AUTHC0DE", [WXLoginState.Cancel], null, "3*-4*" },
+        { "3*-2*", [WXLoginState.Denied], null, "3*-2*" },
+        { "2*0*AUTHC0DE", [], null, "2*0*" },
+        { "AUTHC0DE", [], null, "?*?* (1 fields)" },
+        { "3*0", [], null, "3*0* (2 fields)" },
+        { "3*0*AUTHC0DE*more", [], null, "3*0* (4 fields)" },
+        { "3*ok*AUTHC0DE", [], null, "3*?*" },
+        { "99*0*AUTHC0DE", [], null, "?*0*" },
     };
 
     [Theory]
     [MemberData(nameof(Messages))]
-    public void Only_login_messages_act_and_the_code_never_reaches_the_log(string message, WXLoginState[] reported, string? kept)
+    public void Only_login_messages_act_and_the_code_never_reaches_the_log(string message, WXLoginState[] reported, string? kept, string logged)
     {
         Assert.True(AndroidBridge.SendMessage("AndroidManager", "ReceiveAndroidMessage", message));
         Assert.Equal(reported, outcomes);
         Assert.Equal(kept, manager.loginCode);
-        Assert.Contains("receive android message ", LogText);
+        Assert.Contains("receive android message " + logged, LogText);
         Assert.DoesNotContain("AUTHC0DE", LogText);
     }
 

@@ -15,6 +15,9 @@ public partial class WireRequestsTests : ClientTest
 {
     const string T = "tk";
 
+    /// <summary>Where the scene's files were stored, as the upload's answer gives it.</summary>
+    const string Upload = "http://files.test/f/00000000000000000000000000000000.jpg";
+
     static readonly Dictionary<string, (Func<IEnumerator> Run, string[] Wire)> Table = new()
     {
         ["new resource id"] = (() => GetNewResourceID(),
@@ -63,8 +66,8 @@ public partial class WireRequestsTests : ClientTest
             ["PUT /s/attraction_book/collect/c1 | token: tk | Content-Type: (none) | "]),
         ["collection create"] = (() => UpLoadCollection(T, new UpLoadCollectionBody { id = "c2", name = "江南名刹", is_public = true }, new APIReturnInformation<string>()),
             ["POST /s/attraction_book | token: tk | Content-Type: application/json | {\"id\":\"c2\",\"name\":\"江南名刹\",\"cover\":\"\",\"is_public\":true}"]),
-        ["collection bind"] = (() => BindScene(T, "c1", "a1"),
-            ["PUT /s/attraction_book/bind | token: tk | Content-Type: application/json | {\"id\":\"c1\",\"attraction_ids\":\"a1\"}"]),
+        ["collection bind"] = (() => BindScene(T, "c2", "a1"),
+            ["PUT /s/attraction_book/bind | token: tk | Content-Type: application/json | {\"id\":\"c2\",\"attraction_ids\":\"a1\"}"]),
         ["scenes, three items"] = (() => GetScenes(T, new APIReturnInformation<List<ScenesListInformation>>(), null, null, "7", null, null, true, "塔"),
             ["GET /s/attraction?page=1&page_size=1&name=&keyword_id=&type_id=7&book_id=&attraction_id=&ranked=1&keyword=%E5%A1%94 | token: tk | Content-Type: (none) | ",
              "GET /s/attraction?page=2&page_size=1&name=&keyword_id=&type_id=7&book_id=&attraction_id=&ranked=1&keyword=%E5%A1%94 | token: tk | Content-Type: (none) | ",
@@ -87,8 +90,8 @@ public partial class WireRequestsTests : ClientTest
             ["GET /s/script_info/list?page=1&page_size=1&attraction_id=a1 | token: tk | Content-Type: (none) | "]),
         ["scene file upload"] = (() => UpLoadSceneResources(Data_type.cover, "a9", [1, 2, 3], T),
             ["POST /s/attraction/file_upload | token: tk | Content-Type: multipart/form-data | data_type=cover data_id=a9 file=<stamp>.jpg(application/octet-stream)"]),
-        ["scene publish"] = (() => UplaodScene(T, new UpaloadSceneBody { id = "a9", name = "听松阁", latitude = 30.25f, longitude = 120.5f }, new APIReturnInformation<string>()),
-            ["POST /s/attraction | token: tk | Content-Type: application/json | {\"id\":\"a9\",\"background\":\"\",\"cover\":\"\",\"name\":\"听松阁\",\"latitude\":30.25,\"longitude\":120.5,\"address\":\"\",\"address_detail\":\"\",\"introduce\":\"\",\"music_path\":\"\",\"attraction_type_ids\":\"\",\"keyword_ids\":\"\"}"]),
+        ["scene publish"] = (() => UplaodScene(T, new UpaloadSceneBody { id = "a9", background = Upload, cover = Upload, name = "听松阁", latitude = 30.25f, longitude = 120.5f, introduce = "松下听涛。", attraction_type_ids = "1" }, new APIReturnInformation<string>()),
+            ["POST /s/attraction | token: tk | Content-Type: application/json | {\"id\":\"a9\",\"background\":\"" + Upload + "\",\"cover\":\"" + Upload + "\",\"name\":\"听松阁\",\"latitude\":30.25,\"longitude\":120.5,\"address\":\"\",\"address_detail\":\"\",\"introduce\":\"松下听涛。\",\"music_path\":\"\",\"attraction_type_ids\":\"1\",\"keyword_ids\":\"\"}"]),
         ["scene delete"] = (() => DeleteScene(T, "a 9"),
             ["DELETE /s/attraction/own/a%209 | token: tk | Content-Type: application/json | "]),
         ["demands"] = (() => GetAllDemand(new APIReturnInformation<List<DemandListInformation>>(), T, ""),

@@ -21,8 +21,8 @@ public static partial class Parameter_Manage
     /// <summary>Cover sprites of scripts by script id; never evicted.</summary>
     public static Dictionary<string, Sprite> ScriptSprite { get; private set; } = [];
 
-    // URLs whose download is under way, so that a second caller waits for it instead of fetching again.
-    static readonly HashSet<string> loadingImages = [];
+    // Downloads under way by URL, so that a second caller waits for one instead of fetching again.
+    static readonly Dictionary<string, ImageLoad> loadingImages = [];
 
     /// <summary>The address of an image scaled to <paramref name="width"/> pixels at quality 35.</summary>
     public static string ImageQuery(string url, int width) =>
@@ -61,24 +61,38 @@ public static partial class Parameter_Manage
     public static IEnumerator LoadImage(string url, DownLoadResources<Sprite> sprite)
     {
         var cache = AppInformation.Cache_Sprite;
-        if (!cache.ContainsKey(url))
+        while (!cache.ContainsKey(url))
         {
-            if (loadingImages.Contains(url))
-                yield return Wait.Until(() => !loadingImages.Contains(url));
-            else
+            if (loadingImages.TryGetValue(url, out var other))
             {
-                loadingImages.Add(url);
-                try
-                {
-                    var texture = new DownLoadResources<Texture>();
-                    yield return LoadResource(url, ResourceType.Texture, texture, 300);
-                    // A failure leaves a good entry alone, and the first sprite made for a URL is the one everybody shows.
-                    if (texture.data != null && !cache.ContainsKey(url)) cache[url] = Tool.TextureToSprite(texture.data);
-                }
-                finally { loadingImages.Remove(url); }
+                yield return Wait.Until(() => !loadingImages.ContainsKey(url));
+                // A download that ended takes its outcome with it, failure included; one whose owner stopped it
+                // mid-way decided nothing, so this caller goes on and may fetch the image itself.
+                if (other.Ended) break;
+                continue;
             }
+            var mine = new ImageLoad();
+            loadingImages[url] = mine;
+            try
+            {
+                var texture = new DownLoadResources<Texture>();
+                yield return LoadResource(url, ResourceType.Texture, texture, 300);
+                mine.Ended = true;
+                // A failure leaves a good entry alone, and the first sprite made for a URL is the one everybody shows.
+                if (texture.data != null && !cache.ContainsKey(url)) cache[url] = Tool.TextureToSprite(texture.data);
+            }
+            finally
+            {
+                if (loadingImages.GetValueOrDefault(url) == mine) loadingImages.Remove(url);
+            }
+            break;
         }
         sprite.data = cache.TryGetValue(url, out var s) ? s : null;
+    }
+
+    sealed class ImageLoad
+    {
+        public bool Ended;
     }
 
     static IEnumerator LoadInto(string url, Action<Sprite?> store)

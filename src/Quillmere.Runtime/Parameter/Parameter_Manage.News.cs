@@ -76,22 +76,22 @@ public static partial class Parameter_Manage
         }
     }
 
-    /// <summary>Deletes a post; <paramref name="result"/>, when given, gets the answer.</summary>
+    /// <summary>Deletes a post; <paramref name="result"/>, when given, gets the answer. Nothing is logged.</summary>
     public static IEnumerator DeleteNews(string token, string id, APIReturnInformation<string>? result = null) =>
-        Delete(ApiInformation.API_DeleteNews, token, Body.Json(new DeleteNewsBody { id = id }), result,
-            "start delete news", " delete news succeed ,result is\n ", " delete news faild,error is ");
+        Delete(ApiInformation.API_DeleteNews, token, Body.Json(new DeleteNewsBody { id = id }), result, null);
 
-    static IEnumerator Delete(string url, string token, Body body, APIReturnInformation<string>? result, string start, string ok, string failed)
+    /// <summary>A DELETE whose answer lands in <paramref name="result"/>; <paramref name="lines"/> are its start, success and failure lines, if any.</summary>
+    static IEnumerator Delete(string url, string token, Body body, APIReturnInformation<string>? result, (string Start, string Ok, string Failed)? lines)
     {
-        Log.Info(start);
+        if (lines is { } l) Log.Info(l.Start);
         var reply = new Reply<string>();
         yield return Send(Request("DELETE", url, token, body), reply);
         if (!reply.Arrived)
         {
-            Log.Info(failed + reply.Error);
+            if (lines is { } f) Log.Info(f.Failed + reply.Error);
             yield break;
         }
-        Log.Info(ok + Secrets.Scrub(reply.Text));
+        if (lines is { } o) Log.Info(o.Ok + Secrets.Scrub(reply.Text));
         if (reply.Answer != null) result?.SetInfor(reply.Answer);
     }
 

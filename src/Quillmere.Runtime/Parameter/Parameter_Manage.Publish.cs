@@ -37,7 +37,7 @@ public static partial class Parameter_Manage
     /// <summary>Deletes an own scene; <paramref name="result"/>, when given, gets the answer.</summary>
     public static IEnumerator DeleteScene(string token, string id, APIReturnInformation<string>? result = null) =>
         Delete(WithId(ApiInformation.API_DeleteScene, id), token, Body.EmptyJson, result,
-            "start delete scene", " delete scene succeed ,result is\n ", " delete scene faild,error is ");
+            ("start delete scene", " delete scene succeed ,result is\n ", " delete scene faild,error is "));
 
     public static IEnumerator GetAllDemand(APIReturnInformation<List<DemandListInformation>> result, string token, string? search)
     {

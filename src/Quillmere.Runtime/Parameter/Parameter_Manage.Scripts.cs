@@ -24,8 +24,9 @@ public static partial class Parameter_Manage
     /// </summary>
     public static IEnumerator GetScriptList()
     {
-        // Two syncs at once would both insert the same new scripts.
-        if (scriptSyncRunning) yield return Wait.Until(() => !scriptSyncRunning);
+        // Two syncs at once would both insert the same new scripts. Waiters that wake in the same frame
+        // check again, so only one of them goes on.
+        while (scriptSyncRunning) yield return Wait.Until(() => !scriptSyncRunning);
         scriptSyncRunning = true;
         try
         {

@@ -44,9 +44,10 @@ public sealed class WeChatManager : Component
     {
         var fields = (content ?? "").Split('*');
         var kind = ParseKind(fields[0]);
-        // The third field is an authorization code: only the kind and the state are written down.
-        var state = fields.Length > 1 && int.TryParse(fields[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s) ? s.ToString(CultureInfo.InvariantCulture) : "?";
-        Log.Info("receive android message " + (kind?.ToString() ?? "?") + "*" + state + "*" + (fields.Length != 3 ? " (" + fields.Length + " fields)" : ""));
+        // The third field is an authorization code: only the kind and the state are written down, and only
+        // when they read as such, since a malformed message may carry the code anywhere.
+        var state = fields.Length > 1 && int.TryParse(fields[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) ? fields[1] : "?";
+        Log.Info("receive android message " + (kind != null ? fields[0] : "?") + "*" + state + "*" + (fields.Length != 3 ? " (" + fields.Length + " fields)" : ""));
         if (fields.Length != 3 || kind != CallType.WECHAT_LOGIN) return;
         WXLoginCallback(fields[1], fields[2]);
     }
