@@ -50,7 +50,7 @@ public static class Memory
                     EnterAndLeave(d, story, scene);
                     if (i == 2) second = ResidentMegabytes();
                     if (Environment.GetEnvironmentVariable("BENCH_MEMORY_TRACE") != null)
-                        Console.WriteLine($"memory {scene} {i}: resident {ResidentMegabytes():0} MB, managed {GC.GetTotalMemory(true) / 1048576.0:0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0} MB, threads {System.Diagnostics.Process.GetCurrentProcess().Threads.Count}");
+                        Console.WriteLine($"memory {scene} {i}: {Mappings()} resident {ResidentMegabytes():0} MB, managed {GC.GetTotalMemory(true) / 1048576.0:0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0} MB, threads {System.Diagnostics.Process.GetCurrentProcess().Threads.Count}");
                 }
                 var twentieth = ResidentMegabytes();
                 Console.WriteLine($"memory.{scene}.after_2_mb {second:0}");
@@ -108,6 +108,25 @@ public static class Memory
             d.Step();
             Thread.Sleep(1);
         }
+    }
+
+    /// <summary>Resident megabytes by kind of mapping: anonymous memory and the five largest files.</summary>
+    static string Mappings()
+    {
+        var sizes = new Dictionary<string, long>();
+        var current = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+            {
+                var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                current = parts.Length >= 6 ? Path.GetFileName(parts[5].Trim()) : "anon";
+                if (current.Length == 0) current = "anon";
+            }
+            else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+                sizes[current] = sizes.GetValueOrDefault(current) + long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+        }
+        return string.Join(", ", sizes.OrderByDescending(kv => kv.Value).Take(6).Select(kv => $"{kv.Key} {kv.Value / 1024}"));
     }
 
     /// <summary>The resident size of this process once the garbage that can go has gone.</summary>
