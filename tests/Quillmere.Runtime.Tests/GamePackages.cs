@@ -60,8 +60,20 @@ sealed class GamePackages : IDisposable
     /// <summary>A picture big enough that its download takes many frames through the slow proxy.</summary>
     public static readonly byte[] Picture = RandomNumberGenerator.GetBytes(400_000);
 
-    public void Pack(string[]? scenes = null, byte[]? picture = null) =>
-        Packer.Pack(Folder, Game, Module, scenes ?? ["FixtureGame_Main", "FixtureGame_Stage"], [("pictures/gate.png", picture ?? Picture)], Key);
+    /// <summary>The target picture the bundle carries for the streaming-assets folder, and where the game reads it.</summary>
+    public static readonly byte[] Target = RandomNumberGenerator.GetBytes(3_000);
+    public const string TargetPath = "ShiBieTu/FixtureGame/石阶.JPG";
+
+    public void Pack(string[]? scenes = null, byte[]? picture = null, byte[]? target = null) =>
+        Packer.Pack(Folder, Game, Module, scenes ?? ["FixtureGame_Main", "FixtureGame_Stage"],
+            [("pictures/gate.png", picture ?? Picture), (AssetBundle.StreamingAssetsFolder + TargetPath, target ?? Target)], Key);
+
+    /// <summary>The target picture where the downloaded game finds it, or null.</summary>
+    public static byte[]? Unpacked()
+    {
+        var path = Path.Combine(PathManage.Path_StreamingAssets, TargetPath);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
 
     public string ServedFile(string folder, string file) => Path.Combine(Folder, "Android", folder, file);
 
