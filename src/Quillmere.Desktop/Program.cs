@@ -48,6 +48,8 @@ if (!window.Open(w, h, out var why))
 }
 
 Sound.Open();
+// The viewfinder offers the machine's cameras when it has any; the simulated site is always there.
+Quillmere.Platform.Tracking.Cameras.Source = new SdlCameras();
 var host = new Host(window);
 WeChatSheet.Install();
 window.Trace = settings.Raw["Trace"] == "1";
