@@ -96,6 +96,12 @@ public sealed unsafe class Window : IHostServices, IDisposable
     /// <summary>Print where each button and field sits, in window points, once the first frame is drawn.</summary>
     public bool Trace { get; set; }
 
+    /// <summary>
+    /// When set, each turn of the frame loop appends a line "SECONDS WORK_MS DRAWN IDLE": when the frame began, how
+    /// long its step and drawing took on the main thread, whether it drew, and whether it had waited for an event.
+    /// </summary>
+    public TextWriter? FrameLog { get; set; }
+
     void PrintPlaces()
     {
         var density = SDL_GetWindowPixelDensity(window);
@@ -136,10 +142,12 @@ public sealed unsafe class Window : IHostServices, IDisposable
             last = now;
             host.Step(dt);
             changedLastFrame = host.NeedsDraw;
-            if (host.NeedsDraw) Draw();
+            var drawn = host.NeedsDraw;
+            if (drawn) Draw();
             if (Trace && !traced && host.FrameCount > 10) { traced = true; PrintPlaces(); }
             // Pace busy frames at 60 a second when the display gives no vertical sync.
             var spent = clock.Elapsed.TotalSeconds - now;
+            FrameLog?.WriteLine(FormattableString.Invariant($"{now:0.0000} {spent * 1000:0.00} {(drawn ? 1 : 0)} {(idle ? 1 : 0)}"));
             if (!idle && spent < 1 / 60.0) Thread.Sleep(TimeSpan.FromSeconds(1 / 60.0 - spent));
         }
     }
