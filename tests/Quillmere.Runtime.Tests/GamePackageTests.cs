@@ -177,6 +177,44 @@ public sealed class GamePackageTests : ClientTest
         Assert.False(Driver.Host.Scenes.IsRegistered("FixtureGame_Main"));
     }
 
+    /// <summary>
+    /// Each real game, packed as the build packs it and downloaded: loaded from its bytes it has no folder of its
+    /// own, so its image targets must read their pictures where the download unpacked them.
+    /// </summary>
+    [Theory]
+    [InlineData("Taliro")]
+    [InlineData("Ostrevane_Brennock")]
+    public void A_downloaded_game_reads_its_target_pictures_where_its_download_unpacked_them(string game)
+    {
+        var project = Path.Combine(GamePackages.Repo, "src", game);
+        var module = File.ReadAllBytes(Path.Combine(project, "bin", GamePackages.Configuration, "net10.0", game + ".dll"));
+        var files = Packer.BundleFiles(project);
+        Packer.Pack(GamePackages.Folder, game, module, [game + "_Main"], files, packages.Key);
+        var name = game.ToLowerInvariant();
+        var download = new GameDownload(name);
+        Run(download.Run(), 20);
+        Assert.False(download.Failed, download.Failure);
+
+        var loaded = new LoadHotUpdate(name);
+        var bundle = new LoadAssetBundles(name);
+        Run(bundle.LoadAssetBundle());
+        Assert.NotNull(bundle.Bundle);
+        Assert.Equal("", loaded.assembly!.Location);
+        Driver.Host.Scenes.LoadNow(game + "_Main");
+        Driver.Step(3);
+
+        var targets = Driver.Host.Scenes.Active!.FindComponents<Platform.Tracking.ImageTarget>(Platform.Scenes.Search.IncludeHidden).ToList();
+        Assert.NotEmpty(targets);
+        var root = Path.GetFullPath(PathManage.Path_StreamingAssets) + Path.DirectorySeparatorChar;
+        foreach (var target in targets)
+        {
+            Assert.StartsWith(root, target.FullPath);
+            var carried = files.Single(f => f.Name == AssetBundle.StreamingAssetsFolder + Path.GetRelativePath(root, target.FullPath).Replace('\\', '/'));
+            Assert.Equal(carried.Bytes, File.ReadAllBytes(target.FullPath));
+        }
+        Assert.Empty(Driver.Problems);
+    }
+
     [Fact]
     public void The_packer_takes_a_games_bundle_folder_and_its_target_pictures_from_either_place()
     {

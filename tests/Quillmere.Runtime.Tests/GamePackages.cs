@@ -77,13 +77,15 @@ sealed class GamePackages : IDisposable
 
     public string ServedFile(string folder, string file) => Path.Combine(Folder, "Android", folder, file);
 
-    static string FixtureDll()
-    {
-        // tests/<project>/bin/<configuration>/net10.0/ → tests/FixtureGame/bin/<configuration>/net10.0/
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd('/'));
-        var configuration = here.Parent!.Name;
-        return Path.Combine(here.Parent.Parent!.Parent!.Parent!.FullName, "FixtureGame", "bin", configuration, "net10.0", "FixtureGame.dll");
-    }
+    // tests/<project>/bin/<configuration>/net10.0/
+    static readonly DirectoryInfo Here = new(AppContext.BaseDirectory.TrimEnd('/'));
+
+    /// <summary>The configuration the tests were built in, which every project of the repository was built in too.</summary>
+    public static string Configuration => Here.Parent!.Name;
+
+    public static string Repo => Here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+
+    static string FixtureDll() => Path.Combine(Repo, "tests", "FixtureGame", "bin", Configuration, "net10.0", "FixtureGame.dll");
 
     public void Dispose()
     {
