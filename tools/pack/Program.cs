@@ -40,7 +40,12 @@ foreach (var project in games)
         Console.WriteLine($"pack: {game} is not there yet, skipped");
         continue;
     }
-    var start = new ProcessStartInfo("dotnet", ["build", project, "-c", "Release", "-v", "quiet", "-nologo"]) { RedirectStandardOutput = true };
+    // The commit is left out of the module's version, so that a commit that leaves a game as it was packs it to
+    // the same bytes, and its stored download stays current.
+    var start = new ProcessStartInfo("dotnet", ["build", project, "-c", "Release", "-v", "quiet", "-nologo", "-p:IncludeSourceRevisionInInformationalVersion=false"])
+    {
+        RedirectStandardOutput = true,
+    };
     using var build = Process.Start(start)!;
     var said = build.StandardOutput.ReadToEnd();
     build.WaitForExit();
