@@ -48,10 +48,15 @@ if (!window.Open(w, h, out var why))
 }
 
 Sound.Open();
+// The viewfinder offers the machine's cameras when it has any; the simulated site is always there.
+Quillmere.Platform.Tracking.Cameras.Source = new SdlCameras();
 var host = new Host(window);
 WeChatSheet.Install();
 window.Trace = settings.Raw["Trace"] == "1";
+using var frameLog = settings.Raw["FrameLog"] is { Length: > 0 } frames ? new StreamWriter(frames) { AutoFlush = true } : null;
+window.FrameLog = frameLog;
 Showcase.Register(host);
+ScanShowcase.Register(host);
 Quillmere.Platform.World.WorldShowcase.Register(host);
 Quillmere.App.MainApp.Register(host);
 Quillmere.Runtime.DevTests.DiagnosticsScene.Register(host);

@@ -21,6 +21,7 @@ public sealed class Settings
         ["--width"] = "Window:Width",
         ["--height"] = "Window:Height",
         ["--trace"] = "Trace",
+        ["--frame-log"] = "FrameLog",
     };
 
     public static Settings Load(string[] args, out string? problem)

@@ -102,6 +102,12 @@ public sealed unsafe class Window : IHostServices, IDisposable
 
     string lastPlaces = "";
 
+    /// <summary>
+    /// When set, each turn of the frame loop appends a line "SECONDS WORK_MS DRAWN IDLE": when the frame began, how
+    /// long its step and drawing took on the main thread, whether it drew, and whether it had waited for an event.
+    /// </summary>
+    public TextWriter? FrameLog { get; set; }
+
     void PrintPlaces()
     {
         var density = SDL_GetWindowPixelDensity(window);
@@ -151,10 +157,12 @@ public sealed unsafe class Window : IHostServices, IDisposable
             last = now;
             host.Step(dt);
             changedLastFrame = host.NeedsDraw;
-            if (host.NeedsDraw) Draw();
+            var drawn = host.NeedsDraw;
+            if (drawn) Draw();
             if (Trace && host.FrameCount > 10 && now - tracedAt > 0.25) { tracedAt = now; PrintPlaces(); }
             // Pace busy frames at 60 a second when the display gives no vertical sync.
             var spent = clock.Elapsed.TotalSeconds - now;
+            FrameLog?.WriteLine(FormattableString.Invariant($"{now:0.0000} {spent * 1000:0.00} {(drawn ? 1 : 0)} {(idle ? 1 : 0)}"));
             if (!idle && spent < 1 / 60.0) Thread.Sleep(TimeSpan.FromSeconds(1 / 60.0 - spent));
         }
     }

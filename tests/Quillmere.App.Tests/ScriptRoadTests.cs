@@ -165,6 +165,29 @@ public sealed class ScriptRoadTests : IDisposable
     }
 
     [Fact]
+    public void A_game_packed_anew_is_offered_again_and_its_new_package_replaces_the_stored_one()
+    {
+        OpenStory("石阶试炼");
+        D.Tap(Panel + "/Content/Function/DownLoad");
+        Until(() => DownloadLabel == "已下载", 10, "the download ends");
+        Assert.Equal(GamePackages.Target, GamePackages.Unpacked());
+
+        packages.Pack(target: [4, 2]);
+        D.Tap(Panel + "/Content/Return");
+        Until(() => !app.Shown(Panel), 5, "the panel closes");
+        OpenStory("石阶试炼");
+        Until(() => DownloadLabel == "下载剧本", 5, "the rebuilt game is offered again");
+        Assert.False(RT.LoadAssetBundles.Exists("fixturegame"));
+
+        D.Tap(Panel + "/Content/Function/DownLoad");
+        Until(() => DownloadLabel == "已下载", 10, "the rebuilt game downloads");
+        Assert.Equal(File.ReadAllBytes(packages.ServedFile("Bundle", "fixturegame")), File.ReadAllBytes(RT.PathManage.Path_Bundle + "/fixturegame"));
+        Assert.Equal([4, 2], GamePackages.Unpacked());
+        D.Tap(Panel + "/Content/EnterAR");
+        Until(() => D.Host.Scenes.Active?.Name == "FixtureGame_Main", 10, "the rebuilt game's main scene");
+    }
+
+    [Fact]
     public void A_story_whose_package_is_not_on_the_server_fails_and_can_be_asked_for_again()
     {
         OpenStory("未完的画卷");

@@ -50,8 +50,13 @@ public sealed class GamePackageTests : ClientTest
         Assert.Equal(packages.Module, File.ReadAllBytes(PathManage.Path_HotUpdate + "/fixturegame.dll.bytes"));
         Assert.True(File.Exists(PathManage.Path_Bundle + "/fixturegame.sig"));
         Assert.Empty(Directory.GetFiles(PathManage.Path_Bundle, "*.tmp"));
+        // The target picture lies where the game reads it by path, not only inside the bundle.
+        Assert.Equal(GamePackages.Target, GamePackages.Unpacked());
 
+        // One that has gone from the folder is put back when the bundle is opened.
+        File.Delete(Path.Combine(PathManage.Path_StreamingAssets, GamePackages.TargetPath));
         var (module, bundle) = Load();
+        Assert.Equal(GamePackages.Target, GamePackages.Unpacked());
         Assert.Equal("game-fixturegame", AssemblyLoadContext.GetLoadContext(module.assembly!)!.Name);
         Assert.NotNull(bundle.Bundle);
         Assert.Equal(GamePackages.Picture, bundle.Bundle!.LoadAsset("pictures/gate.png"));
@@ -132,8 +137,10 @@ public sealed class GamePackageTests : ClientTest
     [InlineData("../outside.png", "reaches outside")]
     [InlineData("/etc/passwd", "reaches outside")]
     [InlineData("a/../../b", "reaches outside")]
+    [InlineData("files/StreamingAssets/../../../outside.JPG", "reaches outside")]
+    [InlineData("files/StreamingAssets/C:/outside.JPG", "reaches outside")]
     [InlineData(null, "no scene FixtureGame_Main")]
-    public void A_bundle_with_an_entry_outside_it_or_without_its_main_scene_fails_and_goes(string? entry, string why)
+    public void A_bundle_with_an_entry_outside_it_or_without_its_main_scene_is_not_stored_nor_opened(string? entry, string why)
     {
         byte[] bundle;
         if (entry == null) bundle = Packer.Bundle(GamePackages.Game, ["FixtureGame_Stage"], []);
@@ -152,13 +159,81 @@ public sealed class GamePackageTests : ClientTest
         }
         Assert.Contains(why, Assert.Throws<InvalidDataException>(() => AssetBundle.Read(Name, bundle)).Message);
 
+        // Served, it is refused by the download: the module stays, nothing of the bundle is kept or unpacked.
         Packer.Write(Path.Combine(GamePackages.Folder, "Android", "Bundle"), Name, bundle, packages.Key);
-        Assert.False(Download().Failed);
+        var refused = Download();
+        Assert.True(refused.Failed);
+        Assert.Contains(why, refused.Failure);
+        Assert.True(LoadHotUpdate.Exists(Name));
+        Assert.False(LoadAssetBundles.Exists(Name));
+        Assert.Null(GamePackages.Unpacked());
+
+        // Signed and on disk all the same, the loader refuses it and removes it.
+        Packer.Write(PathManage.Path_Bundle, Name, bundle, packages.Key);
         var (module, loaded) = Load();
         Assert.NotNull(module.assembly);
         Assert.Null(loaded.Bundle);
         Assert.False(LoadAssetBundles.Exists(Name));
         Assert.False(Driver.Host.Scenes.IsRegistered("FixtureGame_Main"));
+    }
+
+    /// <summary>
+    /// Each real game, packed as the build packs it and downloaded: loaded from its bytes it has no folder of its
+    /// own, so its image targets must read their pictures where the download unpacked them.
+    /// </summary>
+    [Theory]
+    [InlineData("Taliro")]
+    [InlineData("Ostrevane_Brennock")]
+    public void A_downloaded_game_reads_its_target_pictures_where_its_download_unpacked_them(string game)
+    {
+        var project = Path.Combine(GamePackages.Repo, "src", game);
+        var module = File.ReadAllBytes(Path.Combine(project, "bin", GamePackages.Configuration, "net10.0", game + ".dll"));
+        var files = Packer.BundleFiles(project);
+        Packer.Pack(GamePackages.Folder, game, module, [game + "_Main"], files, packages.Key);
+        var name = game.ToLowerInvariant();
+        var download = new GameDownload(name);
+        Run(download.Run(), 20);
+        Assert.False(download.Failed, download.Failure);
+
+        var loaded = new LoadHotUpdate(name);
+        var bundle = new LoadAssetBundles(name);
+        Run(bundle.LoadAssetBundle());
+        Assert.NotNull(bundle.Bundle);
+        Assert.Equal("", loaded.assembly!.Location);
+        Driver.Host.Scenes.LoadNow(game + "_Main");
+        Driver.Step(3);
+
+        var targets = Driver.Host.Scenes.Active!.FindComponents<Platform.Tracking.ImageTarget>(Platform.Scenes.Search.IncludeHidden).ToList();
+        Assert.NotEmpty(targets);
+        var root = Path.GetFullPath(PathManage.Path_StreamingAssets) + Path.DirectorySeparatorChar;
+        foreach (var target in targets)
+        {
+            Assert.StartsWith(root, target.FullPath);
+            var carried = files.Single(f => f.Name == AssetBundle.StreamingAssetsFolder + Path.GetRelativePath(root, target.FullPath).Replace('\\', '/'));
+            Assert.Equal(carried.Bytes, File.ReadAllBytes(target.FullPath));
+        }
+        Assert.Empty(Driver.Problems);
+    }
+
+    [Fact]
+    public void The_packer_takes_a_games_bundle_folder_and_its_target_pictures_from_either_place()
+    {
+        var project = Directory.CreateTempSubdirectory("quillmere-project-").FullName;
+        try
+        {
+            foreach (var file in new[] { "Bundle/models/hall.obj", "StreamingAssets/ShiBieTu/A/门.JPG", "ShiBieTu/B/塔.JPG", "bin/Release/ShiBieTu/B/塔.JPG" })
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(project, file))!);
+                File.WriteAllBytes(Path.Combine(project, file), [1]);
+            }
+            Assert.Equal(["StreamingAssets/ShiBieTu/A/门.JPG", "StreamingAssets/ShiBieTu/B/塔.JPG", "models/hall.obj"],
+                Packer.BundleFiles(project).Select(f => f.Name).Order(StringComparer.Ordinal));
+            // The same picture in both places would be in the bundle twice.
+            Directory.CreateDirectory(Path.Combine(project, "StreamingAssets/ShiBieTu/B"));
+            File.WriteAllBytes(Path.Combine(project, "StreamingAssets/ShiBieTu/B/塔.JPG"), [2]);
+            Assert.Throws<ArgumentException>(() => Packer.Bundle("A", ["A_Main"], Packer.BundleFiles(project)));
+        }
+        finally { Directory.Delete(project, true); }
     }
 
     [Fact]
@@ -189,9 +264,18 @@ public sealed class GamePackageTests : ClientTest
         Assert.False(stale);
         Assert.True(LoadAssetBundles.Exists(Name));
 
-        packages.Pack(picture: [9, 9, 9]);
+        packages.Pack(picture: [9, 9, 9], target: [7, 7, 7]);
         Run(GameDownload.CheckCurrent(Name, s => stale = s));
         Assert.True(stale);
         Assert.False(LoadHotUpdate.Exists(Name) || LoadAssetBundles.Exists(Name));
+
+        // The next download stores the rebuilt package, and the game finds its new target picture.
+        Assert.False(Download().Failed);
+        Assert.Equal(File.ReadAllBytes(packages.ServedFile("Bundle", Name)), File.ReadAllBytes(PathManage.Path_Bundle + "/" + Name));
+        Assert.Equal(File.ReadAllBytes(packages.ServedFile("Bundle", Name + ".sig")), File.ReadAllBytes(PathManage.Path_Bundle + "/" + Name + ".sig"));
+        Assert.Equal([7, 7, 7], GamePackages.Unpacked());
+        Assert.Equal([9, 9, 9], Load().Bundle.Bundle!.LoadAsset("pictures/gate.png"));
+        Run(GameDownload.CheckCurrent(Name, s => stale = s));
+        Assert.False(stale);
     }
 }

@@ -73,18 +73,32 @@ sealed class GamePackages : IDisposable
     /// <summary>A picture big enough that its download takes many frames through the slow proxy.</summary>
     public static readonly byte[] Picture = RandomNumberGenerator.GetBytes(400_000);
 
-    public void Pack(string[]? scenes = null, byte[]? picture = null) =>
-        Packer.Pack(Folder, Game, Module, scenes ?? ["FixtureGame_Main", "FixtureGame_Stage"], [("pictures/gate.png", picture ?? Picture)], Key);
+    /// <summary>The target picture the bundle carries for the streaming-assets folder, and where the game reads it.</summary>
+    public static readonly byte[] Target = RandomNumberGenerator.GetBytes(3_000);
+    public const string TargetPath = "ShiBieTu/FixtureGame/石阶.JPG";
+
+    public void Pack(string[]? scenes = null, byte[]? picture = null, byte[]? target = null) =>
+        Packer.Pack(Folder, Game, Module, scenes ?? ["FixtureGame_Main", "FixtureGame_Stage"],
+            [("pictures/gate.png", picture ?? Picture), (AssetBundle.StreamingAssetsFolder + TargetPath, target ?? Target)], Key);
+
+    /// <summary>The target picture where the downloaded game finds it, or null.</summary>
+    public static byte[]? Unpacked()
+    {
+        var path = Path.Combine(PathManage.Path_StreamingAssets, TargetPath);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
 
     public string ServedFile(string folder, string file) => Path.Combine(Folder, "Android", folder, file);
 
-    static string FixtureDll()
-    {
-        // tests/<project>/bin/<configuration>/net10.0/ → tests/FixtureGame/bin/<configuration>/net10.0/
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd('/'));
-        var configuration = here.Parent!.Name;
-        return Path.Combine(here.Parent.Parent!.Parent!.Parent!.FullName, "FixtureGame", "bin", configuration, "net10.0", "FixtureGame.dll");
-    }
+    // tests/<project>/bin/<configuration>/net10.0/
+    static readonly DirectoryInfo Here = new(AppContext.BaseDirectory.TrimEnd('/'));
+
+    /// <summary>The configuration the tests were built in, which every project of the repository was built in too.</summary>
+    public static string Configuration => Here.Parent!.Name;
+
+    public static string Repo => Here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+
+    static string FixtureDll() => Path.Combine(Repo, "tests", "FixtureGame", "bin", Configuration, "net10.0", "FixtureGame.dll");
 
     public void Dispose()
     {

@@ -231,6 +231,62 @@ public sealed class TrackingTests : IDisposable
         }
     }
 
+    /// <summary>Cameras that come and go, and one that refuses to open.</summary>
+    sealed class ChangingCameras : ICameraSource
+    {
+        public List<string> Names { get; } = [];
+        public bool Opens { get; set; } = true;
+        public IReadOnlyList<string> Cameras => Names;
+        public ICamera? Open(string name) => Opens && Names.Contains(name) ? new Camera() : null;
+
+        sealed class Camera : ICamera
+        {
+            public string Name => "usb";
+            public SKImage? TakeFrame() => null;
+            public void Dispose() { }
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_camera_the_site_is_shown_and_a_camera_that_fails_or_goes_leaves_the_site(bool withSource)
+    {
+        var cameras = new ChangingCameras();
+        Cameras.Source = withSource ? cameras : null;
+        var (targets, _) = Scene(() => new ViewObject("Finder").Stretch().With(o => o.AddComponent(new Viewfinder())));
+        var finder = driver.Find("Root/Finder").GetComponent<Viewfinder>()!;
+        var button = driver.Find("Root/Finder/CameraSwitch");
+        var notice = driver.Find("Root/Finder/Notice");
+        targets[0].Object.Show();
+        driver.Step(2);
+        Assert.False(button.Shown);
+        Assert.False(finder.UsingCamera);
+        Assert.NotNull(finder.CurrentSite);
+        Assert.NotNull(finder.CurrentFrame);
+        Assert.Equal(Viewfinder.LookAroundHint, driver.Find("Root/Finder/Hint/Text").GetComponent<Text>()!.Content);
+        if (!withSource) return;
+
+        // A camera plugged in shows the switch within a second; one that cannot be opened is told, and the site stays.
+        cameras.Names.Add("usb");
+        cameras.Opens = false;
+        driver.Seconds(1.1f);
+        Assert.True(button.Shown);
+        driver.Tap(button);
+        Assert.False(finder.UsingCamera);
+        Assert.True(notice.Shown);
+        Assert.Equal(Viewfinder.CameraFailed, notice.GetComponent<Text>()!.Content);
+
+        cameras.Opens = true;
+        driver.Tap(button);
+        Assert.True(finder.UsingCamera);
+        cameras.Names.Clear();
+        driver.Seconds(1.1f);
+        Assert.False(finder.UsingCamera);
+        Assert.False(button.Shown);
+        Assert.Equal("实景相机", driver.Find("Root/Finder/CameraSwitch/Text").GetComponent<Text>()!.Content);
+    }
+
     [Fact]
     public void The_switch_changes_to_a_real_camera_whose_frames_go_to_the_same_recogniser()
     {

@@ -8,7 +8,7 @@ public static class IdleWindow
     public static IEnumerable<Figure> Run(string appDll)
     {
         if (!File.Exists("/usr/bin/Xvfb") || !File.Exists(appDll)) yield break;
-        var display = ":" + (90 + Environment.ProcessId % 9);
+        var display = ScanWindow.Display(90);
         using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{display} -screen 0 1280x1024x24 -nolisten tcp") { RedirectStandardError = true })!;
         Thread.Sleep(800);
         var psi = new ProcessStartInfo("dotnet", $"\"{appDll}\" --data {Path.Combine(Path.GetTempPath(), "quillmere-bench-idle")}")

@@ -15,6 +15,7 @@ results.AddRange(PageGap.Run());
 if (args.Contains("--memory") || args.Contains("--app")) results.AddRange(Memory.Run(Repo()));
 var app = args.SkipWhile(a => a != "--app").Skip(1).FirstOrDefault();
 if (app != null) results.AddRange(IdleWindow.Run(Path.GetFullPath(app)));
+if (app != null) results.AddRange(ScanWindow.Run(Path.GetFullPath(app)));
 foreach (var r in results) Console.WriteLine(r);
 return results.Any(r => !r.Ok) ? 1 : 0;
 

@@ -23,6 +23,26 @@ public static class Packer
         Write(Path.Combine(outDir, "Android", "Bundle"), name, Bundle(game, scenes, files), key);
     }
 
+    /// <summary>
+    /// What a game's bundle carries, from its project folder: everything in "Bundle" by its path there, and its
+    /// streaming assets (the target pictures the game reads by path) from "StreamingAssets", or from "ShiBieTu"
+    /// at the project's root, by their path below the streaming-assets folder.
+    /// </summary>
+    public static List<(string Name, byte[] Bytes)> BundleFiles(string project)
+    {
+        var files = new List<(string Name, byte[] Bytes)>();
+        void Take(string folder, string prefix)
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var f in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+                files.Add((prefix + Path.GetRelativePath(folder, f).Replace('\\', '/'), File.ReadAllBytes(f)));
+        }
+        Take(Path.Combine(project, "Bundle"), "");
+        Take(Path.Combine(project, "StreamingAssets"), AssetBundle.StreamingAssetsFolder);
+        Take(Path.Combine(project, "ShiBieTu"), AssetBundle.StreamingAssetsFolder + "ShiBieTu/");
+        return files;
+    }
+
     /// <summary>A bundle in the format the app reads: a manifest and the files, with fixed times so that equal content packs to equal bytes.</summary>
     public static byte[] Bundle(string game, IReadOnlyList<string> scenes, IEnumerable<(string Name, byte[] Bytes)> files)
     {
@@ -30,9 +50,12 @@ public static class Packer
         using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
         {
             Add(zip, AssetBundle.ManifestEntry, JsonSerializer.SerializeToUtf8Bytes(new { game, scenes }));
+            string? previous = null;
             foreach (var (file, bytes) in files.OrderBy(f => f.Name, StringComparer.Ordinal))
             {
                 if (!AssetBundle.IsInsideName(file)) throw new ArgumentException("the file " + file + " would reach outside the bundle");
+                if (file == previous) throw new ArgumentException("the file " + file + " is in the bundle twice");
+                previous = file;
                 Add(zip, AssetBundle.FilesFolder + file, bytes);
             }
         }

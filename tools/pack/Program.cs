@@ -40,7 +40,12 @@ foreach (var project in games)
         Console.WriteLine($"pack: {game} is not there yet, skipped");
         continue;
     }
-    var start = new ProcessStartInfo("dotnet", ["build", project, "-c", "Release", "-v", "quiet", "-nologo"]) { RedirectStandardOutput = true };
+    // The commit is left out of the module's version, so that a commit that leaves a game as it was packs it to
+    // the same bytes, and its stored download stays current.
+    var start = new ProcessStartInfo("dotnet", ["build", project, "-c", "Release", "-v", "quiet", "-nologo", "-p:IncludeSourceRevisionInInformationalVersion=false"])
+    {
+        RedirectStandardOutput = true,
+    };
     using var build = Process.Start(start)!;
     var said = build.StandardOutput.ReadToEnd();
     build.WaitForExit();
@@ -58,13 +63,10 @@ foreach (var project in games)
         Console.WriteLine($"pack: {game} has no scene entry yet, skipped");
         continue;
     }
-    var folder = Path.Combine(project, "Bundle");
-    var files = Directory.Exists(folder)
-        ? Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
-            .Select(f => (Path.GetRelativePath(folder, f).Replace('\\', '/'), File.ReadAllBytes(f))).ToList()
-        : [];
+    var files = Packer.BundleFiles(project);
     Packer.Pack(outDir, game, module, scenes, files, key);
-    Console.WriteLine($"pack: {game} → {scenes.Count} scenes, {files.Count} files, module {module.Length / 1024} KB");
+    var streaming = files.Count(f => f.Name.StartsWith(AssetBundle.StreamingAssetsFolder, StringComparison.Ordinal));
+    Console.WriteLine($"pack: {game} → {scenes.Count} scenes, {files.Count} files ({streaming} streaming assets), module {module.Length / 1024} KB");
 }
 return 0;
 

@@ -94,9 +94,9 @@ public sealed partial class Brennock_UiManage
         EnterGame();
     }
 
-    /// <summary>Where the module's target pictures lie: beside the module itself.</summary>
+    /// <summary>Where the module's target pictures lie: beside a module built here, and unpacked from the bundle for one that was downloaded (loaded from its bytes).</summary>
     public static string StreamingAssets =>
-        Path.GetDirectoryName(typeof(Brennock_UiManage).Assembly.Location) is { Length: > 0 } folder ? folder : AppContext.BaseDirectory;
+        Path.GetDirectoryName(typeof(Brennock_UiManage).Assembly.Location) is { Length: > 0 } folder ? folder : Quillmere.Runtime.PathManage.Path_StreamingAssets;
 
     public void EnterGame() => Host.Current.Scenes.Load(Brennock_Manage.CurrentPoint ?? "");
 

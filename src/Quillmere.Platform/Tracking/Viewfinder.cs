@@ -109,7 +109,15 @@ public sealed class Viewfinder : Component, IBeginDragHandler, IDragHandler, ISc
         {
             nextLookUp = now + 1;
             RefreshSite();
-            cameraButton?.SetShown(Cameras.Any);
+            var any = Cameras.Any;
+            cameraButton?.SetShown(any);
+            // A camera unplugged while in use: back to the site, which is always there.
+            if (camera != null && !any)
+            {
+                CloseCamera();
+                stale = true;
+                Say(CameraFailed);
+            }
         }
         if (tracker.Problem is { } problem) Say(NoRecognition + problem);
 

@@ -14,6 +14,9 @@ public sealed class AssetBundle
     public const string ManifestEntry = "manifest.json";
     public const string FilesFolder = "files/";
 
+    /// <summary>Files under this folder of the bundle are read by path, not from the bundle: they are unpacked to <see cref="PathManage.Path_StreamingAssets"/>.</summary>
+    public const string StreamingAssetsFolder = "StreamingAssets/";
+
     sealed class Manifest
     {
         public string game { get; set; } = "";
@@ -41,6 +44,32 @@ public sealed class AssetBundle
 
     /// <summary>The bytes of a file the bundle carries ("pictures/gate.png"), or null.</summary>
     public byte[]? LoadAsset(string fileName) => files.TryGetValue(fileName, out var b) ? b : null;
+
+    /// <summary>The files the bundle carries for its streaming assets, by their path below that folder.</summary>
+    public IEnumerable<(string Path, byte[] Bytes)> StreamingAssets =>
+        files.Where(f => f.Key.StartsWith(StreamingAssetsFolder, StringComparison.Ordinal))
+            .Select(f => (f.Key[StreamingAssetsFolder.Length..], f.Value));
+
+    /// <summary>
+    /// Writes the streaming assets into <paramref name="folder"/>, each file that is missing there or differs,
+    /// each under a temporary name first; returns how many it wrote. Names were checked when the bundle was read,
+    /// and are checked again against the folder itself.
+    /// </summary>
+    public int UnpackStreamingAssets(string folder)
+    {
+        var root = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        var written = 0;
+        foreach (var (name, bytes) in StreamingAssets)
+        {
+            var path = Path.GetFullPath(Path.Combine(root, name));
+            if (!IsInsideName(name) || !path.StartsWith(root, StringComparison.Ordinal))
+                throw new InvalidDataException("the entry " + name + " reaches outside the streaming assets");
+            if (File.Exists(path) && new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes)) continue;
+            Platform.Storage.AtomicFile.Write(path, bytes, ownerOnly: false);
+            written++;
+        }
+        return written;
+    }
 
     /// <summary>Whether an entry name stays inside the bundle: relative, forward slashes, no empty or dot segments.</summary>
     public static bool IsInsideName(string entry) =>

@@ -5,7 +5,7 @@ namespace Quillmere.Runtime;
 
 /// <summary>
 /// Fetches a game's module and then its bundle, each only when it is not on disk yet, checks each against its
-/// signature and stores it with the signature beside it. <see cref="Progress"/> runs 0 to 0.5 for the module
+/// signature and stores it with the signature beside it; the bundle's streaming assets are unpacked on the way. <see cref="Progress"/> runs 0 to 0.5 for the module
 /// and 0.5 to 1 for the bundle. A failure of any kind ends the run with <see cref="Failed"/> set; it never throws.
 /// </summary>
 public sealed class GameDownload(string name)
@@ -82,9 +82,16 @@ public sealed class GameDownload(string name)
         }
         try
         {
+            // A bundle is read before it is stored: one that is no sound bundle is not kept, and the
+            // files the game reads by path (its target pictures) are in place before it counts as downloaded.
+            if (folder == PathManage.Path_Bundle) AssetBundle.Read(Name, content).UnpackStreamingAssets(PathManage.Path_StreamingAssets);
             // The signature first: a file on disk always has its signature beside it.
             new SaveResources(folder, fileName + GamePackage.SignatureSuffix, signature).Save();
             new SaveResources(folder, fileName, content).Save();
+        }
+        catch (InvalidDataException e)
+        {
+            Fail("the bundle " + fileName + " is unusable: " + e.Message);
         }
         catch (Exception e)
         {

@@ -41,8 +41,9 @@ public sealed class LoadAssetBundles(string bundleName)
         if (!Exists(BundleName)) yield break;
         var path = PathManage.Path_Bundle + "/" + BundleName;
         var name = BundleName;
+        var streaming = PathManage.Path_StreamingAssets;
         var request = new OpenRequest();
-        request.Work = Task.Run(() => Open(path, name, request));
+        request.Work = Task.Run(() => Open(path, name, streaming, request));
         LoadRequest = request;
         Log.Info("Load Bundle");
         yield return Platform.Tasks.Wait.Until(() => request.IsDone);
@@ -74,7 +75,7 @@ public sealed class LoadAssetBundles(string bundleName)
         LoadedBundleList[BundleName] = bundle;
     }
 
-    static AssetBundle? Open(string path, string name, OpenRequest request)
+    static AssetBundle? Open(string path, string name, string streaming, OpenRequest request)
     {
         try
         {
@@ -82,7 +83,11 @@ public sealed class LoadAssetBundles(string bundleName)
             if (!GamePackage.VerifyStored(path, name, out var bytes))
                 throw new InvalidDataException("the signature does not match the package key");
             request.Report(0.6f);
-            return AssetBundle.Read(name, bytes);
+            var bundle = AssetBundle.Read(name, bytes);
+            request.Report(0.8f);
+            // The download unpacked them; what has gone from the folder since is put back from the bundle.
+            if (bundle.UnpackStreamingAssets(streaming) is > 0 and var restored) Log.Warning(restored + " streaming assets of " + name + " were put back");
+            return bundle;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {

@@ -13,4 +13,7 @@ public static class PathManage
     public static string Path_Bundle => GetAssetsPath("Bundle");
     public static string Path_HotUpdate => GetAssetsPath("HotUpdate");
     public static string Path_Log => GetAssetsPath("Log");
+
+    /// <summary>Files a downloaded game reads by path, such as its target pictures; unpacked from its bundle.</summary>
+    public static string Path_StreamingAssets => GetAssetsPath("StreamingAssets");
 }

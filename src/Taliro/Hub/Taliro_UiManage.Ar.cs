@@ -102,9 +102,9 @@ public partial class Taliro_UiManage
         target.Object.Show();
     }
 
-    /// <summary>The game's streaming assets travel beside its module.</summary>
+    /// <summary>The game's streaming assets: beside a module built here, and unpacked from the bundle for one that was downloaded (loaded from its bytes).</summary>
     public static string StreamingAssets =>
-        Path.Combine(Path.GetDirectoryName(typeof(Taliro_UiManage).Assembly.Location) is { Length: > 0 } dir ? dir : AppContext.BaseDirectory, "StreamingAssets");
+        Path.GetDirectoryName(typeof(Taliro_UiManage).Assembly.Location) is { Length: > 0 } dir ? Path.Combine(dir, "StreamingAssets") : Quillmere.Runtime.PathManage.Path_StreamingAssets;
 
     public void ARImageFoundTarget(ImageTarget target)
     {
