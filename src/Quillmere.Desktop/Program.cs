@@ -47,6 +47,10 @@ if (!window.Open(w, h, out var why))
     return 1;
 }
 
+// A terminal's Ctrl+C or a service manager's stop closes the window as its close button does.
+using var onTerminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; window.Quit(); });
+using var onInterrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; window.Quit(); });
+
 Sound.Open();
 // The viewfinder offers the machine's cameras when it has any; the simulated site is always there.
 Quillmere.Platform.Tracking.Cameras.Source = new SdlCameras();

@@ -27,7 +27,8 @@ public sealed unsafe class Window : IHostServices, IDisposable
     (int w, int h) surfaceSize;
     readonly Renderer renderer = new();
     Gl.WorldRenderer? world;
-    bool running = true, landscape;
+    volatile bool running = true;
+    bool landscape;
     float pixelScale = 1;
 
     public Window(string dataFolder) => DataFolder = dataFolder;
