@@ -75,11 +75,16 @@ public sealed class GameDownload(string name)
         }
         var content = file.Request!.Bytes;
         var signature = sig.Request!.Bytes;
-        if (!GamePackage.Verify(fileName, content, signature))
-        {
-            Fail("the signature of " + fileName + " does not match the package key");
-            yield break;
-        }
+        // Checking, unpacking and storing a bundle of many megabytes would hold a frame up: a worker does it.
+        var stored = Task.Run(() => Store(fileName, folder, content, signature));
+        while (!stored.IsCompleted) yield return null;
+        if (stored.Result is { } why) Fail(why);
+    }
+
+    /// <summary>Checks a fetched file against its signature and stores both; the reason when it fails, else null.</summary>
+    string? Store(string fileName, string folder, byte[] content, byte[] signature)
+    {
+        if (!GamePackage.Verify(fileName, content, signature)) return "the signature of " + fileName + " does not match the package key";
         try
         {
             // A bundle is read before it is stored: one that is no sound bundle is not kept, and the
@@ -88,14 +93,15 @@ public sealed class GameDownload(string name)
             // The signature first: a file on disk always has its signature beside it.
             new SaveResources(folder, fileName + GamePackage.SignatureSuffix, signature).Save();
             new SaveResources(folder, fileName, content).Save();
+            return null;
         }
         catch (InvalidDataException e)
         {
-            Fail("the bundle " + fileName + " is unusable: " + e.Message);
+            return "the bundle " + fileName + " is unusable: " + e.Message;
         }
         catch (Exception e)
         {
-            Fail("the file " + fileName + " could not be stored: " + e.Message);
+            return "the file " + fileName + " could not be stored: " + e.Message;
         }
     }
 
