@@ -169,7 +169,9 @@ public static class MainLayout
             kit.Button("Exit", "关闭", false, 240).At(0, 0, 40, 40)).At(0.5f, 0.5f).Size(900, 1100)).Stretch();
 
         var hint = Kit.Node("Guide_2", kit.Card("Card", Text(kit, "Text", "青禾会陪你走完全程。点“继续”听她说完，随时可以点右上角的喇叭静音。", T.Body).Stretch(40, 24)).At(0.5f, 1, 0, -200).Size(860, 240)).Stretch();
-        return Kit.Node("GamePlane", Shade(), plot,
+        // a bar of paper over the map's own top row, so the panel's buttons never sit on the progress box
+        var bar = kit.Fill("Bar", T.Paper).TopBand(200);
+        return Kit.Node("GamePlane", Shade(), bar, plot,
             kit.Button("Bag", "背包", false, 180).At(0, 1, 40, -60),
             kit.Button("Exit", "收起", false, 180).At(0, 1, 260, -60),
             Volume(kit), choose, find, get, hint).Stretch();
@@ -263,7 +265,7 @@ public static class MainLayout
     static ViewObject ExitTip(Kit kit)
     {
         var tip = Kit.Node("Tip", Shade(), kit.Card("BackGround",
-            Text(kit, "Text", "确定要离开游览吗？离开后本次进度不会保留。", T.Body).Between(50, 200, 60),
+            Text(kit, "Text", "确定要离开游览吗？\n离开后，这一次的进度不会保留。", T.Body).Between(50, 200, 60),
             kit.Button("Cancel", "再逛逛", false, 300).At(0, 0, 60, 50),
             kit.Button("Confrim", "离开", true, 300).At(1, 0, -60, 50)).At(0.5f, 0.5f).Size(900, 480)).Stretch();
         tip.AddComponent(new Button());
