@@ -305,6 +305,9 @@ public sealed partial class Brennock_UiManage : Component
                     var key = offer.Options[i].Key;
                     button.OnClick.Add(() => TaskButtonCallBack(key));
                 }
+                // the card holds just the options shown, with no empty rows under them
+                if (gameTaskChoos?.Find("Card") is { } card)
+                    card.Transform.SizeDelta = new Vector2(card.Transform.SizeDelta.X, 176 + 134 * offer.Options.Count);
                 break;
             case RouteStep.Close close:
                 // the point just finished gives up its marker even when nothing follows it
