@@ -80,7 +80,11 @@ public sealed partial class Brennock_UiManage : Component
         GamePlaneInitialize();
         CameraImagePlaneInitialize();
         ProgressSet();
+        ModeButtons();
     }
+
+    /// <summary>The bag belongs to the guided tour; in free mode its button, which does nothing there, is put away.</summary>
+    void ModeButtons() => mapBag_Button?.Object.SetShown(Brennock_Manage.IsPlot);
 
     /// <summary>What a scene editor would have filled in: panels by path, pictures and voices.</summary>
     void FindSceneData()
@@ -326,6 +330,7 @@ public sealed partial class Brennock_UiManage : Component
             foreach (var b in mapPoints) MapPointStateChange(b.Name, (int)(b.Name == Points.DuJiaoShou ? MapPointState.Done : MapPointState.Free));
             CloseGamePlane();
             Brennock_Manage.IsPlot = false;
+            ModeButtons();
             return;
         }
         routeTaken = true;

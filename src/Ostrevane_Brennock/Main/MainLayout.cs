@@ -57,13 +57,14 @@ public static class MainLayout
         scroll.AddComponent(new PointerTrigger());
         scroll.AddComponent(new MapPinch());
 
-        var progressText = Text(kit, "Progress", "0 %", T.Caption, TextAlign.Right).At(1, 0.5f, -24, 0).Size(160, 60);
+        var progressText = Text(kit, "Progress", "0 %", T.Caption, TextAlign.Right).At(1, 0.5f, -20, -14).Size(130, 60);
         var fill = kit.Fill("Fill", T.Jade, 12);
-        var slider = Kit.Node("Slider", kit.Fill("Track", T.Line, 12), fill).At(0, 0.5f, 24, 0).Size(380, 24);
+        var slider = Kit.Node("Slider", kit.Fill("Track", T.Line, 12), fill).At(0, 0.5f, 24, -14).Size(250, 24);
         slider.AddComponent(new Slider { Fill = fill.Transform, Interactable = false });
         var progress = kit.Card("ProgressBox", Text(kit, "Label", "游览进度", T.Caption, TextAlign.Left, T.FaintInk).At(0, 1, 24, -8).Size(300, 48), slider, progressText)
-            .At(0.5f, 1, 0, -40).Size(620, 140);
+            .At(1, 1, -40, -40).Size(440, 140);
         progress.Name = "ProgressBox";
+        // in a top corner, so the points along the top of the map and their flags stay in sight
         var progressHolder = Kit.Node("ProgressHolder", progress).Stretch();
 
         var exit = kit.Button("Exit", "离开", false, 180).At(0, 1, 40, -60);
@@ -147,7 +148,7 @@ public static class MainLayout
             Kit.Node("PointImage").TopBand(520, 150).With(o => { o.Transform.SizeDelta = new Vector2(-80, 520); o.AddComponent(new Image { Colour = Colour.White, Fit = Fit.Cover, CornerRadius = 24 }); }),
             Kit.Node("Introduce", Kit.Node("ViewPort", Text(kit, "Content", "", T.Body, TextAlign.TopLeft).Stretch()).Stretch()).Between(700, 180, 48),
             kit.Button("Next", "下一步", true, 300).At(1, 0, -40, 40),
-            kit.Button("ExitIntroduce", "关闭", false, 240).At(0, 0, 40, 40)).Between(160, 80, 40);
+            kit.Button("ExitIntroduce", "关闭", false, 240).At(0, 0, 40, 40)).Between(200, 60, 40);
         var plot = Kit.Node("GamePlot", Guide(), TalkBox(kit, false), introduce).Stretch();
 
         var options = Kit.Node("TaskContent").Between(130, 40, 40);
