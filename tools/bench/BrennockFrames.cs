@@ -6,6 +6,7 @@ using Quillmere.Desktop;
 using Quillmere.Platform;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Ui;
 
 namespace Quillmere.Bench;
 
@@ -74,6 +75,11 @@ public static class BrennockFrames
     {
         readonly List<double> times = [];
         readonly Stopwatch watch = new();
+        int moved;
+        float last = float.NaN;
+
+        /// <summary>Something the scenario moves, read after each timed frame, so the figure is known to come from frames that changed.</summary>
+        public Func<float> Probe = () => 0;
 
         static void Push(RawInput e) => InputState.Current.Push(e);
 
@@ -82,7 +88,11 @@ public static class BrennockFrames
             watch.Restart();
             window.Frame(host, Dt);
             watch.Stop();
-            if (timed) times.Add(watch.Elapsed.TotalMilliseconds);
+            if (!timed) return;
+            times.Add(watch.Elapsed.TotalMilliseconds);
+            var now = Probe();
+            if (now != last) moved++;
+            last = now;
         }
 
         /// <summary>Warm frames first: pictures drawn once and kept, code compiled.</summary>
@@ -91,11 +101,15 @@ public static class BrennockFrames
             for (var i = 0; i < frames; i++) Frame(timed: false);
         }
 
-        double P99()
+        /// <summary>The 99th percentile; how many of the frames had something new to draw goes to the error stream, as a check that the scene moved.</summary>
+        double P99(string what)
         {
             var sorted = times.Order().ToList();
             var p = sorted[Math.Max(0, (int)Math.Ceiling(sorted.Count * 0.99) - 1)];
+            Console.Error.WriteLine($"brennock frames: {what}: {moved} of {times.Count} frames moved it, median {sorted[sorted.Count / 2]:0.0} ms");
             times.Clear();
+            moved = 0;
+            Probe = () => 0;
             return p;
         }
 
@@ -127,19 +141,30 @@ public static class BrennockFrames
             if (Find(Points.MainScene + "/StartPlane/Card/Start") is { } start) Tap(Centre(start));
             if (Find(Points.MainScene + "/MapPlane/Guide_1") is { Shown: true } hint) Tap(Centre(hint));
             Warm(30);
+            var map = Find(Points.MainScene + "/MapPlane/Scroll View/Map");
+            Probe = () => map?.Transform.LocalScale.X ?? 0;
             var at = new Vector2(540, 960);
+            var outwards = true;
             for (var i = 0; i < 360; i++)
             {
-                Push(new RawInput.Wheel(at, 0, i % 120 < 60 ? -1 : 1, true));
+                // out to the widest view and back in to the closest, over and over
+                var scale = map?.Transform.LocalScale.X ?? 0;
+                if (scale <= MapPinch.MinScale + 0.001f) outwards = false;
+                if (scale >= MapPinch.MaxScale - 0.001f) outwards = true;
+                Push(new RawInput.Wheel(at, 0, outwards ? -1 : 1, true));
                 Frame();
             }
-            return P99();
+            return P99("map zoom");
         }
 
         /// <summary>A stage on 3D pieces in free mode, its pieces kept moving by a tap on them every half second.</summary>
         public double Board(string point, Vector2[] taps)
         {
             Open(point, plot: false);
+            // the pieces and dials of the board: the sum of their places and turns changes while one moves
+            static IEnumerable<Transform> Below(ViewObject o) => o.ChildObjects.SelectMany(Below).Prepend(o.Transform);
+            var parts = host.Scenes.LiveRoots.SelectMany(Below).Where(t => !t.IsRect).ToList();
+            Probe = () => parts.Sum(t => t.Position.X + t.Position.Y + t.Depth + t.LocalRotation.Z + t.LocalRotation.W);
             for (var i = 0; i < 360; i++)
             {
                 if (i % 30 == 0)
@@ -154,7 +179,7 @@ public static class BrennockFrames
             // and with the guide speaking over the board, her own camera drawing too
             Open(point, plot: true);
             for (var i = 0; i < 120; i++) Frame();
-            return P99();
+            return P99(point);
         }
 
         /// <summary>The tracing pad with the pointer always moving, so every frame prints a full curve of 34 stamps.</summary>
@@ -163,6 +188,7 @@ public static class BrennockFrames
             Open(Points.BeiLang, plot: false);
             var pad = Find(Points.BeiLang + "/Puzzle/GamePlane/Details/Pad");
             var centre = pad != null ? Centre(pad) : new Vector2(540, 1000);
+            Probe = () => pad?.GetComponent<RawImage>()?.Texture?.UniqueId ?? 0;
             Vector2 At(int i) => centre + 300 * new Vector2(MathF.Cos(i * 0.09f), MathF.Sin(i * 0.13f));
             Push(new RawInput.PointerDown(At(0)));
             Frame(timed: false);
@@ -181,7 +207,9 @@ public static class BrennockFrames
             }
             Push(new RawInput.PointerUp(At(360)));
             Frame(timed: false);
-            return P99();
+            var inked = pad?.GetComponent<Painting>()?.Inked() ?? 0;
+            Console.Error.WriteLine($"brennock frames: the pad is {inked:P0} inked");
+            return P99("tracing");
         }
     }
 }
