@@ -322,6 +322,21 @@ public sealed class StageVisitTests : IDisposable
     }
 
     [Fact]
+    public void Undo_keeps_only_the_latest_strokes_however_many_are_drawn()
+    {
+        Open(Points.BeiLang);
+        var pad = Find("Puzzle/GamePlane/Details/Pad");
+        var painting = pad.GetComponent<Painting>()!;
+        var c = driver.CentreOf(pad);
+        for (var i = 0; i < Painting.MaxUndo + 6; i++)
+            driver.Drag(c + new Vector2(-200, 300 - i * 20), c + new Vector2(200, 300 - i * 20), 4);
+        Assert.Equal(Painting.MaxUndo, painting.savedList.Count);
+        for (var i = 0; i < Painting.MaxUndo + 2; i++) driver.Key(Key.R);
+        Assert.Empty(painting.savedList);
+        Assert.True(painting.Inked() > 0.001f, "the six oldest strokes are beyond undo and stay on the pad");
+    }
+
+    [Fact]
     public void The_unicorn_trots_in_bows_and_leaves_a_scale_and_the_stage_completes_by_itself()
     {
         point = Points.DuJiaoShou;
