@@ -168,6 +168,15 @@ public sealed unsafe class Window : IHostServices, IDisposable
         }
     }
 
+    /// <summary>One frame as the loop runs it, without its pacing: pending events, the host's step, and a draw when needed.</summary>
+    public void Frame(Host host, float seconds)
+    {
+        SDL_Event ev;
+        while (SDL_PollEvent(&ev)) Handle(ev);
+        host.Step(seconds);
+        if (host.NeedsDraw) Draw();
+    }
+
     void Draw()
     {
         var (w, h) = DeviceSize;

@@ -26,6 +26,10 @@ public sealed class GuideTests : IDisposable
         driver.Host.Scenes.LoadNow(Points.JiuGong);
         driver.Step(2);
         var guide = driver.Find(Points.JiuGong + "/GamePlot/Guide").GetComponent<NpcController>()!;
+        // a stage dresses her as its own lines say, and the stages between them use every robe
+        Assert.Equal(NpcCostume.Blue, guide.CurrentCostume);
+        Assert.Equal(StageLines.ByPoint[Points.JiuGong].Start[0].NpcCostume, guide.CurrentCostume);
+        Assert.Equal(6, StageLines.All.Select(p => p.NpcCostume).Distinct().Count());
         var view = guide.GetComponent<WorldView>()!;
         Assert.NotNull(view.Camera);
         Assert.Equal(1 << NpcController.Layer, view.Camera!.Layers);

@@ -214,6 +214,19 @@ public class MazeAndBrushTests
         Assert.False(maze.Reached);
     }
 
+    [Fact]
+    public void A_pearl_pushed_into_a_side_passage_a_little_off_its_line_eases_round_the_corner()
+    {
+        var maze = new BallMaze(["#####", "##.##", "#S..#", "#####"]);
+        maze.Direction = new Vector2(1, 0);
+        maze.Step(160, 1);
+        Assert.Equal(maze.Centre((2, 2)).X + 40, maze.Ball.X, 0.01f);
+        maze.Direction = new Vector2(0, 1);
+        for (var i = 0; i < 60; i++) maze.Step(300, 1 / 60f);
+        Assert.Equal((2, 1), maze.CellAt(maze.Ball));
+        Assert.Equal(maze.Centre((2, 1)).X, maze.Ball.X, 0.01f);
+    }
+
     [Theory]
     [InlineData(0f, 0.4f)]
     [InlineData(50f, 0.275f)]

@@ -15,17 +15,40 @@ public class PictureTests
         File.WriteAllBytes(Path.Combine(folder, name + ".png"), data.ToArray());
     }
 
+    static int TransparentSamples(SKImage image)
+    {
+        using var bitmap = SKBitmap.FromImage(image);
+        var transparent = 0;
+        for (var y = 0; y < bitmap.Height; y += 25)
+            for (var x = 0; x < bitmap.Width; x += 25)
+                if (bitmap.GetPixel(x, y).Alpha < 250) transparent++;
+        return transparent;
+    }
+
     [Fact]
     public void The_painted_map_draws_with_colour_everywhere()
     {
         var map = Pictures.File("map.svg", 650, 1100);
         Save(map.Image, "map");
-        using var bitmap = SKBitmap.FromImage(map.Image);
-        var transparent = 0;
-        for (var y = 0; y < bitmap.Height; y += 25)
-            for (var x = 0; x < bitmap.Width; x += 25)
-                if (bitmap.GetPixel(x, y).Alpha < 250) transparent++;
-        Assert.Equal(0, transparent);
+        Assert.Equal(0, TransparentSamples(map.Image));
+    }
+
+    [Fact]
+    public void Each_side_point_has_a_painted_scene_of_its_own()
+    {
+        var scenes = SideArt.Files.Keys.Select(p => (Point: p, Sprite: SideArt.Scene(p))).ToList();
+        var looks = new List<byte[]>();
+        foreach (var (point, sprite) in scenes)
+        {
+            Save(sprite.Image, "side-" + point);
+            Assert.Equal(0, TransparentSamples(sprite.Image));
+            // a coarse look at each: a few hundred averaged cells, so two scenes that are one picture show alike
+            using var small = SKBitmap.FromImage(sprite.Image).Resize(new SKImageInfo(16, 16), new SKSamplingOptions(SKFilterMode.Linear));
+            looks.Add([.. small.Pixels.SelectMany(c => new[] { c.Red, c.Green, c.Blue })]);
+        }
+        for (var i = 0; i < looks.Count; i++)
+            for (var j = i + 1; j < looks.Count; j++)
+                Assert.True(looks[i].Zip(looks[j], (a, b) => Math.Abs(a - b)).Average() > 12, $"{scenes[i].Point} and {scenes[j].Point} look alike");
     }
 
     [Fact]

@@ -165,6 +165,7 @@ public sealed class PlayThroughTests : IDisposable
         // free mode: every point is free; a stage replays without lines and returns straight to the map
         var ui = Brennock_UiManage.Instance!;
         Assert.All(Points.Map, p => Assert.Equal(MapPointState.Free, ui.PointState(p)));
+        Assert.False(driver.Find(Points.MainScene + "/MapPlane/Bag").Shown, "free mode puts the bag away");
         TapPoint(Points.TiePao);
         Assert.Equal(Brennock_UiManage.NoIntroduction, driver.Find(Points.MainScene + "/GamePlane/GamePlot/Introduce/Introduce/ViewPort/Content").GetComponent<Text>()!.Content);
         driver.Tap(Points.MainScene + "/GamePlane/GamePlot/Introduce/ExitIntroduce");
@@ -180,6 +181,7 @@ public sealed class PlayThroughTests : IDisposable
         driver.Step(3);
         Assert.Equal(Points.MainScene, Scene);
         Assert.False(driver.Find(Points.MainScene + "/GamePlane").Shown);
+        Assert.False(driver.Find(Points.MainScene + "/MapPlane/Bag").Shown);
         Assert.Empty(Brennock_Manage.GameDoneGetAward);
 
         driver.Tap(Points.MainScene + "/MapPlane/Exit");

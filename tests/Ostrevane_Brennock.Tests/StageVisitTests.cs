@@ -320,4 +320,51 @@ public sealed class StageVisitTests : IDisposable
         driver.Tap(point + "/Puzzle/WishPlane/Wish/Confirm");
         Finish();
     }
+
+    [Fact]
+    public void Undo_keeps_only_the_latest_strokes_however_many_are_drawn()
+    {
+        Open(Points.BeiLang);
+        var pad = Find("Puzzle/GamePlane/Details/Pad");
+        var painting = pad.GetComponent<Painting>()!;
+        var c = driver.CentreOf(pad);
+        for (var i = 0; i < Painting.MaxUndo + 6; i++)
+            driver.Drag(c + new Vector2(-200, 300 - i * 20), c + new Vector2(200, 300 - i * 20), 4);
+        Assert.Equal(Painting.MaxUndo, painting.savedList.Count);
+        for (var i = 0; i < Painting.MaxUndo + 2; i++) driver.Key(Key.R);
+        Assert.Empty(painting.savedList);
+        Assert.True(painting.Inked() > 0.001f, "the six oldest strokes are beyond undo and stay on the pad");
+    }
+
+    [Fact]
+    public void The_unicorn_trots_in_bows_and_leaves_a_scale_and_the_stage_completes_by_itself()
+    {
+        point = Points.DuJiaoShou;
+        Brennock_Manage.CurrentPoint = point;
+        Brennock_Manage.GameDone = false;
+        driver.Host.Scenes.LoadNow(point);
+        driver.Step();
+        var unicorn = Find("Puzzle/Unicorn");
+        var samples = new List<(float X, float Leg, float Head, bool Scale)>();
+        while (!Brennock_Manage.GameDone)
+        {
+            driver.Seconds(0.1f);
+            samples.Add((unicorn.Transform.Position.X, Find("Puzzle/Unicorn/LegFrontNear").Transform.Angle,
+                Find("Puzzle/Unicorn/Head").Transform.Angle, Find("Puzzle/Unicorn/Scale").Shown));
+            if (samples.Count == 12) Shot("独角兽-trotting");
+            Assert.True(samples.Count < 45, "the stage completes about four seconds in");
+        }
+        Assert.InRange(samples.Count, 38, 42);
+        Assert.True(samples[0].X < -400, "it starts off to the side");
+        Assert.Equal(0, samples[^1].X, 0.5f);
+        Assert.All(samples.Zip(samples.Skip(1)), p => Assert.True(p.Second.X >= p.First.X, "it never walks back"));
+        var trot = samples.Take(20).Select(s => s.Leg).ToList();
+        Assert.True(trot.Min() < -8 && trot.Max() > 8, "its legs swing both ways while it trots");
+        Assert.True(samples.Skip(25).Take(8).Min(s => s.Head) < -10, "it bows its head once it stands");
+        Assert.False(samples[20].Scale);
+        Assert.True(samples[^1].Scale, "a scale lies on the ground when it has bowed");
+        driver.Step(2);
+        Assert.True(Find("GamePlot").Shown, "the end line follows");
+        Assert.Equal("Goods", Brennock_Manage.GameDoneGetAward["独角兽鳞甲"]);
+    }
 }

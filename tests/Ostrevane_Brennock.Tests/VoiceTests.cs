@@ -10,7 +10,7 @@ public class VoiceTests
     static string VoicesFolder([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "../../src/Ostrevane_Brennock/Voices"));
 
-    /// <summary>Every clip name with the words it speaks, as the voice script reads them.</summary>
+    /// <summary>Every clip name with the words of its first line, as the voice script records them.</summary>
     static string Expected()
     {
         var lines = Brennock_Manage.StartPlots.Values.Concat(Brennock_Manage.EndPlots.Values).SelectMany(l => l)
@@ -22,15 +22,13 @@ public class VoiceTests
     }
 
     [Fact]
-    public void The_voice_script_reads_the_lines_as_they_stand_and_every_clip_is_recorded()
+    public void Every_clip_is_recorded_from_the_words_its_lines_say_now()
     {
-        var file = Path.Combine(VoicesFolder(), "lines.tsv");
+        var file = Path.Combine(VoicesFolder(), "recorded.tsv");
         var expected = Expected();
         if (!File.Exists(file) || File.ReadAllText(file) != expected)
         {
-            var fresh = Path.Combine(Path.GetTempPath(), "brennock-lines.tsv");
-            File.WriteAllText(fresh, expected);
-            Assert.Fail($"Voices/lines.tsv is out of date; the current lines are in {fresh}. Copy it over and run Voices/make-voices.sh.");
+            Assert.Fail("Voices/recorded.tsv says the clips speak other words than Tour/lines.tsv; record them again with Voices/make-voices.sh.");
         }
         var names = expected.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('\t')[0]).ToList();
         Assert.Equal(29 + StageLines.ByPoint.Count * 2, names.Count);

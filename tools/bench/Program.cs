@@ -16,6 +16,7 @@ if (args.Contains("--memory") || args.Contains("--app")) results.AddRange(Memory
 var app = args.SkipWhile(a => a != "--app").Skip(1).FirstOrDefault();
 if (app != null) results.AddRange(IdleWindow.Run(Path.GetFullPath(app)));
 if (app != null) results.AddRange(ScanWindow.Run(Path.GetFullPath(app)));
+results.AddRange(BrennockFrames.Run());
 foreach (var r in results) Console.WriteLine(r);
 return results.Any(r => !r.Ok) ? 1 : 0;
 

@@ -19,6 +19,8 @@ public sealed partial class Brennock_UiManage
     public int currentTalkindex;
     public Vector2 startposition;
 
+    public const string SetOff = "出发", BackToMap = "回到地图";
+
     /// <summary>Text shown in free mode for a point that has no introduction of its own.</summary>
     public const string NoIntroduction = "这一处没有文字介绍，就请你亲眼看看吧。点“下一步”扫一扫眼前的画面，还能再玩一次这里的挑战。";
 
@@ -159,6 +161,9 @@ public sealed partial class Brennock_UiManage
                 gameConfirm_Button?.Object.Show();
                 gameNextTalk_Button?.Object.Hide();
             }
+            // the chest's line sends the player back to the map rather than off to a stage
+            if (gameConfirm_Button?.Object.Find("Text")?.GetComponent<Text>() is { } confirm)
+                confirm.Content = current == Points.BaoXiang ? BackToMap : SetOff;
             if (lines.Count > 0) ShowLine(lines[0]);
             return;
         }
@@ -214,6 +219,7 @@ public sealed partial class Brennock_UiManage
         {
             foreach (var b in mapPoints) MapPointStateChange(b.Name, (int)MapPointState.Free);
             Brennock_Manage.IsPlot = false;
+            ModeButtons();
             CloseGamePlane();
         }
         else if (current == Points.ShanMen)

@@ -80,7 +80,11 @@ public sealed partial class Brennock_UiManage : Component
         GamePlaneInitialize();
         CameraImagePlaneInitialize();
         ProgressSet();
+        ModeButtons();
     }
+
+    /// <summary>The bag belongs to the guided tour; in free mode its button, which does nothing there, is put away.</summary>
+    void ModeButtons() => mapBag_Button?.Object.SetShown(Brennock_Manage.IsPlot);
 
     /// <summary>What a scene editor would have filled in: panels by path, pictures and voices.</summary>
     void FindSceneData()
@@ -305,6 +309,9 @@ public sealed partial class Brennock_UiManage : Component
                     var key = offer.Options[i].Key;
                     button.OnClick.Add(() => TaskButtonCallBack(key));
                 }
+                // the card holds just the options shown, with no empty rows under them
+                if (gameTaskChoos?.Find("Card") is { } card)
+                    card.Transform.SizeDelta = new Vector2(card.Transform.SizeDelta.X, 176 + 134 * offer.Options.Count);
                 break;
             case RouteStep.Close close:
                 // the point just finished gives up its marker even when nothing follows it
@@ -323,6 +330,7 @@ public sealed partial class Brennock_UiManage : Component
             foreach (var b in mapPoints) MapPointStateChange(b.Name, (int)(b.Name == Points.DuJiaoShou ? MapPointState.Done : MapPointState.Free));
             CloseGamePlane();
             Brennock_Manage.IsPlot = false;
+            ModeButtons();
             return;
         }
         routeTaken = true;

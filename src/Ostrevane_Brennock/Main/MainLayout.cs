@@ -57,13 +57,14 @@ public static class MainLayout
         scroll.AddComponent(new PointerTrigger());
         scroll.AddComponent(new MapPinch());
 
-        var progressText = Text(kit, "Progress", "0 %", T.Caption, TextAlign.Right).At(1, 0.5f, -24, 0).Size(160, 60);
+        var progressText = Text(kit, "Progress", "0 %", T.Caption, TextAlign.Right).At(1, 0.5f, -20, -14).Size(130, 60);
         var fill = kit.Fill("Fill", T.Jade, 12);
-        var slider = Kit.Node("Slider", kit.Fill("Track", T.Line, 12), fill).At(0, 0.5f, 24, 0).Size(380, 24);
+        var slider = Kit.Node("Slider", kit.Fill("Track", T.Line, 12), fill).At(0, 0.5f, 24, -14).Size(250, 24);
         slider.AddComponent(new Slider { Fill = fill.Transform, Interactable = false });
         var progress = kit.Card("ProgressBox", Text(kit, "Label", "游览进度", T.Caption, TextAlign.Left, T.FaintInk).At(0, 1, 24, -8).Size(300, 48), slider, progressText)
-            .At(0.5f, 1, 0, -40).Size(620, 140);
+            .At(1, 1, -40, -40).Size(440, 140);
         progress.Name = "ProgressBox";
+        // in a top corner, so the points along the top of the map and their flags stay in sight
         var progressHolder = Kit.Node("ProgressHolder", progress).Stretch();
 
         var exit = kit.Button("Exit", "离开", false, 180).At(0, 1, 40, -60);
@@ -147,7 +148,7 @@ public static class MainLayout
             Kit.Node("PointImage").TopBand(520, 150).With(o => { o.Transform.SizeDelta = new Vector2(-80, 520); o.AddComponent(new Image { Colour = Colour.White, Fit = Fit.Cover, CornerRadius = 24 }); }),
             Kit.Node("Introduce", Kit.Node("ViewPort", Text(kit, "Content", "", T.Body, TextAlign.TopLeft).Stretch()).Stretch()).Between(700, 180, 48),
             kit.Button("Next", "下一步", true, 300).At(1, 0, -40, 40),
-            kit.Button("ExitIntroduce", "关闭", false, 240).At(0, 0, 40, 40)).Between(160, 80, 40);
+            kit.Button("ExitIntroduce", "关闭", false, 240).At(0, 0, 40, 40)).Between(200, 60, 40);
         var plot = Kit.Node("GamePlot", Guide(), TalkBox(kit, false), introduce).Stretch();
 
         var options = Kit.Node("TaskContent").Between(130, 40, 40);
@@ -169,7 +170,9 @@ public static class MainLayout
             kit.Button("Exit", "关闭", false, 240).At(0, 0, 40, 40)).At(0.5f, 0.5f).Size(900, 1100)).Stretch();
 
         var hint = Kit.Node("Guide_2", kit.Card("Card", Text(kit, "Text", "青禾会陪你走完全程。点“继续”听她说完，随时可以点右上角的喇叭静音。", T.Body).Stretch(40, 24)).At(0.5f, 1, 0, -200).Size(860, 240)).Stretch();
-        return Kit.Node("GamePlane", Shade(), plot,
+        // a bar of paper over the map's own top row, so the panel's buttons never sit on the progress box
+        var bar = kit.Fill("Bar", T.Paper).TopBand(200);
+        return Kit.Node("GamePlane", Shade(), bar, plot,
             kit.Button("Bag", "背包", false, 180).At(0, 1, 40, -60),
             kit.Button("Exit", "收起", false, 180).At(0, 1, 260, -60),
             Volume(kit), choose, find, get, hint).Stretch();
@@ -263,7 +266,7 @@ public static class MainLayout
     static ViewObject ExitTip(Kit kit)
     {
         var tip = Kit.Node("Tip", Shade(), kit.Card("BackGround",
-            Text(kit, "Text", "确定要离开游览吗？离开后本次进度不会保留。", T.Body).Between(50, 200, 60),
+            Text(kit, "Text", "确定要离开游览吗？\n离开后，这一次的进度不会保留。", T.Body).Between(50, 200, 60),
             kit.Button("Cancel", "再逛逛", false, 300).At(0, 0, 60, 50),
             kit.Button("Confrim", "离开", true, 300).At(1, 0, -60, 50)).At(0.5f, 0.5f).Size(900, 480)).Stretch();
         tip.AddComponent(new Button());

@@ -78,10 +78,26 @@ public sealed class BallMaze
     {
         if (Reached) return;
         var move = Direction * speed * dt;
-        Ball = Slide(Ball, new Vector2(move.X, 0));
-        Ball = Slide(Ball, new Vector2(0, move.Y));
+        Ball = Roll(Ball, new Vector2(move.X, 0));
+        Ball = Roll(Ball, new Vector2(0, move.Y));
         var (col, row) = CellAt(Ball);
         if (!IsRock(col, row) && rows[row][col] == 'E') Reached = true;
+    }
+
+    /// <summary>
+    /// One axis of a roll. A ball held against rock eases towards the middle of its lane, so a turn into a side
+    /// passage needs no pixel-exact aim on a small screen.
+    /// </summary>
+    Vector2 Roll(Vector2 from, Vector2 move)
+    {
+        var to = Slide(from, move);
+        var length = move.Length();
+        if (length <= 1e-6f || Vector2.Distance(to, from) >= length * 0.5f) return to;
+        var centre = Centre(CellAt(to));
+        var ease = move.X != 0
+            ? new Vector2(0, Math.Clamp(centre.Y - to.Y, -length, length))
+            : new Vector2(Math.Clamp(centre.X - to.X, -length, length), 0);
+        return Slide(to, ease);
     }
 
     Vector2 Slide(Vector2 from, Vector2 move)

@@ -186,5 +186,5 @@ public static partial class PuzzleStages
 
     static ViewObject ChestOverlay() =>
         Kit.Node("Puzzle", Label("Title", "转动转盘", T.Title, brush: true).TopBand(100, 80),
-            Label("Hint", "点一下转盘，它就转动八分之一圈；两个红点都对准金针，宝箱就会打开", T.Caption, TextAlign.Center, T.Ink).TopBand(100, 190).With(o => o.Transform.SizeDelta = new Vector2(-120, 100))).Stretch();
+            Label("Hint", "点一下转盘转八分之一圈，两个红点都对准金针，宝箱就开了", T.Caption, TextAlign.Center, T.Ink).TopBand(100, 190).With(o => o.Transform.SizeDelta = new Vector2(-120, 100))).Stretch();
 }

@@ -146,7 +146,7 @@ public static partial class PuzzleStages
             Label("Title", "描一描碑上的字", T.Title, brush: true).TopBand(100, 80),
             Label("Keys", "按住拖动来描字 · R 撤回一笔 · C 全部擦掉", T.Caption, TextAlign.Center, T.FaintInk).TopBand(60, 190),
             pad, template,
-            kit.Button("Confirm", "描好了", true, 300).At(0.5f, 0, 0, 60)).Stretch();
+            kit.Button("Confirm", "完成", true, 300).At(0.5f, 0, 0, 60)).Stretch();
         var game = Kit.Node("GamePlane", details).Stretch();
 
         ViewObject Boxes()
@@ -158,12 +158,17 @@ public static partial class PuzzleStages
             return row;
         }
         var inputBoxes = Boxes();
-        var field = kit.Field("InputField", "写下你的心愿（最多八个字）", limit: WishBoxes).At(0.5f, 0.5f, 0, 120).Size(960, 130);
+        var field = kit.Field("InputField", "", limit: WishBoxes).At(0.5f, 0.5f, 0, 120).Size(960, 130);
+        // the boxes show the wish, so the field's own text, hint and card are out of sight
         field.Find("Text")!.Hide();
+        field.Find("Placeholder")!.Hide();
+        field.GetComponent<InputField>()!.Placeholder = null;
+        field.GetComponent<Image>()!.Colour = T.Paper;
         field.Add(inputBoxes);
         var wishing = Kit.Node("Wishing",
             Label("Title", "许一个心愿", T.Title, brush: true).TopBand(100, 300),
             field,
+            Label("Hint", "点一下方框，写下你的心愿（最多八个字）", T.Caption, TextAlign.Center, T.FaintInk).At(0.5f, 0.5f, 0, 10).Size(960, 60),
             kit.Button("Confirm", "许愿", true, 300).At(0.5f, 0.5f, 0, -160)).Stretch();
         wishing.AddComponent(new Group());
         var showBoxes = Boxes();

@@ -161,11 +161,12 @@ public static partial class PuzzleStages
         var game = kit.Card("Game", passage, cells).TopBand(900, 180);
         game.Transform.SizeDelta = new Vector2(-80, 900);
 
+        // each tile keeps its own place, so taking one out of the pool never moves the others under the finger
         var texts = Kit.Node("Texts").Between(1180, 300, 60);
-        texts.AddComponent(new GridLayout { CellSize = new Vector2(130, 130), CellSpacing = new Vector2(24, 24), Columns = 6, Padding = Padding.All(0) });
-        foreach (var c in FillInBoard.Pool)
+        for (var i = 0; i < FillInBoard.Pool.Length; i++)
         {
-            var tile = Kit.Node(c).Size(130, 130);
+            var c = FillInBoard.Pool[i];
+            var tile = Kit.Node(c).Size(130, 130).At(0, 1, i % 6 * 154, -(i / 6) * 154);
             var bg = tile.AddComponent(new Image { Colour = T.Card, CornerRadius = 20 });
             tile.AddComponent(new Button { Target = bg });
             tile.Add(Label("Text", c, 76, brush: true).Stretch());

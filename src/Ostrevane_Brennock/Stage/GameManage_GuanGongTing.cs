@@ -183,7 +183,7 @@ public static partial class PuzzleStages
             var chart = ConnectionLevel.Charts[l];
             var level = kit.Card(chart.Name).At(0.5f, 0.5f, 0, 40).Size(960, 960);
             level.GetComponent<Image>()!.Colour = T.Night;
-            level.Add(Label("Caption", $"第{"一二三"[l]}幅 · {chart.Points.Count}颗星", T.Caption, TextAlign.Center, T.Card).TopBand(60, -80));
+            level.Add(Label("Caption", $"第{"一二三"[l]}幅 · {chart.Points.Count}颗星", T.Caption, TextAlign.Center, T.Ink).TopBand(60, -80));
             level.Add(Kit.Node("Lines").At(0.5f, 0.5f).Size(0, 0));
             var content = Kit.Node("PointContent").At(0.5f, 0.5f).Size(0, 0);
             for (var i = 0; i < chart.Points.Count; i++)
@@ -199,7 +199,8 @@ public static partial class PuzzleStages
             if (l > 0) level.Hidden();
             details.Add(level);
         }
-        details.Add(kit.Button("Hint", "提示", false, 220).At(0.5f, 0, 0, 700));
+        // below the chart, clear of every line a player may draw
+        details.Add(kit.Button("Hint", "提示", false, 220).At(0.5f, 0, 0, 380));
         var plane = Kit.Node("GamePlane", details,
             TipPanel("Tip_Error", "这一笔没有成功：要经过所有星点，从“起”到“终”，线和线不能交叉。再试一次吧。"),
             TipPanel("Tip_Crrect", "连好了！星光顺着你画的线亮了起来。"),

@@ -210,5 +210,5 @@ public static partial class PuzzleStages
 
     static ViewObject RingOverlay() =>
         Kit.Node("Puzzle", Label("Title", "五行归位", T.Title, brush: true).TopBand(100, 80),
-            Label("Hint", "点大环的“转”字转左环，点小环的“转”字转右环", T.Caption, TextAlign.Center, T.Ink).TopBand(60, 190)).Stretch();
+            Label("Hint", "左边的“转”转大环，右边的“转”转小环，每点一下挪一格", T.Caption, TextAlign.Center, T.Ink).TopBand(60, 190)).Stretch();
 }

@@ -19,7 +19,7 @@ public sealed class GameManage_LvZuDian : GameManage
     public Button[] debrisArray = [];
     public Image? detail_image, mask_image;
     public ViewObject? tip_Correct, tip_Error;
-    public string[] tip_Correct_str = ["第一块壁画补好了：仙人正踏云而来。", "第二块也回来了：院中石盘映着日光。", "最后一块归位：洞中竹影清清楚楚。"];
+    public string[] tip_Correct_str = ["第一块壁画补好了：大殿的飞檐又连成了一片。", "第二块也回来了：院中石盘映着日光。", "最后一块归位：洞中竹影清清楚楚。"];
     public Text? timer_text, level_text;
     TaskHandle? countdown;
 
@@ -198,11 +198,11 @@ public static partial class PuzzleStages
         var frame = Kit.Node("Frame",
             Kit.Node("Detail").Stretch().With(o => o.AddComponent(new Image { Colour = Colour.White, CornerRadius = 16 })),
             Kit.Node("Mask").Stretch().With(o => o.AddComponent(new Image { Colour = T.Paper, CornerRadius = 16 }))).At(0.5f, 1, 0, -20).Size(760, 760);
+        // fixed places: a picked fragment comes to the front without moving, and doubled in size it stays on screen
         var debris = Kit.Node("DebrisContent").At(0.5f, 0, 0, 40).Size(960, 220);
-        debris.AddComponent(new RowLayout { Spacing = 40, ChildAlign = Align.Center, Padding = Padding.Sides(40, 0) });
         for (var i = 0; i < 4; i++)
         {
-            var d = Kit.Node("Debris" + i).Size(200, 200);
+            var d = Kit.Node("Debris" + i).Size(200, 200).At(0.5f, 0.5f, (i - 1.5f) * 230, 0);
             var hit = d.AddComponent(new Image { Colour = T.Card, CornerRadius = 12 });
             d.AddComponent(new Button { Target = hit });
             d.Add(Kit.Node("Image").Stretch(10).With(o => o.AddComponent(new Image { Colour = Colour.White, CatchesPointer = false })));

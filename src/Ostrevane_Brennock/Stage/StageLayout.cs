@@ -42,7 +42,7 @@ public static class StageLayout
         var kit = Kit;
         var t = kit.Theme;
         var picture = Kit.Node("Picture").Between(200, 700, 40);
-        picture.AddComponent(new Image { Sprite = TargetArt.Where(point), Fit = Fit.Cover, CornerRadius = t.Corner, Colour = Colour.White });
+        picture.AddComponent(new Image { Sprite = SideArt.Scene(point), Fit = Fit.Cover, CornerRadius = t.Corner, Colour = Colour.White });
         var card = kit.Card("Card",
             kit.Label("Title", point, t.Title, t.Ink, TextAlign.Center).TopBand(100, 30).With(o => o.GetComponent<Text>()!.Face = Typeface.Brush),
             kit.Label("Text", words, t.Body, t.Ink, TextAlign.TopLeft).Between(150, 110, 48),
