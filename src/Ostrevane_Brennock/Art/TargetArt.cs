@@ -27,8 +27,12 @@ public static class TargetArt
         return new Sprite(image, new SKRectI(left, top, left + (int)(2 * h), top + (int)(2 * h)), name: name);
     }
 
-    /// <summary>The target picture of a point, named by its key.</summary>
-    public static Sprite Sprite(string point) => Crop(point, 280, point);
+    /// <summary>
+    /// The target picture of a point, named by its key. The chest stands in the cave at the top of the grounds,
+    /// so a close view of the map there would show the cave again: it has a picture of its own.
+    /// </summary>
+    public static Sprite Sprite(string point) =>
+        point == Points.BaoXiang ? Pictures.File("target-baoxiang.svg", TargetSize, TargetSize, point) : Crop(point, 280, point);
 
     /// <summary>Every point that has an image target: every stage point, the chest included.</summary>
     public static IEnumerable<string> Targets => Points.Map.Where(p => p != Points.ShanMen).Append(Points.BaoXiang);
