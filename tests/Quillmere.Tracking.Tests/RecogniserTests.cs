@@ -85,3 +85,32 @@ public class RecogniserTests
         Assert.Throws<ArgumentException>(() => Perspective.Map(new SKRect(0, 0, 1, 1), [new(0, 0), new(0, 0), new(0, 0), new(0, 0)]));
     }
 }
+
+public class GameTargetTests
+{
+    static IEnumerable<string> GameTargets([System.Runtime.CompilerServices.CallerFilePath] string here = "")
+    {
+        var src = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "../../src"));
+        return Directory.EnumerateFiles(Path.Combine(src, "Ostrevane_Brennock", "ShiBieTu"), "*", SearchOption.AllDirectories)
+            .Concat(Directory.EnumerateFiles(Path.Combine(src, "Taliro", "StreamingAssets", "ShiBieTu"), "*", SearchOption.AllDirectories))
+            .Where(f => f.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase))
+            .Order(StringComparer.Ordinal);
+    }
+
+    [Fact]
+    public void No_target_of_either_game_is_found_in_another_target_picture()
+    {
+        var files = GameTargets().ToArray();
+        Assert.Equal(21, files.Length);
+        var targets = files.Select(f => TargetPicture.FromFile(f)).ToArray();
+        using var recogniser = new Recogniser();
+        for (var i = 0; i < files.Length; i++)
+        {
+            using var image = SKImage.FromEncodedData(files[i]);
+            var others = targets.Where((_, k) => k != i).ToArray();
+            var found = recogniser.Find(Perspective.ToGray(image), others);
+            Assert.True(found.Count == 0, $"{Path.GetFileName(files[i])} is taken for {string.Join(", ", found.Select(s => s.Target.Name))}");
+            Assert.Same(targets[i], Assert.Single(recogniser.Find(Perspective.ToGray(image), targets)).Target);
+        }
+    }
+}
