@@ -420,14 +420,11 @@ public sealed partial class MySelfPage_Manage : Component
         newsCount = StartTask(shell.UpdateContentCount(list, result.total, template!));
         newsFill = StartTask(shell.UpDateInfor(result, result.total, list, (row, n) => SetNewsInfor(row, n, edit), _ => true, 5));
         if (result.total == 0) empty?.Show();
-        else yield return Wait.Until(() => EstimateNewsLoadCount(5, list) || newsFill is not { IsRunning: true });
+        else yield return Wait.Until(() => shell.EstimateNewsLoadCount(5, list) || newsFill is not { IsRunning: true });
         list.Show();
         yield return Wait.Seconds(0.5f);
         loading?.Hide();
     }
-
-    static bool EstimateNewsLoadCount(int count, ViewObject list) =>
-        list.ChildObjects.Count(c => c.ShownSelf) >= Math.Min(count, Math.Max(1, list.Transform.ChildCount));
 
     public void SetNewsInfor(ViewObject row, NewsInformation record, Action<NewsInformation>? edit)
     {
