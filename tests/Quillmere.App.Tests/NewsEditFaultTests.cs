@@ -54,13 +54,15 @@ public sealed class NewsEditFaultTests : IDisposable
     }
 
     [Theory]
-    [InlineData("GET", "/s/get_create_id", 1)]
-    [InlineData("POST", "/s/moments", 1)]
-    [InlineData("POST", "/s/moments/file_upload", 1)]
-    [InlineData("POST", "/s/moments/file_upload", 2)]
-    public void A_cut_at_any_step_of_an_edit_keeps_the_form_and_the_old_post_and_a_second_try_makes_one(string method, string path, int nth)
+    [InlineData("GET", "/s/get_create_id", 1, false)]
+    [InlineData("POST", "/s/moments", 1, false)]
+    [InlineData("POST", "/s/moments", 1, true)]
+    [InlineData("POST", "/s/moments/file_upload", 1, false)]
+    [InlineData("POST", "/s/moments/file_upload", 2, false)]
+    [InlineData("POST", "/s/moments/file_upload", 2, true)]
+    public void A_cut_at_any_step_of_an_edit_keeps_the_form_and_the_old_post_and_a_second_try_makes_one(string method, string path, int nth, bool answerLost)
     {
-        using var app = backEnd.Open("1380000" + (9000 + nth * 10 + path.Length), proxy.Url);
+        using var app = backEnd.Open("1380000" + (9000 + nth * 10 + path.Length + (answerLost ? 500 : 0)), proxy.Url);
         var d = app.Driver;
         d.Tap("Page_Manage/Bottom/PageChoose/News");
         d.Until(() => app.Shown(Page) && !app.Shown("Page_Manage/Tip_Load"), 5, "the feed");
@@ -82,7 +84,9 @@ public sealed class NewsEditFaultTests : IDisposable
         d.Step();
         input.Value = "藏经阁前的银杏黄了，落了一地。";
         var cut = true;
-        proxy.Cut = (m, p, n) => cut && m == method && p == path && n == nth + (p == "/s/moments/file_upload" ? 2 : p == "/s/moments" || p == "/s/get_create_id" ? 1 : 0);
+        Func<string, string, int, bool> chosen = (m, p, n) => cut && m == method && p == path && n == nth + (p == "/s/moments/file_upload" ? 2 : p == "/s/moments" || p == "/s/get_create_id" ? 1 : 0);
+        if (answerLost) proxy.Lose = chosen;
+        else proxy.Cut = chosen;
         d.Tap(Plane + "/Title/Put");
         Assert.Equal("网络不稳定，请稍后重新上传", Message(app));
 
@@ -90,7 +94,8 @@ public sealed class NewsEditFaultTests : IDisposable
         Assert.True(app.Shown(Plane));
         Assert.Equal("藏经阁前的银杏黄了，落了一地。", input.Value);
         Assert.Equal(2, d.Find(Plane + "/Detail/PutImage").ChildObjects.Count(c => c.ShownSelf && c.Name.StartsWith("Slot", StringComparison.Ordinal)));
-        Assert.Equal([old], OwnPosts());
+        // A post that went out without its answer is taken down again.
+        d.Until(() => OwnPosts() is [var only] && only == old, 10, "the old post alone");
 
         cut = false;
         d.Tap(Plane + "/Title/Put");

@@ -47,7 +47,7 @@ public sealed class PublishTests : IDisposable
 
     static string Warning(AppVisit app)
     {
-        app.Driver.Until(() => app.Shown("Page_Manage/Tip"), 5, "a message");
+        app.Driver.Until(() => app.Shown("Page_Manage/Tip"), 20, "a message");
         var text = Text(app, "Page_Manage/Tip/Content/Text");
         app.Driver.Tap("Page_Manage/Tip/Content/Return");
         return text;
@@ -241,13 +241,14 @@ public sealed class PublishTests : IDisposable
     }
 
     [Theory]
-    [InlineData("GET", "/s/get_create_id", 2)]
-    [InlineData("POST", "/s/attraction/file_upload", 3)]
-    [InlineData("POST", "/s/attraction/file_upload", 4)]
-    [InlineData("POST", "/s/attraction", 2)]
-    public void A_cut_at_any_step_of_an_attraction_edit_keeps_the_form_and_the_old_one_and_a_second_try_makes_one(string method, string path, int nth)
+    [InlineData("GET", "/s/get_create_id", 2, false)]
+    [InlineData("POST", "/s/attraction/file_upload", 3, false)]
+    [InlineData("POST", "/s/attraction/file_upload", 4, false)]
+    [InlineData("POST", "/s/attraction", 2, false)]
+    [InlineData("POST", "/s/attraction", 2, true)]
+    public void A_cut_at_any_step_of_an_attraction_edit_keeps_the_form_and_the_old_one_and_a_second_try_makes_one(string method, string path, int nth, bool answerLost)
     {
-        using var app = OpenPublish("1380000" + (2000 + nth * 10 + path.Length));
+        using var app = OpenPublish("1380000" + (2000 + nth * 10 + path.Length + (answerLost ? 500 : 0)));
         var d = app.Driver;
         d.Tap(Page + "/Home/ScenePublish/StateType/Creat");
         FillAndPublish(app, "望月亭");
@@ -258,12 +259,15 @@ public sealed class PublishTests : IDisposable
         Cards(app)[0].editScene!.Press();
         d.Until(() => d.Find(Fields + "/UpdateIntro/InputField").GetComponent<InputField>()!.Value.Length > 0, 5, "the stored record");
         var cut = true;
-        proxy.Cut = (m, p, n) => cut && m == method && p == path && n == nth;
+        Func<string, string, int, bool> chosen = (m, p, n) => cut && m == method && p == path && n == nth;
+        if (answerLost) proxy.Lose = chosen;
+        else proxy.Cut = chosen;
         FillAndPublish(app, "望月亭（新修）");
         Assert.Equal("网络不稳定，请稍后重新上传", Warning(app));
         Assert.True(app.Shown(Form));
         Assert.Equal("望月亭（新修）", d.Find(Fields + "/UpdateName/InputField").GetComponent<InputField>()!.Value);
-        Assert.Equal([old], OwnIds());
+        // An attraction that went out without its answer is taken down again.
+        d.Until(() => OwnIds() is [var only] && only == old, 10, "the old attraction alone");
 
         cut = false;
         d.Tap(Form + "/Scroll View/Confirm");

@@ -33,6 +33,9 @@ public sealed partial class NewsPage_Manage
     // Bumped at every opening of the plane: work begun for one opening never fills or closes another.
     int opening;
 
+    // Posts of tries that did not end in a success, taken down so that no half-made or unseen post stays.
+    readonly UnsettledRecords unsettled = new((token, id, answer) => Parameter_Manage.DeleteNews(token, id, answer));
+
     void InitializedPublishMember()
     {
         publishPlane = Find("Publish");
@@ -183,6 +186,9 @@ public sealed partial class NewsPage_Manage
         var secret = !(publishPlane_toggle?.IsOn ?? false);
         var chosen = publishPlane_chooseTextureList.ToList();
         OpenLoadPlane("Publish");
+        unsettled.Sweep();
+        string? sent = null;
+        var stands = false;
         try
         {
             var textures = new List<Texture>();
@@ -212,7 +218,9 @@ public sealed partial class NewsPage_Manage
                 yield break;
             }
             var result = new APIReturnInformation<string>();
+            sent = id;
             yield return Parameter_Manage.PublishNews(Token, id, result, text, BuildSettings.NewsPosition, secret, [.. textures]);
+            stands = result.code != 0 && result.status;
             if (result.code == 0)
             {
                 Page_Manage.Tip_warring(PublishFailed);
@@ -234,6 +242,8 @@ public sealed partial class NewsPage_Manage
         }
         finally
         {
+            // A try cut short, refused or unanswered after its post went out leaves nothing behind.
+            if (sent != null && !stands) unsettled.Add(sent);
             upLoadNews_task = null;
             EstimateLoadDone("Publish");
         }
