@@ -104,4 +104,50 @@ public sealed class NewsEditFaultTests : IDisposable
         var now = Assert.Single(OwnPosts());
         Assert.Equal(("藏经阁前的银杏黄了，落了一地。", 2), (now.content, now.images));
     }
+
+    static int Slots(AppVisit app) =>
+        app.Driver.Find(Plane + "/Detail/PutImage").ChildObjects.Count(c => c.ShownSelf && c.Name.StartsWith("Slot", StringComparison.Ordinal));
+
+    [Fact]
+    public void A_cancelled_pick_and_a_file_that_is_no_picture_change_nothing_and_leaving_mid_publish_leaves_no_post_and_nothing_busy()
+    {
+        using var app = backEnd.Open("13800009797", proxy.Url);
+        var d = app.Driver;
+        d.Tap("Page_Manage/Bottom/PageChoose/News");
+        d.Until(() => app.Shown(Page) && !app.Shown("Page_Manage/Tip_Load"), 5, "the feed");
+        d.Tap(Page + "/Scroll View/Viewport/Content/Detail/Viewport/Content/UserInformation/Publish");
+        var put = d.Find(Plane + "/Title/Put").GetComponent<Button>()!;
+
+        d.Services.NextPick = _ => [];
+        d.Tap(Plane + "/Detail/PutImage/AddImage");
+        d.Step(3);
+        Assert.Equal((0, false, false), (Slots(app), put.Interactable, app.Shown("Page_Manage/Tip")));
+
+        var notes = Path.Combine(photos, "notes.jpg");
+        File.WriteAllText(notes, "这不是照片");
+        d.Services.NextPick = _ => [notes, Photo("a.jpg", SKColors.Teal)];
+        d.Tap(Plane + "/Detail/PutImage/AddImage");
+        d.Until(() => Slots(app) == 1 && put.Interactable, 10, "the one picture");
+        Assert.Equal("有图片无法打开，已跳过", Message(app));
+
+        // The page is left once the post has gone out: the try is taken down, and nothing stays busy or locked.
+        d.Tap(Plane + "/Title/Put");
+        d.Until(() => proxy.Passed.Contains("POST /s/moments"), 10, "the post on its way");
+        app.Shell.ChangePageNotClick("HomePage");
+        d.Step(2);
+        Assert.False(app.Shown(Page));
+        Assert.False(app.Shown("Page_Manage/Tip_Load"));
+        d.Until(() => proxy.Passed.Contains("DELETE /s/moments") && OwnPosts().Count == 0, 10, "the half-made post taken down");
+
+        d.Tap("Page_Manage/Bottom/PageChoose/News");
+        d.Until(() => app.Shown(Page) && !app.Shown("Page_Manage/Tip_Load"), 5, "the feed again");
+        d.Tap(Page + "/Scroll View/Viewport/Content/Detail/Viewport/Content/UserInformation/Publish");
+        d.Find(Plane + "/Detail/InputField").GetComponent<InputField>()!.Value = "山门外的石狮子。";
+        d.Services.NextPick = _ => [Photo("b.jpg", SKColors.Sienna)];
+        d.Tap(Plane + "/Detail/PutImage/AddImage");
+        d.Until(() => Slots(app) == 1 && put.Interactable, 10, "the picture");
+        d.Tap(Plane + "/Title/Put");
+        Assert.Equal("发布成功", Message(app));
+        Assert.Equal(("山门外的石狮子。", 1), OwnPosts() is [var only] ? (only.content, only.images) : default);
+    }
 }

@@ -274,4 +274,38 @@ public sealed class PublishTests : IDisposable
         Assert.Equal("游方发布成功", Warning(app));
         d.Until(() => OwnIds() is [var only] && only != old, 10, "the old attraction replaced");
     }
+
+    [Fact]
+    public void A_closed_edit_form_fills_no_later_opening_and_deletes_nothing_and_a_demand_that_did_not_load_says_so()
+    {
+        using var app = OpenPublish("13800002468");
+        var d = app.Driver;
+        d.Tap(Page + "/Home/ScenePublish/StateType/Creat");
+        FillAndPublish(app, "观澜亭");
+        Assert.Equal("游方发布成功", Warning(app));
+        d.Until(() => Cards(app).Count == 1 && !app.Shown("Page_Manage/Tip_Load"), 10, "the attraction");
+        var old = Assert.Single(OwnIds());
+
+        // Opened for an edit and closed at once: its loader fills nothing, and a new attraction removes no other.
+        Cards(app)[0].editScene!.Press();
+        d.Back();
+        d.Until(() => !app.Shown(Form) && !app.Shown("Page_Manage/Tip_Load"), 5, "the list again");
+        d.Tap(Page + "/Home/ScenePublish/StateType/Creat");
+        d.Seconds(1);
+        Assert.Equal(["", "", ""], new[] { "UpdateName", "UpdateIntro", "UpdateLocation" }.Select(f => d.Find(Fields + "/" + f + "/InputField").GetComponent<InputField>()!.Value));
+        FillAndPublish(app, "听松阁");
+        Assert.Equal("游方发布成功", Warning(app));
+        d.Until(() => Cards(app).Count == 2 && !app.Shown("Page_Manage/Tip_Load"), 10, "both attractions");
+        Assert.Contains(old, OwnIds());
+
+        d.Tap(Page + "/Home/Top/Demand");
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 5, "the demands");
+        var card = d.Find(Page + "/Home/Demand/Viewport/Content").ChildObjects.First(c => c.ShownSelf);
+        proxy.Cut = (m, p, _) => m == "GET" && p.StartsWith("/s/demand/", StringComparison.Ordinal) && p != "/s/demand/list";
+        d.Tap(card);
+        Assert.Equal("网络错误,请稍后重试！", Warning(app));
+        Assert.False(app.Shown(Page + "/DemandInformation"));
+        Assert.True(app.Shown(Page + "/Home/Demand"));
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 5, "the demands again");
+    }
 }
