@@ -231,7 +231,49 @@ public sealed class ProfileTests : IDisposable
             Assert.NotEqual(AppInformation.DefaultHeadImage("nv"), avatar);
             using var saved = SkiaSharp.SKBitmap.Decode(Download(avatar));
             Assert.Equal(MySelfPage_Manage.HeadPhotoSide, Math.Max(saved.Width, saved.Height));
+
+            // Another photo of the same name as the head now held is a new picture all the same.
+            using (var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(600, 600)))
+            {
+                surface.Canvas.Clear(SkiaSharp.SKColors.DarkRed);
+                using var jpeg = surface.Snapshot().Encode(SkiaSharp.SKEncodedImageFormat.Jpeg, 90);
+                File.WriteAllBytes(file, jpeg.ToArray());
+            }
+            d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 5, "the profile again");
+            if (app.Shown("Page_Manage/Tip")) d.Tap("Page_Manage/Tip/Content/Return");
+            d.Tap(Header + "/HeadImage");
+            d.Tap(Rows + "/Head");
+            d.Services.NextPick = _ => [file];
+            var count = items.Transform.ChildCount;
+            // Four pictures and the album no longer fit: the row is dragged along to reach the album.
+            var centre = d.CentreOf(d.Find(Editor + "/IamgeSetting/Content/Mask"));
+            d.Drag(centre, centre - new System.Numerics.Vector2(500, 0));
+            d.Seconds(1);
+            d.Tap(Editor + "/IamgeSetting/Content/Mask/Content/Add");
+            d.Until(() => items.Transform.ChildCount == count + 1, 20, "the second photo among the heads");
+            d.Tap(Editor + "/IamgeSetting/Content/Exit");
+            d.Tap(Editor + "/Done");
+            d.Until(() => !app.Shown(Editor), 10, "the second save");
+            Assert.NotEqual(avatar, Parameter_Manage.UserInfo!.avatar);
+            using var again = SkiaSharp.SKBitmap.Decode(Download(Parameter_Manage.UserInfo!.avatar));
+            Assert.Equal((600, SkiaSharp.SKColors.DarkRed.Red / 16), (again.Width, again.GetPixel(300, 300).Red / 16));
         }
         finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void A_gender_and_a_creation_date_out_of_range_open_the_editor_on_the_first_toggle_and_one_year()
+    {
+        using var app = OpenProfile("13800005656");
+        var d = app.Driver;
+        // As if the back end had sent them: a gender no toggle carries and a date that is none.
+        Parameter_Manage.UserInfo!.gender = 7;
+        Parameter_Manage.UserInfo.create_time = "不详";
+        d.Tap(Header + "/HeadImage");
+        Assert.True(app.Shown(Editor));
+        var genders = d.Find(Rows + "/Gender/Content").ChildObjects.Select(c => c.GetComponent<Toggle>()!.IsOn).ToList();
+        Assert.Equal([true, .. Enumerable.Repeat(false, genders.Count - 1)], genders);
+        Assert.Equal("1岁", Text(app, Rows + "/Birthday/Content"));
+        Assert.Empty(d.Problems);
     }
 }
