@@ -441,7 +441,11 @@ public sealed partial class MySelfPage_Manage : Component
         else if (joinCollection_plane is { ShownSelf: true }) JoinCollectionPlaneControl(false);
         else if (personalInfor_plane is { ShownSelf: true })
         {
-            if (textSetting_personal is { ShownSelf: true }) textSetting_personal.Hide();
+            if (textSetting_personal is { ShownSelf: true })
+            {
+                PointerRouter.SetFocus(null);
+                textSetting_personal.Hide();
+            }
             else if (headSetting_personal is { ShownSelf: true }) headSetting_personal.Hide();
             else PersonalPlaneControl(false);
         }

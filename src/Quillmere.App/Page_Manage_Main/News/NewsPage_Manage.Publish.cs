@@ -143,7 +143,11 @@ public sealed partial class NewsPage_Manage
         yield return Tool.LoadPhonePhoto(paths, textures);
         if (forOpening != opening) yield break;
         if (textures.Count < paths.Count) Page_Manage.Tip_warring("有图片无法打开，已跳过");
-        PublishImageSet([.. textures.Select(Shrink).Select(t => new PostImage(t.ToSprite(), t, null))]);
+        // Scaling a very large photo takes a while: off the main thread, so the window goes on drawing.
+        var shrinking = Task.Run(() => textures.Select(Shrink).ToList());
+        yield return Wait.Until(() => shrinking.IsCompleted);
+        if (forOpening != opening) yield break;
+        PublishImageSet([.. shrinking.Result.Select(t => new PostImage(t.ToSprite(), t, null))]);
         PublishPutButtonSet(publishPlane_chooseTextureList.Count > 0 || (publishPlane_input?.Value.Length ?? 0) > 0);
     }
 
