@@ -31,7 +31,10 @@ public sealed class NewsCardTests
         var card = row.GetComponent<Item_News>()!;
         var post = new NewsInformation
         {
-            id = "n" + images, content = "晨钟", user_name = "山月", create_time = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+            id = "n" + images,
+            content = "晨钟",
+            user_name = "山月",
+            create_time = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
             images = [.. Enumerable.Range(0, images).Select(i => app.Server!.Url + "/none/" + i + ".jpg")],
         };
         card.InitializedMember(post, app.Shell, edit);

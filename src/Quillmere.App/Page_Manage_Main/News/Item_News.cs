@@ -195,7 +195,14 @@ public sealed class Item_News : Component
         var result = new APIReturnInformation<string>();
         yield return Parameter_Manage.DeleteNews(Parameter_Manage.LoginInfo.token, info.id, result);
         // The card goes only with the post; otherwise the user hears why it stays.
-        if (result.status) Object.Hide();
+        if (result.status)
+        {
+            var list = Object.Parent;
+            Object.Hide();
+            // The last post of a list gone: the list's empty mark, a level or two up, shows.
+            if (list != null && !list.ChildObjects.Any(c => c.ShownSelf))
+                (list.Parent?.Find("Empty") ?? list.Parent?.Parent?.Find("Empty"))?.Show();
+        }
         else if (result.code == 0) Page_Manage.Tip_failed("网络错误，请稍后重试！");
         else Page_Manage.Tip_warring(result.msg ?? "");
     }

@@ -84,6 +84,7 @@ public sealed partial class NewsPage_Manage
         }
         publishPlane_toggle?.SetWithoutNotify(false);
         publishPlane_chooseTextureList = [];
+        if (publishPlane?.Find("Title/Text")?.GetComponent<Quillmere.Platform.Ui.Text>() is { } title) title.Content = news == null ? "写动态" : "修改动态";
         if (news == null)
         {
             publishPlane_input?.SetWithoutNotify("");

@@ -83,6 +83,9 @@ public sealed partial class PublishPage_Manage
         }
         home_Plane?.Hide();
         Page_Manage.Instance?.BottomControl(false);
+        // Every opening starts at the top of the form, under a title that says what it does.
+        if (putScene_Plane?.Find("Scroll View")?.GetComponent<ScrollRect>() is { } form) form.VerticalNormalizedPosition = 1;
+        if (putScene_Plane?.Find("Title/Text")?.GetComponent<UiText>() is { } title) title.Content = scene == null ? "发布游方" : "修改游方";
         if (typeRect_put != null)
             foreach (var toggle in typeRect_put.ChildObjects) toggle.Hide();
         if (confrim_Put != null) confrim_Put.Interactable = true;
