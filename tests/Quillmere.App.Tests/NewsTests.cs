@@ -63,6 +63,11 @@ public sealed class NewsTests : IDisposable
         using var app = OpenNews("13800005555");
         var d = app.Driver;
         var before = Cards(app).Select(c => c.info!.id).ToList();
+        d.Tap(Feed + "/Type/Concerned");
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load") && app.Shown(Page + "/Scroll View/Viewport/Content/Detail/Viewport/Empty"), 5, "the empty followed feed");
+        app.Shot("50-news-followed-empty");
+        d.Tap(Feed + "/Type/All");
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load") && Cards(app).Count > 0, 5, "the whole feed again");
 
         var files = Enumerable.Range(0, 12).Select(i => Photo("p" + i + ".jpg", 640, 480, new SKColor((byte)(20 * i), 120, 90))).ToArray();
         Post(app, "雨后的岚音寺，钟声传得很远。", files);
@@ -127,6 +132,9 @@ public sealed class NewsTests : IDisposable
         app.Shell.OpenPutNewsForNewsPage(new NewsInformation { id = shown.id, content = shown.content, images = [.. shown.images] });
         d.Step();
         Assert.Equal(2, d.Find(Plane + "/Detail/PutImage").ChildObjects.Count(c => c.ShownSelf && c.Name.StartsWith("Slot", StringComparison.Ordinal)));
+        Assert.Equal("修改动态", d.Find(Plane + "/Title/Text").GetComponent<Text>()!.Content);
+        d.Until(() => new[] { 0, 1 }.All(i => d.Find(Plane + "/Detail/PutImage/Slot" + i + "/Mask/Image").GetComponent<Image>()!.Sprite != null), 5, "the small copies in the slots");
+        app.Shot("54-news-edit");
         var input = d.Find(Plane + "/Detail/InputField").GetComponent<InputField>()!;
         input.Value = "松风亭里听了一下午的风，又添了一场雨。";
         d.Find(Plane + "/Detail/Options/Open/LerpToggle").GetComponent<Toggle>()!.IsOn = true;

@@ -42,6 +42,7 @@ public sealed class ProfileTests : IDisposable
             app.Shell.pageDic["PersonalPage"].GetComponent<MySelfPage_Manage>()!.CorrelationTypeChange(index, false);
             d.Step();
             Assert.True(app.Shown(Tabs + "/" + view), view);
+            if (view == "Bought") app.Shot("40a-profile-bought");
             Assert.Equal(1, new[] { "Recently", "Collect", "Collection", "News", "Bought" }.Count(v => app.Shown(Tabs + "/" + v)));
         }
         d.Tap(Tabs + "/Type/Row/Collection");
@@ -174,6 +175,7 @@ public sealed class ProfileTests : IDisposable
         d.Tap(detail.ChildObjects.First(c => c.ShownSelf).Find("Add")!);
         d.Until(() => app.Shown(Page + "/JoinCollection") && !app.Shown("Page_Manage/Tip_Load"), 5, "the join plane");
         Assert.True(app.Shown(Page + "/JoinCollection/Content/Viewport/Empty"));
+        app.Shot("48a-join-collection-empty");
 
         // A collection made over the join plane is at once among its options.
         d.Tap(Page + "/JoinCollection/Content/Interact/Add");

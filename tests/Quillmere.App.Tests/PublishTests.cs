@@ -109,6 +109,8 @@ public sealed class PublishTests : IDisposable
         Cards(app)[0].editScene!.Press();
         d.Until(() => d.Find(Fields + "/UpdateIntro/InputField").GetComponent<InputField>()!.Value.Length > 0, 5, "the stored introduction");
         Assert.Equal("桥下溪水终年不歇，<b>雨后</b>声音最清。", d.Find(Fields + "/UpdateIntro/InputField").GetComponent<InputField>()!.Value);
+        d.Seconds(0.5f);
+        app.Shot("62a-publish-scene-edit");
         d.Tap(Form + "/Scroll View/Confirm");
         Assert.Equal("游方封面不能为空", Warning(app));
         Pick(app, "UpdateCover", Photo("cover2.jpg", SKColors.SlateGray));
@@ -160,6 +162,7 @@ public sealed class PublishTests : IDisposable
         d.Tap(card);
         d.Until(() => app.Shown(Page + "/DemandInformation") && !app.Shown("Page_Manage/Tip_Load"), 5, "the detail");
         Assert.Equal("12.5元", Text(app, Page + "/DemandInformation/Information/Rows/Price/Content"));
+        app.Shot("64a-publish-demand-detail");
         d.Tap(Page + "/DemandInformation/Done");
         Assert.Equal("13800008888", Text(app, Page + "/DemandInformation/Contact/Image/Tel/Content"));
         app.Shot("65-publish-demand-contact");

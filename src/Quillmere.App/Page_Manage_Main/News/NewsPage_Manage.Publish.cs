@@ -99,6 +99,18 @@ public sealed partial class NewsPage_Manage
             pictures.Add(new PostImage(i < news.sprites.Count ? news.sprites[i] : null, null, news.images[i]));
         PublishImageSet(pictures);
         PublishPutButtonSet(true);
+        foreach (var picture in pictures.Where(p => p.Preview == null)) StartTask(LoadPreview(picture, opening));
+    }
+
+    /// <summary>A picture of the edited post whose small copy was not loaded yet gets one for its slot.</summary>
+    IEnumerator LoadPreview(PostImage picture, int forOpening)
+    {
+        var holder = new DownLoadResources<Sprite>();
+        yield return Parameter_Manage.LoadImage(picture.Url ?? "", holder);
+        var i = publishPlane_chooseTextureList.IndexOf(picture);
+        if (forOpening != opening || holder.data == null || i < 0) yield break;
+        publishPlane_chooseTextureList[i] = picture with { Preview = holder.data };
+        LayOutSlots();
     }
 
     public void PublishImageSet(List<PostImage> list)
