@@ -92,7 +92,7 @@ public sealed class NewsTests : IDisposable
         // The post is among one's own published posts on the profile page.
         d.Tap("Page_Manage/Bottom/PageChoose/Personal");
         const string Own = "Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/CorrelationInformation/News";
-        d.Tap("Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/CorrelationInformation/Type/Row/News");
+        d.Tap("Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/CorrelationInformation/Type/News");
         d.Until(() => !app.Shown(Own + "/Viewport/Content/Loading") && app.Shown(Own + "/Viewport/Content/List0"), 10, "own posts");
         Assert.Equal("雨后的岚音寺，钟声传得很远。", d.Find(Own + "/Viewport/Content/List0").Child(0).GetComponent<Item_News>()!.info!.content);
         d.Seconds(1);

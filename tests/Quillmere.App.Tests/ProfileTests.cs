@@ -45,12 +45,12 @@ public sealed class ProfileTests : IDisposable
             if (view == "Bought") app.Shot("40a-profile-bought");
             Assert.Equal(1, new[] { "Recently", "Collect", "Collection", "News", "Bought" }.Count(v => app.Shown(Tabs + "/" + v)));
         }
-        d.Tap(Tabs + "/Type/Row/Collection");
+        d.Tap(Tabs + "/Type/Collection");
         d.Until(() => !app.Shown(Tabs + "/Collection/Viewport/Content/Loading"), 5, "own collections");
         Assert.Equal("共创建0个方单", Text(app, Tabs + "/Collection/Viewport/Content/Creat/Text"));
         Assert.True(app.Shown(Tabs + "/Collection/Viewport/Empty"));
         app.Shot("41-profile-collections-empty");
-        d.Tap(Tabs + "/Type/Row/News");
+        d.Tap(Tabs + "/Type/News");
         d.Until(() => !app.Shown(Tabs + "/News/Viewport/Content/Loading") && app.Shown(Tabs + "/News/Viewport/Empty"), 5, "own posts");
         app.Shot("42-profile-news-empty");
         Assert.False(app.Shown("Page_Manage/Tip"));
@@ -62,7 +62,7 @@ public sealed class ProfileTests : IDisposable
     {
         using var app = OpenProfile("13800003333");
         var d = app.Driver;
-        d.Tap(Tabs + "/Type/Row/Collection");
+        d.Tap(Tabs + "/Type/Collection");
         d.Until(() => !app.Shown(Tabs + "/Collection/Viewport/Content/Loading"), 5, "own collections");
         d.Tap(Tabs + "/Collection/Viewport/Content/Creat");
         Assert.True(app.Shown(Page + "/CreatCollection"));
@@ -168,7 +168,7 @@ public sealed class ProfileTests : IDisposable
         var scene = Ask(HttpMethod.Get, "/s/attraction?page=1&page_size=1")[0].GetProperty("id").GetString()!;
         Ask(HttpMethod.Put, "/s/attraction/collect/" + scene);
 
-        d.Tap(Tabs + "/Type/Row/Collect");
+        d.Tap(Tabs + "/Type/Collect");
         var detail = d.Find(Tabs + "/Collect/Viewport/Content/Detail");
         d.Until(() => !app.Shown(Tabs + "/Collect/Viewport/Content/Loading") && detail.ChildObjects.Count(c => c.ShownSelf) == 1, 10, "the collected attraction");
         app.Shot("48-profile-collected");

@@ -89,7 +89,7 @@ public sealed partial class MySelfPage_Manage : Component
             if (t != null) t.Markup = false;
 
         var correlation = Find("Home/Scroll View/Viewport/Content/CorrelationInformation");
-        correlationTypeRect = correlation?.Find("Type/Row");
+        correlationTypeRect = correlation?.Find("Type");
         recently = correlation?.Find("Recently")?.GetComponent<ScrollView>();
         collect = correlation?.Find("Collect")?.GetComponent<ScrollView>();
         news = correlation?.Find("News")?.GetComponent<ScrollView>();
