@@ -151,4 +151,30 @@ public sealed class NewsTests : IDisposable
         var sizes = edited.images.Select(u => SKBitmap.Decode(http.GetByteArrayAsync(u).GetAwaiter().GetResult())).Select(b => (b.Width, b.Height)).ToList();
         Assert.Equal([(1200, 900), (900, 1200)], sizes);
     }
+
+    [Fact]
+    public void A_forty_megapixel_photo_is_taken_in_without_a_frame_that_stalls_the_window()
+    {
+        using var app = OpenNews("13800004040");
+        var d = app.Driver;
+        var big = Photo("big.jpg", 7300, 5480, SKColors.SteelBlue);
+        d.Tap(Feed + "/UserInformation/Publish");
+        d.Services.NextPick = _ => [big];
+        d.Tap(Plane + "/Detail/PutImage/AddImage");
+        var worst = 0.0;
+        var frame = new System.Diagnostics.Stopwatch();
+        var since = System.Diagnostics.Stopwatch.StartNew();
+        while (!app.Shown(Plane + "/Detail/PutImage/Slot0") && since.Elapsed.TotalSeconds < 30)
+        {
+            frame.Restart();
+            d.Step();
+            worst = Math.Max(worst, frame.Elapsed.TotalMilliseconds);
+            Thread.Sleep(2);
+        }
+        Assert.True(app.Shown(Plane + "/Detail/PutImage/Slot0"), "the photo in its slot");
+        // Decoding alone takes some 200 ms: done on the main thread it would stall a frame that long.
+        Assert.True(worst < 150, $"the longest frame took {worst:0} ms");
+        var kept = d.Find(Page).GetComponent<NewsPage_Manage>()!.publishPlane_chooseTextureList[0].Picked!;
+        Assert.Equal(NewsPage_Manage.PhotoSide, Math.Max(kept.Width, kept.Height));
+    }
 }
