@@ -177,4 +177,54 @@ public sealed class NewsTests : IDisposable
         var kept = d.Find(Page).GetComponent<NewsPage_Manage>()!.publishPlane_chooseTextureList[0].Picked!;
         Assert.Equal(NewsPage_Manage.PhotoSide, Math.Max(kept.Width, kept.Height));
     }
+
+    [Fact]
+    public void A_feed_post_is_liked_and_an_own_post_in_review_is_deleted_from_its_card_after_a_question()
+    {
+        using var app = OpenNews("13800000000");
+        var d = app.Driver;
+        var card = Cards(app)[0];
+        Reach(d, card.Object.Find("Interact/Like")!);
+        var liked = card.info!.is_like;
+        d.Tap(card.Object.Find("Interact/Like")!);
+        d.Until(() => card.info!.is_like != liked && card.Object.Find("Interact/Like/" + (liked ? "UnClick" : "Click"))!.Shown, 5, "the like");
+
+        const string Own = "Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/CorrelationInformation/News";
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        d.Tap("Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/CorrelationInformation/Type/News");
+        d.Tap(Own + "/Type/Review");
+        var list = d.Find(Own + "/Viewport/Content/List1");
+        d.Until(() => !app.Shown(Own + "/Viewport/Content/Loading") && list.ChildObjects.Any(c => c.ShownSelf), 10, "the post in review");
+        var shown = list.ChildObjects.Where(c => c.ShownSelf).ToList();
+        var post = shown[0].GetComponent<Item_News>()!.info!.id;
+        foreach (var row in shown)
+        {
+            Reach(d, row.Find("Interact/Delete")!);
+            d.Tap(row.Find("Interact/Delete")!);
+            Assert.Equal("删除这条动态？", d.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
+            d.Tap("Page_Manage/Tip/Content/Button/Right");
+            d.Until(() => !row.ShownSelf, 5, "the card gone");
+        }
+        Assert.True(app.Shown(Own + "/Viewport/Empty"));
+        Assert.DoesNotContain(post, Read(backEnd.Url + "/s/moments/list?own=1&status=0&page=1&page_size=20"), StringComparison.Ordinal);
+    }
+
+    /// <summary>Drags the page along until the button stands well inside the screen, as a visitor scrolls to it.</summary>
+    static void Reach(Quillmere.Testing.Driver d, Quillmere.Platform.Scenes.ViewObject button)
+    {
+        for (var i = 0; i < 10 && d.CentreOf(button).Y is < 400 or > 1500; i++)
+        {
+            // The screen's y grows upwards: a button below the screen comes up with a drag upwards.
+            var low = d.CentreOf(button).Y < 400;
+            d.Drag(new System.Numerics.Vector2(540, low ? 700 : 1200), new System.Numerics.Vector2(540, low ? 1000 : 900));
+            d.Seconds(1.5f);
+        }
+    }
+
+    static string Read(string url)
+    {
+        using var http = new HttpClient();
+        http.DefaultRequestHeaders.Add("token", LoginData.Token);
+        return http.GetStringAsync(url).GetAwaiter().GetResult();
+    }
 }
