@@ -5,8 +5,8 @@ using System.Net.Sockets;
 namespace Quillmere.App.Tests;
 
 /// <summary>
-/// A loopback proxy in front of the real back end that drops the connection of chosen requests, as a cut
-/// network looks to the client; everything else passes through unchanged.
+/// A loopback proxy in front of the real back end that drops the connection of chosen requests, before they
+/// reach the back end or after, as a cut network looks to the client; everything else passes through unchanged.
 /// </summary>
 internal sealed class CuttingProxy : IDisposable
 {
@@ -32,6 +32,9 @@ internal sealed class CuttingProxy : IDisposable
 
     /// <summary>Whether to cut the n-th request (from 1) of a method and path, such as ("POST", "/s/moments", 1).</summary>
     public Func<string, string, int, bool> Cut = (_, _, _) => false;
+
+    /// <summary>Whether to pass the n-th request of a method and path on, then drop the connection before its answer.</summary>
+    public Func<string, string, int, bool> Lose = (_, _, _) => false;
 
     /// <summary>Changes the body of a request on its way, as another client writing the same record would.</summary>
     public Func<string, string, byte[], byte[]> Rewrite = (_, _, body) => body;
@@ -74,6 +77,11 @@ internal sealed class CuttingProxy : IDisposable
             using var answer = await upstream.SendAsync(forward);
             var bytes = await answer.Content.ReadAsByteArrayAsync();
             Passed.Enqueue(req.HttpMethod + " " + path);
+            if (Lose(req.HttpMethod, path, n))
+            {
+                context.Response.Abort();
+                return;
+            }
             context.Response.StatusCode = (int)answer.StatusCode;
             if (answer.Content.Headers.ContentType is { } type) context.Response.ContentType = type.ToString();
             context.Response.ContentLength64 = bytes.Length;

@@ -54,13 +54,15 @@ public sealed class NewsEditFaultTests : IDisposable
     }
 
     [Theory]
-    [InlineData("GET", "/s/get_create_id", 1)]
-    [InlineData("POST", "/s/moments", 1)]
-    [InlineData("POST", "/s/moments/file_upload", 1)]
-    [InlineData("POST", "/s/moments/file_upload", 2)]
-    public void A_cut_at_any_step_of_an_edit_keeps_the_form_and_the_old_post_and_a_second_try_makes_one(string method, string path, int nth)
+    [InlineData("GET", "/s/get_create_id", 1, false)]
+    [InlineData("POST", "/s/moments", 1, false)]
+    [InlineData("POST", "/s/moments", 1, true)]
+    [InlineData("POST", "/s/moments/file_upload", 1, false)]
+    [InlineData("POST", "/s/moments/file_upload", 2, false)]
+    [InlineData("POST", "/s/moments/file_upload", 2, true)]
+    public void A_cut_at_any_step_of_an_edit_keeps_the_form_and_the_old_post_and_a_second_try_makes_one(string method, string path, int nth, bool answerLost)
     {
-        using var app = backEnd.Open("1380000" + (9000 + nth * 10 + path.Length), proxy.Url);
+        using var app = backEnd.Open("1380000" + (9000 + nth * 10 + path.Length + (answerLost ? 500 : 0)), proxy.Url);
         var d = app.Driver;
         d.Tap("Page_Manage/Bottom/PageChoose/News");
         d.Until(() => app.Shown(Page) && !app.Shown("Page_Manage/Tip_Load"), 5, "the feed");
@@ -82,7 +84,9 @@ public sealed class NewsEditFaultTests : IDisposable
         d.Step();
         input.Value = "藏经阁前的银杏黄了，落了一地。";
         var cut = true;
-        proxy.Cut = (m, p, n) => cut && m == method && p == path && n == nth + (p == "/s/moments/file_upload" ? 2 : p == "/s/moments" || p == "/s/get_create_id" ? 1 : 0);
+        Func<string, string, int, bool> chosen = (m, p, n) => cut && m == method && p == path && n == nth + (p == "/s/moments/file_upload" ? 2 : p == "/s/moments" || p == "/s/get_create_id" ? 1 : 0);
+        if (answerLost) proxy.Lose = chosen;
+        else proxy.Cut = chosen;
         d.Tap(Plane + "/Title/Put");
         Assert.Equal("网络不稳定，请稍后重新上传", Message(app));
 
@@ -90,7 +94,8 @@ public sealed class NewsEditFaultTests : IDisposable
         Assert.True(app.Shown(Plane));
         Assert.Equal("藏经阁前的银杏黄了，落了一地。", input.Value);
         Assert.Equal(2, d.Find(Plane + "/Detail/PutImage").ChildObjects.Count(c => c.ShownSelf && c.Name.StartsWith("Slot", StringComparison.Ordinal)));
-        Assert.Equal([old], OwnPosts());
+        // A post that went out without its answer is taken down again.
+        d.Until(() => OwnPosts() is [var only] && only == old, 10, "the old post alone");
 
         cut = false;
         d.Tap(Plane + "/Title/Put");
@@ -98,5 +103,51 @@ public sealed class NewsEditFaultTests : IDisposable
         d.Until(() => OwnPosts() is [var only] && only.id != old.id, 10, "the old post replaced");
         var now = Assert.Single(OwnPosts());
         Assert.Equal(("藏经阁前的银杏黄了，落了一地。", 2), (now.content, now.images));
+    }
+
+    static int Slots(AppVisit app) =>
+        app.Driver.Find(Plane + "/Detail/PutImage").ChildObjects.Count(c => c.ShownSelf && c.Name.StartsWith("Slot", StringComparison.Ordinal));
+
+    [Fact]
+    public void A_cancelled_pick_and_a_file_that_is_no_picture_change_nothing_and_leaving_mid_publish_leaves_no_post_and_nothing_busy()
+    {
+        using var app = backEnd.Open("13800009797", proxy.Url);
+        var d = app.Driver;
+        d.Tap("Page_Manage/Bottom/PageChoose/News");
+        d.Until(() => app.Shown(Page) && !app.Shown("Page_Manage/Tip_Load"), 5, "the feed");
+        d.Tap(Page + "/Scroll View/Viewport/Content/Detail/Viewport/Content/UserInformation/Publish");
+        var put = d.Find(Plane + "/Title/Put").GetComponent<Button>()!;
+
+        d.Services.NextPick = _ => [];
+        d.Tap(Plane + "/Detail/PutImage/AddImage");
+        d.Step(3);
+        Assert.Equal((0, false, false), (Slots(app), put.Interactable, app.Shown("Page_Manage/Tip")));
+
+        var notes = Path.Combine(photos, "notes.jpg");
+        File.WriteAllText(notes, "这不是照片");
+        d.Services.NextPick = _ => [notes, Photo("a.jpg", SKColors.Teal)];
+        d.Tap(Plane + "/Detail/PutImage/AddImage");
+        d.Until(() => Slots(app) == 1 && put.Interactable, 10, "the one picture");
+        Assert.Equal("有图片无法打开，已跳过", Message(app));
+
+        // The page is left once the post has gone out: the try is taken down, and nothing stays busy or locked.
+        d.Tap(Plane + "/Title/Put");
+        d.Until(() => proxy.Passed.Contains("POST /s/moments"), 10, "the post on its way");
+        app.Shell.ChangePageNotClick("HomePage");
+        d.Step(2);
+        Assert.False(app.Shown(Page));
+        Assert.False(app.Shown("Page_Manage/Tip_Load"));
+        d.Until(() => proxy.Passed.Contains("DELETE /s/moments") && OwnPosts().Count == 0, 10, "the half-made post taken down");
+
+        d.Tap("Page_Manage/Bottom/PageChoose/News");
+        d.Until(() => app.Shown(Page) && !app.Shown("Page_Manage/Tip_Load"), 5, "the feed again");
+        d.Tap(Page + "/Scroll View/Viewport/Content/Detail/Viewport/Content/UserInformation/Publish");
+        d.Find(Plane + "/Detail/InputField").GetComponent<InputField>()!.Value = "山门外的石狮子。";
+        d.Services.NextPick = _ => [Photo("b.jpg", SKColors.Sienna)];
+        d.Tap(Plane + "/Detail/PutImage/AddImage");
+        d.Until(() => Slots(app) == 1 && put.Interactable, 10, "the picture");
+        d.Tap(Plane + "/Title/Put");
+        Assert.Equal("发布成功", Message(app));
+        Assert.Equal(("山门外的石狮子。", 1), OwnPosts() is [var only] ? (only.content, only.images) : default);
     }
 }

@@ -63,6 +63,11 @@ public sealed class NewsTests : IDisposable
         using var app = OpenNews("13800005555");
         var d = app.Driver;
         var before = Cards(app).Select(c => c.info!.id).ToList();
+        d.Tap(Feed + "/Type/Concerned");
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load") && app.Shown(Page + "/Scroll View/Viewport/Content/Detail/Viewport/Empty"), 5, "the empty followed feed");
+        app.Shot("50-news-followed-empty");
+        d.Tap(Feed + "/Type/All");
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load") && Cards(app).Count > 0, 5, "the whole feed again");
 
         var files = Enumerable.Range(0, 12).Select(i => Photo("p" + i + ".jpg", 640, 480, new SKColor((byte)(20 * i), 120, 90))).ToArray();
         Post(app, "雨后的岚音寺，钟声传得很远。", files);
@@ -87,7 +92,7 @@ public sealed class NewsTests : IDisposable
         // The post is among one's own published posts on the profile page.
         d.Tap("Page_Manage/Bottom/PageChoose/Personal");
         const string Own = "Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/CorrelationInformation/News";
-        d.Tap("Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/CorrelationInformation/Type/Row/News");
+        d.Tap("Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/CorrelationInformation/Type/News");
         d.Until(() => !app.Shown(Own + "/Viewport/Content/Loading") && app.Shown(Own + "/Viewport/Content/List0"), 10, "own posts");
         Assert.Equal("雨后的岚音寺，钟声传得很远。", d.Find(Own + "/Viewport/Content/List0").Child(0).GetComponent<Item_News>()!.info!.content);
         d.Seconds(1);
@@ -127,6 +132,9 @@ public sealed class NewsTests : IDisposable
         app.Shell.OpenPutNewsForNewsPage(new NewsInformation { id = shown.id, content = shown.content, images = [.. shown.images] });
         d.Step();
         Assert.Equal(2, d.Find(Plane + "/Detail/PutImage").ChildObjects.Count(c => c.ShownSelf && c.Name.StartsWith("Slot", StringComparison.Ordinal)));
+        Assert.Equal("修改动态", d.Find(Plane + "/Title/Text").GetComponent<Text>()!.Content);
+        d.Until(() => new[] { 0, 1 }.All(i => d.Find(Plane + "/Detail/PutImage/Slot" + i + "/Mask/Image").GetComponent<Image>()!.Sprite != null), 5, "the small copies in the slots");
+        app.Shot("54-news-edit");
         var input = d.Find(Plane + "/Detail/InputField").GetComponent<InputField>()!;
         input.Value = "松风亭里听了一下午的风，又添了一场雨。";
         d.Find(Plane + "/Detail/Options/Open/LerpToggle").GetComponent<Toggle>()!.IsOn = true;
@@ -142,5 +150,81 @@ public sealed class NewsTests : IDisposable
         using var http = new HttpClient();
         var sizes = edited.images.Select(u => SKBitmap.Decode(http.GetByteArrayAsync(u).GetAwaiter().GetResult())).Select(b => (b.Width, b.Height)).ToList();
         Assert.Equal([(1200, 900), (900, 1200)], sizes);
+    }
+
+    [Fact]
+    public void A_forty_megapixel_photo_is_taken_in_without_a_frame_that_stalls_the_window()
+    {
+        using var app = OpenNews("13800004040");
+        var d = app.Driver;
+        var big = Photo("big.jpg", 7300, 5480, SKColors.SteelBlue);
+        d.Tap(Feed + "/UserInformation/Publish");
+        d.Services.NextPick = _ => [big];
+        d.Tap(Plane + "/Detail/PutImage/AddImage");
+        var worst = 0.0;
+        var frame = new System.Diagnostics.Stopwatch();
+        var since = System.Diagnostics.Stopwatch.StartNew();
+        while (!app.Shown(Plane + "/Detail/PutImage/Slot0") && since.Elapsed.TotalSeconds < 30)
+        {
+            frame.Restart();
+            d.Step();
+            worst = Math.Max(worst, frame.Elapsed.TotalMilliseconds);
+            Thread.Sleep(2);
+        }
+        Assert.True(app.Shown(Plane + "/Detail/PutImage/Slot0"), "the photo in its slot");
+        // Decoding alone takes some 200 ms: done on the main thread it would stall a frame that long.
+        Assert.True(worst < 150, $"the longest frame took {worst:0} ms");
+        var kept = d.Find(Page).GetComponent<NewsPage_Manage>()!.publishPlane_chooseTextureList[0].Picked!;
+        Assert.Equal(NewsPage_Manage.PhotoSide, Math.Max(kept.Width, kept.Height));
+    }
+
+    [Fact]
+    public void A_feed_post_is_liked_and_an_own_post_in_review_is_deleted_from_its_card_after_a_question()
+    {
+        using var app = OpenNews("13800000000");
+        var d = app.Driver;
+        var card = Cards(app)[0];
+        Reach(d, card.Object.Find("Interact/Like")!);
+        var liked = card.info!.is_like;
+        d.Tap(card.Object.Find("Interact/Like")!);
+        d.Until(() => card.info!.is_like != liked && card.Object.Find("Interact/Like/" + (liked ? "UnClick" : "Click"))!.Shown, 5, "the like");
+
+        const string Own = "Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/CorrelationInformation/News";
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        d.Tap("Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/CorrelationInformation/Type/News");
+        d.Tap(Own + "/Type/Review");
+        var list = d.Find(Own + "/Viewport/Content/List1");
+        d.Until(() => !app.Shown(Own + "/Viewport/Content/Loading") && list.ChildObjects.Any(c => c.ShownSelf), 10, "the post in review");
+        var shown = list.ChildObjects.Where(c => c.ShownSelf).ToList();
+        var post = shown[0].GetComponent<Item_News>()!.info!.id;
+        foreach (var row in shown)
+        {
+            Reach(d, row.Find("Interact/Delete")!);
+            d.Tap(row.Find("Interact/Delete")!);
+            Assert.Equal("删除这条动态？", d.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
+            d.Tap("Page_Manage/Tip/Content/Button/Right");
+            d.Until(() => !row.ShownSelf, 5, "the card gone");
+        }
+        Assert.True(app.Shown(Own + "/Viewport/Empty"));
+        Assert.DoesNotContain(post, Read(backEnd.Url + "/s/moments/list?own=1&status=0&page=1&page_size=20"), StringComparison.Ordinal);
+    }
+
+    /// <summary>Drags the page along until the button stands well inside the screen, as a visitor scrolls to it.</summary>
+    static void Reach(Quillmere.Testing.Driver d, Quillmere.Platform.Scenes.ViewObject button)
+    {
+        for (var i = 0; i < 10 && d.CentreOf(button).Y is < 400 or > 1500; i++)
+        {
+            // The screen's y grows upwards: a button below the screen comes up with a drag upwards.
+            var low = d.CentreOf(button).Y < 400;
+            d.Drag(new System.Numerics.Vector2(540, low ? 700 : 1200), new System.Numerics.Vector2(540, low ? 1000 : 900));
+            d.Seconds(1.5f);
+        }
+    }
+
+    static string Read(string url)
+    {
+        using var http = new HttpClient();
+        http.DefaultRequestHeaders.Add("token", LoginData.Token);
+        return http.GetStringAsync(url).GetAwaiter().GetResult();
     }
 }

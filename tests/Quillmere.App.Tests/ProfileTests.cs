@@ -42,14 +42,15 @@ public sealed class ProfileTests : IDisposable
             app.Shell.pageDic["PersonalPage"].GetComponent<MySelfPage_Manage>()!.CorrelationTypeChange(index, false);
             d.Step();
             Assert.True(app.Shown(Tabs + "/" + view), view);
+            if (view == "Bought") app.Shot("40a-profile-bought");
             Assert.Equal(1, new[] { "Recently", "Collect", "Collection", "News", "Bought" }.Count(v => app.Shown(Tabs + "/" + v)));
         }
-        d.Tap(Tabs + "/Type/Row/Collection");
+        d.Tap(Tabs + "/Type/Collection");
         d.Until(() => !app.Shown(Tabs + "/Collection/Viewport/Content/Loading"), 5, "own collections");
         Assert.Equal("共创建0个方单", Text(app, Tabs + "/Collection/Viewport/Content/Creat/Text"));
         Assert.True(app.Shown(Tabs + "/Collection/Viewport/Empty"));
         app.Shot("41-profile-collections-empty");
-        d.Tap(Tabs + "/Type/Row/News");
+        d.Tap(Tabs + "/Type/News");
         d.Until(() => !app.Shown(Tabs + "/News/Viewport/Content/Loading") && app.Shown(Tabs + "/News/Viewport/Empty"), 5, "own posts");
         app.Shot("42-profile-news-empty");
         Assert.False(app.Shown("Page_Manage/Tip"));
@@ -61,7 +62,7 @@ public sealed class ProfileTests : IDisposable
     {
         using var app = OpenProfile("13800003333");
         var d = app.Driver;
-        d.Tap(Tabs + "/Type/Row/Collection");
+        d.Tap(Tabs + "/Type/Collection");
         d.Until(() => !app.Shown(Tabs + "/Collection/Viewport/Content/Loading"), 5, "own collections");
         d.Tap(Tabs + "/Collection/Viewport/Content/Creat");
         Assert.True(app.Shown(Page + "/CreatCollection"));
@@ -167,13 +168,14 @@ public sealed class ProfileTests : IDisposable
         var scene = Ask(HttpMethod.Get, "/s/attraction?page=1&page_size=1")[0].GetProperty("id").GetString()!;
         Ask(HttpMethod.Put, "/s/attraction/collect/" + scene);
 
-        d.Tap(Tabs + "/Type/Row/Collect");
+        d.Tap(Tabs + "/Type/Collect");
         var detail = d.Find(Tabs + "/Collect/Viewport/Content/Detail");
         d.Until(() => !app.Shown(Tabs + "/Collect/Viewport/Content/Loading") && detail.ChildObjects.Count(c => c.ShownSelf) == 1, 10, "the collected attraction");
         app.Shot("48-profile-collected");
         d.Tap(detail.ChildObjects.First(c => c.ShownSelf).Find("Add")!);
         d.Until(() => app.Shown(Page + "/JoinCollection") && !app.Shown("Page_Manage/Tip_Load"), 5, "the join plane");
         Assert.True(app.Shown(Page + "/JoinCollection/Content/Viewport/Empty"));
+        app.Shot("48a-join-collection-empty");
 
         // A collection made over the join plane is at once among its options.
         d.Tap(Page + "/JoinCollection/Content/Interact/Add");
@@ -231,7 +233,49 @@ public sealed class ProfileTests : IDisposable
             Assert.NotEqual(AppInformation.DefaultHeadImage("nv"), avatar);
             using var saved = SkiaSharp.SKBitmap.Decode(Download(avatar));
             Assert.Equal(MySelfPage_Manage.HeadPhotoSide, Math.Max(saved.Width, saved.Height));
+
+            // Another photo of the same name as the head now held is a new picture all the same.
+            using (var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(600, 600)))
+            {
+                surface.Canvas.Clear(SkiaSharp.SKColors.DarkRed);
+                using var jpeg = surface.Snapshot().Encode(SkiaSharp.SKEncodedImageFormat.Jpeg, 90);
+                File.WriteAllBytes(file, jpeg.ToArray());
+            }
+            d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 5, "the profile again");
+            if (app.Shown("Page_Manage/Tip")) d.Tap("Page_Manage/Tip/Content/Return");
+            d.Tap(Header + "/HeadImage");
+            d.Tap(Rows + "/Head");
+            d.Services.NextPick = _ => [file];
+            var count = items.Transform.ChildCount;
+            // Four pictures and the album no longer fit: the row is dragged along to reach the album.
+            var centre = d.CentreOf(d.Find(Editor + "/IamgeSetting/Content/Mask"));
+            d.Drag(centre, centre - new System.Numerics.Vector2(500, 0));
+            d.Seconds(1);
+            d.Tap(Editor + "/IamgeSetting/Content/Mask/Content/Add");
+            d.Until(() => items.Transform.ChildCount == count + 1, 20, "the second photo among the heads");
+            d.Tap(Editor + "/IamgeSetting/Content/Exit");
+            d.Tap(Editor + "/Done");
+            d.Until(() => !app.Shown(Editor), 10, "the second save");
+            Assert.NotEqual(avatar, Parameter_Manage.UserInfo!.avatar);
+            using var again = SkiaSharp.SKBitmap.Decode(Download(Parameter_Manage.UserInfo!.avatar));
+            Assert.Equal((600, SkiaSharp.SKColors.DarkRed.Red / 16), (again.Width, again.GetPixel(300, 300).Red / 16));
         }
         finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void A_gender_and_a_creation_date_out_of_range_open_the_editor_on_the_first_toggle_and_one_year()
+    {
+        using var app = OpenProfile("13800005656");
+        var d = app.Driver;
+        // As if the back end had sent them: a gender no toggle carries and a date that is none.
+        Parameter_Manage.UserInfo!.gender = 7;
+        Parameter_Manage.UserInfo.create_time = "不详";
+        d.Tap(Header + "/HeadImage");
+        Assert.True(app.Shown(Editor));
+        var genders = d.Find(Rows + "/Gender/Content").ChildObjects.Select(c => c.GetComponent<Toggle>()!.IsOn).ToList();
+        Assert.Equal([true, .. Enumerable.Repeat(false, genders.Count - 1)], genders);
+        Assert.Equal("1岁", Text(app, Rows + "/Birthday/Content"));
+        Assert.Empty(d.Problems);
     }
 }

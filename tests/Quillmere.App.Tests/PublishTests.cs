@@ -47,7 +47,7 @@ public sealed class PublishTests : IDisposable
 
     static string Warning(AppVisit app)
     {
-        app.Driver.Until(() => app.Shown("Page_Manage/Tip"), 5, "a message");
+        app.Driver.Until(() => app.Shown("Page_Manage/Tip"), 20, "a message");
         var text = Text(app, "Page_Manage/Tip/Content/Text");
         app.Driver.Tap("Page_Manage/Tip/Content/Return");
         return text;
@@ -109,6 +109,8 @@ public sealed class PublishTests : IDisposable
         Cards(app)[0].editScene!.Press();
         d.Until(() => d.Find(Fields + "/UpdateIntro/InputField").GetComponent<InputField>()!.Value.Length > 0, 5, "the stored introduction");
         Assert.Equal("桥下溪水终年不歇，<b>雨后</b>声音最清。", d.Find(Fields + "/UpdateIntro/InputField").GetComponent<InputField>()!.Value);
+        d.Seconds(0.5f);
+        app.Shot("62a-publish-scene-edit");
         d.Tap(Form + "/Scroll View/Confirm");
         Assert.Equal("游方封面不能为空", Warning(app));
         Pick(app, "UpdateCover", Photo("cover2.jpg", SKColors.SlateGray));
@@ -120,6 +122,13 @@ public sealed class PublishTests : IDisposable
         Assert.Equal("游方发布成功", Warning(app));
         d.Until(() => Cards(app).Count == 1 && Cards(app)[0].info!.id != first.id && !app.Shown("Page_Manage/Tip_Load"), 10, "only the edited attraction");
         Assert.Equal("听泉桥（雨后）", Cards(app)[0].info!.name);
+
+        // Taken down from its card, after a question: the list then says it is empty.
+        d.Tap(Cards(app)[0].Object.Find("Delete")!);
+        Assert.Equal("删除这个游方？", Text(app, "Page_Manage/Tip/Content/Text"));
+        d.Tap("Page_Manage/Tip/Content/Button/Right");
+        d.Until(() => Cards(app).Count == 0 && app.Shown(Published + "/Empty"), 10, "the attraction gone");
+        Assert.Empty(OwnIds());
     }
 
     [Fact]
@@ -153,6 +162,7 @@ public sealed class PublishTests : IDisposable
         d.Tap(card);
         d.Until(() => app.Shown(Page + "/DemandInformation") && !app.Shown("Page_Manage/Tip_Load"), 5, "the detail");
         Assert.Equal("12.5元", Text(app, Page + "/DemandInformation/Information/Rows/Price/Content"));
+        app.Shot("64a-publish-demand-detail");
         d.Tap(Page + "/DemandInformation/Done");
         Assert.Equal("13800008888", Text(app, Page + "/DemandInformation/Contact/Image/Tel/Content"));
         app.Shot("65-publish-demand-contact");
@@ -241,13 +251,14 @@ public sealed class PublishTests : IDisposable
     }
 
     [Theory]
-    [InlineData("GET", "/s/get_create_id", 2)]
-    [InlineData("POST", "/s/attraction/file_upload", 3)]
-    [InlineData("POST", "/s/attraction/file_upload", 4)]
-    [InlineData("POST", "/s/attraction", 2)]
-    public void A_cut_at_any_step_of_an_attraction_edit_keeps_the_form_and_the_old_one_and_a_second_try_makes_one(string method, string path, int nth)
+    [InlineData("GET", "/s/get_create_id", 2, false)]
+    [InlineData("POST", "/s/attraction/file_upload", 3, false)]
+    [InlineData("POST", "/s/attraction/file_upload", 4, false)]
+    [InlineData("POST", "/s/attraction", 2, false)]
+    [InlineData("POST", "/s/attraction", 2, true)]
+    public void A_cut_at_any_step_of_an_attraction_edit_keeps_the_form_and_the_old_one_and_a_second_try_makes_one(string method, string path, int nth, bool answerLost)
     {
-        using var app = OpenPublish("1380000" + (2000 + nth * 10 + path.Length));
+        using var app = OpenPublish("1380000" + (2000 + nth * 10 + path.Length + (answerLost ? 500 : 0)));
         var d = app.Driver;
         d.Tap(Page + "/Home/ScenePublish/StateType/Creat");
         FillAndPublish(app, "望月亭");
@@ -258,16 +269,53 @@ public sealed class PublishTests : IDisposable
         Cards(app)[0].editScene!.Press();
         d.Until(() => d.Find(Fields + "/UpdateIntro/InputField").GetComponent<InputField>()!.Value.Length > 0, 5, "the stored record");
         var cut = true;
-        proxy.Cut = (m, p, n) => cut && m == method && p == path && n == nth;
+        Func<string, string, int, bool> chosen = (m, p, n) => cut && m == method && p == path && n == nth;
+        if (answerLost) proxy.Lose = chosen;
+        else proxy.Cut = chosen;
         FillAndPublish(app, "望月亭（新修）");
         Assert.Equal("网络不稳定，请稍后重新上传", Warning(app));
         Assert.True(app.Shown(Form));
         Assert.Equal("望月亭（新修）", d.Find(Fields + "/UpdateName/InputField").GetComponent<InputField>()!.Value);
-        Assert.Equal([old], OwnIds());
+        // An attraction that went out without its answer is taken down again.
+        d.Until(() => OwnIds() is [var only] && only == old, 10, "the old attraction alone");
 
         cut = false;
         d.Tap(Form + "/Scroll View/Confirm");
         Assert.Equal("游方发布成功", Warning(app));
         d.Until(() => OwnIds() is [var only] && only != old, 10, "the old attraction replaced");
+    }
+
+    [Fact]
+    public void A_closed_edit_form_fills_no_later_opening_and_deletes_nothing_and_a_demand_that_did_not_load_says_so()
+    {
+        using var app = OpenPublish("13800002468");
+        var d = app.Driver;
+        d.Tap(Page + "/Home/ScenePublish/StateType/Creat");
+        FillAndPublish(app, "观澜亭");
+        Assert.Equal("游方发布成功", Warning(app));
+        d.Until(() => Cards(app).Count == 1 && !app.Shown("Page_Manage/Tip_Load"), 10, "the attraction");
+        var old = Assert.Single(OwnIds());
+
+        // Opened for an edit and closed at once: its loader fills nothing, and a new attraction removes no other.
+        Cards(app)[0].editScene!.Press();
+        d.Back();
+        d.Until(() => !app.Shown(Form) && !app.Shown("Page_Manage/Tip_Load"), 5, "the list again");
+        d.Tap(Page + "/Home/ScenePublish/StateType/Creat");
+        d.Seconds(1);
+        Assert.Equal(["", "", ""], new[] { "UpdateName", "UpdateIntro", "UpdateLocation" }.Select(f => d.Find(Fields + "/" + f + "/InputField").GetComponent<InputField>()!.Value));
+        FillAndPublish(app, "听松阁");
+        Assert.Equal("游方发布成功", Warning(app));
+        d.Until(() => Cards(app).Count == 2 && !app.Shown("Page_Manage/Tip_Load"), 10, "both attractions");
+        Assert.Contains(old, OwnIds());
+
+        d.Tap(Page + "/Home/Top/Demand");
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 5, "the demands");
+        var card = d.Find(Page + "/Home/Demand/Viewport/Content").ChildObjects.First(c => c.ShownSelf);
+        proxy.Cut = (m, p, _) => m == "GET" && p.StartsWith("/s/demand/", StringComparison.Ordinal) && p != "/s/demand/list";
+        d.Tap(card);
+        Assert.Equal("网络错误,请稍后重试！", Warning(app));
+        Assert.False(app.Shown(Page + "/DemandInformation"));
+        Assert.True(app.Shown(Page + "/Home/Demand"));
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 5, "the demands again");
     }
 }

@@ -121,6 +121,24 @@ public sealed partial class Page_Manage
     public bool EstimateCollectionLoadCount(int count, List<ViewObject> content) =>
         LoadCount(count, content, content.Select(r => r.GetComponent<Item_Collection>()?.InforIsLoadDone == true));
 
+    /// <summary>
+    /// News cards shown under <paramref name="content"/>, counted by their own shown state whether the content is
+    /// shown or not: true once <paramref name="count"/> are, or all that stand on shown rows; false with none.
+    /// </summary>
+    public bool EstimateNewsLoadCount(int count, ViewObject content) => ShownCards<Item_News>(count, content);
+
+    /// <summary>The same for demand cards.</summary>
+    public bool EstimateDemandLoadCount(int count, ViewObject content) => ShownCards<Item_Demand>(count, content);
+
+    static bool ShownCards<TCard>(int count, ViewObject content) where TCard : Component
+    {
+        var cards = content.GetComponentsBelow<TCard>(Search.ShownBelowRoot).ToList();
+        var shown = 0;
+        foreach (var card in cards)
+            if (card.Object.ShownSelf && (++shown == count || shown == cards.Count)) return true;
+        return false;
+    }
+
     bool LoadCount(int count, ViewObject content, IEnumerable<bool> loaded)
     {
         var flags = loaded.ToList();
@@ -164,6 +182,10 @@ public sealed partial class Page_Manage
     {
         if (go.GetComponent<Item_Collection>() is { } card) card.Fill(this, collection);
     }
+
+    /// <summary>The feed's filler: the card's picture and time tasks run on the shell, and it offers no edit.</summary>
+    public void SetNewsItemInfor(ViewObject go, NewsInformation infor) =>
+        go.GetComponent<Item_News>()?.InitializedMember(infor, this, null);
 
     /// <summary>Loads a picture through the image cache onto an image; a failed load leaves it without one.</summary>
     public static IEnumerator LoadAndSetImage(string? url, UiImage image)

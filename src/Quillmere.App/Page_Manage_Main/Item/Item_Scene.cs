@@ -113,6 +113,24 @@ public sealed class Item_Scene : Component
         like_Button?.OnClick.Add(() => StartTask(IsLike()));
         addToCollection?.OnClick.Add(() => addToCallBack?.Invoke(info?.id));
         editScene?.OnClick.Add(() => { if (info != null) editCallBack?.Invoke(info); });
+        deleteScene?.OnClick.Add(() => Page_Manage.Tip_error("删除这个游方？", "取消", "删除", null, () => StartTask(Delete())));
+    }
+
+    /// <summary>Removes one's own attraction; the card goes only with it, and otherwise the user hears why it stays.</summary>
+    public IEnumerator Delete()
+    {
+        if (info == null || Parameter_Manage.LoginInfo == null) yield break;
+        var result = new APIReturnInformation<string>();
+        yield return Parameter_Manage.DeleteScene(Parameter_Manage.LoginInfo.token, info.id, result);
+        if (result.status)
+        {
+            // The last card of a list gone: the list says it is empty.
+            var list = Object.Parent;
+            Object.Hide();
+            if (list != null && !list.ChildObjects.Any(c => c.ShownSelf)) list.Parent?.Find("Empty")?.Show();
+        }
+        else if (result.code == 0) Page_Manage.Tip_failed("网络错误，请稍后重试！");
+        else Page_Manage.Tip_warring(result.msg ?? "");
     }
 
     void Closed(ScenesInformation scene)

@@ -259,7 +259,7 @@ public static class JourneyLayout
         var edit = K.Panel("RoomEdit");
         edit.Add(Title("钟楼夜话"));
         edit.Add(List("RiddleList", 180, 200, Riddles.Select((r, i) => RiddleRow(i, r.question)), out _));
-        edit.Add(K.Button("Player", "试玩这间房", primary: true, width: 1000).At(0.5f, 0, 0, 56));
+        edit.Add(K.Button("Player", "逐题修改", primary: true, width: 1000).At(0.5f, 0, 0, 56));
         page.Add(edit.Hidden());
 
         var riddle = Plane("RiddleEdit", "修改谜题", 0);

@@ -144,14 +144,13 @@ public static class MySelfLayout
         var t = kit.Theme;
         var box = Kit.Node("CorrelationInformation").Size(1080, TabsHeight + ViewHeight);
         box.AddComponent(new Image { Colour = t.Paper }).CatchesPointer = false;
+        // The tab row holds the five tab buttons and nothing else: child i is tab i.
         var tabs = Kit.Node("Type").TopBand(TabsHeight);
         tabs.AddComponent(new Image { Colour = t.Card }).CatchesPointer = false;
-        tabs.Add(kit.Fill("Rule", t.Line).BottomBand(2).With(o => o.GetComponent<Image>()!.CatchesPointer = false));
-        var row = Kit.Node("Row").Stretch();
-        row.AddComponent(new RowLayout { Distribute = true, StretchHeight = true, Padding = new Padding(16, 16, 0, 0) });
-        foreach (var (name, label) in Tabs) row.Add(TabButton(name, label, 200));
-        tabs.Add(row);
+        tabs.AddComponent(new RowLayout { Distribute = true, StretchHeight = true, Padding = new Padding(16, 16, 0, 0) });
+        foreach (var (name, label) in Tabs) tabs.Add(TabButton(name, label, 200));
         box.Add(tabs);
+        box.Add(kit.Fill("TypeRule", t.Line).Between(TabsHeight - 2, ViewHeight).With(o => o.GetComponent<Image>()!.CatchesPointer = false));
 
         foreach (var (name, _) in Tabs) box.Add(View(name, pageScroll));
         return box;

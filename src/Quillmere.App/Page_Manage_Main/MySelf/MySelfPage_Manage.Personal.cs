@@ -182,11 +182,15 @@ public sealed partial class MySelfPage_Manage
             exit.OnClick.Add(() => EditTextDone(text, input?.Value ?? ""));
         }
         textSetting_personal.Show();
-        input?.Focus();
+        // Through the pointer router, so that the field is the one focus and the keyboard's text reaches it.
+        PointerRouter.SetFocus(null);
+        input?.Blur();
+        PointerRouter.SetFocus(input);
     }
 
     public void EditTextDone(UiText text, string value)
     {
+        PointerRouter.SetFocus(null);
         text.Content = value;
         textSetting_personal?.Hide();
         EstimateUpLoadInformation();
@@ -247,7 +251,10 @@ public sealed partial class MySelfPage_Manage
             Page_Manage.Tip_warring("这张图片无法打开，请换一张试试");
             yield break;
         }
-        var texture = Shrink(textures[0]);
+        // Scaling a very large photo takes a while: off the main thread, so the window goes on drawing.
+        var shrinking = Task.Run(() => Shrink(textures[0]));
+        yield return Quillmere.Platform.Tasks.Wait.Until(() => shrinking.IsCompleted);
+        var texture = shrinking.Result;
         var sprite = new Sprite(texture.Image, name: texture.Name);
         headTextures[texture.Name] = texture;
         if (CraetHeadImageItem(sprite, picked: true) is { } item) pickedHeads[item] = texture;

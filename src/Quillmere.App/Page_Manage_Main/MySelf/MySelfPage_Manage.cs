@@ -89,7 +89,7 @@ public sealed partial class MySelfPage_Manage : Component
             if (t != null) t.Markup = false;
 
         var correlation = Find("Home/Scroll View/Viewport/Content/CorrelationInformation");
-        correlationTypeRect = correlation?.Find("Type/Row");
+        correlationTypeRect = correlation?.Find("Type");
         recently = correlation?.Find("Recently")?.GetComponent<ScrollView>();
         collect = correlation?.Find("Collect")?.GetComponent<ScrollView>();
         news = correlation?.Find("News")?.GetComponent<ScrollView>();
@@ -420,14 +420,11 @@ public sealed partial class MySelfPage_Manage : Component
         newsCount = StartTask(shell.UpdateContentCount(list, result.total, template!));
         newsFill = StartTask(shell.UpDateInfor(result, result.total, list, (row, n) => SetNewsInfor(row, n, edit), _ => true, 5));
         if (result.total == 0) empty?.Show();
-        else yield return Wait.Until(() => EstimateNewsLoadCount(5, list) || newsFill is not { IsRunning: true });
+        else yield return Wait.Until(() => shell.EstimateNewsLoadCount(5, list) || newsFill is not { IsRunning: true });
         list.Show();
         yield return Wait.Seconds(0.5f);
         loading?.Hide();
     }
-
-    static bool EstimateNewsLoadCount(int count, ViewObject list) =>
-        list.ChildObjects.Count(c => c.ShownSelf) >= Math.Min(count, Math.Max(1, list.Transform.ChildCount));
 
     public void SetNewsInfor(ViewObject row, NewsInformation record, Action<NewsInformation>? edit)
     {
@@ -444,7 +441,11 @@ public sealed partial class MySelfPage_Manage : Component
         else if (joinCollection_plane is { ShownSelf: true }) JoinCollectionPlaneControl(false);
         else if (personalInfor_plane is { ShownSelf: true })
         {
-            if (textSetting_personal is { ShownSelf: true }) textSetting_personal.Hide();
+            if (textSetting_personal is { ShownSelf: true })
+            {
+                PointerRouter.SetFocus(null);
+                textSetting_personal.Hide();
+            }
             else if (headSetting_personal is { ShownSelf: true }) headSetting_personal.Hide();
             else PersonalPlaneControl(false);
         }

@@ -53,7 +53,7 @@ public static class PersonalInforLayout
         content.Add(job);
         content.Add(Row("UserType", "身份", 128).With(r => r.Add(Choices(UserTypes))));
         var motto = Row("Motto", "个人签名", 200, button: true);
-        var mottoText = kit.Label("Text", "", t.Body, t.Ink, TextAlign.TopLeft).At(0, 1, 240, -36).Size(700, 140);
+        var mottoText = kit.Label("Text", "", t.Body, t.Ink, TextAlign.Right).At(1, 0.5f, -72, 0).Size(640, 160);
         mottoText.GetComponent<Text>()!.CatchesPointer = false;
         motto.Add(mottoText);
         content.Add(motto);

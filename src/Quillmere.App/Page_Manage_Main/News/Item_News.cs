@@ -9,8 +9,8 @@ using UiText = Quillmere.Platform.Ui.Text;
 namespace Quillmere.App;
 
 /// <summary>
-/// The card of one post: publisher, text, a grid of its pictures and a relative time; like, delete
-/// and edit when the template carries them. It keeps the first record it got for an id.
+/// The card of one post: publisher, text, a grid of its pictures and a relative time; like, delete, edit
+/// and a feedback menu when the template carries them. It keeps the first record it got for an id.
 /// </summary>
 public sealed class Item_News : Component
 {
@@ -19,10 +19,11 @@ public sealed class Item_News : Component
     public UiImage? publisherImgae;
     public UiText? publisherName, time, textContent;
     public ViewObject? imageContentRect;
-    public Button? isLike_Button, delete_Button, edit_Button;
+    public Button? isLike_Button, delete_Button, edit_Button, feedBack;
     public Action<NewsInformation>? EditCallBack;
 
-    TaskHandle? pictures, clock;
+    // The picture and time tasks of the latest fill, on its host; a new fill stops them first.
+    TaskHandle? pictures, publisher, clock;
 
     public void InitializedMember(NewsInformation news, Component host, Action<NewsInformation>? edit)
     {
@@ -37,6 +38,7 @@ public sealed class Item_News : Component
             isLike_Button = Find<Button>("Interact/Like");
             delete_Button = Find<Button>("Interact/Delete");
             edit_Button = Find<Button>("Interact/Edit");
+            feedBack = Find<Button>("Feedback");
             foreach (var t in new[] { publisherName, textContent })
                 if (t != null) t.Markup = false;
             InitializedButton();
@@ -50,7 +52,17 @@ public sealed class Item_News : Component
         isLike_Button?.OnClick.Add(() => StartTask(ClickLike()));
         delete_Button?.OnClick.Add(() => Page_Manage.Tip_error("删除这条动态？", "取消", "删除", null, () => StartTask(DeleteNew())));
         edit_Button?.OnClick.Add(() => { if (info != null) EditCallBack?.Invoke(info); });
+        if (feedBack != null && Menu is { } menu)
+        {
+            feedBack.OnClick.Add(() => menu.SetShown(!menu.ShownSelf));
+            foreach (var entry in menu.GetComponentsBelow<Button>(Search.IncludeHidden)) entry.OnClick.Add(menu.Hide);
+        }
     }
+
+    /// <summary>The feedback menu: the first child of the feedback button.</summary>
+    ViewObject? Menu => feedBack is { Transform.ChildCount: > 0 } ? feedBack.Object.Child(0) : null;
+
+    protected override void Shown() => Menu?.Hide();
 
     public void SetInfor(NewsInformation news, Component host)
     {
@@ -58,11 +70,12 @@ public sealed class Item_News : Component
         {
             info = news;
             InitializedText();
-            pictures?.Stop();
-            pictures = host.StartTask(GetNewsImage());
-            host.StartTask(GetPublisherImage());
         }
-        else UpdateInfo(news);
+        pictures?.Stop();
+        pictures = host.StartTask(GetNewsImage());
+        UpdateInfo(news);
+        publisher?.Stop();
+        publisher = host.StartTask(GetPublisherImage());
         clock?.Stop();
         clock = host.StartTask(TimeShow());
         IsLikeShow();
@@ -86,71 +99,110 @@ public sealed class Item_News : Component
         isLike_Button.Find("UnClick")?.SetShown(info?.is_like != true);
     }
 
+    /// <summary>Hides every cell, lays the grid out for the post's number of pictures and returns the cells to fill.</summary>
+    public List<ViewObject> ImageGroupSet()
+    {
+        var used = new List<ViewObject>();
+        if (imageContentRect == null || info == null) return used;
+        var cells = imageContentRect.ChildObjects.ToList();
+        foreach (var cell in cells) cell.Hide();
+        var count = info.images.Count;
+        // An empty grid takes no room in the card.
+        imageContentRect.SetShown(count > 0 && cells.Count > 0);
+        if (count == 0) return used;
+        if (imageContentRect.GetComponent<GridLayout>() is { } grid)
+        {
+            grid.Columns = count == 4 ? 2 : count == 1 ? 1 : 3;
+            if (Object.Parent is { } list) Layout.ForceRebuild(list);
+            var side = (imageContentRect.Transform.Width - 6) / 3;
+            grid.CellSize = new System.Numerics.Vector2(side, side);
+        }
+        for (var i = 0; i < count && i < cells.Count; i++)
+        {
+            cells[i].Show();
+            if (Picture(cells[i]) is { } image) image.Sprite = null;
+            used.Add(cells[i]);
+        }
+        return used;
+    }
+
+    static UiImage? Picture(ViewObject cell) => cell.Find("Image")?.GetComponent<UiImage>();
+
     IEnumerator GetNewsImage()
     {
-        if (imageContentRect == null || info == null) yield break;
-        var cells = imageContentRect.ChildObjects.ToList();
-        var count = Math.Min(cells.Count, info.images.Count);
-        for (var i = 0; i < cells.Count; i++) cells[i].SetShown(i < count);
-        imageContentRect.SetShown(count > 0);
         var post = info;
-        post.sprites = [.. post.images.Select(_ => (Quillmere.Platform.Drawing.Sprite?)null)];
-        for (var i = 0; i < count; i++)
-            if (cells[i].Find("Image")?.GetComponent<UiImage>() is { } image)
-            {
-                image.Sprite = null;
-                yield return Page_Manage.LoadAndSetImage(post.images[i], image);
-                post.sprites[i] = image.Sprite;
-            }
+        var cells = ImageGroupSet();
+        if (post == null || cells.Count == 0) yield break;
+        if (post.sprites.Count != post.images.Count) yield return Parameter_Manage.GetNewsImage(post);
+        for (var i = 0; i < cells.Count; i++)
+            if (Picture(cells[i]) is { } image && i < post.sprites.Count) image.Sprite = post.sprites[i];
     }
 
     IEnumerator GetPublisherImage()
     {
-        if (publisherImgae == null || info == null) yield break;
-        publisherImgae.Sprite = null;
-        yield return Page_Manage.LoadAndSetImage(info.user_avatar, publisherImgae);
+        var post = info;
+        if (post == null) yield break;
+        if (post.user_headSprite == null) yield return Parameter_Manage.GetNewsPublisherImage(post);
+        if (publisherImgae != null) publisherImgae.Sprite = post.user_headSprite;
     }
 
     IEnumerator TimeShow()
     {
         while (true)
         {
-            if (time != null) time.Content = Ago(info?.create_time);
-            yield return Wait.Seconds(30);
+            var (label, refresh) = Ago(info?.create_time, DateTime.Now);
+            if (label == null) yield break;
+            if (time != null) time.Content = label;
+            if (refresh <= 0) yield break;
+            yield return Wait.Seconds(refresh);
         }
     }
 
-    /// <summary>How long ago a post was made, in the largest whole unit.</summary>
-    public static string Ago(string? createTime)
+    /// <summary>
+    /// How long ago a post was made, by the first calendar field that differs by one or more, compared as plain
+    /// numbers from the year down; and after how many seconds the label is worked out again (0: never).
+    /// A time that cannot be read gives no label.
+    /// </summary>
+    public static (string? label, float refresh) Ago(string? createTime, DateTime now)
     {
-        if (!DateTime.TryParse(createTime, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var at)) return "";
-        var span = DateTime.Now - at;
-        if (span.TotalMinutes < 1) return "刚刚";
-        if (span.TotalHours < 1) return (int)span.TotalMinutes + "分钟前";
-        if (span.TotalDays < 1) return (int)span.TotalHours + "小时前";
-        if (span.TotalDays < 30) return (int)span.TotalDays + "天前";
-        if (span.TotalDays < 365) return (int)(span.TotalDays / 30) + "个月前";
-        return (int)(span.TotalDays / 365) + "年前";
+        if (!DateTime.TryParse(createTime, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var at)) return (null, 0);
+        if (now.Year - at.Year >= 1) return (Label("{0} 年前", now.Year - at.Year), 0);
+        if (now.Month - at.Month >= 1) return (Label("{0} 月前", now.Month - at.Month), 0);
+        if (now.Day - at.Day >= 1) return (Label("{0} 天前", now.Day - at.Day), 0);
+        if (now.Hour - at.Hour >= 1) return (Label("{0} 小时前", now.Hour - at.Hour), 3600);
+        if (now.Minute - at.Minute >= 1) return (Label("{0} 分钟前", now.Minute - at.Minute), 60);
+        return ("刚刚", 60);
     }
+
+    static string Label(string pattern, int n) => string.Format(CultureInfo.InvariantCulture, pattern, n);
 
     IEnumerator ClickLike()
     {
-        if (info == null || isLike_Button == null) yield break;
+        if (info == null || isLike_Button == null || Parameter_Manage.LoginInfo == null) yield break;
         isLike_Button.Interactable = false;
         try
         {
-            yield return Parameter_Manage.NewsLike(info, Parameter_Manage.LoginInfo?.token ?? "");
+            yield return Parameter_Manage.NewsLike(info, Parameter_Manage.LoginInfo.token);
             IsLikeShow();
+            yield return Wait.Seconds(0.5f);
         }
         finally { isLike_Button.Interactable = true; }
     }
 
     IEnumerator DeleteNew()
     {
-        if (info == null) yield break;
+        if (info == null || Parameter_Manage.LoginInfo == null) yield break;
         var result = new APIReturnInformation<string>();
-        yield return Parameter_Manage.DeleteNews(Parameter_Manage.LoginInfo?.token ?? "", info.id, result);
-        if (result.status) Object.Hide();
+        yield return Parameter_Manage.DeleteNews(Parameter_Manage.LoginInfo.token, info.id, result);
+        // The card goes only with the post; otherwise the user hears why it stays.
+        if (result.status)
+        {
+            var list = Object.Parent;
+            Object.Hide();
+            // The last post of a list gone: the list's empty mark, a level or two up, shows.
+            if (list != null && !list.ChildObjects.Any(c => c.ShownSelf))
+                (list.Parent?.Find("Empty") ?? list.Parent?.Parent?.Find("Empty"))?.Show();
+        }
         else if (result.code == 0) Page_Manage.Tip_failed("网络错误，请稍后重试！");
         else Page_Manage.Tip_warring(result.msg ?? "");
     }

@@ -18,7 +18,7 @@ public static class NewsLayout
         page.Add(Publish());
         page.AddComponent(new DragExite());
         var manage = page.AddComponent(new NewsPage_Manage());
-        manage.item_news = NewsRows.Normal;
+        manage.item_news = NewsRows.Feed;
         return page;
     }
 

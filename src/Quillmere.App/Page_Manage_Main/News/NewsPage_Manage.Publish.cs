@@ -33,6 +33,9 @@ public sealed partial class NewsPage_Manage
     // Bumped at every opening of the plane: work begun for one opening never fills or closes another.
     int opening;
 
+    // Posts of tries that did not end in a success, taken down so that no half-made or unseen post stays.
+    readonly UnsettledRecords unsettled = new((token, id, answer) => Parameter_Manage.DeleteNews(token, id, answer));
+
     void InitializedPublishMember()
     {
         publishPlane = Find("Publish");
@@ -81,6 +84,7 @@ public sealed partial class NewsPage_Manage
         }
         publishPlane_toggle?.SetWithoutNotify(false);
         publishPlane_chooseTextureList = [];
+        if (publishPlane?.Find("Title/Text")?.GetComponent<Quillmere.Platform.Ui.Text>() is { } title) title.Content = news == null ? "写动态" : "修改动态";
         if (news == null)
         {
             publishPlane_input?.SetWithoutNotify("");
@@ -95,6 +99,18 @@ public sealed partial class NewsPage_Manage
             pictures.Add(new PostImage(i < news.sprites.Count ? news.sprites[i] : null, null, news.images[i]));
         PublishImageSet(pictures);
         PublishPutButtonSet(true);
+        foreach (var picture in pictures.Where(p => p.Preview == null)) StartTask(LoadPreview(picture, opening));
+    }
+
+    /// <summary>A picture of the edited post whose small copy was not loaded yet gets one for its slot.</summary>
+    IEnumerator LoadPreview(PostImage picture, int forOpening)
+    {
+        var holder = new DownLoadResources<Sprite>();
+        yield return Parameter_Manage.LoadImage(picture.Url ?? "", holder);
+        var i = publishPlane_chooseTextureList.IndexOf(picture);
+        if (forOpening != opening || holder.data == null || i < 0) yield break;
+        publishPlane_chooseTextureList[i] = picture with { Preview = holder.data };
+        LayOutSlots();
     }
 
     public void PublishImageSet(List<PostImage> list)
@@ -140,7 +156,11 @@ public sealed partial class NewsPage_Manage
         yield return Tool.LoadPhonePhoto(paths, textures);
         if (forOpening != opening) yield break;
         if (textures.Count < paths.Count) Page_Manage.Tip_warring("有图片无法打开，已跳过");
-        PublishImageSet([.. textures.Select(Shrink).Select(t => new PostImage(t.ToSprite(), t, null))]);
+        // Scaling a very large photo takes a while: off the main thread, so the window goes on drawing.
+        var shrinking = Task.Run(() => textures.Select(Shrink).ToList());
+        yield return Wait.Until(() => shrinking.IsCompleted);
+        if (forOpening != opening) yield break;
+        PublishImageSet([.. shrinking.Result.Select(t => new PostImage(t.ToSprite(), t, null))]);
         PublishPutButtonSet(publishPlane_chooseTextureList.Count > 0 || (publishPlane_input?.Value.Length ?? 0) > 0);
     }
 
@@ -183,6 +203,9 @@ public sealed partial class NewsPage_Manage
         var secret = !(publishPlane_toggle?.IsOn ?? false);
         var chosen = publishPlane_chooseTextureList.ToList();
         OpenLoadPlane("Publish");
+        unsettled.Sweep();
+        string? sent = null;
+        var stands = false;
         try
         {
             var textures = new List<Texture>();
@@ -212,7 +235,9 @@ public sealed partial class NewsPage_Manage
                 yield break;
             }
             var result = new APIReturnInformation<string>();
+            sent = id;
             yield return Parameter_Manage.PublishNews(Token, id, result, text, BuildSettings.NewsPosition, secret, [.. textures]);
+            stands = result.code != 0 && result.status;
             if (result.code == 0)
             {
                 Page_Manage.Tip_warring(PublishFailed);
@@ -234,6 +259,8 @@ public sealed partial class NewsPage_Manage
         }
         finally
         {
+            // A try cut short, refused or unanswered after its post went out leaves nothing behind.
+            if (sent != null && !stands) unsettled.Add(sent);
             upLoadNews_task = null;
             EstimateLoadDone("Publish");
         }

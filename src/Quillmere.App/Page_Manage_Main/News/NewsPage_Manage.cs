@@ -138,15 +138,12 @@ public sealed partial class NewsPage_Manage : Component
         }
         updateNewsCount_task = StartTask(shell.UpdateContentCount(newsContent, result.total, item_news));
         updateNewsInfor_task = StartTask(shell.UpDateInfor(result, result.total, newsContent,
-            (row, post) => row.GetComponent<Item_News>()?.InitializedMember(post, shell, null), _ => true, 5));
+            shell.SetNewsItemInfor, _ => true, 5));
         if (result.total == 0) newsScroll?.Viewport?.Object.Find("Empty")?.Show();
-        else yield return Wait.Until(() => EstimateNewsLoadCount(5, newsContent) || updateNewsInfor_task is not { IsRunning: true });
+        else yield return Wait.Until(() => shell.EstimateNewsLoadCount(5, newsContent) || updateNewsInfor_task is not { IsRunning: true });
         newsContent.Show();
         EstimateLoadDone("news");
     }
-
-    static bool EstimateNewsLoadCount(int count, ViewObject list) =>
-        list.ChildObjects.Count(c => c.ShownSelf) >= Math.Min(count, Math.Max(1, list.Transform.ChildCount));
 
     public void OpenLoadPlane(string key)
     {

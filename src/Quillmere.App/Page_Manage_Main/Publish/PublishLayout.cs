@@ -145,6 +145,9 @@ public static class PublishLayout
         var holder = Kit.Node("Holder");
         var card = ItemLayouts.Scene.Instantiate(holder);
         card.Transform.SetParent(null);
+        // One's own attraction can be taken down: a small button at the top right, beside a shorter name.
+        card.Find("SceneName")!.Transform.SizeDelta = new System.Numerics.Vector2(400, 60);
+        card.Add(kit.Button("Delete", "删除", primary: false, width: 130).At(1, 1, -20, -18).Size(130, 72));
         if (edit)
         {
             var b = kit.Button("Edit", "修改", primary: false, width: 170).At(1, 0, -24, 12);
@@ -157,7 +160,7 @@ public static class PublishLayout
     {
         var kit = AppLook.Kit;
         var t = kit.Theme;
-        var card = kit.Card("Item_Demand").Size(1000, 260);
+        var card = kit.Card("Item_Demand").Size(1000, 300);
         card.AddComponent(new Button());
         card.Add(kit.Label("Title", "", t.Body, t.Ink, bold: true).At(0, 1, 32, -28).Size(680, 60)
             .With(o => { o.GetComponent<Text>()!.Wrap = false; o.GetComponent<Text>()!.CatchesPointer = false; }));

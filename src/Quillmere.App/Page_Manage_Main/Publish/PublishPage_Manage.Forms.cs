@@ -33,6 +33,9 @@ public sealed partial class PublishPage_Manage
     int opening;
     TaskHandle? publishing;
 
+    // Attractions of tries that did not end in a success, taken down so that a second try makes exactly one.
+    readonly UnsettledRecords unsettled = new((token, id, answer) => Parameter_Manage.DeleteScene(token, id, answer));
+
     void InitializedFormMember()
     {
         putScene_Plane = Find("PutScene");
@@ -80,6 +83,9 @@ public sealed partial class PublishPage_Manage
         }
         home_Plane?.Hide();
         Page_Manage.Instance?.BottomControl(false);
+        // Every opening starts at the top of the form, under a title that says what it does.
+        if (putScene_Plane?.Find("Scroll View")?.GetComponent<ScrollRect>() is { } form) form.VerticalNormalizedPosition = 1;
+        if (putScene_Plane?.Find("Title/Text")?.GetComponent<UiText>() is { } title) title.Content = scene == null ? "发布游方" : "修改游方";
         if (typeRect_put != null)
             foreach (var toggle in typeRect_put.ChildObjects) toggle.Hide();
         if (confrim_Put != null) confrim_Put.Interactable = true;
@@ -219,6 +225,9 @@ public sealed partial class PublishPage_Manage
         }
         OpenLoadPlane("PublishScene");
         if (confrim_Put != null) confrim_Put.Interactable = false;
+        unsettled.Sweep();
+        string? sent = null;
+        var whole = false;
         try
         {
             var body = new Parameter_Manage.UpaloadSceneBody { attraction_type_ids = ids, name = name, introduce = intro, address_detail = place };
@@ -240,7 +249,9 @@ public sealed partial class PublishPage_Manage
             body.background = Parameter_Manage.upload_address.url;
             if (string.IsNullOrEmpty(body.background)) { Page_Manage.Tip_warring(PublishFailed); yield break; }
             var result = new APIReturnInformation<string>();
+            sent = body.id;
             yield return Parameter_Manage.UplaodScene(Token, body, result);
+            whole = result.code != 0 && result.status;
             if (result.code == 0) { Page_Manage.Tip_warring(PublishFailed); yield break; }
             if (!result.status) { Page_Manage.Tip_warring(result.msg ?? ""); yield break; }
             Page_Manage.Tip_right("游方发布成功");
@@ -254,6 +265,8 @@ public sealed partial class PublishPage_Manage
         }
         finally
         {
+            // A try cut short or unanswered after the record went out leaves nothing behind.
+            if (sent != null && !whole) unsettled.Add(sent);
             if (confrim_Put != null) confrim_Put.Interactable = true;
             EstimateLoadDone("PublishScene");
         }

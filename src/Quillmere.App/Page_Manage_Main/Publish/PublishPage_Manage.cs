@@ -246,7 +246,7 @@ public sealed partial class PublishPage_Manage : Component
             updateDemandCount_task = StartTask(shell.UpdateContentCount(content, result.total, Item_Demand));
             updateDemandInfor_task = StartTask(shell.UpDateInfor(result, result.total, content, SetDemandInfor, _ => true, 5));
             if (result.total == 0) empty?.Show();
-            else yield return Wait.Until(() => content.ChildObjects.Count(c => c.ShownSelf) >= Math.Min(5, result.total) || updateDemandInfor_task is not { IsRunning: true });
+            else yield return Wait.Until(() => shell.EstimateDemandLoadCount(5, content) || updateDemandInfor_task is not { IsRunning: true });
         }
         finally
         {
