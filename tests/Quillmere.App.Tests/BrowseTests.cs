@@ -106,15 +106,15 @@ public class BrowseTests
     }
 
     [Fact]
-    public void The_ranking_shows_both_kinds_by_likes_and_closing_it_while_it_loads_leaves_no_overlay()
+    public void The_ranking_shows_collections_before_attractions_and_closing_it_while_it_loads_leaves_no_overlay()
     {
         var backend = new FakeServer { Scenes = 2, Collections = 2 };
         using var app = Ready(backend);
         var d = app.Driver;
         d.Tap(Port + "/RankingList");
         Settle(app);
-        Assert.Equal(["合集:一日寻碑", "合集:山门晨钟", "藏经阁", "松风亭"], Names(app, "Ranking"));
-        Assert.All(backend.Loads.Where(l => l.what is "collections" or "scenes"), l => Assert.Equal("ranked=1", l.filter));
+        Assert.Equal(["合集:山门晨钟", "合集:一日寻碑", "松风亭", "藏经阁"], Names(app, "Ranking"));
+        Assert.All(backend.Loads.Where(l => l.what is "collections" or "scenes"), l => Assert.Equal("", l.filter));
         Assert.True(OptionOn(app, "Ranking", 0));
         app.Shot("19-ranking");
 

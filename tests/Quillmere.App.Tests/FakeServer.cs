@@ -215,6 +215,16 @@ internal sealed class FakeServer : IDisposable
             is_like = token == Token && i == 0,
             is_collect = false,
             recommend = new[] { Scene((i + 1) % 13, token), Scene((i + 2) % 13, token), Scene((i + 3) % 13, token) },
+            // The first is played at two places, one of them with an address of a single piece.
+            scripts = i == 0
+                ? new object[]
+                {
+                    new { id = "p1", script_name = "晨钟谜踪", cover = Url + "/pic/cover/p1.png", script_type = new[] { "实景解谜", "剧情" }, game_str = "Taliro",
+                        attraction = new[] { new { name = "松风亭", address = "青岚山-南麓-东坡" } } },
+                    new { id = "p2", script_name = "寻宝图", cover = Url + "/pic/cover/p2.png", script_type = Array.Empty<string>(), game_str = "Brennock",
+                        attraction = new[] { new { name = "藏经阁", address = "青岚山" } } },
+                }
+                : [],
             user = new { name = "青岚寺", avatar = Url + "/pic/avatar/2.png", brief = "" },
         });
     }

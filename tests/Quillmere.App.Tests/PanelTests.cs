@@ -161,6 +161,37 @@ public class PanelTests
     }
 
     [Fact]
+    public void An_attraction_lists_its_story_games_and_back_closes_the_script_panel_over_it_first()
+    {
+        using var app = Ready(new FakeServer { Picture = HomeTests.Picture });
+        var d = app.Driver;
+        app.Shell.SceneInformationControl(true, new Userdata(), "s0", null);
+        Settle(app);
+        var scripts = ScenePanel + "/Content/Scroll View/Viewport/Content/Scripts";
+        Assert.True(app.Shown(scripts));
+        var cards = d.Find(scripts + "/Content");
+        Assert.Equal(2, cards.ChildObjects.Count(c => c.ShownSelf));
+        Assert.Equal("实景解谜·剧情", cards.Child(0).Find("Type")!.GetComponent<Text>()!.Content);
+        // A-B-C and N give B-N; an address without "-" shows as it is, with the name.
+        Assert.Equal("南麓-松风亭", cards.Child(0).Find("Location/Text")!.GetComponent<Text>()!.Content);
+        Assert.Equal("青岚山-藏经阁", cards.Child(1).Find("Location/Text")!.GetComponent<Text>()!.Content);
+        d.Drag(new(540, 400), new(540, 1500), 10);
+        d.Seconds(1);
+        app.Shot("28-attraction-scripts");
+
+        d.Tap(cards.Child(0).Find("Name")!);
+        d.Step(3);
+        Assert.True(app.Shown("Page_Manage/ScriptInfomation"));
+        d.Back();
+        d.Seconds(0.8f);
+        Assert.False(app.Shown("Page_Manage/ScriptInfomation"));
+        Assert.True(app.Shown(ScenePanel));
+        d.Back();
+        d.Seconds(0.8f);
+        Assert.False(app.Shown(ScenePanel));
+    }
+
+    [Fact]
     public void The_statistics_dialog_shows_four_counts_and_the_backdrop_closes_it()
     {
         using var app = Ready(new FakeServer());

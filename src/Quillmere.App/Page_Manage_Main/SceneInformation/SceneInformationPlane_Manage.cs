@@ -27,9 +27,12 @@ public sealed class SceneInformationPlane_Manage : Component
     public Button? isLike_Button, isCollect_Button, return_Button, audio_Button, album_Button, sharae_Button;
     public AudioSource? audioSource;
     public bool isStopAudio;
-    public RowTemplate? item_RecommendScene;
+    public RowTemplate? item_Script, item_RecommendScene;
     public Action<ScenesInformation>? closeCallBack;
     public bool isActiveing;
+
+    /// <summary>Set once the whole detail has been shown; a load cut short is done again at the next opening.</summary>
+    bool loaded;
 
     void InitializedMember()
     {
@@ -83,9 +86,10 @@ public sealed class SceneInformationPlane_Manage : Component
     public void SetInfor(string id, Userdata? creator, Action<ScenesInformation>? closeCall)
     {
         ActiveControl(true);
-        if (info == null || info.id != id)
+        if (info == null || info.id != id || !loaded)
         {
             info = new ScenesInformation();
+            loaded = false;
             if (backGround != null) backGround.Sprite = null;
             ClearInfor();
             StartTask(LoadSceneInformation(id));
@@ -125,6 +129,8 @@ public sealed class SceneInformationPlane_Manage : Component
             return;
         }
         if (!Object.Shown) return;
+        // The script panel stands over this one: it closes first.
+        if (Page_Manage.Instance?.scriptInformation?.Object.Shown == true) return;
         Page_Manage.Instance?.Tip_LoadingControl(false);
         // Only a record that arrived is copied back into the card that opened the panel.
         if (!string.IsNullOrEmpty(info?.id)) closeCallBack?.Invoke(info);
@@ -172,10 +178,12 @@ public sealed class SceneInformationPlane_Manage : Component
             StartTask(GetSceneAudio());
             yield return GetSceneBackImage();
             InitializedRecommendScene();
-            scriptRect?.Hide();
+            yield return Parameter_Manage.GetSceneScripts(Parameter_Manage.LoginInfo?.token ?? "", record);
+            InitializedScript();
             IsCollectShow();
             IsLikeShow();
             detail?.Show();
+            loaded = true;
         }
         finally { shell?.Tip_LoadingControl(false); }
     }
@@ -213,6 +221,21 @@ public sealed class SceneInformationPlane_Manage : Component
         }
         audio_Button?.Object.Find("Play")?.SetShown(isPlay);
         audio_Button?.Object.Find("Mute")?.SetShown(!isPlay);
+    }
+
+    /// <summary>One story-game card for each script played at this attraction; a tap opens the script panel over this one.</summary>
+    public void InitializedScript()
+    {
+        scriptRect?.Hide();
+        if (info == null || info.scripts.Count == 0 || scriptContent == null || item_Script == null) return;
+        var shell = Page_Manage.Instance;
+        for (var i = 0; i < info.scripts.Count; i++)
+        {
+            var card = i < scriptContent.Transform.ChildCount ? scriptContent.Child(i) : item_Script.Instantiate(scriptContent);
+            card.Show();
+            card.GetComponent<Item_ScriptList>()?.InitializedMember(info.scripts[i], (Component?)shell ?? this);
+        }
+        scriptRect?.Show();
     }
 
     public void InitializedRecommendScene()
