@@ -93,6 +93,9 @@ public sealed unsafe class Window : IHostServices, IDisposable
         return landscape ? (h, w) : (w, h);
     }
 
+    /// <summary>Called after each drawn frame with the milliseconds its step and drawing took, and its step alone.</summary>
+    public Action<double, double>? FrameDrawn { get; set; }
+
     /// <summary>Print where each button and field sits, in window points, once the first frame is drawn.</summary>
     public bool Trace { get; set; }
 
@@ -135,8 +138,13 @@ public sealed unsafe class Window : IHostServices, IDisposable
             var dt = (float)Math.Min(now - last, 0.1);
             last = now;
             host.Step(dt);
+            var stepped = clock.Elapsed.TotalSeconds;
             changedLastFrame = host.NeedsDraw;
-            if (host.NeedsDraw) Draw();
+            if (host.NeedsDraw)
+            {
+                Draw();
+                FrameDrawn?.Invoke((clock.Elapsed.TotalSeconds - now) * 1000, (stepped - now) * 1000);
+            }
             if (Trace && !traced && host.FrameCount > 10) { traced = true; PrintPlaces(); }
             // Pace busy frames at 60 a second when the display gives no vertical sync.
             var spent = clock.Elapsed.TotalSeconds - now;

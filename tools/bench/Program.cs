@@ -13,6 +13,7 @@ var results = new List<Figure>();
 results.AddRange(ListFrames.Run());
 var app = args.SkipWhile(a => a != "--app").Skip(1).FirstOrDefault();
 if (app != null) results.AddRange(IdleWindow.Run(Path.GetFullPath(app)));
+if (app != null) results.AddRange(HomeWindow.Run(Path.GetFullPath(app)));
 foreach (var r in results) Console.WriteLine(r);
 return results.Any(r => !r.Ok) ? 1 : 0;
 
