@@ -135,6 +135,30 @@ public class BrowseTests
     }
 
     [Fact]
+    public void A_list_cut_off_half_way_shows_what_came_says_so_and_loads_whole_once_the_server_is_back()
+    {
+        var backend = new FakeServer { Scenes = 8 };
+        using var app = Ready(backend);
+        backend.Faults["/s/attraction?page=4&page_size=1&name=&keyword_id=&type_id=&book_id=&attraction_id=&ranked=0&keyword="] = Fault.Refuse;
+        var d = app.Driver;
+        d.Tap(Port + "/ScenesList");
+        Settle(app);
+        Assert.Equal(3, Names(app, "Scenes").Count);
+        Assert.False(app.Shown("Page_Manage/Tip_Load"));
+        Assert.True(app.Shown("Page_Manage/Tip"));
+        Assert.Equal("网络错误,请稍后重试！", d.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
+        d.Tap("Page_Manage/Tip/Content/Return");
+
+        backend.Faults.Clear();
+        d.Tap(Option(app, "Scenes", 1));
+        Settle(app);
+        d.Tap(Option(app, "Scenes", 0));
+        Settle(app);
+        Assert.Equal(8, Names(app, "Scenes").Count);
+        Assert.False(app.Shown("Page_Manage/Tip"));
+    }
+
+    [Fact]
     public void A_failed_plane_query_is_told_and_the_plane_shows_its_empty_state()
     {
         var backend = new FakeServer();

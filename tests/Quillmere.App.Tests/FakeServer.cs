@@ -130,6 +130,7 @@ internal sealed class FakeServer : IDisposable
         _ when a.Path.StartsWith("/pic/", StringComparison.Ordinal) => "image " + a.Path,
         _ when a.Path.StartsWith("/audio/", StringComparison.Ordinal) => "audio " + a.Path,
         _ when Mark(a.Path) is { } m => m.what + " " + m.id,
+        _ when a.Method == "DELETE" && a.Path.StartsWith("/s/attraction/own/", StringComparison.Ordinal) => "delete scene " + a.Path[18..],
         _ when DetailId(a.Path) is { } id => "scene " + id,
         _ => null,
     };
@@ -253,6 +254,8 @@ internal sealed class FakeServer : IDisposable
             return Picture(a.Path) is { } bytes ? (200, bytes, "image/png") : (404, [], "text/plain");
         if (Mark(a.Path) != null) return Json(a.Token == Token ? new Envelope(200, true, data: "ok") : new Envelope(401, false, "请先登录"));
         if (DetailId(a.Path) is { } id && a.Method == "GET") return Json(Detail(id, a.Token));
+        if (a.Method == "DELETE" && a.Path.StartsWith("/s/attraction/own/", StringComparison.Ordinal))
+            return Json(a.Token == Token ? new Envelope(200, true, data: "ok") : new Envelope(401, false, "请先登录"));
         return a.Path switch
         {
             "/u/phone/code" => Json(Code(a.Query["phone"])),

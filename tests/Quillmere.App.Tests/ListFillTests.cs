@@ -164,4 +164,30 @@ public class ListFillTests
         app.Driver.Seconds(0.6f);
         Assert.True(card.like_Button.Interactable);
     }
+
+    [Fact]
+    public void A_card_goes_only_when_the_back_end_confirms_its_delete()
+    {
+        var (app, content) = Start();
+        using var _ = app;
+        var row = ItemLayouts.Scene.Instantiate(content);
+        var delete = new ViewObject("Delete");
+        delete.AddComponent(new Button());
+        row.Add(delete);
+        app.Shell.SceneSetInfor(row, new ScenesListInformation { id = "s1", name = "松风亭" });
+        app.Driver.Step(3);
+        AppVisit.SignIn();
+
+        app.Server!.Faults["/s/attraction/own/s1"] = Fault.Error500;
+        delete.GetComponent<Button>()!.Press();
+        app.Driver.Step(3);
+        Assert.False(row.IsDestroyed);
+        Assert.Equal("删除失败，请稍后重试！", app.Driver.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
+
+        app.Server.Faults.Clear();
+        delete.GetComponent<Button>()!.Press();
+        app.Driver.Step(3);
+        Assert.True(row.IsDestroyed);
+        Assert.Contains("delete scene s1", app.Server.Calls);
+    }
 }

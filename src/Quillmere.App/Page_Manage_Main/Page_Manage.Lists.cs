@@ -147,6 +147,20 @@ public sealed partial class Page_Manage
         return false;
     }
 
+    /// <summary>True as soon as <paramref name="count"/> news cards, or every one found, are shown; so as soon as one is.</summary>
+    public bool EstimateNewsLoadCount(int count, ViewObject content) => ShownCount(count, content.GetComponentsBelow<Item_News>(Search.ShownBelowRoot));
+
+    public bool EstimateDemandLoadCount(int count, ViewObject content) => ShownCount(count, content.GetComponentsBelow<Item_Demand>(Search.ShownBelowRoot));
+
+    static bool ShownCount<T>(int count, IEnumerable<T> cards) where T : Component
+    {
+        var found = cards.ToList();
+        var shown = 0;
+        foreach (var card in found)
+            if (card.Object.ShownSelf && (++shown == count || shown == found.Count)) return true;
+        return false;
+    }
+
     public static bool EstimateScenesIsLoadDone(List<ViewObject> list) =>
         list.All(r => r.GetComponent<Item_Scene>()?.InforIsLoadDone == true);
 
@@ -164,6 +178,9 @@ public sealed partial class Page_Manage
     {
         if (go.GetComponent<Item_Collection>() is { } card) card.Fill(this, collection);
     }
+
+    /// <summary>The news card's filler: its picture and time tasks run on the shell; it offers no edit.</summary>
+    public void SetNewsItemInfor(ViewObject go, NewsInformation infor) => go.GetComponent<Item_News>()?.InitializedMember(infor, this, null);
 
     /// <summary>Loads a picture through the image cache onto an image; a failed load leaves it without one.</summary>
     public static IEnumerator LoadAndSetImage(string? url, UiImage image)

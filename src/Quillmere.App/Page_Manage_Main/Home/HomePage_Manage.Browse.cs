@@ -325,11 +325,12 @@ public sealed partial class HomePage_Manage
         if (content == null || template == null) yield break;
         var empty = plane?.Find("Scroll View/Viewport/Empty");
         OpenLoadPlane(key);
+        TaskHandle? running = null;
         try
         {
             content.Hide();
             empty?.Hide();
-            var running = StartTask(query);
+            running = StartTask(query);
             if (wholeFirst) yield return running;
             yield return Wait.Until(() => result.code != 0 || !running.IsRunning);
             if (result.code == APICode.InternetError || result.code == 0)
@@ -348,6 +349,14 @@ public sealed partial class HomePage_Manage
             EstimateLoadDone(key);
             content.Show();
         }
+        yield return TellIfCut((result.total, () => result.code, running));
+    }
+
+    /// <summary>A list cut off half way keeps what came; once its query has ended, the plane says why the rest is missing.</summary>
+    static IEnumerator TellIfCut(params (int total, Func<int> code, TaskHandle? query)[] lists)
+    {
+        yield return Wait.Until(() => lists.All(l => l.query is not { IsRunning: true }));
+        if (lists.Any(l => l.total != 0 && l.code() == APICode.InternetError)) Page_Manage.Tip_warring("网络错误,请稍后重试！");
     }
 
     // ---- ranking and search: collections first, then attractions, under one list ----
@@ -438,12 +447,13 @@ public sealed partial class HomePage_Manage
         if (content == null) yield break;
         var empty = plane?.Find("Scroll View/Viewport/Empty");
         OpenLoadPlane(key);
+        TaskHandle? collectionTask = null, sceneTask = null;
         try
         {
             empty?.Hide();
             content.Hide();
-            var collectionTask = StartTask(collectionQuery);
-            var sceneTask = StartTask(sceneQuery);
+            collectionTask = StartTask(collectionQuery);
+            sceneTask = StartTask(sceneQuery);
             yield return Half(collections, collectionTask, collectionRows, content, Item_Collect_CollectPlane!, true,
                 Shell!.CollectionSetInfor, Page_Manage.EstimateCollectionsIsLoadDone, h => collectionCount = h, h => collectionFill = h,
                 () => Shell!.EstimateCollectionLoadCount(BrowseGroup, collectionRows));
@@ -469,6 +479,7 @@ public sealed partial class HomePage_Manage
             EstimateLoadDone(key);
             content.Show();
         }
+        yield return TellIfCut((collections.total, () => collections.code, collectionTask), (scenes.total, () => scenes.code, sceneTask));
     }
 
     bool FillsRunning() => sceneFill is { IsRunning: true } || collectionFill is { IsRunning: true };

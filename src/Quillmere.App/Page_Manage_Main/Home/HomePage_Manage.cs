@@ -221,7 +221,7 @@ public sealed partial class HomePage_Manage : Component
                 Page_Manage.Tip_warring("网络错误,请稍后重试！");
                 yield break;
             }
-            var n = Math.Min(result.total, HomePageSize);
+            var n = Math.Min(result.data!.Count, HomePageSize);
             collectionCount = StartTask(Shell!.UpdateContentCount(content, n, Item_Collection_Home!));
             collectionFill = StartTask(Shell.UpDateInfor(result, n, content, Shell.CollectionSetInfor, Page_Manage.EstimateCollectionsIsLoadDone, 4, query));
             if (n > 0) yield return Wait.Until(() => Shell.EstimateActiveCount(Math.Min(4, n), content) || !collectionFill.IsRunning);
@@ -244,7 +244,7 @@ public sealed partial class HomePage_Manage : Component
                 Page_Manage.Tip_warring("网络错误,请稍后重试！");
                 yield break;
             }
-            var n = Math.Min(result.total, HomePageSize);
+            var n = Math.Min(result.data!.Count, HomePageSize);
             sceneCount = StartTask(Shell!.UpdateContentCount(content, n, Item_Scene_Home!));
             sceneFill = StartTask(Shell.UpDateInfor(result, n, content, Shell.SceneSetInfor, Page_Manage.EstimateScenesIsLoadDone, 4, query));
             if (n > 0) yield return Wait.Until(() => Shell.EstimateActiveCount(Math.Min(5, n), content) || !sceneFill.IsRunning);

@@ -26,7 +26,7 @@ public sealed class Item_Scene : Component
 
     public bool InforIsLoadDone { get; private set; }
 
-    TaskHandle? fill;
+    TaskHandle? fill, deleting;
 
     protected override void Hidden() => InforIsLoadDone = false;
 
@@ -112,6 +112,7 @@ public sealed class Item_Scene : Component
         collet_Button?.OnClick.Add(() => StartTask(IsCollect()));
         like_Button?.OnClick.Add(() => StartTask(IsLike()));
         addToCollection?.OnClick.Add(() => addToCallBack?.Invoke(info?.id));
+        deleteScene?.OnClick.Add(() => { if (deleting is not { IsRunning: true }) deleting = StartTask(Delete()); });
         editScene?.OnClick.Add(() => { if (info != null) editCallBack?.Invoke(info); });
     }
 
@@ -139,6 +140,16 @@ public sealed class Item_Scene : Component
     public void IsLikeShow() => CardToggles.Show(like_Button, info?.is_like ?? false, info?.num.like.num ?? 0);
 
     public void IsCollectShow() => CardToggles.Show(collet_Button, info?.is_collect ?? false, info?.num.collect.num ?? 0);
+
+    /// <summary>Deletes the attraction at the back end; the card goes only when the back end confirms it.</summary>
+    public IEnumerator Delete()
+    {
+        if (info == null) yield break;
+        var result = new APIReturnInformation<string>();
+        yield return Parameter_Manage.DeleteScene(Parameter_Manage.LoginInfo?.token ?? "", info.id, result);
+        if (result.status) Object.Destroy();
+        else Page_Manage.Tip_failed(string.IsNullOrEmpty(result.msg) || result.code == 0 ? "删除失败，请稍后重试！" : result.msg);
+    }
 
     public void UpdateInfor(ScenesListInformation infor)
     {
