@@ -22,7 +22,9 @@ public sealed class Item_News : Component
     public Button? isLike_Button, delete_Button, edit_Button;
     public Action<NewsInformation>? EditCallBack;
 
-    TaskHandle? pictures, clock;
+    public Button? feedBack;
+
+    TaskHandle? pictures, publisher, clock;
 
     public void InitializedMember(NewsInformation news, Component host, Action<NewsInformation>? edit)
     {
@@ -37,6 +39,7 @@ public sealed class Item_News : Component
             isLike_Button = Find<Button>("Interact/Like");
             delete_Button = Find<Button>("Interact/Delete");
             edit_Button = Find<Button>("Interact/Edit");
+            feedBack = Find<Button>("Feedback");
             foreach (var t in new[] { publisherName, textContent })
                 if (t != null) t.Markup = false;
             InitializedButton();
@@ -50,6 +53,12 @@ public sealed class Item_News : Component
         isLike_Button?.OnClick.Add(() => StartTask(ClickLike()));
         delete_Button?.OnClick.Add(() => Page_Manage.Tip_error("删除这条动态？", "取消", "删除", null, () => StartTask(DeleteNew())));
         edit_Button?.OnClick.Add(() => { if (info != null) EditCallBack?.Invoke(info); });
+        if (feedBack != null && feedBack.Object.Transform.ChildCount > 0)
+        {
+            var menu = feedBack.Object.Transform.GetChild(0).Object;
+            feedBack.OnClick.Add(() => menu.SetShown(!menu.ShownSelf));
+            foreach (var entry in menu.GetComponentsBelow<Button>(Search.IncludeHidden)) entry.OnClick.Add(menu.Hide);
+        }
     }
 
     public void SetInfor(NewsInformation news, Component host)
@@ -58,15 +67,19 @@ public sealed class Item_News : Component
         {
             info = news;
             InitializedText();
-            pictures?.Stop();
-            pictures = host.StartTask(GetNewsImage());
-            host.StartTask(GetPublisherImage());
         }
-        else UpdateInfo(news);
+        // Every fill lays the grid and the time anew; the last fill's own tasks give way to them.
+        pictures?.Stop();
+        pictures = host.StartTask(GetNewsImage());
+        UpdateInfo(news);
+        publisher?.Stop();
+        publisher = host.StartTask(GetPublisherImage());
         clock?.Stop();
         clock = host.StartTask(TimeShow());
         IsLikeShow();
     }
+
+    protected override void Shown() => feedBack?.Object.Transform.GetChild(0).Object.Hide();
 
     public void InitializedText()
     {
@@ -86,51 +99,80 @@ public sealed class Item_News : Component
         isLike_Button.Find("UnClick")?.SetShown(info?.is_like != true);
     }
 
+    /// <summary>Hides every cell, sets the columns for the post's number of pictures, and returns the cells its pictures take.</summary>
+    public List<ViewObject> ImageGroupSet()
+    {
+        var used = new List<ViewObject>();
+        if (imageContentRect == null || info == null) return used;
+        var cells = imageContentRect.ChildObjects.ToList();
+        foreach (var cell in cells) cell.Hide();
+        var count = info.images.Count;
+        if (count == 0) return used;
+        if (imageContentRect.GetComponent<GridLayout>() is { } grid)
+        {
+            grid.Columns = count == 4 ? 2 : count == 1 ? 1 : 3;
+            if (Object.Parent != null) Layout.ForceRebuild(Object.Parent);
+            var side = (imageContentRect.Transform.Width - 6) / 3;
+            grid.CellSize = new System.Numerics.Vector2(side, side);
+        }
+        for (var i = 0; i < count && i < cells.Count; i++)
+        {
+            cells[i].Show();
+            if (cells[i].Find("Image")?.GetComponent<UiImage>() is { } image) image.Sprite = null;
+            used.Add(cells[i]);
+        }
+        return used;
+    }
+
     IEnumerator GetNewsImage()
     {
-        if (imageContentRect == null || info == null) yield break;
-        var cells = imageContentRect.ChildObjects.ToList();
-        var count = Math.Min(cells.Count, info.images.Count);
-        for (var i = 0; i < cells.Count; i++) cells[i].SetShown(i < count);
-        imageContentRect.SetShown(count > 0);
         var post = info;
-        post.sprites = [.. post.images.Select(_ => (Quillmere.Platform.Drawing.Sprite?)null)];
-        for (var i = 0; i < count; i++)
-            if (cells[i].Find("Image")?.GetComponent<UiImage>() is { } image)
-            {
-                image.Sprite = null;
-                yield return Page_Manage.LoadAndSetImage(post.images[i], image);
-                post.sprites[i] = image.Sprite;
-            }
+        if (post == null) yield break;
+        var cells = ImageGroupSet();
+        if (cells.Count == 0) yield break;
+        if (post.sprites.Count != post.images.Count) yield return Parameter_Manage.GetNewsImage(post);
+        for (var i = 0; i < cells.Count; i++)
+            if (i < post.sprites.Count && cells[i].Find("Image")?.GetComponent<UiImage>() is { } image) image.Sprite = post.sprites[i];
     }
 
     IEnumerator GetPublisherImage()
     {
-        if (publisherImgae == null || info == null) yield break;
-        publisherImgae.Sprite = null;
-        yield return Page_Manage.LoadAndSetImage(info.user_avatar, publisherImgae);
+        var post = info;
+        if (publisherImgae == null || post == null) yield break;
+        if (post.user_headSprite == null) yield return Parameter_Manage.GetNewsPublisherImage(post);
+        publisherImgae.Sprite = post.user_headSprite;
     }
 
     IEnumerator TimeShow()
     {
         while (true)
         {
-            if (time != null) time.Content = Ago(info?.create_time);
-            yield return Wait.Seconds(30);
+            var (label, refresh) = Ago(info?.create_time, DateTime.Now);
+            if (label == null) yield break;
+            if (time != null) time.Content = label;
+            if (refresh == 0) yield break;
+            yield return Wait.Seconds(refresh);
         }
     }
 
-    /// <summary>How long ago a post was made, in the largest whole unit.</summary>
-    public static string Ago(string? createTime)
+    /// <summary>
+    /// The time label: the first calendar field, from the year down, whose plain difference is 1 or more,
+    /// and after how many seconds it is worked out again (0: never). Null when the time cannot be read.
+    /// </summary>
+    public static (string? label, int refresh) Ago(string? createTime, DateTime now)
     {
-        if (!DateTime.TryParse(createTime, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var at)) return "";
-        var span = DateTime.Now - at;
-        if (span.TotalMinutes < 1) return "刚刚";
-        if (span.TotalHours < 1) return (int)span.TotalMinutes + "分钟前";
-        if (span.TotalDays < 1) return (int)span.TotalHours + "小时前";
-        if (span.TotalDays < 30) return (int)span.TotalDays + "天前";
-        if (span.TotalDays < 365) return (int)(span.TotalDays / 30) + "个月前";
-        return (int)(span.TotalDays / 365) + "年前";
+        if (!DateTime.TryParse(createTime, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var at)) return (null, 0);
+        var fields = new (int difference, string format, int refresh)[]
+        {
+            (now.Year - at.Year, "{0} 年前", 0),
+            (now.Month - at.Month, "{0} 月前", 0),
+            (now.Day - at.Day, "{0} 天前", 0),
+            (now.Hour - at.Hour, "{0} 小时前", 3600),
+            (now.Minute - at.Minute, "{0} 分钟前", 60),
+        };
+        foreach (var (difference, format, refresh) in fields)
+            if (difference >= 1) return (string.Format(CultureInfo.InvariantCulture, format, difference), refresh);
+        return ("刚刚", 60);
     }
 
     IEnumerator ClickLike()
@@ -141,6 +183,7 @@ public sealed class Item_News : Component
         {
             yield return Parameter_Manage.NewsLike(info, Parameter_Manage.LoginInfo?.token ?? "");
             IsLikeShow();
+            yield return Wait.Seconds(0.5f);
         }
         finally { isLike_Button.Interactable = true; }
     }

@@ -42,7 +42,7 @@ public static class NewsRows
         content.Add(kit.Label("TextContent", "", t.Body, t.Ink, TextAlign.TopLeft).Size(936, 60)
             .With(o => o.AddComponent(new FitToContent { Vertical = true })));
         var grid = Kit.Node("ImageContent").Size(936, 10);
-        grid.AddComponent(new GridLayout { CellSize = new System.Numerics.Vector2(Cell, Cell), CellSpacing = new System.Numerics.Vector2(18, 18) });
+        grid.AddComponent(new GridLayout { CellSize = new System.Numerics.Vector2(Cell, Cell), CellSpacing = new System.Numerics.Vector2(3, 3) });
         grid.AddComponent(new FitToContent { Vertical = true });
         for (var i = 0; i < 9; i++)
         {
