@@ -147,6 +147,7 @@ public class BrowseTests
         Assert.False(app.Shown("Page_Manage/Tip_Load"));
         Assert.True(app.Shown("Page_Manage/Tip"));
         Assert.Equal("网络错误,请稍后重试！", d.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
+        app.Shot("34-list-cut-off");
         d.Tap("Page_Manage/Tip/Content/Return");
 
         backend.Faults.Clear();
@@ -171,5 +172,6 @@ public class BrowseTests
         Assert.Equal("网络错误,请稍后重试！", d.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
         Assert.True(app.Shown(Home + "/Collection/Scroll View/Viewport/Empty"));
         Assert.False(app.Shown("Page_Manage/Tip_Load"));
+        app.Shot("35-plane-failed");
     }
 }

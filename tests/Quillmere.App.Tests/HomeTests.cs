@@ -167,6 +167,7 @@ public class HomeTests
         d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 2, "the home lists to reload");
         d.Tap(Home + "/HomePlane/Content/Top/Top/Explain");
         Assert.True(app.Shown(Home + "/ExplainShow"));
+        Assert.False(d.Find(Home + "/ExplainShow/Card/Body").GetComponent<Text>()!.IsTruncated);
         Assert.False(app.Shown("Page_Manage/Bottom"));
         app.Shot("15-guide");
         d.Back();

@@ -63,6 +63,20 @@ public class PanelTests
     }
 
     [Fact]
+    public void A_collection_without_attractions_shows_its_empty_picture_and_no_overlay()
+    {
+        var backend = new FakeServer { Scenes = 0, Picture = HomeTests.Picture };
+        using var app = Ready(backend);
+        var d = app.Driver;
+        d.Tap(d.Find(Collections).Child(0).Find("ListName")!);
+        Settle(app);
+        Assert.True(app.Shown(CollectionPanel + "/Content/Scroll View/Viewport/Empty"));
+        Assert.Equal(0, d.Find(CollectionPanel + "/Content/Scroll View/Viewport/Content").ChildObjects.Count(c => c.ShownSelf));
+        Assert.False(app.Shown("Page_Manage/Tip_Load"));
+        app.Shot("36-collection-empty");
+    }
+
+    [Fact]
     public void A_like_in_the_attraction_panel_asks_for_a_login_and_lands_in_the_card_on_close()
     {
         var backend = new FakeServer();
@@ -75,6 +89,7 @@ public class PanelTests
         var like = ScenePanel + "/Content/Scroll View/Like_Collect/Like";
         d.Tap(like);
         Assert.Equal("请先登录在进行操作", Text(app, "Page_Manage/Tip/Content/Text"));
+        app.Shot("31-like-asks-sign-in");
         d.Tap("Page_Manage/Tip/Content/Return");
         Assert.False(app.Shown("Page_Manage/Tip"));
 
@@ -85,6 +100,7 @@ public class PanelTests
         d.Step(3);
         Assert.Equal(1, backend.Calls.Count(c => c == "scene like s1"));
         Assert.Equal("22", Text(app, like + "/Count"));
+        app.Shot("32-attraction-liked");
         d.Tap(ScenePanel + "/Content/Interact/Return");
         d.Seconds(0.8f);
         Assert.True(card.info!.is_like);
@@ -123,7 +139,9 @@ public class PanelTests
         Settle(app);
         Assert.Equal("网络错误，请稍后重试！", Text(app, "Page_Manage/Tip/Content/Text"));
         Assert.False(app.Driver.Find(ScenePanel + "/Content/Scroll View/Viewport/Content").ShownSelf);
+        Assert.Equal("", Text(app, ScenePanel + "/Content/BackImage/Title/Name"));
         Assert.False(app.Shown("Page_Manage/Tip_Load"));
+        app.Shot("33-attraction-failed");
     }
 
     [Fact]

@@ -150,8 +150,9 @@ public sealed class SceneInformationPlane_Manage : Component
     {
         foreach (var row in scriptContent?.ChildObjects ?? []) row.Hide();
         foreach (var row in recommendSceneContent?.ChildObjects ?? []) row.Hide();
-        if (creator_name != null) creator_name.Content = "";
-        if (creator_brief != null) creator_brief.Content = "";
+        // Nothing of the scene shown before stays while the next one loads, or when it cannot be had.
+        foreach (var t in new[] { creator_name, creator_brief, scene_name, type, openTime, location, intro })
+            if (t != null) t.Content = "";
     }
 
     public IEnumerator LoadSceneInformation(string Id)
