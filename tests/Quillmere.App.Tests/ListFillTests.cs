@@ -190,4 +190,31 @@ public class ListFillTests
         Assert.True(row.IsDestroyed);
         Assert.Contains("delete scene s1", app.Server.Calls);
     }
+
+    [Fact]
+    public void A_demand_card_shows_its_reward_and_state_and_keeps_its_first_record_and_tap()
+    {
+        var (app, content) = Start();
+        using var _ = app;
+        var row = PublishLayout.Demand.Instantiate(content);
+        var card = row.GetComponent<Item_Demand>()!;
+        string? tapped = null;
+        var first = new DemandListInformation { id = "d1", title = "<b>请人讲碑</b>", money = 99.5f, create_time = "2026-12-20 09:30:00", status = "进行中" };
+        card.InitializedMember(first, (id, _) => tapped = "first " + id);
+        Assert.Equal("<b>请人讲碑</b>", row.Find("Title/Name")!.GetComponent<Text>()!.Content);
+        Assert.Equal("￥99.5", row.Find("Title/Price")!.GetComponent<Text>()!.Content);
+        Assert.Equal("2026-12-20 09:30:00", row.Find("State/Time")!.GetComponent<Text>()!.Content);
+        Assert.True(row.Find("State/Playing")!.ShownSelf);
+
+        card.InitializedMember(new DemandListInformation { id = "d1", title = "改了", money = 100, status = "已结束" }, (id, _) => tapped = "second " + id);
+        Assert.Same(first, card.info);
+        Assert.Equal("￥99.5", row.Find("Title/Price")!.GetComponent<Text>()!.Content);
+        row.GetComponent<Button>()!.Press();
+        Assert.Equal("first d1", tapped);
+
+        card.InitializedMember(new DemandListInformation { id = "d2", title = "寻宝", money = 100, status = "已结束" }, null);
+        Assert.Equal("￥100", row.Find("Title/Price")!.GetComponent<Text>()!.Content);
+        Assert.True(row.Find("State/Finished")!.ShownSelf);
+        Assert.False(row.Find("State/Playing")!.ShownSelf);
+    }
 }
