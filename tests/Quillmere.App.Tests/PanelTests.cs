@@ -210,6 +210,27 @@ public class PanelTests
     }
 
     [Fact]
+    public void After_signing_out_a_scene_shown_before_is_fetched_again_without_the_last_users_like()
+    {
+        var backend = new FakeServer();
+        using var app = Ready(backend);
+        var like = ScenePanel + "/Content/Scroll View/Like_Collect/Like";
+        AppVisit.SignIn();
+        app.Shell.SceneInformationControl(true, new Userdata(), "s0", null);
+        Settle(app);
+        Assert.True(app.Shown(like + "/Click"));
+        app.Driver.Back();
+        app.Driver.Seconds(0.8f);
+
+        app.Shell.LoginOut();
+        Settle(app);
+        app.Shell.SceneInformationControl(true, new Userdata(), "s0", null);
+        Settle(app);
+        Assert.Equal(2, backend.Calls.Count(c => c == "scene s0"));
+        Assert.False(app.Shown(like + "/Click"));
+    }
+
+    [Fact]
     public void The_statistics_dialog_shows_four_counts_and_the_backdrop_closes_it()
     {
         using var app = Ready(new FakeServer());

@@ -34,6 +34,11 @@ public sealed class SceneInformationPlane_Manage : Component
     /// <summary>Set once the whole detail has been shown; a load cut short is done again at the next opening.</summary>
     bool loaded;
 
+    /// <summary>Who the record was loaded for: after a sign-in or sign-out the same scene is fetched again, with its own likes.</summary>
+    string loadedToken = "";
+
+    static string Token => Parameter_Manage.LoginInfo?.token ?? "";
+
     void InitializedMember()
     {
         if (isInitializedMember) return;
@@ -86,7 +91,7 @@ public sealed class SceneInformationPlane_Manage : Component
     public void SetInfor(string id, Userdata? creator, Action<ScenesInformation>? closeCall)
     {
         ActiveControl(true);
-        if (info == null || info.id != id || !loaded)
+        if (info == null || info.id != id || !loaded || loadedToken != Token)
         {
             info = new ScenesInformation();
             loaded = false;
@@ -163,7 +168,8 @@ public sealed class SceneInformationPlane_Manage : Component
         {
             detail?.Hide();
             var record = info!;
-            yield return Parameter_Manage.GetSceneInformation(Id, Parameter_Manage.LoginInfo?.token ?? "", record);
+            loadedToken = Token;
+            yield return Parameter_Manage.GetSceneInformation(Id, loadedToken, record);
             // The client leaves the record as it was when the answer fails: its id stays empty.
             if (string.IsNullOrEmpty(record.id))
             {
@@ -179,7 +185,7 @@ public sealed class SceneInformationPlane_Manage : Component
             StartTask(GetSceneAudio());
             yield return GetSceneBackImage();
             InitializedRecommendScene();
-            yield return Parameter_Manage.GetSceneScripts(Parameter_Manage.LoginInfo?.token ?? "", record);
+            yield return Parameter_Manage.GetSceneScripts(loadedToken, record);
             InitializedScript();
             IsCollectShow();
             IsLikeShow();
