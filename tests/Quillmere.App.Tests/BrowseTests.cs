@@ -160,6 +160,30 @@ public class BrowseTests
     }
 
     [Fact]
+    public void Nonsense_from_the_back_end_ends_in_the_message_and_an_empty_list_and_the_plane_works_again()
+    {
+        var backend = new FakeServer { Scenes = 4 };
+        using var app = Ready(backend);
+        backend.Faults["/s/attraction"] = Fault.Garble;
+        var d = app.Driver;
+        d.Tap(Port + "/ScenesList");
+        Settle(app);
+        Assert.Empty(Names(app, "Scenes"));
+        Assert.True(app.Shown(Home + "/Scenes/Scroll View/Viewport/Empty"));
+        Assert.Equal("网络错误,请稍后重试！", d.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
+        Assert.False(app.Shown("Page_Manage/Tip_Load"));
+        d.Tap("Page_Manage/Tip/Content/Return");
+
+        backend.Faults.Clear();
+        d.Tap(Option(app, "Scenes", 1));
+        Settle(app);
+        d.Tap(Option(app, "Scenes", 0));
+        Settle(app);
+        Assert.Equal(4, Names(app, "Scenes").Count);
+        Assert.False(app.Shown(Home + "/Scenes/Scroll View/Viewport/Empty"));
+    }
+
+    [Fact]
     public void A_failed_plane_query_is_told_and_the_plane_shows_its_empty_state()
     {
         var backend = new FakeServer();

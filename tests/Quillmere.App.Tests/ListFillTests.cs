@@ -217,4 +217,26 @@ public class ListFillTests
         Assert.True(row.Find("State/Finished")!.ShownSelf);
         Assert.False(row.Find("State/Playing")!.ShownSelf);
     }
+
+    [Fact]
+    public void Very_long_names_are_cut_with_an_ellipsis_and_a_missing_cover_leaves_the_frame()
+    {
+        var (app, content) = Start();
+        using var _ = app;
+        var longName = string.Concat(Enumerable.Repeat("青岚山下古寺长桥", 8));
+        var scene = ItemLayouts.Scene.Instantiate(content);
+        var collection = ItemLayouts.Collection.Instantiate(content);
+        app.Shell.SceneSetInfor(scene, new ScenesListInformation { id = "s1", name = longName, cover = app.Server!.Url + "/pic/none.png" });
+        app.Shell.CollectionSetInfor(collection, new CollectionInformation { id = "c1", name = longName });
+        app.Driver.Until(() => scene.GetComponent<Item_Scene>()!.InforIsLoadDone && collection.GetComponent<Item_Collection>()!.InforIsLoadDone, 3);
+        app.Driver.Step(2);
+        foreach (var name in new[] { scene.Find("SceneName")!, collection.Find("ListName")! })
+        {
+            var text = name.GetComponent<Text>()!;
+            Assert.Equal(longName, text.Content);
+            Assert.True(text.IsTruncated);
+        }
+        Assert.Null(scene.Find("Cover/Image")!.GetComponent<Image>()!.Sprite);
+        Assert.NotNull(scene.Find("Cover")!.GetComponent<Image>());
+    }
 }
