@@ -183,6 +183,27 @@ public class BrowseTests
         Assert.False(app.Shown(Home + "/Scenes/Scroll View/Viewport/Empty"));
     }
 
+    [Theory]
+    [InlineData("Ranking", "RankingList")]
+    [InlineData("Scenes", "ScenesList")]
+    public void A_type_option_switched_off_takes_the_plain_ink_again_also_after_the_plane_was_closed(string plane, string opener)
+    {
+        using var app = Ready(new FakeServer());
+        var d = app.Driver;
+        for (var visit = 0; visit < 2; visit++)
+        {
+            d.Tap(Port + "/" + opener);
+            Settle(app);
+            d.Tap(Option(app, plane, 2));
+            Settle(app);
+            var all = Option(app, plane, 0).Find("Text")!.GetComponent<Text>()!;
+            var chosen = Option(app, plane, 2).Find("Text")!.GetComponent<Text>()!;
+            Assert.NotEqual(all.Colour, chosen.Colour);
+            d.Tap(Home + "/" + plane + "/Top/Return");
+            d.Step(3);
+        }
+    }
+
     [Fact]
     public void A_failed_plane_query_is_told_and_the_plane_shows_its_empty_state()
     {
