@@ -104,10 +104,10 @@ public sealed unsafe class Window : IHostServices, IDisposable
     string lastPlaces = "";
 
     /// <summary>
-    /// When set, each turn of the frame loop appends a line "SECONDS WORK_MS DRAWN IDLE": when the frame began, how
-    /// long its step and drawing took on the main thread, whether it drew, and whether it had waited for an event.
+    /// Called at the end of each turn of the frame loop with when the turn began (seconds), how long its step and
+    /// drawing took on the main thread (milliseconds), whether it drew, and whether it had waited for an event.
     /// </summary>
-    public TextWriter? FrameLog { get; set; }
+    public Action<double, double, bool, bool>? TurnEnded { get; set; }
 
     void PrintPlaces()
     {
@@ -163,7 +163,7 @@ public sealed unsafe class Window : IHostServices, IDisposable
             if (Trace && host.FrameCount > 10 && now - tracedAt > 0.25) { tracedAt = now; PrintPlaces(); }
             // Pace busy frames at 60 a second when the display gives no vertical sync.
             var spent = clock.Elapsed.TotalSeconds - now;
-            FrameLog?.WriteLine(FormattableString.Invariant($"{now:0.0000} {spent * 1000:0.00} {(drawn ? 1 : 0)} {(idle ? 1 : 0)}"));
+            TurnEnded?.Invoke(now, spent * 1000, drawn, idle);
             if (!idle && spent < 1 / 60.0) Thread.Sleep(TimeSpan.FromSeconds(1 / 60.0 - spent));
         }
     }

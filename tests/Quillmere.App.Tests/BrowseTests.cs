@@ -106,15 +106,15 @@ public class BrowseTests
     }
 
     [Fact]
-    public void The_ranking_shows_both_kinds_by_likes_and_closing_it_while_it_loads_leaves_no_overlay()
+    public void The_ranking_shows_collections_before_attractions_and_closing_it_while_it_loads_leaves_no_overlay()
     {
         var backend = new FakeServer { Scenes = 2, Collections = 2 };
         using var app = Ready(backend);
         var d = app.Driver;
         d.Tap(Port + "/RankingList");
         Settle(app);
-        Assert.Equal(["合集:一日寻碑", "合集:山门晨钟", "藏经阁", "松风亭"], Names(app, "Ranking"));
-        Assert.All(backend.Loads.Where(l => l.what is "collections" or "scenes"), l => Assert.Equal("ranked=1", l.filter));
+        Assert.Equal(["合集:山门晨钟", "合集:一日寻碑", "松风亭", "藏经阁"], Names(app, "Ranking"));
+        Assert.All(backend.Loads.Where(l => l.what is "collections" or "scenes"), l => Assert.Equal("", l.filter));
         Assert.True(OptionOn(app, "Ranking", 0));
         app.Shot("19-ranking");
 
@@ -135,6 +135,76 @@ public class BrowseTests
     }
 
     [Fact]
+    public void A_list_cut_off_half_way_shows_what_came_says_so_and_loads_whole_once_the_server_is_back()
+    {
+        var backend = new FakeServer { Scenes = 8 };
+        using var app = Ready(backend);
+        backend.Faults["/s/attraction?page=4&page_size=1&name=&keyword_id=&type_id=&book_id=&attraction_id=&ranked=0&keyword="] = Fault.Refuse;
+        var d = app.Driver;
+        d.Tap(Port + "/ScenesList");
+        Settle(app);
+        Assert.Equal(3, Names(app, "Scenes").Count);
+        Assert.False(app.Shown("Page_Manage/Tip_Load"));
+        Assert.True(app.Shown("Page_Manage/Tip"));
+        Assert.Equal("网络错误,请稍后重试！", d.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
+        app.Shot("34-list-cut-off");
+        d.Tap("Page_Manage/Tip/Content/Return");
+
+        backend.Faults.Clear();
+        d.Tap(Option(app, "Scenes", 1));
+        Settle(app);
+        d.Tap(Option(app, "Scenes", 0));
+        Settle(app);
+        Assert.Equal(8, Names(app, "Scenes").Count);
+        Assert.False(app.Shown("Page_Manage/Tip"));
+    }
+
+    [Fact]
+    public void Nonsense_from_the_back_end_ends_in_the_message_and_an_empty_list_and_the_plane_works_again()
+    {
+        var backend = new FakeServer { Scenes = 4 };
+        using var app = Ready(backend);
+        backend.Faults["/s/attraction"] = Fault.Garble;
+        var d = app.Driver;
+        d.Tap(Port + "/ScenesList");
+        Settle(app);
+        Assert.Empty(Names(app, "Scenes"));
+        Assert.True(app.Shown(Home + "/Scenes/Scroll View/Viewport/Empty"));
+        Assert.Equal("网络错误,请稍后重试！", d.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
+        Assert.False(app.Shown("Page_Manage/Tip_Load"));
+        d.Tap("Page_Manage/Tip/Content/Return");
+
+        backend.Faults.Clear();
+        d.Tap(Option(app, "Scenes", 1));
+        Settle(app);
+        d.Tap(Option(app, "Scenes", 0));
+        Settle(app);
+        Assert.Equal(4, Names(app, "Scenes").Count);
+        Assert.False(app.Shown(Home + "/Scenes/Scroll View/Viewport/Empty"));
+    }
+
+    [Theory]
+    [InlineData("Ranking", "RankingList")]
+    [InlineData("Scenes", "ScenesList")]
+    public void A_type_option_switched_off_takes_the_plain_ink_again_also_after_the_plane_was_closed(string plane, string opener)
+    {
+        using var app = Ready(new FakeServer());
+        var d = app.Driver;
+        for (var visit = 0; visit < 2; visit++)
+        {
+            d.Tap(Port + "/" + opener);
+            Settle(app);
+            d.Tap(Option(app, plane, 2));
+            Settle(app);
+            var all = Option(app, plane, 0).Find("Text")!.GetComponent<Text>()!;
+            var chosen = Option(app, plane, 2).Find("Text")!.GetComponent<Text>()!;
+            Assert.NotEqual(all.Colour, chosen.Colour);
+            d.Tap(Home + "/" + plane + "/Top/Return");
+            d.Step(3);
+        }
+    }
+
+    [Fact]
     public void A_failed_plane_query_is_told_and_the_plane_shows_its_empty_state()
     {
         var backend = new FakeServer();
@@ -147,5 +217,6 @@ public class BrowseTests
         Assert.Equal("网络错误,请稍后重试！", d.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
         Assert.True(app.Shown(Home + "/Collection/Scroll View/Viewport/Empty"));
         Assert.False(app.Shown("Page_Manage/Tip_Load"));
+        app.Shot("35-plane-failed");
     }
 }

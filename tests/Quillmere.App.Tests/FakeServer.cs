@@ -130,6 +130,7 @@ internal sealed class FakeServer : IDisposable
         _ when a.Path.StartsWith("/pic/", StringComparison.Ordinal) => "image " + a.Path,
         _ when a.Path.StartsWith("/audio/", StringComparison.Ordinal) => "audio " + a.Path,
         _ when Mark(a.Path) is { } m => m.what + " " + m.id,
+        _ when a.Method == "DELETE" && a.Path.StartsWith("/s/attraction/own/", StringComparison.Ordinal) => "delete scene " + a.Path[18..],
         _ when DetailId(a.Path) is { } id => "scene " + id,
         _ => null,
     };
@@ -215,6 +216,16 @@ internal sealed class FakeServer : IDisposable
             is_like = token == Token && i == 0,
             is_collect = false,
             recommend = new[] { Scene((i + 1) % 13, token), Scene((i + 2) % 13, token), Scene((i + 3) % 13, token) },
+            // The first is played at two places, one of them with an address of a single piece.
+            scripts = i == 0
+                ? new object[]
+                {
+                    new { id = "p1", script_name = "晨钟谜踪", cover = Url + "/pic/cover/p1.png", script_type = new[] { "实景解谜", "剧情" }, game_str = "Taliro",
+                        attraction = new[] { new { name = "松风亭", address = "青岚山-南麓-东坡" } } },
+                    new { id = "p2", script_name = "寻宝图", cover = Url + "/pic/cover/p2.png", script_type = Array.Empty<string>(), game_str = "Brennock",
+                        attraction = new[] { new { name = "藏经阁", address = "青岚山" } } },
+                }
+                : [],
             user = new { name = "青岚寺", avatar = Url + "/pic/avatar/2.png", brief = "" },
         });
     }
@@ -243,6 +254,8 @@ internal sealed class FakeServer : IDisposable
             return Picture(a.Path) is { } bytes ? (200, bytes, "image/png") : (404, [], "text/plain");
         if (Mark(a.Path) != null) return Json(a.Token == Token ? new Envelope(200, true, data: "ok") : new Envelope(401, false, "请先登录"));
         if (DetailId(a.Path) is { } id && a.Method == "GET") return Json(Detail(id, a.Token));
+        if (a.Method == "DELETE" && a.Path.StartsWith("/s/attraction/own/", StringComparison.Ordinal))
+            return Json(a.Token == Token ? new Envelope(200, true, data: "ok") : new Envelope(401, false, "请先登录"));
         return a.Path switch
         {
             "/u/phone/code" => Json(Code(a.Query["phone"])),

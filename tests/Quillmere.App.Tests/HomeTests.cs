@@ -67,9 +67,17 @@ public class HomeTests
         d.Seconds(0.5f);
         Assert.Equal(1, show.currentImageIndex);
         Assert.Equal(0.5f, show.GetComponent<ScrollRect>()!.HorizontalNormalizedPosition, 2);
-        d.Drag(new(540, 500), new(540, 1300), 10);
+        // At the top the to-top button is away, so it covers none of the collection cards.
+        var toTop = d.Find(Home + "/HomePlane/ToTop");
+        Assert.False(toTop.Shown);
+        d.Drag(new(540, 300), new(540, 1500), 10);
         d.Seconds(0.5f);
+        Assert.True(toTop.Shown);
         app.Shot("11-home-scrolled");
+        d.Tap(Home + "/HomePlane/ToTop");
+        d.Seconds(0.5f);
+        Assert.Equal(1, d.Find(Home + "/HomePlane").GetComponent<ScrollRect>()!.VerticalNormalizedPosition, 3);
+        Assert.False(toTop.Shown);
         Assert.Empty(d.Problems);
     }
 
@@ -157,8 +165,9 @@ public class HomeTests
         app.Shot("14-daily-empty");
         d.Back();
         d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 2, "the home lists to reload");
-        d.Tap(Home + "/HomePlane/Explain");
+        d.Tap(Home + "/HomePlane/Content/Top/Top/Explain");
         Assert.True(app.Shown(Home + "/ExplainShow"));
+        Assert.False(d.Find(Home + "/ExplainShow/Card/Body").GetComponent<Text>()!.IsTruncated);
         Assert.False(app.Shown("Page_Manage/Bottom"));
         app.Shot("15-guide");
         d.Back();

@@ -164,4 +164,79 @@ public class ListFillTests
         app.Driver.Seconds(0.6f);
         Assert.True(card.like_Button.Interactable);
     }
+
+    [Fact]
+    public void A_card_goes_only_when_the_back_end_confirms_its_delete()
+    {
+        var (app, content) = Start();
+        using var _ = app;
+        var row = ItemLayouts.Scene.Instantiate(content);
+        var delete = new ViewObject("Delete");
+        delete.AddComponent(new Button());
+        row.Add(delete);
+        app.Shell.SceneSetInfor(row, new ScenesListInformation { id = "s1", name = "松风亭" });
+        app.Driver.Step(3);
+        AppVisit.SignIn();
+
+        app.Server!.Faults["/s/attraction/own/s1"] = Fault.Error500;
+        delete.GetComponent<Button>()!.Press();
+        app.Driver.Step(3);
+        Assert.False(row.IsDestroyed);
+        Assert.Equal("删除失败，请稍后重试！", app.Driver.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
+
+        app.Server.Faults.Clear();
+        delete.GetComponent<Button>()!.Press();
+        app.Driver.Step(3);
+        Assert.True(row.IsDestroyed);
+        Assert.Contains("delete scene s1", app.Server.Calls);
+    }
+
+    [Fact]
+    public void A_demand_card_shows_its_reward_and_state_and_keeps_its_first_record_and_tap()
+    {
+        var (app, content) = Start();
+        using var _ = app;
+        var row = PublishLayout.Demand.Instantiate(content);
+        var card = row.GetComponent<Item_Demand>()!;
+        string? tapped = null;
+        var first = new DemandListInformation { id = "d1", title = "<b>请人讲碑</b>", money = 99.5f, create_time = "2026-12-20 09:30:00", status = "进行中" };
+        card.InitializedMember(first, (id, _) => tapped = "first " + id);
+        Assert.Equal("<b>请人讲碑</b>", row.Find("Title/Name")!.GetComponent<Text>()!.Content);
+        Assert.Equal("￥99.5", row.Find("Title/Price")!.GetComponent<Text>()!.Content);
+        Assert.Equal("2026-12-20 09:30:00", row.Find("State/Time")!.GetComponent<Text>()!.Content);
+        Assert.True(row.Find("State/Playing")!.ShownSelf);
+
+        card.InitializedMember(new DemandListInformation { id = "d1", title = "改了", money = 100, status = "已结束" }, (id, _) => tapped = "second " + id);
+        Assert.Same(first, card.info);
+        Assert.Equal("￥99.5", row.Find("Title/Price")!.GetComponent<Text>()!.Content);
+        row.GetComponent<Button>()!.Press();
+        Assert.Equal("first d1", tapped);
+
+        card.InitializedMember(new DemandListInformation { id = "d2", title = "寻宝", money = 100, status = "已结束" }, null);
+        Assert.Equal("￥100", row.Find("Title/Price")!.GetComponent<Text>()!.Content);
+        Assert.True(row.Find("State/Finished")!.ShownSelf);
+        Assert.False(row.Find("State/Playing")!.ShownSelf);
+    }
+
+    [Fact]
+    public void Very_long_names_are_cut_with_an_ellipsis_and_a_missing_cover_leaves_the_frame()
+    {
+        var (app, content) = Start();
+        using var _ = app;
+        var longName = string.Concat(Enumerable.Repeat("青岚山下古寺长桥", 8));
+        var scene = ItemLayouts.Scene.Instantiate(content);
+        var collection = ItemLayouts.Collection.Instantiate(content);
+        app.Shell.SceneSetInfor(scene, new ScenesListInformation { id = "s1", name = longName, cover = app.Server!.Url + "/pic/none.png" });
+        app.Shell.CollectionSetInfor(collection, new CollectionInformation { id = "c1", name = longName });
+        app.Driver.Until(() => scene.GetComponent<Item_Scene>()!.InforIsLoadDone && collection.GetComponent<Item_Collection>()!.InforIsLoadDone, 3);
+        app.Driver.Step(2);
+        foreach (var name in new[] { scene.Find("SceneName")!, collection.Find("ListName")! })
+        {
+            var text = name.GetComponent<Text>()!;
+            Assert.Equal(longName, text.Content);
+            Assert.True(text.IsTruncated);
+        }
+        Assert.Null(scene.Find("Cover/Image")!.GetComponent<Image>()!.Sprite);
+        Assert.NotNull(scene.Find("Cover")!.GetComponent<Image>());
+    }
 }

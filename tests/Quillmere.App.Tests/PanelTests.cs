@@ -63,6 +63,20 @@ public class PanelTests
     }
 
     [Fact]
+    public void A_collection_without_attractions_shows_its_empty_picture_and_no_overlay()
+    {
+        var backend = new FakeServer { Scenes = 0, Picture = HomeTests.Picture };
+        using var app = Ready(backend);
+        var d = app.Driver;
+        d.Tap(d.Find(Collections).Child(0).Find("ListName")!);
+        Settle(app);
+        Assert.True(app.Shown(CollectionPanel + "/Content/Scroll View/Viewport/Empty"));
+        Assert.Equal(0, d.Find(CollectionPanel + "/Content/Scroll View/Viewport/Content").ChildObjects.Count(c => c.ShownSelf));
+        Assert.False(app.Shown("Page_Manage/Tip_Load"));
+        app.Shot("36-collection-empty");
+    }
+
+    [Fact]
     public void A_like_in_the_attraction_panel_asks_for_a_login_and_lands_in_the_card_on_close()
     {
         var backend = new FakeServer();
@@ -75,6 +89,7 @@ public class PanelTests
         var like = ScenePanel + "/Content/Scroll View/Like_Collect/Like";
         d.Tap(like);
         Assert.Equal("请先登录在进行操作", Text(app, "Page_Manage/Tip/Content/Text"));
+        app.Shot("31-like-asks-sign-in");
         d.Tap("Page_Manage/Tip/Content/Return");
         Assert.False(app.Shown("Page_Manage/Tip"));
 
@@ -85,6 +100,7 @@ public class PanelTests
         d.Step(3);
         Assert.Equal(1, backend.Calls.Count(c => c == "scene like s1"));
         Assert.Equal("22", Text(app, like + "/Count"));
+        app.Shot("32-attraction-liked");
         d.Tap(ScenePanel + "/Content/Interact/Return");
         d.Seconds(0.8f);
         Assert.True(card.info!.is_like);
@@ -123,7 +139,9 @@ public class PanelTests
         Settle(app);
         Assert.Equal("网络错误，请稍后重试！", Text(app, "Page_Manage/Tip/Content/Text"));
         Assert.False(app.Driver.Find(ScenePanel + "/Content/Scroll View/Viewport/Content").ShownSelf);
+        Assert.Equal("", Text(app, ScenePanel + "/Content/BackImage/Title/Name"));
         Assert.False(app.Shown("Page_Manage/Tip_Load"));
+        app.Shot("33-attraction-failed");
     }
 
     [Fact]
@@ -158,6 +176,58 @@ public class PanelTests
             app.Driver.Back();
             app.Driver.Seconds(0.8f);
         }
+    }
+
+    [Fact]
+    public void An_attraction_lists_its_story_games_and_back_closes_the_script_panel_over_it_first()
+    {
+        using var app = Ready(new FakeServer { Picture = HomeTests.Picture });
+        var d = app.Driver;
+        app.Shell.SceneInformationControl(true, new Userdata(), "s0", null);
+        Settle(app);
+        var scripts = ScenePanel + "/Content/Scroll View/Viewport/Content/Scripts";
+        Assert.True(app.Shown(scripts));
+        var cards = d.Find(scripts + "/Content");
+        Assert.Equal(2, cards.ChildObjects.Count(c => c.ShownSelf));
+        Assert.Equal("实景解谜·剧情", cards.Child(0).Find("Type")!.GetComponent<Text>()!.Content);
+        // A-B-C and N give B-N; an address without "-" shows as it is, with the name.
+        Assert.Equal("南麓-松风亭", cards.Child(0).Find("Location/Text")!.GetComponent<Text>()!.Content);
+        Assert.Equal("青岚山-藏经阁", cards.Child(1).Find("Location/Text")!.GetComponent<Text>()!.Content);
+        d.Drag(new(540, 400), new(540, 1500), 10);
+        d.Seconds(1);
+        app.Shot("28-attraction-scripts");
+
+        d.Tap(cards.Child(0).Find("Name")!);
+        d.Step(3);
+        Assert.True(app.Shown("Page_Manage/ScriptInfomation"));
+        d.Back();
+        d.Seconds(0.8f);
+        Assert.False(app.Shown("Page_Manage/ScriptInfomation"));
+        Assert.True(app.Shown(ScenePanel));
+        d.Back();
+        d.Seconds(0.8f);
+        Assert.False(app.Shown(ScenePanel));
+    }
+
+    [Fact]
+    public void After_signing_out_a_scene_shown_before_is_fetched_again_without_the_last_users_like()
+    {
+        var backend = new FakeServer();
+        using var app = Ready(backend);
+        var like = ScenePanel + "/Content/Scroll View/Like_Collect/Like";
+        AppVisit.SignIn();
+        app.Shell.SceneInformationControl(true, new Userdata(), "s0", null);
+        Settle(app);
+        Assert.True(app.Shown(like + "/Click"));
+        app.Driver.Back();
+        app.Driver.Seconds(0.8f);
+
+        app.Shell.LoginOut();
+        Settle(app);
+        app.Shell.SceneInformationControl(true, new Userdata(), "s0", null);
+        Settle(app);
+        Assert.Equal(2, backend.Calls.Count(c => c == "scene s0"));
+        Assert.False(app.Shown(like + "/Click"));
     }
 
     [Fact]

@@ -123,10 +123,8 @@ public sealed class PublishTests : IDisposable
         d.Until(() => Cards(app).Count == 1 && Cards(app)[0].info!.id != first.id && !app.Shown("Page_Manage/Tip_Load"), 10, "only the edited attraction");
         Assert.Equal("听泉桥（雨后）", Cards(app)[0].info!.name);
 
-        // Taken down from its card, after a question: the list then says it is empty.
+        // Taken down from its card: the list then says it is empty.
         d.Tap(Cards(app)[0].Object.Find("Delete")!);
-        Assert.Equal("删除这个游方？", Text(app, "Page_Manage/Tip/Content/Text"));
-        d.Tap("Page_Manage/Tip/Content/Button/Right");
         d.Until(() => Cards(app).Count == 0 && app.Shown(Published + "/Empty"), 10, "the attraction gone");
         Assert.Empty(OwnIds());
     }

@@ -82,6 +82,7 @@ public class SettingTests
         Assert.Equal("3KB", Text(app, Entries + "/Cache/Size"));
         d.Tap(Entries + "/Cache");
         Assert.Equal("0B", Text(app, Entries + "/Cache/Size"));
+        app.Shot("37-cache-cleared");
         Assert.False(Directory.Exists(folder));
 
         d.Tap(Entries + "/Help");

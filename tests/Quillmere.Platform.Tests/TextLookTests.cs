@@ -33,4 +33,26 @@ public class TextLookTests
         Assert.True(Dark(0.8f) > 50, "single line text drew nothing");
         Assert.True(Dark(0.5f) > 50, "brush text drew nothing");
     }
+
+    [Fact]
+    public void A_new_colour_is_drawn_at_once()
+    {
+        using var d = new Driver();
+        var kit = new Kit(Theme.Light);
+        d.Host.Scenes.Register("T", () => [kit.Screen("S", 0, kit.Panel("Bg"), kit.Label("One", "全部全部全部").At(0.5f, 0.5f).Size(600, 64))]);
+        var text = d.Host.Scenes.LoadNow("T").Roots[0].Find("One")!.GetComponent<Text>()!;
+        int Red()
+        {
+            d.Step();
+            using var bmp = SkiaSharp.SKBitmap.FromImage(d.Capture(null));
+            var n = 0;
+            for (var y = bmp.Height / 2 - 15; y < bmp.Height / 2 + 15; y++)
+                for (var x = 0; x < bmp.Width; x++)
+                    if (bmp.GetPixel(x, y) is { Red: > 150, Green: < 90 }) n++;
+            return n;
+        }
+        Assert.Equal(0, Red());
+        text.Colour = Drawing.Colour.Hex("#B5382A");
+        Assert.True(Red() > 50, "the text kept its old colour");
+    }
 }

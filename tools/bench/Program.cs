@@ -17,6 +17,7 @@ var app = args.SkipWhile(a => a != "--app").Skip(1).FirstOrDefault();
 if (app != null) results.AddRange(IdleWindow.Run(Path.GetFullPath(app)));
 if (app != null) results.AddRange(ScanWindow.Run(Path.GetFullPath(app)));
 results.AddRange(BrennockFrames.Run());
+if (app != null) results.AddRange(HomeWindow.Run(Path.GetFullPath(app)));
 foreach (var r in results) Console.WriteLine(r);
 return results.Any(r => !r.Ok) ? 1 : 0;
 

@@ -69,7 +69,7 @@ public static class ScanWindow
             }
             Xdotool(display, "mouseup 1");
             Thread.Sleep(1200);
-            var turns = File.ReadAllLines(frames).Skip(from).Select(Parse).ToList();
+            var turns = File.ReadAllLines(frames).Skip(from).Where(l => !l.StartsWith("home ", StringComparison.Ordinal)).Select(Parse).ToList();
             var scanned = Scanned(said) - scannedBefore;
 
             // A turn that followed a busy one and began more than one and a half frames after it missed its slot.

@@ -110,6 +110,8 @@ public sealed class SlideShow : Component
         if (Pointer == null || Pointer.ChildCount == 0 || _showImage == null) return;
         var template = Pointer.GetChild(0);
         template.Object.SetShown(true);
+        // A new set of pictures replaces the dots of the last one.
+        while (Pointer.ChildCount > 1) Pointer.GetChild(Pointer.ChildCount - 1).Object.Destroy();
         for (var i = 1; i < _showImage.Length; i++)
         {
             var dot = Templates.Copy(template.Object, Pointer);

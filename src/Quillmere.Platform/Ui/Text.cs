@@ -35,6 +35,7 @@ public sealed class Text : Graphic
 
     TextBlock? block;
     float blockWidth = -1, blockHeight = -1;
+    Colour blockInk;
     bool stale = true;
 
     public Text() => CatchesPointer = false;
@@ -89,7 +90,10 @@ public sealed class Text : Graphic
     TextBlock Build(float? width, float? height)
     {
         var w = width ?? -1; var h = height ?? -1;
-        if (!stale && block != null && blockWidth == w && blockHeight == h) return block;
+        // The colour is part of the shaped runs, so a new colour shapes the text again.
+        var ink = Colour with { A = 1 };
+        if (!stale && block != null && blockWidth == w && blockHeight == h && blockInk == ink) return block;
+        blockInk = ink;
         var tb = new TextBlock
         {
             MaxWidth = wrap && width.HasValue ? Math.Max(1, width.Value) : null,
@@ -108,7 +112,7 @@ public sealed class Text : Graphic
                 FontFamily = family,
                 FontSize = r.Size ?? size,
                 FontWeight = r.Bold || bold ? 700 : 400,
-                TextColor = (r.Colour ?? Colour with { A = 1 }).ToSk(),
+                TextColor = (r.Colour ?? ink).ToSk(),
                 LineHeight = lineSpacing,
             });
         }

@@ -107,11 +107,12 @@ public sealed class CollectionInFormationPlane_Manage : Component
         var shell = Page_Manage.Instance;
         if (shell == null || infor == null || scenesContent == null || item_scene == null) yield break;
         shell.Tip_LoadingControl(true);
+        var result = new APIReturnInformation<List<ScenesListInformation>> { data = [] };
+        TaskHandle query;
         try
         {
             emptyPlane?.Hide();
-            var result = new APIReturnInformation<List<ScenesListInformation>> { data = [] };
-            var query = StartTask(Parameter_Manage.GetScenesInCollect(Parameter_Manage.LoginInfo?.token ?? "", infor.id, result));
+            query = StartTask(Parameter_Manage.GetScenesInCollect(Parameter_Manage.LoginInfo?.token ?? "", infor.id, result));
             yield return Wait.Until(() => result.code != 0 || !query.IsRunning);
             if (result.code == APICode.InternetError || result.code == 0)
             {
@@ -135,6 +136,9 @@ public sealed class CollectionInFormationPlane_Manage : Component
             scenesContent.Show();
         }
         finally { shell.Tip_LoadingControl(false); }
+        // A list cut off half way keeps what came, and says why the rest is missing.
+        yield return Wait.Until(() => !query.IsRunning);
+        if (result.code == APICode.InternetError) Page_Manage.Tip_warring("网络错误，请稍后重试！");
     }
 
     public IEnumerator IsLike() => CardToggles.Run(isLike_Button, infor, Parameter_Manage.CollectionIsLike, IsLikeShow);

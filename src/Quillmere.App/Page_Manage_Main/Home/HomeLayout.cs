@@ -55,13 +55,15 @@ public static class HomeLayout
         var top = Kit.Node("Top").Size(1000, 132 + 40 + 460);
         var bar = Kit.Node("Top").TopBand(132);
         var search = kit.Field("Search", "搜索景点、合集", limit: 30);
-        search.Transform.Place(Vector2.Zero, new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(-120, -20));
+        search.Transform.Place(Vector2.Zero, new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(-232, -20));
         search.Find("Text")!.Stretch(88, 16);
         search.Find("Placeholder")!.Stretch(88, 16);
         search.Add(kit.Picture("Icon", Art.Icon("search", 48, AppLook.Hex(t.FaintInk)), Fit.Contain).At(0, 0.5f, 28, 0).Size(48, 48)
             .With(o => o.GetComponent<Image>()!.CatchesPointer = false));
         bar.Add(search);
         bar.Add(kit.IconButton("More", Art.Icon("menu", 72), 112).At(1, 0.5f, 8, 0));
+        // The guide sits in the head row, where it covers no card.
+        bar.Add(kit.IconButton("Explain", Art.Icon("explain", 72, AppLook.Hex(t.Ink)), 112).At(1, 0.5f, -104, 0));
         top.Add(bar);
         top.Add(Banner(scroll).At(0.5f, 0));
         content.Add(top);
@@ -74,8 +76,8 @@ public static class HomeLayout
         detail.Add(inner);
         content.Add(detail);
 
-        plane.Add(Floating("ToTop", "top").At(1, 0, -t.Margin, BottomLayout.Height + 32));
-        plane.Add(Floating("Explain", "explain").At(1, 0, -t.Margin, BottomLayout.Height + 32 + 120 + 24));
+        // Shown only once the recommended collections have scrolled away above it.
+        plane.Add(Floating("ToTop", "top").At(1, 0, -t.Margin, BottomLayout.Height + 32).Hidden());
         return plane;
     }
 
@@ -253,9 +255,9 @@ public static class HomeLayout
         var t = kit.Theme;
         var plane = kit.Fill("ExplainShow", AppLook.Veil);
         plane.AddComponent(new Button { PressedTint = Colour.White });
-        var card = kit.Card("Card").At(0.5f, 0.5f).Size(920, 1160);
+        var card = kit.Card("Card").At(0.5f, 0.5f).Size(920, 1260);
         card.Add(kit.Title("Title", "岚音游记怎么玩", TextAlign.Center).At(0.5f, 1, 0, -56).Size(800, 80));
-        var body = kit.Label("Body", ExplainText, t.Body, t.Ink, TextAlign.TopLeft).At(0.5f, 1, 0, -176).Size(800, 820);
+        var body = kit.Label("Body", ExplainText, t.Body, t.Ink, TextAlign.TopLeft).At(0.5f, 1, 0, -176).Size(800, 900);
         body.GetComponent<Text>()!.LineSpacing = 1.3f;
         card.Add(body);
         card.Add(kit.Button("Close", "知道了", primary: true, width: 800).At(0.5f, 0, 0, 48));

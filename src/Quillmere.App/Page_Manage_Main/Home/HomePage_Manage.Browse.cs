@@ -35,6 +35,9 @@ public sealed partial class HomePage_Manage
     /// <summary>The options behind the type toggles, by toggle name, so a label holding "/" still finds its own value.</summary>
     readonly Dictionary<string, TypeInformation> typeOptions = [];
 
+    /// <summary>The listener each type toggle got from the bar's loader; only these are taken off again, so the toggles keep their own look.</summary>
+    readonly Dictionary<Toggle, Action<bool>> typeListeners = [];
+
     void InitializedBrowse()
     {
         (scenesPlane, sceneContent, return_Scenes, search_Scenes, typeContent_Scene) = Plane("Scenes");
@@ -176,13 +179,14 @@ public sealed partial class HomePage_Manage
         if (bar.Child(index).GetComponent<Toggle>() is { } toggle) toggle.IsOn = true;
     }
 
-    static void ClearTypeListeners(ViewObject? bar, bool hide)
+    void ClearTypeListeners(ViewObject? bar, bool hide)
     {
         if (bar == null) return;
         foreach (var option in bar.ChildObjects)
         {
             if (hide && !option.ShownSelf) continue;
-            option.GetComponent<Toggle>()?.OnValueChanged.Clear();
+            if (option.GetComponent<Toggle>() is { } toggle && typeListeners.Remove(toggle, out var listener))
+                toggle.OnValueChanged.Remove(listener);
             if (hide) option.Hide();
         }
     }
@@ -207,10 +211,14 @@ public sealed partial class HomePage_Manage
         for (var i = 0; i < options.Count; i++)
         {
             var option = typeContent.Child(i);
-            option.GetComponent<Toggle>()?.OnValueChanged.Add(on =>
+            if (option.GetComponent<Toggle>() is not { } toggle) continue;
+            if (typeListeners.Remove(toggle, out var old)) toggle.OnValueChanged.Remove(old);
+            Action<bool> listener = on =>
             {
                 if (on) callBack(option.Name);
-            });
+            };
+            typeListeners[toggle] = listener;
+            toggle.OnValueChanged.Add(listener);
         }
     }
 
@@ -317,11 +325,12 @@ public sealed partial class HomePage_Manage
         if (content == null || template == null) yield break;
         var empty = plane?.Find("Scroll View/Viewport/Empty");
         OpenLoadPlane(key);
+        TaskHandle? running = null;
         try
         {
             content.Hide();
             empty?.Hide();
-            var running = StartTask(query);
+            running = StartTask(query);
             if (wholeFirst) yield return running;
             yield return Wait.Until(() => result.code != 0 || !running.IsRunning);
             if (result.code == APICode.InternetError || result.code == 0)
@@ -340,6 +349,14 @@ public sealed partial class HomePage_Manage
             EstimateLoadDone(key);
             content.Show();
         }
+        yield return TellIfCut((result.total, () => result.code, running));
+    }
+
+    /// <summary>A list cut off half way keeps what came; once its query has ended, the plane says why the rest is missing.</summary>
+    static IEnumerator TellIfCut(params (int total, Func<int> code, TaskHandle? query)[] lists)
+    {
+        yield return Wait.Until(() => lists.All(l => l.query is not { IsRunning: true }));
+        if (lists.Any(l => l.total != 0 && l.code() == APICode.InternetError)) Page_Manage.Tip_warring("网络错误,请稍后重试！");
     }
 
     // ---- ranking and search: collections first, then attractions, under one list ----
@@ -387,17 +404,17 @@ public sealed partial class HomePage_Manage
         if (!string.IsNullOrEmpty(type))
         {
             var option = Option(type);
-            collectionQuery = option.label == All ? Parameter_Manage.GetCollection(Token, collections, ranked: true)
+            collectionQuery = option.label == All ? Parameter_Manage.GetCollection(Token, collections)
                 : option.label == Recommended ? Parameter_Manage.GetRecommendCollection(Token, collections)
-                : Parameter_Manage.GetCollection(Token, collections, name: option.label, ranked: true);
-            sceneQuery = option.label == All ? Parameter_Manage.GetScenes(Token, scenes, ranked: true)
+                : Parameter_Manage.GetCollection(Token, collections, name: option.label);
+            sceneQuery = option.label == All ? Parameter_Manage.GetScenes(Token, scenes)
                 : option.label == Recommended ? Parameter_Manage.GetRecommendScenes(Token, scenes)
-                : Parameter_Manage.GetScenes(Token, scenes, type_id: option.value, ranked: true);
+                : Parameter_Manage.GetScenes(Token, scenes, type_id: option.value);
         }
         else if (!string.IsNullOrEmpty(name))
         {
-            collectionQuery = Parameter_Manage.GetCollection(Token, collections, name: name, ranked: true);
-            sceneQuery = Parameter_Manage.GetScenes(Token, scenes, name: name, ranked: true);
+            collectionQuery = Parameter_Manage.GetCollection(Token, collections, name: name);
+            sceneQuery = Parameter_Manage.GetScenes(Token, scenes, name: name);
         }
         else
         {
@@ -430,12 +447,13 @@ public sealed partial class HomePage_Manage
         if (content == null) yield break;
         var empty = plane?.Find("Scroll View/Viewport/Empty");
         OpenLoadPlane(key);
+        TaskHandle? collectionTask = null, sceneTask = null;
         try
         {
             empty?.Hide();
             content.Hide();
-            var collectionTask = StartTask(collectionQuery);
-            var sceneTask = StartTask(sceneQuery);
+            collectionTask = StartTask(collectionQuery);
+            sceneTask = StartTask(sceneQuery);
             yield return Half(collections, collectionTask, collectionRows, content, Item_Collect_CollectPlane!, true,
                 Shell!.CollectionSetInfor, Page_Manage.EstimateCollectionsIsLoadDone, h => collectionCount = h, h => collectionFill = h,
                 () => Shell!.EstimateCollectionLoadCount(BrowseGroup, collectionRows));
@@ -461,6 +479,7 @@ public sealed partial class HomePage_Manage
             EstimateLoadDone(key);
             content.Show();
         }
+        yield return TellIfCut((collections.total, () => collections.code, collectionTask), (scenes.total, () => scenes.code, sceneTask));
     }
 
     bool FillsRunning() => sceneFill is { IsRunning: true } || collectionFill is { IsRunning: true };

@@ -110,7 +110,7 @@ public sealed partial class HomePage_Manage
             Page_Manage.Tip_warring("网络错误，请稍后重试！");
             yield break;
         }
-        var n = Math.Min(result.total - (page() - 1) * recommendDailyCount, recommendDailyCount);
+        var n = Math.Min(result.data!.Count, recommendDailyCount);
         keepCount(StartTask(Shell!.UpdateContentCount(rows, n, template, recommendContent!, insert)));
         keepFill(StartTask(Shell.UpDateInfor(result, n, rows, filler, groupCheck, recommendDailyCount, running)));
     }

@@ -17,6 +17,9 @@ public sealed partial class HomePage_Manage : Component
 {
     const int HomePageSize = 10;
 
+    /// <summary>How far the home plane scrolls before the to-top button stands: by then the recommended collections are above it.</summary>
+    const float ToTopAfter = 400;
+
     public ScrollRect? homeScroll;
     public SlideShow? banner;
     public ViewObject? detailScroll;
@@ -47,6 +50,7 @@ public sealed partial class HomePage_Manage : Component
     public Sprite? DefaultBanner;
 
     string loadedToken = "";
+    TaskHandle? bannerLoader;
 
     static Page_Manage? Shell => Page_Manage.Instance;
     static string Token => Parameter_Manage.LoginInfo?.token ?? "";
@@ -68,7 +72,7 @@ public sealed partial class HomePage_Manage : Component
         scenesRect = detailScroll?.Find("Content/ScenesRecommend/Content");
         search_home = home?.Find("Top/Top/Search")?.GetComponent<InputField>();
         toTop_Buttobn = Find<Button>("HomePlane/ToTop");
-        explain_Button = Find<Button>("HomePlane/Explain");
+        explain_Button = home?.Find("Top/Top/Explain")?.GetComponent<Button>();
         more_Button = home?.Find("Top/Top/More")?.GetComponent<Button>();
         explain_Plane = Find("ExplainShow");
         var port = detailScroll?.Find("Content/Port");
@@ -124,6 +128,8 @@ public sealed partial class HomePage_Manage : Component
         if (Keys.Back) ExiteButtonDown();
         // A sign-in or sign-out changes what the lists say about likes and collects.
         if (Token != loadedToken && homeScroll is { Object.ShownSelf: true }) InitializedHomePlane();
+        if (toTop_Buttobn != null && homeScroll?.Content != null)
+            toTop_Buttobn.Object.SetShown(homeScroll.Content.Position.Y > ToTopAfter);
     }
 
     // ---- busy keys and the cover ----
@@ -188,7 +194,8 @@ public sealed partial class HomePage_Manage : Component
         sceneFill?.Stop();
         sceneCount?.Stop();
         homeSceneLoader = StartTask(HomeScenes(scenesRect));
-        if (banner != null && (banner.ShowImage ?? []).All(s => s == DefaultBanner)) StartTask(LoadBanner());
+        if (banner != null && (banner.ShowImage ?? []).All(s => s == DefaultBanner) && bannerLoader is not { IsRunning: true })
+            bannerLoader = StartTask(LoadBanner());
     }
 
     public void CleraHomeRecommendInformation()
@@ -214,7 +221,7 @@ public sealed partial class HomePage_Manage : Component
                 Page_Manage.Tip_warring("网络错误,请稍后重试！");
                 yield break;
             }
-            var n = Math.Min(result.total, HomePageSize);
+            var n = Math.Min(result.data!.Count, HomePageSize);
             collectionCount = StartTask(Shell!.UpdateContentCount(content, n, Item_Collection_Home!));
             collectionFill = StartTask(Shell.UpDateInfor(result, n, content, Shell.CollectionSetInfor, Page_Manage.EstimateCollectionsIsLoadDone, 4, query));
             if (n > 0) yield return Wait.Until(() => Shell.EstimateActiveCount(Math.Min(4, n), content) || !collectionFill.IsRunning);
@@ -237,7 +244,7 @@ public sealed partial class HomePage_Manage : Component
                 Page_Manage.Tip_warring("网络错误,请稍后重试！");
                 yield break;
             }
-            var n = Math.Min(result.total, HomePageSize);
+            var n = Math.Min(result.data!.Count, HomePageSize);
             sceneCount = StartTask(Shell!.UpdateContentCount(content, n, Item_Scene_Home!));
             sceneFill = StartTask(Shell.UpDateInfor(result, n, content, Shell.SceneSetInfor, Page_Manage.EstimateScenesIsLoadDone, 4, query));
             if (n > 0) yield return Wait.Until(() => Shell.EstimateActiveCount(Math.Min(5, n), content) || !sceneFill.IsRunning);

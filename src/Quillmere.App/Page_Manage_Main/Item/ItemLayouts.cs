@@ -79,13 +79,13 @@ public static class ItemLayouts
     {
         var kit = AppLook.Kit;
         var t = kit.Theme;
-        var card = kit.Card("Item_Scene").Size(420, 470);
+        var card = kit.Card("Item_Scene").Size(420, 500);
         card.AddComponent(new Button());
         card.Add(CardParts.Cover(t.Corner).At(0.5f, 1, 0, -14).Size(392, 260));
-        var name = kit.Label("SceneName", "", t.Body, t.Ink, bold: true).At(0, 1, 24, -290).Size(372, 60);
+        var name = kit.Label("SceneName", "", t.Body, t.Ink, bold: true).At(0, 1, 24, -284).Size(372, 60);
         name.GetComponent<Text>()!.Wrap = false;
         card.Add(name);
-        var types = kit.Caption("Type", "").At(0, 1, 24, -350).Size(372, 48);
+        var types = kit.Caption("Type", "").At(0, 1, 24, -344).Size(372, 48);
         types.GetComponent<Text>()!.Wrap = false;
         card.Add(types);
         card.Add(CardParts.Toggle("Like", "like", "liked").At(0, 0, 12, 8));

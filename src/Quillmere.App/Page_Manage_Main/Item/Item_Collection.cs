@@ -39,8 +39,10 @@ public sealed class Item_Collection : Component
         {
             info = record;
             if (collect_name != null) collect_name.Content = record.name ?? "";
+            // A reused card must not keep the previous record's pictures or creator while the new ones load.
             if (cover != null) cover.Sprite = null;
             if (creator_sprite != null) creator_sprite.Sprite = null;
+            if (creator_name != null) creator_name.Content = "";
             yield return Parameter_Manage.GetCollectionCover(record);
             if (cover != null) cover.Sprite = record.cover_sprite;
         }

@@ -26,7 +26,7 @@ public sealed class Item_Scene : Component
 
     public bool InforIsLoadDone { get; private set; }
 
-    TaskHandle? fill;
+    TaskHandle? fill, deleting;
 
     protected override void Hidden() => InforIsLoadDone = false;
 
@@ -112,25 +112,8 @@ public sealed class Item_Scene : Component
         collet_Button?.OnClick.Add(() => StartTask(IsCollect()));
         like_Button?.OnClick.Add(() => StartTask(IsLike()));
         addToCollection?.OnClick.Add(() => addToCallBack?.Invoke(info?.id));
+        deleteScene?.OnClick.Add(() => { if (deleting is not { IsRunning: true }) deleting = StartTask(Delete()); });
         editScene?.OnClick.Add(() => { if (info != null) editCallBack?.Invoke(info); });
-        deleteScene?.OnClick.Add(() => Page_Manage.Tip_error("删除这个游方？", "取消", "删除", null, () => StartTask(Delete())));
-    }
-
-    /// <summary>Removes one's own attraction; the card goes only with it, and otherwise the user hears why it stays.</summary>
-    public IEnumerator Delete()
-    {
-        if (info == null || Parameter_Manage.LoginInfo == null) yield break;
-        var result = new APIReturnInformation<string>();
-        yield return Parameter_Manage.DeleteScene(Parameter_Manage.LoginInfo.token, info.id, result);
-        if (result.status)
-        {
-            // The last card of a list gone: the list says it is empty.
-            var list = Object.Parent;
-            Object.Hide();
-            if (list != null && !list.ChildObjects.Any(c => c.ShownSelf)) list.Parent?.Find("Empty")?.Show();
-        }
-        else if (result.code == 0) Page_Manage.Tip_failed("网络错误，请稍后重试！");
-        else Page_Manage.Tip_warring(result.msg ?? "");
     }
 
     void Closed(ScenesInformation scene)
@@ -157,6 +140,23 @@ public sealed class Item_Scene : Component
     public void IsLikeShow() => CardToggles.Show(like_Button, info?.is_like ?? false, info?.num.like.num ?? 0);
 
     public void IsCollectShow() => CardToggles.Show(collet_Button, info?.is_collect ?? false, info?.num.collect.num ?? 0);
+
+    /// <summary>Deletes the attraction at the back end; the card goes only when the back end confirms it.</summary>
+    public IEnumerator Delete()
+    {
+        if (info == null) yield break;
+        var result = new APIReturnInformation<string>();
+        yield return Parameter_Manage.DeleteScene(Parameter_Manage.LoginInfo?.token ?? "", info.id, result);
+        if (result.status)
+        {
+            // The last card of a list gone: the list says it is empty.
+            var list = Object.Parent;
+            Object.Hide();
+            Object.Destroy();
+            if (list != null && !list.ChildObjects.Any(c => c.ShownSelf)) list.Parent?.Find("Empty")?.Show();
+        }
+        else Page_Manage.Tip_failed(string.IsNullOrEmpty(result.msg) || result.code == 0 ? "删除失败，请稍后重试！" : result.msg);
+    }
 
     public void UpdateInfor(ScenesListInformation infor)
     {

@@ -6,43 +6,70 @@ using UiText = Quillmere.Platform.Ui.Text;
 
 namespace Quillmere.App;
 
-/// <summary>The card of one demand: title, reward, an excerpt, the publisher and the date; a tap opens its detail.</summary>
+/// <summary>
+/// The card of one demand: title, reward, an excerpt, the date and whether it still runs, and the
+/// publisher. It keeps the first record it got for an id, and the tap action of its first fill.
+/// </summary>
 public sealed class Item_Demand : Component
 {
     public DemandListInformation? info;
-    public UiText? title, price, content, time, creator_name;
+    public Action<string, Userdata>? ClickCall;
+    public bool IsInitialized;
+    public UiText? _name, price, intro, time, creator_name;
     public UiImage? creator_sprite;
-    Action<string, Userdata>? clickCallBack;
-    bool found;
+    public ViewObject? playing, finished;
 
-    public void InitializedMember(DemandListInformation record, Action<string, Userdata>? callBack)
+    public void InitializedMember(DemandListInformation infor, Action<string, Userdata>? callback)
     {
-        if (!found)
+        if (!IsInitialized)
         {
-            found = true;
-            title = Find<UiText>("Title");
-            price = Find<UiText>("Price");
-            content = Find<UiText>("Content");
-            time = Find<UiText>("Time");
-            creator_name = Find<UiText>("Creator");
+            IsInitialized = true;
+            _name = Find<UiText>("Title/Name");
+            price = Find<UiText>("Title/Price");
+            intro = Find<UiText>("Intro/Content");
+            time = Find<UiText>("State/Time");
             creator_sprite = Find<UiImage>("Creator/Mask/Image");
-            foreach (var t in new[] { title, content, creator_name })
+            creator_name = Find<UiText>("Creator/Name");
+            playing = Find("State/Playing");
+            finished = Find("State/Finished");
+            // What other people wrote is shown as typed.
+            foreach (var t in new[] { _name, intro, creator_name })
                 if (t != null) t.Markup = false;
-            GetComponent<Button>()?.OnClick.Add(() => { if (info != null) clickCallBack?.Invoke(info.id, info.user); });
+            GetComponent<Button>()?.OnClick.Add(() => { if (info != null) ClickCall?.Invoke(info.id, info.user); });
+            ClickCall = callback;
         }
-        clickCallBack = callBack;
-        info = record;
-        if (title != null) title.Content = record.title;
-        if (price != null) price.Content = Money(record.money);
-        if (content != null) content.Content = record.content;
-        if (time != null) time.Content = record.start_time.Length >= 10 ? record.start_time[..10] : record.start_time;
-        if (creator_name != null) creator_name.Content = record.user.name ?? "";
-        if (creator_sprite != null && Page_Manage.Instance is { } shell)
-        {
-            creator_sprite.Sprite = null;
-            shell.StartTask(Page_Manage.LoadAndSetImage(record.user.avatar, creator_sprite));
-        }
+        SetInfor(infor);
     }
+
+    public void SetInfor(DemandListInformation infor)
+    {
+        if (info == null || info.id != infor.id)
+        {
+            info = infor;
+            if (_name != null) _name.Content = infor.title;
+            if (price != null) price.Content = Price(infor.money);
+            if (intro != null) intro.Content = infor.content;
+            if (time != null) time.Content = infor.create_time;
+            if (creator_sprite != null) creator_sprite.Sprite = null;
+            if (creator_name != null) creator_name.Content = "";
+            if (Object.Shown) ShowCreator();
+        }
+        var ended = info.status.Contains("结束", StringComparison.Ordinal);
+        playing?.SetShown(!ended);
+        finished?.SetShown(ended);
+    }
+
+    protected override void Shown() => ShowCreator();
+
+    void ShowCreator()
+    {
+        if (info?.user is not { } user || string.IsNullOrEmpty(user.avatar) || string.IsNullOrEmpty(user.name)) return;
+        if (creator_sprite != null) StartTask(Page_Manage.LoadAndSetImage(user.avatar, creator_sprite));
+        if (creator_name != null) creator_name.Content = user.name;
+    }
+
+    /// <summary>The reward on the card, in the general number format: 99.5 as "￥99.5", 100 as "￥100".</summary>
+    public static string Price(float money) => string.Format(CultureInfo.InvariantCulture, "￥{0}", money);
 
     /// <summary>A price as people write it: 100 as "100元", 12.5 as "12.5元".</summary>
     public static string Money(float money) => money.ToString(CultureInfo.InvariantCulture) + "元";

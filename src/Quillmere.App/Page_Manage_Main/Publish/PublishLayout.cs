@@ -162,15 +162,31 @@ public static class PublishLayout
         var t = kit.Theme;
         var card = kit.Card("Item_Demand").Size(1000, 300);
         card.AddComponent(new Button());
-        card.Add(kit.Label("Title", "", t.Body, t.Ink, bold: true).At(0, 1, 32, -28).Size(680, 60)
-            .With(o => { o.GetComponent<Text>()!.Wrap = false; o.GetComponent<Text>()!.CatchesPointer = false; }));
-        card.Add(kit.Label("Price", "", t.Heading, t.Accent, TextAlign.Right, bold: true).At(1, 1, -32, -24).Size(260, 64)
-            .With(o => o.GetComponent<Text>()!.CatchesPointer = false));
-        card.Add(kit.Caption("Content", "").At(0, 1, 32, -100).Size(936, 96)
-            .With(o => o.GetComponent<Text>()!.CatchesPointer = false));
-        card.Add(CardParts.Creator(500).At(0, 0, 100, 24));
-        card.Add(kit.Caption("Time", "", TextAlign.Right).At(1, 0, -32, 28).Size(420, 48)
-            .With(o => o.GetComponent<Text>()!.CatchesPointer = false));
+        var title = Kit.Node("Title").At(0.5f, 1, 0, -24).Size(936, 64);
+        title.Add(kit.Label("Name", "", t.Body, t.Ink, bold: true).At(0, 0.5f).Size(660, 64)
+            .With(o => o.GetComponent<Text>()!.Wrap = false));
+        title.Add(kit.Label("Price", "", t.Heading, t.Accent, TextAlign.Right, bold: true).At(1, 0.5f).Size(260, 64));
+        card.Add(title);
+        var intro = Kit.Node("Intro").At(0.5f, 1, 0, -100).Size(936, 96);
+        intro.Add(kit.Caption("Content", "").Stretch());
+        card.Add(intro);
+        var creator = Kit.Node("Creator").At(0, 0, 32, 24).Size(500, 64);
+        creator.Add(Kit.Node("Mask").At(0, 0.5f).Size(52, 52).With(m =>
+        {
+            m.AddComponent(new Image { Colour = t.Line, CornerRadius = 26 }).CatchesPointer = false;
+            m.AddComponent(new Mask { CornerRadius = 26 });
+            var head = kit.Picture("Image", null, Fit.Cover, 26).Stretch();
+            head.GetComponent<Image>()!.HideWithoutSprite = true;
+            head.GetComponent<Image>()!.CatchesPointer = false;
+            m.Add(head);
+        }));
+        creator.Add(kit.Caption("Name", "").At(0, 0.5f, 68, 0).Size(420, 56).With(o => o.GetComponent<Text>()!.Wrap = false));
+        card.Add(creator);
+        var state = Kit.Node("State").At(1, 0, -32, 24).Size(440, 64);
+        state.Add(kit.Caption("Time", "", TextAlign.Right).At(1, 0.5f, -140, 0).Size(300, 56));
+        state.Add(kit.Label("Playing", "进行中", t.Caption, t.Jade, TextAlign.Right).At(1, 0.5f).Size(120, 56));
+        state.Add(kit.Label("Finished", "已结束", t.Caption, t.FaintInk, TextAlign.Right).At(1, 0.5f).Size(120, 56).Hidden());
+        card.Add(state);
         card.AddComponent(new Item_Demand());
         return card;
     }

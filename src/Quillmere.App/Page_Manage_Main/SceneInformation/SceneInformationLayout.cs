@@ -39,7 +39,7 @@ public static class SceneInformationLayout
         creator.Add(title);
         title.Transform.SetSiblingIndex(1);
         detail.Add(creator);
-        detail.Add(Kit.Node("Scripts").Size(1000, 10).With(s => s.Add(Kit.Node("Content"))).Hidden());
+        detail.Add(Scripts());
         detail.Add(Recommend());
         content.Add(body);
 
@@ -74,7 +74,7 @@ public static class SceneInformationLayout
         root.Add(content);
         root.AddComponent(new DragExite());
         root.AddComponent(new Quillmere.Platform.Audio.AudioSource());
-        root.AddComponent(new SceneInformationPlane_Manage { item_RecommendScene = ItemLayouts.SceneTall });
+        root.AddComponent(new SceneInformationPlane_Manage { item_Script = ScriptLayouts.Card, item_RecommendScene = ItemLayouts.SceneTall });
         return root;
     }
 
@@ -114,13 +114,29 @@ public static class SceneInformationLayout
         return o;
     }
 
+    /// <summary>"Scripts": the story games played here, two cards to a row.</summary>
+    static ViewObject Scripts()
+    {
+        var kit = AppLook.Kit;
+        var t = kit.Theme;
+        var o = Kit.Node("Scripts").Size(1000, 10);
+        o.AddComponent(new ColumnLayout { Spacing = 16 });
+        o.AddComponent(new FitToContent { Vertical = true });
+        o.Add(kit.Label("Heading", "在这里玩", t.Heading, t.Ink, bold: true).Size(1000, 72).With(h => h.GetComponent<Text>()!.Face = t.TitleFace));
+        var grid = Kit.Node("Content").Size(1000, 10);
+        grid.AddComponent(new GridLayout { CellSize = new Vector2(488, 560), CellSpacing = new Vector2(24, 24), Columns = 2 });
+        grid.AddComponent(new FitToContent { Vertical = true });
+        o.Add(grid);
+        return o.Hidden();
+    }
+
     static ViewObject Recommend()
     {
         var kit = AppLook.Kit;
         var t = kit.Theme;
-        var o = Kit.Node("RecommendScenes").Size(1000, 72 + 16 + 470);
+        var o = Kit.Node("RecommendScenes").Size(1000, 72 + 16 + 500);
         o.Add(kit.Label("Heading", "附近还有", t.Heading, t.Ink, bold: true).TopBand(72).With(h => h.GetComponent<Text>()!.Face = t.TitleFace));
-        var strip = Kit.Node("Scroll View").BottomBand(470);
+        var strip = Kit.Node("Scroll View").BottomBand(500);
         strip.AddComponent(new Image { Colour = Colour.Clear });
         var viewport = Kit.Node("Viewport").Stretch();
         viewport.AddComponent(new Mask());

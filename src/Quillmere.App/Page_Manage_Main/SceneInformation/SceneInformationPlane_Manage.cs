@@ -27,9 +27,17 @@ public sealed class SceneInformationPlane_Manage : Component
     public Button? isLike_Button, isCollect_Button, return_Button, audio_Button, album_Button, sharae_Button;
     public AudioSource? audioSource;
     public bool isStopAudio;
-    public RowTemplate? item_RecommendScene;
+    public RowTemplate? item_Script, item_RecommendScene;
     public Action<ScenesInformation>? closeCallBack;
     public bool isActiveing;
+
+    /// <summary>Set once the whole detail has been shown; a load cut short is done again at the next opening.</summary>
+    bool loaded;
+
+    /// <summary>Who the record was loaded for: after a sign-in or sign-out the same scene is fetched again, with its own likes.</summary>
+    string loadedToken = "";
+
+    static string Token => Parameter_Manage.LoginInfo?.token ?? "";
 
     void InitializedMember()
     {
@@ -83,9 +91,10 @@ public sealed class SceneInformationPlane_Manage : Component
     public void SetInfor(string id, Userdata? creator, Action<ScenesInformation>? closeCall)
     {
         ActiveControl(true);
-        if (info == null || info.id != id)
+        if (info == null || info.id != id || !loaded || loadedToken != Token)
         {
             info = new ScenesInformation();
+            loaded = false;
             if (backGround != null) backGround.Sprite = null;
             ClearInfor();
             StartTask(LoadSceneInformation(id));
@@ -125,6 +134,8 @@ public sealed class SceneInformationPlane_Manage : Component
             return;
         }
         if (!Object.Shown) return;
+        // The script panel stands over this one: it closes first.
+        if (Page_Manage.Instance?.scriptInformation?.Object.Shown == true) return;
         Page_Manage.Instance?.Tip_LoadingControl(false);
         // Only a record that arrived is copied back into the card that opened the panel.
         if (!string.IsNullOrEmpty(info?.id)) closeCallBack?.Invoke(info);
@@ -144,8 +155,9 @@ public sealed class SceneInformationPlane_Manage : Component
     {
         foreach (var row in scriptContent?.ChildObjects ?? []) row.Hide();
         foreach (var row in recommendSceneContent?.ChildObjects ?? []) row.Hide();
-        if (creator_name != null) creator_name.Content = "";
-        if (creator_brief != null) creator_brief.Content = "";
+        // Nothing of the scene shown before stays while the next one loads, or when it cannot be had.
+        foreach (var t in new[] { creator_name, creator_brief, scene_name, type, openTime, location, intro })
+            if (t != null) t.Content = "";
     }
 
     public IEnumerator LoadSceneInformation(string Id)
@@ -156,7 +168,8 @@ public sealed class SceneInformationPlane_Manage : Component
         {
             detail?.Hide();
             var record = info!;
-            yield return Parameter_Manage.GetSceneInformation(Id, Parameter_Manage.LoginInfo?.token ?? "", record);
+            loadedToken = Token;
+            yield return Parameter_Manage.GetSceneInformation(Id, loadedToken, record);
             // The client leaves the record as it was when the answer fails: its id stays empty.
             if (string.IsNullOrEmpty(record.id))
             {
@@ -172,10 +185,12 @@ public sealed class SceneInformationPlane_Manage : Component
             StartTask(GetSceneAudio());
             yield return GetSceneBackImage();
             InitializedRecommendScene();
-            scriptRect?.Hide();
+            yield return Parameter_Manage.GetSceneScripts(loadedToken, record);
+            InitializedScript();
             IsCollectShow();
             IsLikeShow();
             detail?.Show();
+            loaded = true;
         }
         finally { shell?.Tip_LoadingControl(false); }
     }
@@ -213,6 +228,21 @@ public sealed class SceneInformationPlane_Manage : Component
         }
         audio_Button?.Object.Find("Play")?.SetShown(isPlay);
         audio_Button?.Object.Find("Mute")?.SetShown(!isPlay);
+    }
+
+    /// <summary>One story-game card for each script played at this attraction; a tap opens the script panel over this one.</summary>
+    public void InitializedScript()
+    {
+        scriptRect?.Hide();
+        if (info == null || info.scripts.Count == 0 || scriptContent == null || item_Script == null) return;
+        var shell = Page_Manage.Instance;
+        for (var i = 0; i < info.scripts.Count; i++)
+        {
+            var card = i < scriptContent.Transform.ChildCount ? scriptContent.Child(i) : item_Script.Instantiate(scriptContent);
+            card.Show();
+            card.GetComponent<Item_ScriptList>()?.InitializedMember(info.scripts[i], (Component?)shell ?? this);
+        }
+        scriptRect?.Show();
     }
 
     public void InitializedRecommendScene()

@@ -45,10 +45,18 @@ public sealed class Item_ScriptList : Component
         if (type != null) type.Content = string.Join("·", record.script_type);
         if (location != null)
         {
-            var first = record.attraction.FirstOrDefault();
-            var pieces = first?.address.Split('-');
-            location.Content = first != null && pieces!.Length > 1 ? pieces[1] + "-" + first.name : "";
+            location.Content = Location(record);
         }
+    }
+
+    /// <summary>"B-N" for a first attraction at address A-B-C named N; an address without "-" shows with the name as it is.</summary>
+    internal static string Location(ScripListInfotmation record)
+    {
+        var first = record.attraction.FirstOrDefault();
+        if (first == null) return "";
+        var pieces = (first.address ?? "").Split('-');
+        var place = pieces.Length > 1 ? pieces[1] : pieces[0];
+        return string.Join("-", new[] { place, first.name ?? "" }.Where(p => p.Length > 0));
     }
 
     public IEnumerator InitializedCover()

@@ -103,6 +103,19 @@ public sealed class TipPlane_Manage : Component
         SetContent(content);
         SetButton(button_string_left, button_string_right, leftButtonCallBack, rightButtonCallBack);
         SetImage(type);
+        FitCard();
+    }
+
+    /// <summary>The card takes the height its message needs, with room for the icon and the answers only when they show.</summary>
+    void FitCard()
+    {
+        if (showText?.Object.Parent is not { } card) return;
+        const float Width = 880, Sides = 64, Pad = 72, Icon = 136, Gap = 40, CloseMark = 120;
+        var top = showImage is { Object.ShownSelf: true } ? Pad + Icon + Gap : CloseMark;
+        var bottom = buttonContent is { ShownSelf: true } ? 56 + buttonContent.Transform.Height + Gap : Pad;
+        var text = Math.Clamp(showText.PreferredHeightAt(Width - 2 * Sides), 64, 1100);
+        card.Size(Width, top + text + bottom);
+        showText.Object.Between(top, bottom, Sides);
     }
 
     public void SetContent(string? str)
