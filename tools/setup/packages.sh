@@ -3,7 +3,8 @@
 # Usage: tools/setup/packages.sh run|test
 set -euo pipefail
 
-need=(fonts-noto-cjk fonts-lxgw-wenkai libgtk-3-0 libdrm2 libatomic1 libgl1 libegl1 libgl1-mesa-dri libfontconfig1)
+# zenity gives the gallery its file dialog where the desktop offers none of its own.
+need=(fonts-noto-cjk fonts-lxgw-wenkai libgtk-3-0 libdrm2 libatomic1 libgl1 libegl1 libgl1-mesa-dri libfontconfig1 zenity)
 if [ "${1:-run}" = test ]; then
   need+=(xvfb xdotool x11-utils imagemagick)
 fi
