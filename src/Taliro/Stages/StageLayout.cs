@@ -47,7 +47,7 @@ public static class StageLayout
         var band = K.Fill("Header", Look.Veil).TopBand(150);
         band.Add(K.Title("Name", Places.SpotOf(scan), TextAlign.Left).Stretch(T.Margin, 20).With(o => o.GetComponent<Text>()!.Colour = T.Gold));
         if (scan != Places.SpotOf(scan))
-            band.Add(K.Caption("Scan", scan[(scan.IndexOf('-') + 1)..].Replace(Places.JiuGong, ""), TextAlign.Right).Stretch(T.Margin + 140, 20));
+            band.Add(K.Caption("Scan", scan[(scan.IndexOf('-') + 1)..].Replace(Places.JiuGong, ""), TextAlign.Right).Stretch(T.Margin + 180, 20));
         band.GetComponent<Image>()!.CatchesPointer = false;
         return band;
     }
