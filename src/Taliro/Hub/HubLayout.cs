@@ -176,9 +176,10 @@ public static partial class HubLayout
 
     static ViewObject Bulletin()
     {
-        var card = K.Card("Card").At(0.5f, 0.5f).Size(920, 1200);
+        // The button stands inside the card, under the list.
+        var card = K.Card("Card").At(0.5f, 0.5f).Size(920, 1320);
         card.Add(K.Title("Heading", "告示", TextAlign.Center).TopBand(90, 40));
-        var view = Kit.Node("Scroll View").At(0.5f, 0.5f, 0, -50).Size(840, 1040);
+        var view = Kit.Node("Scroll View").At(0.5f, 0.5f, 0, -20).Size(840, 1000);
         var viewport = Kit.Node("Viewport").Stretch();
         viewport.AddComponent(new Image { Colour = Colour.Clear });
         viewport.AddComponent(new Mask());
@@ -192,7 +193,7 @@ public static partial class HubLayout
         view.AddComponent(new ScrollRect { Content = content.Transform, Viewport = viewport.Transform });
         var board = K.Fill("BulletinBoard", Look.Veil, 0, card, view);
         board.AddComponent(new Button());
-        board.Add(K.Button("Exit", "收起", true, 360).At(0.5f, 0.5f, 0, -680));
+        board.Add(K.Button("Exit", "收起", true, 360).At(0.5f, 0.5f, 0, -580));
         return board;
     }
 

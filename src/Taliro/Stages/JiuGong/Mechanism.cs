@@ -84,7 +84,7 @@ public static class Mechanism
 
     static ViewObject Hub()
     {
-        var hub = MeshView.Make("static_Hub", Annulus(0, 0.08f, 0.02f, 0.08f, 48), new Material(Colour.White) { Texture = Artwork.Sprite("八卦_太极")?.Image, Name = "taiji" });
+        var hub = MeshView.Make("static_Hub", Annulus(0, 0.0775f, 0.02f, 0.08f, 48), new Material(Colour.White) { Texture = Artwork.Sprite("八卦_太极")?.Image, Name = "taiji" });
         hub.Transform.LocalPosition = new Vector3(0, 0, 0.05f);
         hub.Add(MeshView.Make("Rim", Walls(0.0001f, 0.08f, 0.02f, 48), new Material(Gold) { Name = "taiji rim", TwoSided = true }));
         return hub;
@@ -166,7 +166,11 @@ public static class Mechanism
         disc.Transform.LocalPosition = new Vector3(0, h * 0.56f, 0);
         disc.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
         var copper = new Material(Colour.Hex("#E09A62")) { Texture = Artwork.Sprite("八卦_外环")?.Image, Name = "copper disc", Emission = Colour.Hex("#2A1408") };
-        disc.Add(MeshView.Make("Face", Annulus(0, 0.15f, 0.012f, 0.15f, 48), copper));
+        disc.Add(MeshView.Make("Face", Annulus(0.09f, 0.149f, 0.012f, 0.15f, 48), copper));
+        // Solid copper under the cast face, which is open between its trigrams.
+        var core = MeshView.Make("Core", Annulus(0, 0.15f, 0.012f, 0.15f, 48), new Material(Colour.Hex("#9A5426")) { Name = "copper core" });
+        core.Transform.LocalPosition = new Vector3(0, 0, -0.004f);
+        disc.Add(core);
         disc.Add(MeshView.Make("Rim", Walls(0.0001f, 0.15f, 0.012f, 48), new Material(Colour.Hex("#B8672E")) { Name = "copper rim", TwoSided = true }));
         box.Add(disc);
 
@@ -176,7 +180,8 @@ public static class Mechanism
         box.Add(hinge);
         Add(hinge, "Lid", Shapes.Box(w + 0.03f, 0.07f, d + 0.03f), new Vector3(0, 0.035f, d / 2), wood);
         var face = new Material(Colour.White) { Texture = Artwork.Sprite("八卦_外环")?.Image, Name = "lid rings" };
-        var inlay = MeshView.Make("Inlay", Annulus(0.12f, 0.25f, 0, 0.25f, 48), face);
+        // Only the band of the picture, which is painted edge to edge.
+        var inlay = MeshView.Make("Inlay", Annulus(0.15f, 0.248f, 0, 0.25f, 48), face);
         inlay.Transform.LocalPosition = new Vector3(0, 0.08f, d / 2);
         inlay.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
         hinge.Add(inlay);

@@ -126,7 +126,8 @@ public static class UpperFloorLayout
         pull.Transform.LocalPosition = new Vector3(0.36f, -0.2f, FlightAnimator.SlotDepth - 0.02f);
         pull.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         stand.Add(pull);
-        var face = new Material(Colour.White) { Name = "bookmark", TwoSided = true, Lit = false };
+        // Blended, so the picture's clear margin round the bookmark shows the door behind it.
+        var face = new Material(new Colour(1, 1, 1, 0.995f)) { Name = "bookmark", TwoSided = true, Lit = false };
         var card = MeshView.Make("Card", Card(0.3f, 0.52f), face);
         stand.Add(card);
         foreach (var mesh in stand.GetComponentsBelow<MeshView>(Search.IncludeHidden)) mesh.Layer = FlightAnimator.Layer;
