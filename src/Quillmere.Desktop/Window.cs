@@ -144,6 +144,14 @@ public sealed unsafe class Window : IHostServices, IDisposable
         }
     }
 
+    /// <summary>One frame of the loop without its events and pacing, drawn and finished: for measuring.</summary>
+    public void StepAndDraw(Host host, float seconds)
+    {
+        host.Step(seconds);
+        Draw();
+        world?.Finish();
+    }
+
     void Draw()
     {
         var (w, h) = DeviceSize;

@@ -10,6 +10,7 @@ using SkiaSharp;
 
 // Prints one line per figure: NAME VALUE LIMIT ok|over. Fails when one is over.
 var results = new List<Figure>();
+results.AddRange(TaliroFrames.Run(args));
 results.AddRange(ListFrames.Run());
 var app = args.SkipWhile(a => a != "--app").Skip(1).FirstOrDefault();
 if (app != null) results.AddRange(IdleWindow.Run(Path.GetFullPath(app)));
