@@ -369,7 +369,7 @@ public static class UpperFloorLayout
         viewer.Add(K.Label("Caption", "", T.Caption, T.Ink).Between(410, 20, 24).With(o => o.GetComponent<Text>()!.Align = TextAlign.TopLeft));
         overlay.Add(viewer);
         room.AddComponent(new RoomOverlay { Overlay = overlay });
-        room.AddComponent(new GalleryGuide { Viewer = viewer, Paintings = [.. plan.Paintings.Select(p => (p.Picture, p.Title, p.Caption))] });
+        room.AddComponent(new GalleryGuide { Viewer = viewer, Covering = show, Paintings = [.. plan.Paintings.Select(p => (p.Picture, p.Title, p.Caption))] });
         return (room, overlay);
     }
 
@@ -398,6 +398,9 @@ public sealed class GalleryGuide : Component
     public required List<(string Picture, string Title, string Caption)> Paintings { get; init; }
     public ViewObject? Viewer { get; init; }
 
+    /// <summary>What the room's exit shows; the painting's card keeps out of its way.</summary>
+    public ViewObject? Covering { get; init; }
+
     /// <summary>How near the body must be to a painting, in metres along the floor.</summary>
     public const float Near = 2.4f;
 
@@ -405,6 +408,7 @@ public sealed class GalleryGuide : Component
     {
         var body = Find("Controller");
         if (body == null || Viewer == null) return;
+        if (Covering is { Shown: true }) { Viewer.Hide(); return; }
         var at = body.Transform.WorldPosition;
         var best = -1;
         var bestDistance = Near;
