@@ -192,8 +192,9 @@ public static class UpperFloorLayout
         body.Transform.LocalPosition = at;
         body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         var mount = new ViewObject("Mount", rect: false);
-        mount.Transform.LocalPosition = overhead ? new Vector3(0, 3.9f, 2.5f) : new Vector3(0, 1.85f, 2.4f);
-        mount.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, overhead ? -1.0f : -0.12f, 0);
+        // Over the maze the eye stands high enough to show a few turns ahead, so a way can be planned.
+        mount.Transform.LocalPosition = overhead ? new Vector3(0, 6.4f, 3.2f) : new Vector3(0, 1.85f, 2.4f);
+        mount.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, overhead ? -1.12f : -0.12f, 0);
         body.Add(mount);
         return body;
     }
