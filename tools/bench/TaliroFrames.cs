@@ -43,7 +43,8 @@ public static class TaliroFrames
             psi.ArgumentList.Add(Child);
             psi.Environment["DISPLAY"] = display;
             psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-            psi.Environment["XDG_RUNTIME_DIR"] = Directory.CreateTempSubdirectory("xdg").FullName;
+            var runtime = Directory.CreateTempSubdirectory("xdg").FullName;
+            psi.Environment["XDG_RUNTIME_DIR"] = runtime;
             using var child = Process.Start(psi)!;
             var errors = child.StandardError.ReadToEndAsync();
             while (child.StandardOutput.ReadLine() is { } line)
@@ -53,6 +54,7 @@ public static class TaliroFrames
                     figures.Add(new Figure(f[0], value, limit));
             }
             child.WaitForExit();
+            Directory.Delete(runtime, true);
             if (figures.Count == 0) Console.Error.WriteLine("taliro frames: nothing measured. " + errors.Result);
         }
         finally
@@ -65,7 +67,14 @@ public static class TaliroFrames
     static void Measure()
     {
         Log.EchoToConsole = false;
-        using var window = new Desktop.Window(Directory.CreateTempSubdirectory("quillmere-bench-taliro").FullName);
+        var data = Directory.CreateTempSubdirectory("quillmere-bench-taliro").FullName;
+        try { MeasureIn(data); }
+        finally { Directory.Delete(data, true); }
+    }
+
+    static void MeasureIn(string data)
+    {
+        using var window = new Desktop.Window(data);
         if (!window.Open(960, 540, out var problem))
         {
             Console.Error.WriteLine(problem);
