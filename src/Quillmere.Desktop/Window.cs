@@ -168,13 +168,17 @@ public sealed unsafe class Window : IHostServices, IDisposable
         }
     }
 
-    /// <summary>One frame as the loop runs it, without its pacing: pending events, the host's step, and a draw when needed.</summary>
+    /// <summary>
+    /// One frame of the loop without its pacing, for measuring: pending events, the host's step, and a draw that
+    /// is finished before it returns, so that its time includes the drawing itself.
+    /// </summary>
     public void Frame(Host host, float seconds)
     {
         SDL_Event ev;
         while (SDL_PollEvent(&ev)) Handle(ev);
         host.Step(seconds);
-        if (host.NeedsDraw) Draw();
+        Draw();
+        world?.Finish();
     }
 
     void Draw()

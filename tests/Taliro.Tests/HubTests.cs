@@ -168,21 +168,40 @@ public class HubTests
         GameManage.SetPlotTalkRecord("推门进去", TalkType.Player);
         Taliro_Manage.TargetSpot = BeiLang;
         GameManage.SetPlotTalkRecord("“空着，才叫变相。”", TalkType.Npc);
+        GameManage.SetPlotTalkRecord("墨归把一张拓纸贴上碑面，拓包一下一下地扑着。六格人像在纸上慢慢浮出来，只有第七格，仍是一片白。", TalkType.Voiceover);
         using var h = new Hub();
         h.Tap("HomePage/BottomPlane/PlotRecored");
         h.D.Step(6);
         var rows = h["PlotPage/Scroll View/Viewport/Content"];
         string[] Visible() => [.. rows.ChildObjects.Where(r => r.ShownSelf).Select(r => r.Find("Content")!.GetComponent<Text>()!.Content)];
+        // Each row holds its words whole at the width they are shown at, one below the other.
+        void Fits()
+        {
+            var bottom = float.MaxValue;
+            foreach (var r in rows.ChildObjects.Where(r => r.ShownSelf))
+            {
+                var words = r.Find("Content")!;
+                var need = words.GetComponent<Text>()!.PreferredHeightAt(words.Transform.Width) + 140;
+                Assert.True(r.Transform.Width > 0 && Math.Abs(r.Transform.Height - need) < 2, $"row {r.Name} is {r.Transform.Width}x{r.Transform.Height}, its words need {need}");
+                var rect = r.Transform.WorldRect;
+                Assert.True(rect.Top <= bottom + 0.5f, $"row {r.Name} overlaps the one above");
+                bottom = rect.Y;
+            }
+        }
         Assert.Equal(["暮色沉下来的时候", "推门进去"], Visible());
+        Fits();
         Assert.Equal(["Voiceover", "Player"], rows.ChildObjects.Where(r => r.ShownSelf).Select(r => r.Name));
         h.Shot("history");
 
         h.Tap("PlotPage/Dropdown/碑廊");
         h.D.Step(4);
-        Assert.Equal(["“空着，才叫变相。”"], Visible());
+        Assert.Equal(2, Visible().Length);
+        Fits();
+        Assert.False(h.Shown("PlotPage/Empty"));
         h.Tap("PlotPage/ChooseRound/卷二");
         h.D.Step(4);
         Assert.Empty(Visible());
+        Assert.True(h.Shown("PlotPage/Empty"));
         Assert.True(h.Shown("PlotPage/ChooseRound/卷二/Click"));
         Assert.Empty(h.D.Problems);
     }

@@ -76,12 +76,16 @@ public class RingTests
     public void Turning_the_inner_ring_home_opens_the_box()
     {
         using var p = new Puzzle(45, 0);
+        p.Visit.Shot("九宫八卦院一楼_机关");
         p.Drag(new Vector2(0, 200), new Vector2(170, 0));
 
         Assert.True(RingRule.IsHome(p.Inner.Angle));
         Assert.True(Taliro_Manage.MachineIsOpen);
         Assert.False(p.Stage.game_MachinePlane!.Shown);
         Assert.False(p.Visit.D.Find("Stage/Open").Shown);
+        p.Visit.D.Seconds(BoxOpening.Seconds + 0.2f);
+        Assert.True(p.Stage.MuXiang!.GetComponent<BoxOpening>()!.Opened);
+        p.Visit.Shot("九宫八卦院一楼_开匣");
         p.Visit.D.Tap("Stage/Skip");
         Assert.True(Taliro_Manage.TaskDone);
         Assert.Equal(QianZhen, Taliro_Manage.TargetScan);

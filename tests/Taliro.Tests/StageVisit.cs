@@ -81,6 +81,13 @@ public sealed class StageVisit : IDisposable
     void Pick(string reply)
     {
         var buttons = ReplyButtons;
+        // Every reply stands whole on the screen, no taller than its words and the item's margin.
+        foreach (var b in buttons)
+        {
+            var r = b.Transform.WorldRect;
+            Assert.True(r.Y >= 0 && r.Top <= Quillmere.Platform.Ui.Screen.Height, $"reply '{ReplyText(b)}' spans {r.Y}..{r.Top}, off the screen");
+            if (b.Find("Content") is { } words) Assert.True(r.Height <= words.Transform.Height + 101, $"reply '{ReplyText(b)}' is {r.Height} tall for words {words.Transform.Height} tall");
+        }
         var button = buttons.FirstOrDefault(b => ReplyText(b) == reply)
             ?? throw new Xunit.Sdk.XunitException($"No reply '{reply}' among: {string.Join(" | ", buttons.Select(ReplyText))}");
         Seen.Add("> " + reply);

@@ -60,8 +60,12 @@ public class UpperFloorTests
 
         // A second tap while the bookmark flies opens nothing more.
         v.D.Tap(f.Panel.Find("何以")!);
+        v.D.Seconds(FlightAnimator.Seconds * 0.3f);
+        f.Shot("二楼_签飞");
         v.D.Tap(f.Panel.Find("何以")!);
-        v.D.Seconds(FlightAnimator.Seconds + 0.2f);
+        v.D.Seconds(FlightAnimator.Seconds * 0.62f);
+        f.Shot("二楼_签入槽");
+        v.D.Seconds(FlightAnimator.Seconds * 0.08f + 0.2f);
         var maze = f.Stage.game_maze!;
         Assert.True(maze.Shown);
         Assert.True(Screen.Landscape);

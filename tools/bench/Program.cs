@@ -10,6 +10,7 @@ using SkiaSharp;
 
 // Prints one line per figure: NAME VALUE LIMIT ok|over. Fails when one is over.
 var results = new List<Figure>();
+results.AddRange(TaliroFrames.Run(args));
 results.AddRange(ListFrames.Run());
 results.AddRange(PageGap.Run());
 if (args.Contains("--memory") || args.Contains("--app")) results.AddRange(Memory.Run(Repo()));

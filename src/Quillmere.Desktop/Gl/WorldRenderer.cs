@@ -69,6 +69,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Draw the main camera's world into the logical screen's place in the window, and every camera panel.</summary>
+    /// <summary>Waits until the GL has drawn everything asked of it.</summary>
+    public void Finish() => gl.Finish();
+
     public void Draw(int deviceWidth, int deviceHeight)
     {
         frame++;

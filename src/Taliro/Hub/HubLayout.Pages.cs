@@ -81,7 +81,8 @@ public static partial class HubLayout
         var outline = Kit.Node("OutLine").Stretch().Hidden();
         outline.AddComponent(new Image { Colour = T.Gold, CornerRadius = 16, StrokeWidth = 6, CatchesPointer = false });
         b.Add(outline);
-        var label = scan.Contains('-') ? scan[(scan.IndexOf('-') + 1)..] : scan;
+        // Five characters fit under a picture: the stele's own name, the courtyard's floors by the short name.
+        var label = scan.Contains('-') ? scan[(scan.IndexOf('-') + 1)..] : scan.Replace(Places.JiuGong, "八卦院", StringComparison.Ordinal);
         b.Add(K.Label("Name", label, 26, T.Ink, TextAlign.Center).BottomBand(72, 6).With(o => { o.GetComponent<Text>()!.MaxLines = 2; o.Transform.SizeDelta = new Vector2(-8, 72); }));
         return b;
     }
@@ -215,6 +216,7 @@ public static partial class HubLayout
         chooser.AddComponent(dropdown);
         page.Add(chooser);
 
+        page.Add(K.Caption("Empty", "这一卷里，此处还没有记下什么。", TextAlign.Center).TopBand(60, 470).Hidden());
         var view = Kit.Node("Scroll View").Between(420, 40, T.Margin);
         var viewport = Kit.Node("Viewport").Stretch();
         viewport.AddComponent(new Image { Colour = Colour.Clear });
@@ -238,7 +240,7 @@ public static partial class HubLayout
         var row = Kit.Node(name).Size(0, 160);
         row.AddComponent(new Image { Colour = back, CornerRadius = T.Corner });
         if (speaker.Length > 0) row.Add(K.Caption("Speaker", speaker, TextAlign.Left).TopBand(44, 16).With(o => { o.Transform.SizeDelta = new Vector2(-64, 44); o.GetComponent<Text>()!.Colour = T.Gold; }));
-        row.Add(Story(K.Label("Content", "", T.Body, ink, align == TextAlign.Center ? TextAlign.Top : align == TextAlign.Right ? TextAlign.TopRight : TextAlign.TopLeft)).TopBand(60, speaker.Length > 0 ? 70 : 40).With(o =>
+        row.Add(Story(K.Label("Content", "", T.Body, ink, align == TextAlign.Center ? TextAlign.Top : align == TextAlign.Right ? TextAlign.TopRight : TextAlign.TopLeft)).TopBand(60, 70).With(o =>
         {
             o.Transform.SizeDelta = new Vector2(-64, 60);
             o.AddComponent(new FitToContent());

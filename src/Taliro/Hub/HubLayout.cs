@@ -164,20 +164,22 @@ public static partial class HubLayout
 
     static ViewObject TipPanel(string name, string heading)
     {
+        // The button sits inside the card, below the words, so the panel reads as one piece.
         var panel = K.Fill(name, Look.Veil, 0,
-            K.Card("Card").At(0.5f, 0.5f).Size(900, 1100),
-            K.Title("Heading", heading, TextAlign.Center).At(0.5f, 0.5f, 0, 460).Size(800, 90),
-            K.Picture("Image", fit: Fit.Contain, radius: 16).At(0.5f, 0.5f, 0, 60).Size(780, 640),
-            Story(K.Label("Introduce", "", T.Body, T.Ink, TextAlign.Center)).At(0.5f, 0.5f, 0, -380).Size(800, 180));
-        panel.Add(K.Button("Exit", "知道了", true, 360).At(0.5f, 0.5f, 0, -620));
+            K.Card("Card").At(0.5f, 0.5f).Size(900, 1300),
+            K.Title("Heading", heading, TextAlign.Center).At(0.5f, 0.5f, 0, 540).Size(800, 90),
+            K.Picture("Image", fit: Fit.Contain, radius: 16).At(0.5f, 0.5f, 0, 120).Size(780, 640),
+            Story(K.Label("Introduce", "", 36, T.Ink, TextAlign.Center)).At(0.5f, 0.5f, 0, -330).Size(840, 170));
+        panel.Add(K.Button("Exit", "知道了", true, 360).At(0.5f, 0.5f, 0, -530));
         return panel;
     }
 
     static ViewObject Bulletin()
     {
-        var card = K.Card("Card").At(0.5f, 0.5f).Size(920, 1200);
+        // The button stands inside the card, under the list.
+        var card = K.Card("Card").At(0.5f, 0.5f).Size(920, 1320);
         card.Add(K.Title("Heading", "告示", TextAlign.Center).TopBand(90, 40));
-        var view = Kit.Node("Scroll View").At(0.5f, 0.5f, 0, -50).Size(840, 1040);
+        var view = Kit.Node("Scroll View").At(0.5f, 0.5f, 0, -20).Size(840, 1000);
         var viewport = Kit.Node("Viewport").Stretch();
         viewport.AddComponent(new Image { Colour = Colour.Clear });
         viewport.AddComponent(new Mask());
@@ -191,7 +193,7 @@ public static partial class HubLayout
         view.AddComponent(new ScrollRect { Content = content.Transform, Viewport = viewport.Transform });
         var board = K.Fill("BulletinBoard", Look.Veil, 0, card, view);
         board.AddComponent(new Button());
-        board.Add(K.Button("Exit", "收起", true, 360).At(0.5f, 0.5f, 0, -680));
+        board.Add(K.Button("Exit", "收起", true, 360).At(0.5f, 0.5f, 0, -580));
         return board;
     }
 

@@ -205,6 +205,8 @@ public partial class Taliro_UiManage
             row.Hide();
             Pool(row.Name).Add(row);
         }
+        // An empty page says so rather than showing nothing at all.
+        PlotPage?.Find("Empty")?.SetShown(details is not { Count: > 0 });
         if (details == null || details.Count == 0) yield break;
         for (var i = 0; i < details.Count; i++)
         {
@@ -219,7 +221,14 @@ public partial class Taliro_UiManage
             if (text?.GetComponent<Text>() is { } t) t.Content = details[i].Content;
             if (text != null) Layout.ForceRebuild(text);
             yield return Wait.FrameEnd;
-            if (text != null) row.Transform.SetSize(row.Transform.Width, text.Transform.Height + 140);
+            if (text != null)
+            {
+                // A row taken from the pool or copied has no width of its own until the column places it:
+                // place it, then measure the words at the width they are shown at.
+                Layout.ForceRebuild(content);
+                Layout.ForceRebuild(text);
+                row.Transform.SetSize(row.Transform.Width, text.Transform.Height + 140);
+            }
             row.Transform.SetSiblingIndex(i);
         }
     }

@@ -154,7 +154,12 @@ public partial class GameManage
         if (content?.GetComponent<Text>() is { } text) text.Content = option.Content;
         if (content != null) Layout.ForceRebuild(content);
         yield return Wait.FrameEnd;
-        if (content != null) item.Transform.SetSize(item.Transform.Width, content.Transform.Height + 100);
+        if (content == null) yield break;
+        // The list was hidden when the words were set, so its items had no width yet: lay it out
+        // and measure the words again at the width they will be shown at.
+        if (talkOptionContent != null) Layout.ForceRebuild(talkOptionContent);
+        Layout.ForceRebuild(content);
+        item.Transform.SetSize(item.Transform.Width, content.Transform.Height + 100);
     }
 
     public void PlotChooseButtonSet(List<DialogueOption>? options)

@@ -34,8 +34,9 @@ public static class StageLayout
             Kit.Node("NpcImage", figure).At(0.5f, 0, 0, 520).Size(520, 820),
             Kit.Node("Extras", extras).Stretch(),
             K.Button("Task", "聆听", true, 360).At(0.5f, 0, 0, 180),
-            IntroduceButton(),
             Header(scan),
+            // Over the header's veil, or it would look switched off.
+            IntroduceButton(),
             IntroducePanel(),
             PlotPanel());
         root.AddComponent(stage);
@@ -47,7 +48,7 @@ public static class StageLayout
         var band = K.Fill("Header", Look.Veil).TopBand(150);
         band.Add(K.Title("Name", Places.SpotOf(scan), TextAlign.Left).Stretch(T.Margin, 20).With(o => o.GetComponent<Text>()!.Colour = T.Gold));
         if (scan != Places.SpotOf(scan))
-            band.Add(K.Caption("Scan", scan[(scan.IndexOf('-') + 1)..].Replace(Places.JiuGong, ""), TextAlign.Right).Stretch(T.Margin + 140, 20));
+            band.Add(K.Caption("Scan", scan[(scan.IndexOf('-') + 1)..].Replace(Places.JiuGong, ""), TextAlign.Right).Stretch(T.Margin + 180, 20));
         band.GetComponent<Image>()!.CatchesPointer = false;
         return band;
     }
@@ -78,7 +79,8 @@ public static class StageLayout
     static ViewObject PlotPanel()
     {
         var box = K.Card("NpcContent").BottomBand(480, 60).With(o => o.Transform.SizeDelta = new Vector2(-2 * T.Margin, 480));
-        box.AddComponent(new Button());
+        // While replies are up the box only stops taking taps; it keeps its look.
+        box.AddComponent(new Button { DisabledTint = Colour.White });
         box.Add(K.Label("Title", "", T.Heading, T.Gold, TextAlign.Left).TopBand(80, 24).With(o => o.Transform.SizeDelta = new Vector2(-96, 80)));
         var mask = Kit.Node("Mask").Stretch();
         mask.AddComponent(new Mask());

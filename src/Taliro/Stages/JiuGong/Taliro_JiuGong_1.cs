@@ -147,25 +147,25 @@ public sealed class Taliro_JiuGong_1 : GameManage
     {
         var k = Look.Kit;
         var t = Look.Theme;
-        var rings = Kit.Node("BaGua",
-            k.Picture("Inner", Artwork.Sprite("八卦_内环"), Fit.Contain).At(0.5f, 0.5f).Size(580, 580),
-            k.Picture("Outer", Artwork.Sprite("八卦_外环"), Fit.Contain).At(0.5f, 0.5f).Size(1000, 1000),
-            k.Picture("static_Hub", Artwork.Sprite("八卦_太极"), Fit.Contain).At(0.5f, 0.5f).Size(160, 160),
-            k.Picture("static_Mark", Artwork.Sprite("八卦_指针"), Fit.Contain).At(0.5f, 0.5f, 0, 520).Size(90, 70)).Stretch();
-        // The outer ring is an open band, so the inner ring shows through it whatever the order.
-        var surface = Kit.Node("Bagua", rings).At(0.5f, 0.5f, 0, 80).Size(1040, 1040);
+        var world = new ViewObject("World", rect: false);
+        const float side = 1040;
+        var (rings, ringView) = Mechanism.Rings(world, side);
+        var surface = Kit.Node("Bagua", ringView).At(0.5f, 0.5f, 0, -30).Size(side, side);
         surface.AddComponent(new Image { Colour = Quillmere.Platform.Drawing.Colour.Clear });
         var machine = k.Fill("Game_Machine", Look.Veil, 0,
-            k.Title("Heading", "转动铜环，令卦象归位", TextAlign.Center).TopBand(100, 190),
+            k.Title("Heading", "转动铜环，令卦象归位", TextAlign.Center).TopBand(100, 300),
+            k.Caption("Hint", "按住铜环，顺着它转一圈的方向拖动", TextAlign.Center).TopBand(60, 400),
             surface,
             k.Button("Exit", "收起", false, 300).At(0.5f, 0, 0, 120));
-        var box = k.Picture("MuXiang", Artwork.Sprite("机关匣"), Fit.Contain).At(0.5f, 0.5f, 0, -80).Size(560, 560);
-        box.AddComponent(new BoxOpening { Opened = Artwork.Sprite("机关匣_开") });
-        var tipPanel = k.Card("Tip").At(0.5f, 1, 0, -240).Size(760, 130);
+        var (chest, chestView) = Mechanism.Box(world);
+        var box = Kit.Node("MuXiang", chestView).At(0.5f, 0.5f, 0, -40).Size(760, 760);
+        box.AddComponent(new BoxOpening { Hinge = chest.Find("Hinge"), Disc = chest.Find("Disc") });
+        var tipPanel = k.Card("Tip").At(0.5f, 1, 0, -165).Size(760, 120);
         tipPanel.AddComponent(new Group());
         tipPanel.Add(k.Label("Message", "", t.Body, t.Ink, TextAlign.Center).Stretch(24, 10));
         var stage = new Taliro_JiuGong_1
         {
+            World = world,
             backSprite = StageLayout.Pictures("九宫八卦院一楼"),
             Introduce = "九宫八卦院是潜真子晚年亲手修的院子。一楼正中摆着一只机关匣，匣面嵌着内外两圈铜环，环上刻着八卦。\n\n墨归说，匣子他转了半辈子也没转开，只记得师父讲过一句：卦象归位，匣自开。",
             plot_Rounde_1 = Plot(Places.JiuGong,
@@ -177,31 +177,15 @@ public sealed class Taliro_JiuGong_1 : GameManage
         stage.MuXiang = box;
         root.Add(k.Button("Open", "开启机关匣", true, 420).At(0.5f, 0, 0, 320));
         root.Add(machine);
-        // Above the open mechanism too: the stage can be left at any time.
-        root.Add(k.Button("Skip", "离开", false, 240).At(0, 1, t.Margin, -24));
+        // Above the open mechanism too: the stage can be left at any time. It stands at the head of the
+        // header, and the spot's name moves over to make room for it.
+        var leave = k.Button("Skip", "离开", false, 200).At(0, 1, t.Margin, -27);
+        root.Find("Header/Name")!.With(o => o.Transform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(120, 0), new Vector2(-2 * t.Margin - 240, -40)));
+        root.Add(leave);
         root.Add(tipPanel);
         // The dialogue and the introduction lie above the puzzle's pieces.
         root.Find("SpotIntroduce")!.Transform.SetAsLastSibling();
         root.Find("Plot")!.Transform.SetAsLastSibling();
         return root;
-    }
-}
-
-/// <summary>The box's lid: closed until the component is enabled, then it opens over a second.</summary>
-public sealed class BoxOpening : Component
-{
-    public Quillmere.Platform.Drawing.Sprite? Opened { get; set; }
-    float time;
-
-    protected override void Frame()
-    {
-        time += Clock.DeltaTime;
-        if (time < 0.4f) Transform.LocalScale = new Vector3(1 + 0.08f * MathF.Sin(time * 40), 1, 1);
-        else
-        {
-            Transform.LocalScale = Vector3.One;
-            if (Opened != null && GetComponent<Image>() is { } image) image.Sprite = Opened;
-            Enabled = false;
-        }
     }
 }

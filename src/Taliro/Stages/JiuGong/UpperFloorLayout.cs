@@ -54,7 +54,7 @@ public static class UpperFloorLayout
         stage.game_gallery_3 = g3;
         stage.CameraPosiition = [overview, .. new[] { maze, g1, g2, g3 }.Select(r => r.Find("Controller/Mount"))];
 
-        var flight = BookmarkFlight();
+        var flight = BookmarkFlight(world);
         stage.game_choosebookMark = flight;
 
         var plane = Kit.Node("GamePlane",
@@ -82,15 +82,82 @@ public static class UpperFloorLayout
         return panel;
     }
 
-    static ViewObject BookmarkFlight()
+    /// <summary>
+    /// The bookmark's flight, in a corner of the world of its own: the card spins up from the hand
+    /// into the slot of a door, seen by a camera of its own over the whole screen.
+    /// </summary>
+    static ViewObject BookmarkFlight(ViewObject world)
     {
+        var stand = new ViewObject("FlightStand", rect: false);
+        stand.Transform.LocalPosition = FlightAnimator.Stand;
+        var wood = new Material(Colour.Hex("#4A2E1A")) { Name = "door wood" };
+        var gold = new Material(Colour.Hex("#C79A3B")) { Name = "door brass" };
+        // The red frame round the door, in four pieces that overlap nothing, so the door reads the
+        // same with or without a depth buffer; the camera's dusk fill is the wall.
+        var red = new Material(Colour.Hex("#7A2E22")) { Name = "door frame" };
+        foreach (var (name, at, size) in new[]
+        {
+            ("FrameTop", new Vector3(0, 1.2f, 0), new Vector3(1.4f, 0.2f, 0.14f)),
+            ("FrameLeft", new Vector3(-0.65f, 0, 0), new Vector3(0.1f, 2.2f, 0.14f)),
+            ("FrameRight", new Vector3(0.65f, 0, 0), new Vector3(0.1f, 2.2f, 0.14f)),
+        })
+        {
+            var bar = MeshView.Make(name, Shapes.Box(size), red);
+            bar.Transform.LocalPosition = new Vector3(0, 0.05f, FlightAnimator.SlotDepth - 0.1f) + at;
+            stand.Add(bar);
+        }
+        var door = MeshView.Make("Door", Shapes.Box(1.1f, 2.1f, 0.12f), wood);
+        door.Transform.LocalPosition = new Vector3(0, 0.05f, FlightAnimator.SlotDepth - 0.08f);
+        stand.Add(door);
+        // The slot's brass frame, the bookmark's shape, where the card comes to rest.
+        foreach (var (name, at, size) in new[]
+        {
+            ("SlotTop", new Vector3(0, 0.29f, 0), new Vector3(0.36f, 0.03f, 0.03f)),
+            ("SlotBottom", new Vector3(0, -0.29f, 0), new Vector3(0.36f, 0.03f, 0.03f)),
+            ("SlotLeft", new Vector3(-0.17f, 0, 0), new Vector3(0.03f, 0.6f, 0.03f)),
+            ("SlotRight", new Vector3(0.17f, 0, 0), new Vector3(0.03f, 0.6f, 0.03f)),
+        })
+        {
+            var bar = MeshView.Make(name, Shapes.Box(size), gold);
+            bar.Transform.LocalPosition = FlightAnimator.Slot + at;
+            stand.Add(bar);
+        }
+        var pull = MeshView.Make("Pull", Shapes.Cylinder(0.08f, 0.03f, 16), gold);
+        pull.Transform.LocalPosition = new Vector3(0.36f, -0.2f, FlightAnimator.SlotDepth - 0.02f);
+        pull.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        stand.Add(pull);
+        // Blended, so the picture's clear margin round the bookmark shows the door behind it.
+        var face = new Material(new Colour(1, 1, 1, 0.995f)) { Name = "bookmark", TwoSided = true, Lit = false };
+        var card = MeshView.Make("Card", Card(0.3f, 0.52f), face);
+        stand.Add(card);
+        foreach (var mesh in stand.GetComponentsBelow<MeshView>(Search.IncludeHidden)) mesh.Layer = FlightAnimator.Layer;
+        world.Add(stand);
+
+        var eye = new ViewObject("FlightCamera", rect: false);
+        // A little to the side and above, so the door stands in depth.
+        eye.Transform.LocalPosition = FlightAnimator.Stand + new Vector3(0.6f, 0.6f, 2.4f);
+        eye.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.15f, -0.06f, 0);
+        var camera = eye.AddComponent(new Camera { IsMain = false, Layers = 1 << FlightAnimator.Layer, FieldOfView = 50, Near = 0.05f, Far = 20, Background = new Colour(0.06f, 0.05f, 0.04f, 0.86f) });
+        world.Add(eye);
+
         var o = Kit.Node("BookMarkFlight").Stretch();
-        var card = K.Picture("Card", fit: Fit.Contain).At(0.5f, 0.5f).Size(300, 520).Hidden();
-        o.Add(card);
-        var anim = o.AddComponent(new FlightAnimator { Card = card });
+        var view = Kit.Node("View").Stretch().Hidden();
+        view.AddComponent(new WorldView { Camera = camera });
+        o.Add(view);
+        var anim = o.AddComponent(new FlightAnimator { View = view, Card = card, Face = face });
         var choose = o.AddComponent(new ChooseBookMark { animator = anim });
         anim.AnimationEnded += choose.AnimationEnd;
         return o;
+    }
+
+    /// <summary>A flat card facing +z, its picture the right way up.</summary>
+    static Mesh Card(float width, float height)
+    {
+        var (w, h) = (width / 2, height / 2);
+        var b = new MeshBuilder();
+        b.Triangle(new(-w, -h, 0), new(w, -h, 0), new(w, h, 0), new(0, 1), new(1, 1), new(1, 0));
+        b.Triangle(new(-w, -h, 0), new(w, h, 0), new(-w, h, 0), new(0, 1), new(1, 0), new(0, 0));
+        return b.Build("card");
     }
 
     static ViewObject Rocker()
@@ -125,8 +192,9 @@ public static class UpperFloorLayout
         body.Transform.LocalPosition = at;
         body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         var mount = new ViewObject("Mount", rect: false);
-        mount.Transform.LocalPosition = overhead ? new Vector3(0, 3.9f, 2.5f) : new Vector3(0, 1.85f, 2.4f);
-        mount.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, overhead ? -1.0f : -0.12f, 0);
+        // Over the maze the eye stands high enough to show a few turns ahead, so a way can be planned.
+        mount.Transform.LocalPosition = overhead ? new Vector3(0, 6.4f, 3.2f) : new Vector3(0, 1.85f, 2.4f);
+        mount.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, overhead ? -1.12f : -0.12f, 0);
         body.Add(mount);
         return body;
     }
@@ -302,7 +370,7 @@ public static class UpperFloorLayout
         viewer.Add(K.Label("Caption", "", T.Caption, T.Ink).Between(410, 20, 24).With(o => o.GetComponent<Text>()!.Align = TextAlign.TopLeft));
         overlay.Add(viewer);
         room.AddComponent(new RoomOverlay { Overlay = overlay });
-        room.AddComponent(new GalleryGuide { Viewer = viewer, Paintings = [.. plan.Paintings.Select(p => (p.Picture, p.Title, p.Caption))] });
+        room.AddComponent(new GalleryGuide { Viewer = viewer, Covering = show, Paintings = [.. plan.Paintings.Select(p => (p.Picture, p.Title, p.Caption))] });
         return (room, overlay);
     }
 
@@ -331,6 +399,9 @@ public sealed class GalleryGuide : Component
     public required List<(string Picture, string Title, string Caption)> Paintings { get; init; }
     public ViewObject? Viewer { get; init; }
 
+    /// <summary>What the room's exit shows; the painting's card keeps out of its way.</summary>
+    public ViewObject? Covering { get; init; }
+
     /// <summary>How near the body must be to a painting, in metres along the floor.</summary>
     public const float Near = 2.4f;
 
@@ -338,6 +409,7 @@ public sealed class GalleryGuide : Component
     {
         var body = Find("Controller");
         if (body == null || Viewer == null) return;
+        if (Covering is { Shown: true }) { Viewer.Hide(); return; }
         var at = body.Transform.WorldPosition;
         var best = -1;
         var bestDistance = Near;
@@ -357,14 +429,24 @@ public sealed class GalleryGuide : Component
     }
 }
 
-/// <summary>Stand-in for the bookmark's flight: the card rises and grows, then the animation ends.</summary>
+/// <summary>
+/// The bookmark's flight: State 1 to 4 picks the card, which rises from below, spins twice about its
+/// long axis and comes to rest in the door's slot; then the animation ends and State goes back to 0.
+/// </summary>
 public sealed class FlightAnimator : Component, IAnimator
 {
+    public ViewObject? View { get; set; }
     public ViewObject? Card { get; set; }
+    public Material? Face { get; set; }
     int state;
     float time;
 
     public const float Seconds = 1.2f;
+    public const int Layer = 4;
+    public static readonly Vector3 Stand = new(-500, 0, 0);
+    public const float SlotDepth = -1.6f;
+    public static readonly Vector3 Slot = new(0, 0.35f, SlotDepth);
+    static readonly Vector3 From = new(0, -0.7f, 1.3f);
 
     static readonly string[] Pictures = ["", "签_何以", "签_如何", "签_奈何", "星空"];
 
@@ -378,25 +460,34 @@ public sealed class FlightAnimator : Component, IAnimator
         if (parameter != "State") return;
         state = value;
         time = 0;
-        if (Card == null) return;
-        Card.SetShown(value > 0);
-        if (value > 0 && Card.GetComponent<Image>() is { } image) image.Sprite = Artwork.Sprite(Pictures[Math.Clamp(value, 0, 4)]);
+        View?.SetShown(value > 0);
+        if (value > 0 && Face != null) Face.Texture = Artwork.Sprite(Pictures[Math.Clamp(value, 0, 4)])?.Image;
+        Place(0);
     }
 
     public int GetInteger(string parameter) => parameter == "State" ? state : 0;
 
+    void Place(float t)
+    {
+        if (Card == null) return;
+        // It travels for the first part and rests in the slot for the last moment.
+        var u = Math.Min(1, t / 0.82f);
+        var e = u * u * (3 - 2 * u);
+        // Up in an arc, then straight into the slot.
+        var lift = MathF.Sin(MathF.PI * u) * 0.35f;
+        Card.Transform.LocalPosition = Vector3.Lerp(From, Slot, e) + new Vector3(0, lift, 0);
+        Card.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2 * MathF.Tau * e)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f * (1 - e));
+    }
+
     protected override void Frame()
     {
-        if (state == 0 || Card == null) return;
+        if (state == 0) return;
         time += Clock.DeltaTime;
-        var t = Math.Clamp(time / Seconds, 0, 1);
-        Card.Transform.LocalScale = new Vector3(1 + t * 0.6f, 1 + t * 0.6f, 1);
-        Card.Transform.Position = new Vector2(0, 200 * t);
-        if (Card.GetComponent<Image>() is { } image) image.Alpha = 1 - t * t;
+        Place(Math.Clamp(time / Seconds, 0, 1));
+        Host.Invalidate();
         if (time < Seconds) return;
-        Card.Hide();
-        Card.Transform.LocalScale = Vector3.One;
-        if (Card.GetComponent<Image>() is { } i) i.Alpha = 1;
+        View?.Hide();
         AnimationEnded?.Invoke();
     }
 }
