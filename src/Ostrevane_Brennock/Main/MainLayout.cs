@@ -96,7 +96,7 @@ public static class MainLayout
         var art = Kit.Node("Art").Stretch();
         art.AddComponent(new Image { Sprite = Pictures.File("map.svg", 1300, 2200), Fit = Fit.Cover, Colour = new Colour(1, 1, 1, 0.9f) });
         var card = kit.Card("Card",
-            Text(kit, "Title", "澄霞观寻宝记", T.Title * 1.6f, title: true).TopBand(140, 60),
+            Text(kit, "Title", "彩绘寻宝图", T.Title * 1.6f, title: true).TopBand(140, 60),
             Text(kit, "Intro", "跟着小道童青禾走遍澄霞观的十四处景点，解开每一处的谜题，最后打开藏在观后的宝箱。", T.Body).Between(220, 200, 60),
             kit.Button("Start", "开始游览", true, 480).At(0.5f, 0, 0, 60)).At(0.5f, 0.5f).Size(900, 720);
         return Kit.Node("StartPlane", art, card).Stretch();
