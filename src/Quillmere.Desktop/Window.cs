@@ -97,7 +97,8 @@ public sealed unsafe class Window : IHostServices, IDisposable
 
     /// <summary>
     /// Print where each shown button and field sits, in window points, once the first frames are drawn and
-    /// again whenever that set changes, so that a script can find what to click.
+    /// again whenever that set changes, so that a script can find what to click: a line "places", then a line
+    /// "place PATH X Y" for each.
     /// </summary>
     public bool Trace { get; set; }
 
@@ -130,7 +131,8 @@ public sealed unsafe class Window : IHostServices, IDisposable
         var places = text.ToString();
         if (places == lastPlaces) return;
         lastPlaces = places;
-        Console.Write(places);
+        // Each set begins with a line of its own, so that a script can tell the latest set from earlier ones.
+        Console.Write("places\n" + places);
         Console.Out.Flush();
     }
 

@@ -54,8 +54,8 @@ public sealed class RealWindowTests : IDisposable
         var program = Start("dotnet", $"\"{app}\" --trace 1 --width 540 --height 960 --data \"{data}\"", output);
 
         WaitFor(output, "place Page_Manage/UserAgreement/Content/Agree ", TimeSpan.FromSeconds(120));
-        ClickUntil(output, "Page_Manage/UserAgreement/Content/Agree", "place Page_Manage/Bottom/PageChoose/Personal ");
-        ClickUntil(output, "Page_Manage/Bottom/PageChoose/Personal", "place Page_Manage/LoginPage/Input/Tel_Input/Input ");
+        ClickUntilGone(output, "Page_Manage/UserAgreement/Content/Agree");
+        ClickUntilGone(output, "Page_Manage/Bottom/PageChoose/Personal", "Page_Manage/LoginPage/Input/Tel_Input");
         Click(output, "Page_Manage/LoginPage/Input/Tel_Input/Input");
         Xdotool($"type --delay 80 --window {Window()} 13800000000");
         Click(output, "Page_Manage/LoginPage/Input/Code_Input/GetCode_Button");
@@ -66,36 +66,57 @@ public sealed class RealWindowTests : IDisposable
         Click(output, "Page_Manage/LoginPage/Input/Code_Input/Input");
         Xdotool($"type --delay 80 --window {Window()} {code}");
         Click(output, "Page_Manage/LoginPage/Input/protocol_Toggle/Toggle");
-        ClickUntil(output, "Page_Manage/LoginPage/Input/Login_Button/Button", "phone login API upload succeed");
-        ClickUntil(output, "Page_Manage/Bottom/PageChoose/Personal", "place Page_Manage/PersonalPage/");
+        ClickUntilGone(output, "Page_Manage/LoginPage/Input/Login_Button/Button");
+        WaitFor(output, "phone login API upload succeed", TimeSpan.FromSeconds(10));
+        ClickUntilGone(output, "Page_Manage/Bottom/PageChoose/Personal", "Page_Manage/PersonalPage/");
         Assert.False(program.HasExited, "the program is still running");
     }
 
     string Window() => Xdotool("search --name ^Quillmere$").Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
 
-    /// <summary>Clicks a button until <paramref name="then"/> is printed after the click: a page may still be sliding in.</summary>
-    void ClickUntil(StringBuilder output, string path, string then)
+    /// <summary>The latest set of places the program printed: path → "X Y".</summary>
+    static List<(string Path, string X, string Y)> Places(StringBuilder output)
     {
-        for (var attempt = 0; ; attempt++)
+        string all;
+        lock (output) all = output.ToString();
+        var start = all.LastIndexOf("places\n", StringComparison.Ordinal);
+        if (start < 0) return [];
+        return all[start..].Split('\n').Where(l => l.StartsWith("place ", StringComparison.Ordinal))
+            .Select(l => l.Split(' ')).Select(f => (string.Join(' ', f[1..^2]), f[^2], f[^1])).ToList();
+    }
+
+    /// <summary>Clicks the middle of a button or field, once it stands in the latest set of places.</summary>
+    void Click(StringBuilder output, string path, TimeSpan? limit = null)
+    {
+        var until = DateTime.UtcNow + (limit ?? TimeSpan.FromSeconds(10));
+        while (true)
         {
-            int from;
-            lock (output) from = output.Length;
-            Click(output, path);
-            try
+            var place = Places(output).FirstOrDefault(p => p.Path == path);
+            if (place.Path != null)
             {
-                WaitFor(output, then, TimeSpan.FromSeconds(4), from);
+                Xdotool($"mousemove --window {Window()} {place.X} {place.Y} click 1");
+                Thread.Sleep(300);
                 return;
             }
-            catch (TimeoutException) when (attempt < 3) { }
+            if (DateTime.UtcNow > until) lock (output) throw new TimeoutException($"'{path}' is not among the places. Output:\n{output}");
+            Thread.Sleep(50);
         }
     }
 
-    /// <summary>Clicks the middle of a button or field, found by its path in the places that the program prints.</summary>
-    void Click(StringBuilder output, string path, TimeSpan? limit = null)
+    /// <summary>
+    /// Clicks a button until the screen has moved on: the latest places no longer hold it (or, with
+    /// <paramref name="then"/>, hold a path that begins so). A page may still be sliding in, or the splash lifting.
+    /// </summary>
+    void ClickUntilGone(StringBuilder output, string path, string? then = null)
     {
-        var parts = WaitFor(output, "place " + path + " ", limit ?? TimeSpan.FromSeconds(10)).Split(' ');
-        Xdotool($"mousemove --window {Window()} {parts[^2]} {parts[^1]} click 1");
-        Thread.Sleep(500);
+        bool MovedOn() => then == null ? Places(output).All(p => p.Path != path) : Places(output).Any(p => p.Path.StartsWith(then, StringComparison.Ordinal));
+        for (var attempt = 0; attempt < 5 && !MovedOn(); attempt++)
+        {
+            Click(output, path);
+            var until = DateTime.UtcNow.AddSeconds(3);
+            while (!MovedOn() && DateTime.UtcNow < until) Thread.Sleep(50);
+        }
+        if (!MovedOn()) lock (output) throw new TimeoutException($"Clicking '{path}' did not move the screen on. Output:\n{output}");
     }
 
     Process Start(string file, string args, StringBuilder? output = null)
