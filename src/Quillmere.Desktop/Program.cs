@@ -3,6 +3,7 @@ using Quillmere.Platform;
 using Quillmere.Platform.Diagnostics;
 using SkiaSharp;
 
+NativeHeap.Tune();
 var settings = Settings.Load(args, out var problem);
 if (problem != null)
 {
