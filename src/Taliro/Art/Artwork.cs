@@ -8,11 +8,12 @@ namespace Taliro;
 
 /// <summary>
 /// The game's pictures: SVG files built into the module, drawn once at their own size (or a
-/// given width) and kept.
+/// given width) and kept while the game is played.
 /// </summary>
 public static class Artwork
 {
     static readonly Dictionary<string, Lazy<Sprite?>> Cache = [];
+    static CancellationTokenSource warming = new();
     static readonly Assembly Module = typeof(Artwork).Assembly;
 
     /// <summary>Resource names by file name without extension.</summary>
@@ -37,10 +38,33 @@ public static class Artwork
     /// Draws every picture ahead on a worker, so that a stage found by the camera opens at once
     /// instead of drawing its backgrounds first. Pictures asked for meanwhile are drawn only once.
     /// </summary>
-    public static Task WarmUp() => Task.Run(() =>
+    public static Task WarmUp()
     {
-        foreach (var name in All.ToList()) Sprite(name);
-    });
+        CancellationToken stop;
+        lock (Cache) stop = warming.Token;
+        return Task.Run(() =>
+        {
+            foreach (var name in All.ToList())
+            {
+                if (stop.IsCancellationRequested) return;
+                Sprite(name);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Forgets every drawn picture and stops a warm-up under way. Called when the player leaves the game:
+    /// its pictures, some of them as large as the screen, go with it instead of staying for the rest of the run.
+    /// </summary>
+    public static void Release()
+    {
+        lock (Cache)
+        {
+            warming.Cancel();
+            warming = new CancellationTokenSource();
+            Cache.Clear();
+        }
+    }
 
     /// <summary>A picture that cannot be drawn is missing, not fatal.</summary>
     static Sprite? DrawSafely(string name)
