@@ -2,13 +2,13 @@ using System.Diagnostics;
 
 namespace Quillmere.Bench;
 
-/// <summary>CPU used by the real program while its window sits still.</summary>
+/// <summary>CPU used by the real program while its window sits still at its home page, and its resident size there, the local back end included.</summary>
 public static class IdleWindow
 {
     public static IEnumerable<Figure> Run(string appDll)
     {
         if (!File.Exists("/usr/bin/Xvfb") || !File.Exists(appDll)) yield break;
-        var display = ":" + (90 + Environment.ProcessId % 9);
+        var display = Environment.GetEnvironmentVariable("BENCH_DISPLAY") is { Length: > 0 } chosen ? chosen : ":" + (90 + Environment.ProcessId % 9);
         using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{display} -screen 0 1280x1024x24 -nolisten tcp") { RedirectStandardError = true })!;
         Thread.Sleep(800);
         var psi = new ProcessStartInfo("dotnet", $"\"{appDll}\" --data {Path.Combine(Path.GetTempPath(), "quillmere-bench-idle")}")
@@ -27,12 +27,21 @@ public static class IdleWindow
             Thread.Sleep(10000);
             var used = (CpuSeconds(app.Id) - t0) / w0.Elapsed.TotalSeconds * 100;
             yield return new Figure("idle_window_cpu_percent", used, 3);
+            yield return new Figure("idle_window_resident_mb", ResidentMegabytes(app.Id), 450);
         }
         finally
         {
             app.Kill(true);
             xvfb.Kill(true);
         }
+    }
+
+    static double ResidentMegabytes(int pid)
+    {
+        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024;
+        return double.NaN;
     }
 
     static double CpuSeconds(int pid)
