@@ -11,13 +11,16 @@ public static class IdleWindow
         var display = Environment.GetEnvironmentVariable("BENCH_DISPLAY") is { Length: > 0 } chosen ? chosen : ":" + (90 + Environment.ProcessId % 9);
         using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{display} -screen 0 1280x1024x24 -nolisten tcp") { RedirectStandardError = true })!;
         Thread.Sleep(800);
-        var psi = new ProcessStartInfo("dotnet", $"\"{appDll}\" --data {Path.Combine(Path.GetTempPath(), "quillmere-bench-idle")}")
+        // A fresh data folder, as on a first run: the local back end lays out its sample content too.
+        var data = Directory.CreateTempSubdirectory("quillmere-bench-idle-").FullName;
+        var psi = new ProcessStartInfo("dotnet", $"\"{appDll}\" --data \"{data}\"")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         psi.Environment["DISPLAY"] = display;
-        psi.Environment["XDG_RUNTIME_DIR"] = Directory.CreateTempSubdirectory("xdg").FullName;
+        var runtime = Directory.CreateTempSubdirectory("xdg").FullName;
+        psi.Environment["XDG_RUNTIME_DIR"] = runtime;
         using var app = Process.Start(psi)!;
         try
         {
@@ -33,6 +36,9 @@ public static class IdleWindow
         {
             app.Kill(true);
             xvfb.Kill(true);
+            app.WaitForExit(5000);
+            foreach (var folder in new[] { data, runtime })
+                try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }
 
