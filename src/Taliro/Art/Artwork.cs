@@ -7,8 +7,8 @@ using Svg.Skia;
 namespace Taliro;
 
 /// <summary>
-/// The game's pictures: SVG files built into the module, drawn once at their own size (or a
-/// given width) and kept while the game is played.
+/// The game's pictures: SVG files built into the module, drawn once at their own size as the screen
+/// shows it and kept while the game is played.
 /// </summary>
 public static class Artwork
 {
@@ -89,9 +89,12 @@ public static class Artwork
         var picture = svg.Load(stream);
         if (picture == null) { Log.Warning("picture " + name + " could not be read"); return null; }
         var bounds = picture.CullRect;
-        var info = new SKImageInfo((int)Math.Ceiling(bounds.Width), (int)Math.Ceiling(bounds.Height), SKColorType.Rgba8888, SKAlphaType.Premul);
+        // Drawn as large as the screen shows it, not larger: a picture is always drawn into a rectangle of the screen.
+        var k = Pictures.DeviceScale;
+        var info = new SKImageInfo((int)Math.Ceiling(bounds.Width * k), (int)Math.Ceiling(bounds.Height * k), SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.Scale(k);
         surface.Canvas.Translate(-bounds.Left, -bounds.Top);
         surface.Canvas.DrawPicture(picture);
         return new Sprite(surface.Snapshot(), name: name);
