@@ -3,6 +3,7 @@ using Quillmere.Platform;
 using Quillmere.Platform.Diagnostics;
 using SkiaSharp;
 
+NativeHeap.Tune();
 // The pictures of the main scene are readied on other threads while the program starts.
 _ = Task.Run(Quillmere.App.MainApp.Prepare);
 var settings = Settings.Load(args, out var problem);

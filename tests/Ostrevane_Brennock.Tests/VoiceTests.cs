@@ -48,6 +48,23 @@ public class VoiceTests
         });
     }
 
+    [Fact]
+    public void A_decoded_line_is_kept_while_the_game_is_played_and_let_go_when_it_is_left()
+    {
+        using var d = new Driver();
+        BrennockGame.Register(d.Host.Scenes);
+        d.Host.Scenes.Register(Points.AppScene, () => [new Quillmere.Platform.Scenes.ViewObject("App")]);
+        var clip = Voices.All()[0];
+        var sound = Voices.Sound(clip);
+        Assert.NotNull(sound);
+        d.Host.Scenes.LoadNow(Points.TiePao);
+        Assert.Same(sound, Voices.Sound(clip));
+        d.Host.Scenes.LoadNow(Points.AppScene);
+        var again = Voices.Sound(clip);
+        Assert.NotSame(sound, again);
+        Assert.Equal(sound!.Samples.Length, again!.Samples.Length);
+    }
+
     /// <summary>Loudest sample of a short stretch of what the mixer would send to the speakers.</summary>
     static float Loudness(AudioMixer mixer)
     {

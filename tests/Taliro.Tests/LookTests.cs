@@ -38,6 +38,23 @@ public class LookTests
     }
 
     [Fact]
+    public void The_pictures_are_kept_while_the_game_is_played_and_let_go_when_it_is_left()
+    {
+        using var d = new Quillmere.Testing.Driver();
+        TaliroGame.Register(d.Host.Scenes);
+        d.Host.Scenes.Register(Places.HubScene, () => [new Quillmere.Platform.Scenes.ViewObject("Hub")]);
+        d.Host.Scenes.Register(Places.AppScene, () => [new Quillmere.Platform.Scenes.ViewObject("App")]);
+        d.Host.Scenes.LoadNow(Places.HubScene);
+        var drawn = Artwork.Sprite("八卦_指针");
+        d.Host.Scenes.LoadNow(Places.HubScene);
+        Assert.Same(drawn, Artwork.Sprite("八卦_指针"));
+        d.Host.Scenes.LoadNow(Places.AppScene);
+        var again = Artwork.Sprite("八卦_指针");
+        Assert.NotSame(drawn, again);
+        Assert.Equal(drawn!.Width, again!.Width);
+    }
+
+    [Fact]
     public void The_pictures_the_camera_looks_for_are_the_targets_as_drawn()
     {
         foreach (var scan in Places.Scans)

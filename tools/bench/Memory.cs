@@ -40,6 +40,7 @@ public static class Memory
             d.Host.Scenes.LoadNow(MainApp.SceneName);
             Until(d, () => !d.Find("LoadingPage").Shown, 60, "the splash to lift");
             Until(d, () => !d.Find("Page_Manage/Tip_Load").Shown, 60, "the home page to load");
+            if (Environment.GetEnvironmentVariable("BENCH_MEMORY_TRACE") != null) Console.WriteLine($"memory home: resident {ResidentMegabytes():0} MB, {SkiaObjects()}");
 
             foreach (var (story, scene) in new[] { ("岚音暮影", "Taliro_Main"), ("彩绘寻宝图", "Ostrevane_Brennock_Main") })
             {
@@ -50,7 +51,7 @@ public static class Memory
                     EnterAndLeave(d, story, scene);
                     if (i == 2) second = ResidentMegabytes();
                     if (Environment.GetEnvironmentVariable("BENCH_MEMORY_TRACE") != null)
-                        Console.WriteLine($"memory {scene} {i}: {Mappings()} resident {ResidentMegabytes():0} MB, managed {GC.GetTotalMemory(true) / 1048576.0:0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0} MB, threads {System.Diagnostics.Process.GetCurrentProcess().Threads.Count}");
+                        Console.WriteLine($"memory {scene} {i}: {Mappings()} resident {ResidentMegabytes():0} MB, managed {GC.GetTotalMemory(true) / 1048576.0:0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0} MB, threads {System.Diagnostics.Process.GetCurrentProcess().Threads.Count}, {SkiaObjects()}");
                 }
                 var twentieth = ResidentMegabytes();
                 Console.WriteLine($"memory.{scene}.after_2_mb {second:0}");
@@ -127,6 +128,22 @@ public static class Memory
                 sizes[current] = sizes.GetValueOrDefault(current) + long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
         }
         return string.Join(", ", sizes.OrderByDescending(kv => kv.Value).Take(6).Select(kv => $"{kv.Key} {kv.Value / 1024}"));
+    }
+
+    /// <summary>Live Skia objects by kind, and the pixel megabytes of the raster images among them.</summary>
+    static string SkiaObjects()
+    {
+        var type = typeof(SkiaSharp.SKObject).Assembly.GetType("SkiaSharp.HandleDictionary");
+        if (type?.GetField("instances", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)?.GetValue(null)
+            is not Dictionary<IntPtr, WeakReference> instances) return "skia objects unknown";
+        List<object> live;
+        lock (instances) live = instances.Values.Select(w => w.Target).OfType<object>().ToList();
+        long pixels = 0;
+        var images = 0;
+        foreach (var image in live.OfType<SkiaSharp.SKImage>())
+            if (!image.IsTextureBacked) { images++; pixels += (long)image.Width * image.Height * Math.Max(1, image.Info.BytesPerPixel); }
+        var kinds = live.GroupBy(o => o.GetType().Name).OrderByDescending(g => g.Count()).Take(5).Select(g => $"{g.Key} {g.Count()}");
+        return $"images {images} ({pixels / 1048576.0:0} MB), " + string.Join(", ", kinds);
     }
 
     /// <summary>The resident size of this process once the garbage that can go has gone.</summary>

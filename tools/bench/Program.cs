@@ -9,6 +9,8 @@ using Quillmere.Testing;
 using SkiaSharp;
 
 // Prints one line per figure: NAME VALUE LIMIT ok|over. Fails when one is over.
+// The allocator is set as the program sets it, since the memory figures stand for the program's.
+Quillmere.Platform.Diagnostics.NativeHeap.Tune();
 var results = new List<Figure>();
 results.AddRange(TaliroFrames.Run(args));
 results.AddRange(ListFrames.Run());

@@ -20,6 +20,9 @@ public static class Pictures
     public static Sprite Make(string key, Func<string> svg, int width, int height) =>
         Cache.GetOrAdd($"made:{key}:{width}x{height}", _ => Draw(svg(), width, height, key));
 
+    /// <summary>Forgets the drawn pictures once the player has left the game.</summary>
+    public static void Release() => Cache.Clear();
+
     public static string Read(string fileName)
     {
         var resource = Self.GetManifestResourceNames().FirstOrDefault(n => n.EndsWith("." + fileName, StringComparison.Ordinal))

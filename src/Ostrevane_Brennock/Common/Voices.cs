@@ -7,8 +7,9 @@ namespace Brennock;
 /// <summary>The guide's recorded lines, one MP3 per clip name, shipped inside the module.</summary>
 public static class Voices
 {
-    // Decoded once per run; a stage prepares its lines on a worker so the first one starts at once.
+    // Decoded once while the game is played; a stage prepares its lines on a worker so the first one starts at once.
     static readonly ConcurrentDictionary<string, Lazy<AudioClip?>> Decoded = new();
+    static int played;
 
     /// <summary>Every clip of the main scene's tables.</summary>
     public static List<VoiceClip> All() =>
@@ -29,7 +30,23 @@ public static class Voices
     public static void Prepare(IEnumerable<VoiceClip?> clips)
     {
         var wanted = clips.OfType<VoiceClip>().DistinctBy(c => c.Name).Where(c => !Decoded.ContainsKey(c.Name)).ToList();
-        if (wanted.Count > 0) _ = Task.Run(() => { foreach (var c in wanted) Sound(c); });
+        var visit = Volatile.Read(ref played);
+        if (wanted.Count > 0)
+            _ = Task.Run(() =>
+            {
+                foreach (var c in wanted)
+                {
+                    if (Volatile.Read(ref played) != visit) return;
+                    Sound(c);
+                }
+            });
+    }
+
+    /// <summary>Forgets the decoded clips and stops preparing more: the player has left the game.</summary>
+    public static void Release()
+    {
+        Interlocked.Increment(ref played);
+        Decoded.Clear();
     }
 
     static AudioClip? Decode(VoiceClip clip)

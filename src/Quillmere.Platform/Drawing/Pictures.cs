@@ -55,6 +55,22 @@ public static class Pictures
         Cache.GetOrAdd((Path.GetFullPath(path), width, height), _ =>
             File.Exists(path) ? FromSvg(File.ReadAllText(path), width, height, Path.GetFileName(path)) : null);
 
+    /// <summary>
+    /// Device pixels per logical pixel on the running host's screen, rounded up to a quarter and at most one. A
+    /// picture as large as the logical screen, drawn at its size times this, is as sharp as the window shows it
+    /// and takes a quarter of the memory in a window half the logical size.
+    /// </summary>
+    public static float DeviceScale
+    {
+        get
+        {
+            if (!Host.HasCurrent) return 1;
+            var (w, h) = Host.Current.Services.DeviceSize;
+            var k = Math.Max(w, h) / Ui.Canvas.LongSide;
+            return k > 0 ? Math.Clamp(MathF.Ceiling(k * 4) / 4, 0.25f, 1) : 1;
+        }
+    }
+
     /// <summary>Draw with Skia code straight into a sprite, for pictures made by code.</summary>
     public static Sprite Draw(int width, int height, Action<SKCanvas> draw, string name = "")
     {

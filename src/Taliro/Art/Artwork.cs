@@ -7,12 +7,13 @@ using Svg.Skia;
 namespace Taliro;
 
 /// <summary>
-/// The game's pictures: SVG files built into the module, drawn once at their own size (or a
-/// given width) and kept.
+/// The game's pictures: SVG files built into the module, drawn once at their own size as the screen
+/// shows it and kept while the game is played.
 /// </summary>
 public static class Artwork
 {
     static readonly Dictionary<string, Lazy<Sprite?>> Cache = [];
+    static CancellationTokenSource warming = new();
     static readonly Assembly Module = typeof(Artwork).Assembly;
 
     /// <summary>Resource names by file name without extension.</summary>
@@ -37,10 +38,33 @@ public static class Artwork
     /// Draws every picture ahead on a worker, so that a stage found by the camera opens at once
     /// instead of drawing its backgrounds first. Pictures asked for meanwhile are drawn only once.
     /// </summary>
-    public static Task WarmUp() => Task.Run(() =>
+    public static Task WarmUp()
     {
-        foreach (var name in All.ToList()) Sprite(name);
-    });
+        CancellationToken stop;
+        lock (Cache) stop = warming.Token;
+        return Task.Run(() =>
+        {
+            foreach (var name in All.ToList())
+            {
+                if (stop.IsCancellationRequested) return;
+                Sprite(name);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Forgets every drawn picture and stops a warm-up under way. Called when the player leaves the game:
+    /// its pictures, some of them as large as the screen, go with it instead of staying for the rest of the run.
+    /// </summary>
+    public static void Release()
+    {
+        lock (Cache)
+        {
+            warming.Cancel();
+            warming = new CancellationTokenSource();
+            Cache.Clear();
+        }
+    }
 
     /// <summary>A picture that cannot be drawn is missing, not fatal.</summary>
     static Sprite? DrawSafely(string name)
@@ -65,9 +89,12 @@ public static class Artwork
         var picture = svg.Load(stream);
         if (picture == null) { Log.Warning("picture " + name + " could not be read"); return null; }
         var bounds = picture.CullRect;
-        var info = new SKImageInfo((int)Math.Ceiling(bounds.Width), (int)Math.Ceiling(bounds.Height), SKColorType.Rgba8888, SKAlphaType.Premul);
+        // Drawn as large as the screen shows it, not larger: a picture is always drawn into a rectangle of the screen.
+        var k = Pictures.DeviceScale;
+        var info = new SKImageInfo((int)Math.Ceiling(bounds.Width * k), (int)Math.Ceiling(bounds.Height * k), SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.Scale(k);
         surface.Canvas.Translate(-bounds.Left, -bounds.Top);
         surface.Canvas.DrawPicture(picture);
         return new Sprite(surface.Snapshot(), name: name);
