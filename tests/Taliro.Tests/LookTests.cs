@@ -45,11 +45,12 @@ public class LookTests
         d.Host.Scenes.Register(Places.HubScene, () => [new Quillmere.Platform.Scenes.ViewObject("Hub")]);
         d.Host.Scenes.Register(Places.AppScene, () => [new Quillmere.Platform.Scenes.ViewObject("App")]);
         d.Host.Scenes.LoadNow(Places.HubScene);
-        var drawn = Artwork.Sprite("八卦_指针");
+        var drawn = Artwork.Sprite("八卦_太极");
+        Assert.NotNull(drawn);
         d.Host.Scenes.LoadNow(Places.HubScene);
-        Assert.Same(drawn, Artwork.Sprite("八卦_指针"));
+        Assert.Same(drawn, Artwork.Sprite("八卦_太极"));
         d.Host.Scenes.LoadNow(Places.AppScene);
-        var again = Artwork.Sprite("八卦_指针");
+        var again = Artwork.Sprite("八卦_太极");
         Assert.NotSame(drawn, again);
         Assert.Equal(drawn!.Width, again!.Width);
     }
