@@ -51,7 +51,7 @@ public static class Memory
                     EnterAndLeave(d, story, scene);
                     if (i == 2) second = ResidentMegabytes();
                     if (Environment.GetEnvironmentVariable("BENCH_MEMORY_TRACE") != null)
-                        Console.WriteLine($"memory {scene} {i}: {Mappings()} resident {ResidentMegabytes():0} MB, managed {GC.GetTotalMemory(true) / 1048576.0:0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0} MB, threads {System.Diagnostics.Process.GetCurrentProcess().Threads.Count}, {SkiaObjects()}");
+                        Console.WriteLine($"memory {scene} {i}: {Mappings()} resident {ResidentMegabytes():0} MB, managed {GC.GetTotalMemory(true) / 1048576.0:0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0} MB, threads {System.Diagnostics.Process.GetCurrentProcess().Threads.Count}, sounds {Quillmere.Platform.Audio.AudioMixer.Shared.PlayingCount}, {SkiaObjects()}");
                 }
                 var twentieth = ResidentMegabytes();
                 Console.WriteLine($"memory.{scene}.after_2_mb {second:0}");

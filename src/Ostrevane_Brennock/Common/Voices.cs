@@ -38,6 +38,8 @@ public static class Voices
                 {
                     if (Volatile.Read(ref played) != visit) return;
                     Sound(c);
+                    // Left while this clip was decoding: it goes with the others rather than stay for the next visit.
+                    if (Volatile.Read(ref played) != visit) Decoded.TryRemove(c.Name, out _);
                 }
             });
     }

@@ -48,6 +48,8 @@ public static class Artwork
             {
                 if (stop.IsCancellationRequested) return;
                 Sprite(name);
+                // Left while this picture was drawing: it goes with the others rather than stay for the next visit.
+                if (stop.IsCancellationRequested) lock (Cache) Cache.Remove(name);
             }
         });
     }
