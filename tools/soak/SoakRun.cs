@@ -1,0 +1,354 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.RegularExpressions;
+using Quillmere.App;
+using Quillmere.Desktop;
+using Quillmere.Platform;
+using Quillmere.Platform.Diagnostics;
+using Quillmere.Platform.Net;
+using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Ui;
+using Quillmere.Runtime;
+using Quillmere.Server;
+using Quillmere.Testing;
+
+namespace Quillmere.Soak;
+
+/// <summary>What a run found and how much it did.</summary>
+public sealed class SoakReport
+{
+    public int Seed, Actions, SignIns, Restarts, CalmChecks, ButtonsProbed;
+    public double Seconds;
+    public long Requests;
+    public Dictionary<LineFault, int> Faults = [];
+    public readonly List<string> Exceptions = [], Overlays = [], DeadButtons = [], Leaks = [];
+    public readonly HashSet<string> Screens = [];
+    public int ExceptionCount;
+
+    public bool Clean => ExceptionCount == 0 && Overlays.Count == 0 && DeadButtons.Count == 0 && Leaks.Count == 0;
+
+    public string Figures() =>
+        $"seed {Seed}: {Actions} actions in {Seconds:F1} s, {ExceptionCount} exceptions ({Exceptions.Count} distinct), "
+        + $"{Overlays.Count} overlays left, {DeadButtons.Count} dead buttons, {Leaks.Count} secrets in the log; "
+        + $"{SignIns} sign-ins, {Restarts} restarts, {CalmChecks} calm checks, {ButtonsProbed} buttons probed, {Requests} requests, "
+        + "faults " + string.Join(" ", Faults.OrderBy(f => f.Key).Select(f => $"{f.Key} {f.Value}")) + "; screens " + string.Join(" ", Screens.Order());
+
+    public string Findings()
+    {
+        var s = new StringBuilder();
+        foreach (var (title, list) in new[] { ("exception", Exceptions), ("overlay left", Overlays), ("dead button", DeadButtons), ("secret in the log", Leaks) })
+            foreach (var item in list) s.Append(title).Append(": ").AppendLine(item);
+        return s.ToString();
+    }
+}
+
+/// <summary>
+/// The app in a headless host against the real local back end behind a <see cref="FaultyLine"/>, visited at random.
+/// Storms come and go; after every few hundred actions the line is calm for a while, and then no overlay may
+/// stay and a visible button that is tapped must lead somewhere or answer. At the end neither the log file nor
+/// the console may hold a secret that crossed the line.
+/// </summary>
+public sealed class SoakRun : IDisposable
+{
+    public int Actions = 3000, Seed = 1, CalmEvery = 300;
+
+    /// <summary>Where progress lines go; null keeps quiet.</summary>
+    public TextWriter? Progress;
+
+    /// <summary>Where every action is written as it happens; null writes none.</summary>
+    public TextWriter? Trace;
+
+    readonly string root = Directory.CreateTempSubdirectory("soak-").FullName;
+    readonly CancellationTokenSource stopServer = new();
+    readonly StringWriter console = new(), backEndTerminal = new();
+    readonly Queue<string> recent = new();
+    readonly Dictionary<string, int> exceptionIndex = [];
+    readonly SoakReport report = new();
+    string serverData = "", appData = "";
+    FaultyLine? line;
+    Driver? driver;
+    string ownFolder = "";
+    Random random = new(1);
+    int action;
+
+    static string? RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Quillmere.slnx"))) return d.FullName;
+        return null;
+    }
+
+    public SoakReport Run()
+    {
+        random = new Random(Seed);
+        report.Seed = Seed;
+        serverData = Path.Combine(root, "server");
+        appData = Directory.CreateDirectory(Path.Combine(root, "app")).FullName;
+        var repo = RepoRoot();
+        var packages = repo == null ? null : Path.Combine(repo, ".build", "packages");
+        var key = repo == null ? null : Path.Combine(repo, ".build", "keys", "package-signing.pub");
+        var options = new ServerOptions { DataDir = serverData, PackagesDir = Directory.Exists(packages) ? packages : null };
+        var server = ServerHost.BuildAsync(options, 0).GetAwaiter().GetResult();
+        server.StartAsync(stopServer.Token).GetAwaiter().GetResult();
+        line = new FaultyLine(ServerHost.BaseUrl(server), Seed);
+        GamePackage.PublicKey = File.Exists(key) ? File.ReadAllText(key).Trim() : "";
+
+        var (error, output, stallLimit, echo) = (Console.Error, Console.Out, HttpRequest.DefaultStallLimit, Log.EchoToConsole);
+        // The app's console is what the check reads; the back end's terminal (its SMS stand-in) is set apart.
+        Console.SetError(TextWriter.Synchronized(console));
+        Console.SetOut(TextWriter.Synchronized(backEndTerminal));
+        // A stalled request gives up sooner than on a phone, so that a storm passes in seconds.
+        HttpRequest.DefaultStallLimit = TimeSpan.FromSeconds(2.5);
+        line.LongestStall = 2;
+        Log.MessageLogged += OnLog;
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            Start();
+            Visit();
+        }
+        finally
+        {
+            Log.MessageLogged -= OnLog;
+            report.Seconds = clock.Elapsed.TotalSeconds;
+            LogManageTool.Flush(TimeSpan.FromSeconds(5));
+            Console.SetError(error);
+            Console.SetOut(output);
+            HttpRequest.DefaultStallLimit = stallLimit;
+            Log.EchoToConsole = echo;
+        }
+        LookForSecrets();
+        report.Actions = action;
+        report.Requests = line.Seen;
+        report.Faults = new(line.Dealt);
+        return report;
+    }
+
+    // ---- the app ----
+
+    void Start()
+    {
+        if (driver != null) Stop();
+        driver = new Driver();
+        ownFolder = driver.Services.DataFolder;
+        driver.Services.DataFolder = appData;
+        Log.EchoToConsole = true;
+        Parameter_Manage.ClearUserInfor();
+        Parameter_Manage.ResetMedia();
+        Parameter_Manage.ResetScripts();
+        AppInformation.IsGameReturn = false;
+        ApiInformation.UseServer(line!.Url);
+        WeChatSheet.Install();
+        driver.Host.BeforeFrame += LetTheNetworkAnswer;
+        MainApp.Register(driver.Host);
+        driver.Host.Scenes.LoadNow(MainApp.SceneName);
+        driver.Step();
+    }
+
+    void Stop()
+    {
+        driver!.Host.BeforeFrame -= LetTheNetworkAnswer;
+        driver.Services.DataFolder = ownFolder;
+        driver.Dispose();
+        driver = null;
+    }
+
+    /// <summary>Each frame first lets the requests under way be answered, all but those the line holds on purpose,
+    /// so that the visit does not outrun the machine's clock.</summary>
+    void LetTheNetworkAnswer()
+    {
+        SpinWait.SpinUntil(() => Parameter_Manage.RequestsUnderway <= line!.Held, TimeSpan.FromSeconds(2));
+        // While the line holds a request, time passes for the visitor too, at half the speed of the machine's clock.
+        if (line!.Held > 0) Thread.Sleep(8);
+    }
+
+    void OnLog(string message, string trace, LogKind kind)
+    {
+        if (kind is not (LogKind.Exception or LogKind.Assert)) return;
+        lock (exceptionIndex)
+        {
+            report.ExceptionCount++;
+            var where = trace.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.StartsWith("at Quillmere", StringComparison.Ordinal)) ?? "";
+            var id = kind + ": " + message + " " + where;
+            if (exceptionIndex.ContainsKey(id)) return;
+            exceptionIndex[id] = action;
+            report.Exceptions.Add($"{id} (action {action}, after {string.Join(", ", recent)})\n{trace}");
+        }
+    }
+
+    // ---- the visit ----
+
+    void Visit()
+    {
+        var visitor = new Visitor(driver!, random) { LatestCode = LatestCode };
+        var signedIn = false;
+        while (action < Actions)
+        {
+            action++;
+            if (action % CalmEvery == 0)
+            {
+                CalmCheck(visitor);
+                continue;
+            }
+            if (action % 60 == 1) line!.Storm = random.Next(3) == 0 ? 0 : 0.1 + random.NextDouble() * 0.6;
+            var name = visitor.Act();
+            recent.Enqueue(name);
+            if (recent.Count > 14) recent.Dequeue();
+            if (Trace != null)
+            {
+                var all = Visitor.Widgets(Visitor.Pressable);
+                var reach = all.Where(c => visitor.Reach(c) != null).Select(c => c.Object.Name).ToList();
+                Trace.WriteLine($"{action} {Page_Manage.Instance?.currentPage} {name} | {Renderer.HitTest(visitor.Screen / 2)?.Object.Path} {all.Count} {reach.Count} {string.Join(",", reach.Take(12))}");
+            }
+
+            var now = Parameter_Manage.LoginInfo != null;
+            if (now && !signedIn) report.SignIns++;
+            signedIn = now;
+            if (Host.Current.Scenes.Active?.Name is { } scene) report.Screens.Add(scene == MainApp.SceneName ? Page_Manage.Instance?.currentPage ?? scene : scene);
+            if (driver!.Services.QuitAsked)
+            {
+                // Declining the agreement quits; the visitor opens the app again on the same data folder.
+                report.Restarts++;
+                Start();
+                visitor = new Visitor(driver!, random) { LatestCode = LatestCode };
+            }
+            if (Progress != null && action % 5000 == 0) Progress.WriteLine($"  {action} actions, {report.ExceptionCount} exceptions");
+        }
+    }
+
+    string? LatestCode()
+    {
+        var outbox = Path.Combine(serverData, "sms-outbox.txt");
+        if (!File.Exists(outbox)) return null;
+        return File.ReadLines(outbox).LastOrDefault(l => l.StartsWith("13800000000 ", StringComparison.Ordinal))?.Split(' ')[1];
+    }
+
+    /// <summary>Calm for a while: every request ends, and then nothing covers the screen and buttons answer.</summary>
+    void CalmCheck(Visitor visitor)
+    {
+        report.CalmChecks++;
+        line!.Storm = 0;
+        Settle();
+        if (Page_Manage.Instance is not { } shell) return;
+        foreach (var o in Overlays())
+        {
+            var what = $"{o} on {shell.currentPage}";
+            if (!report.Overlays.Any(x => x.StartsWith(what, StringComparison.Ordinal)))
+                report.Overlays.Add($"{what} (action {action}, after {string.Join(", ", recent)})");
+        }
+        for (var i = 0; i < 2; i++)
+        {
+            if (visitor.Pick(c => c is Button { AcceptsInput: true }) is not { } probe) break;
+            report.ButtonsProbed++;
+            var path = probe.widget.Object.Path;
+            var before = Look();
+            var asked = line.Seen;
+            visitor.Tap(probe.at);
+            Settle(1.5f);
+            if (Look() == before && line.Seen == asked && !MeantToBeStill(path) && !report.DeadButtons.Any(d => d.StartsWith(path + " ", StringComparison.Ordinal)))
+                report.DeadButtons.Add($"{path} (action {action}, after {string.Join(", ", recent)})");
+            recent.Enqueue("probe " + probe.widget.Object.Name);
+            if (recent.Count > 14) recent.Dequeue();
+        }
+    }
+
+    /// <summary>Steps until no request is on its way, and then a little longer.</summary>
+    void Settle(float after = 3)
+    {
+        var until = Stopwatch.StartNew();
+        while (until.Elapsed < TimeSpan.FromSeconds(20) && (Parameter_Manage.RequestsUnderway > 0 || line!.InFlight > 0))
+        {
+            driver!.Step();
+            Thread.Sleep(1);
+        }
+        driver!.Seconds(after);
+    }
+
+    /// <summary>Buttons that are meant to do nothing (share, location, the general-settings entry, a feedback menu's
+    /// entries), and the bar's button of the page already open.</summary>
+    static bool MeantToBeStill(string path) =>
+        path.EndsWith("/Share", StringComparison.Ordinal) || path.EndsWith("Interact/Setting", StringComparison.Ordinal)
+        || path.EndsWith("Options/Location", StringComparison.Ordinal) || path.Contains("/Feedback/Content/", StringComparison.Ordinal)
+        || path.StartsWith("Page_Manage/Bottom/PageChoose/", StringComparison.Ordinal)
+            && Page_Manage.Instance?.currentPage == path[(path.LastIndexOf('/') + 1)..] + "Page";
+
+    static IEnumerable<string> Overlays()
+    {
+        foreach (var root in Host.Current.Scenes.LiveRoots)
+            foreach (var o in Below(root))
+                if (o.Shown && o.Name is "Tip_Load" or "Loading") yield return o.Path;
+    }
+
+    static IEnumerable<ViewObject> Below(ViewObject o)
+    {
+        yield return o;
+        foreach (var c in o.ChildObjects)
+            foreach (var d in Below(c)) yield return d;
+    }
+
+    /// <summary>A fingerprint of what the screen shows: shown objects, their texts, pictures, states and places.</summary>
+    static long Look()
+    {
+        var hash = new HashCode();
+        void Walk(ViewObject o)
+        {
+            if (!o.Shown) return;
+            hash.Add(o.Name);
+            var p = o.Transform.LocalToWorld(o.Transform.Rect.Center);
+            hash.Add((int)(p.X / 8));
+            hash.Add((int)(p.Y / 8));
+            foreach (var c in o.Components)
+            {
+                if (!c.IsActive) continue;
+                switch (c)
+                {
+                    case Text t: hash.Add(t.Content); break;
+                    case Platform.Ui.Image i: hash.Add(i.Sprite != null); break;
+                    case InputField f: hash.Add(f.Value); break;
+                    case Toggle g: hash.Add(g.IsOn); break;
+                    case Platform.Ui.Group g: hash.Add((int)(g.Alpha * 20)); break;
+                }
+                if (c is Selectable s) hash.Add(s.Interactable);
+            }
+            foreach (var child in o.ChildObjects) Walk(child);
+        }
+        foreach (var root in Host.Current.Scenes.LiveRoots) Walk(root);
+        return hash.ToHashCode();
+    }
+
+    // ---- secrets ----
+
+    void LookForSecrets()
+    {
+        var texts = new List<(string where, string text)> { ("the console", console.ToString()) };
+        var logs = Path.Combine(appData, "Log");
+        if (Directory.Exists(logs))
+            foreach (var f in Directory.GetFiles(logs)) texts.Add(("the log file " + Path.GetFileName(f), File.ReadAllText(f)));
+        if (texts.Count == 1) report.Leaks.Add("no log file was written, so nothing could be checked there");
+        var secrets = line!.Secrets.Keys.Append(WeChatparameter.WeChatAPP_SECRET).Where(s => s.Length >= 6 && s != Redact.Mask).Distinct().ToList();
+        foreach (var (where, text) in texts)
+        {
+            foreach (var secret in secrets)
+            {
+                var at = Regex.Match(text, @"(?<![0-9A-Za-z])" + Regex.Escape(secret) + @"(?![0-9A-Za-z])");
+                if (at.Success) report.Leaks.Add($"{Shown(secret)} in {where}: …{Around(text, at.Index)}…");
+            }
+        }
+    }
+
+    static string Shown(string secret) => secret.Length <= 8 ? secret : secret[..4] + "…";
+
+    static string Around(string text, int at)
+    {
+        var from = Math.Max(0, at - 80);
+        return text[from..Math.Min(text.Length, at + 40)].Replace('\n', ' ');
+    }
+
+    public void Dispose()
+    {
+        if (driver != null) Stop();
+        line?.Dispose();
+        stopServer.Cancel();
+        try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
