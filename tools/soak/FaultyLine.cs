@@ -58,6 +58,15 @@ public sealed partial class FaultyLine : IDisposable
     /// <summary>The longest a stalled request is held, in seconds.</summary>
     public double LongestStall { get; set; } = 3;
 
+    /// <summary>Answers larger than 64 KiB go at this many bytes a second; 0 is as fast as the machine.</summary>
+    public int Trickle { get; set; }
+
+    /// <summary>A wait before a request is passed on, by method and path; a slow upload looks so to the app.</summary>
+    public Func<string, string, TimeSpan> Pause { get; set; } = (_, _) => TimeSpan.Zero;
+
+    /// <summary>Requests as they arrived, as "METHOD path".</summary>
+    public readonly ConcurrentQueue<string> Arrived = new();
+
     /// <summary>Requests inside the line now, held ones included.</summary>
     public int InFlight => Volatile.Read(ref inFlight);
 
@@ -113,8 +122,10 @@ public sealed partial class FaultyLine : IDisposable
         Interlocked.Increment(ref inFlight);
         Interlocked.Increment(ref seen);
         var response = context.Response;
+        Arrived.Enqueue(context.Request.HttpMethod + " " + context.Request.Url!.AbsolutePath);
         try
         {
+            if (Pause(context.Request.HttpMethod, context.Request.Url.AbsolutePath) is { Ticks: > 0 } pause) await Task.Delay(pause);
             var (fault, share) = Draw();
             if (fault != null) Dealt.AddOrUpdate(fault.Value, 1, (_, n) => n + 1);
             switch (fault)
@@ -197,12 +208,23 @@ public sealed partial class FaultyLine : IDisposable
         return ((int)answer.StatusCode, bytes, type);
     }
 
-    static async Task Answer(HttpListenerResponse response, int status, byte[] body, string? type)
+    async Task Answer(HttpListenerResponse response, int status, byte[] body, string? type)
     {
         response.StatusCode = status;
         if (type != null) response.ContentType = type;
         response.ContentLength64 = body.Length;
-        await response.OutputStream.WriteAsync(body);
+        var trickle = Trickle;
+        if (trickle <= 0 || body.Length <= 64 * 1024) await response.OutputStream.WriteAsync(body);
+        else
+        {
+            const int piece = 8 * 1024;
+            for (var at = 0; at < body.Length; at += piece)
+            {
+                await response.OutputStream.WriteAsync(body.AsMemory(at, Math.Min(piece, body.Length - at)));
+                await response.OutputStream.FlushAsync();
+                await Task.Delay(TimeSpan.FromSeconds(piece / (double)trickle));
+            }
+        }
         response.Close();
     }
 

@@ -1,6 +1,7 @@
 using Quillmere.Soak;
 
 // A long random visit under network faults: ./dev soak [--actions N] [--seed S] [--calm-every K]
+if (args.Length > 0 && args[0] == "child") return Child.Run(args[1..]);
 var run = new SoakRun { Actions = 100_000, Seed = Environment.TickCount & 0xffff, Progress = Console.Out };
 for (var i = 0; i + 1 < args.Length; i += 2)
 {

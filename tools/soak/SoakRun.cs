@@ -118,6 +118,7 @@ public sealed class SoakRun : IDisposable
             Log.EchoToConsole = echo;
         }
         LookForSecrets();
+        NameDeadButtons();
         report.Actions = action;
         report.Requests = line.Seen;
         report.Faults = new(line.Dealt);
@@ -236,20 +237,50 @@ public sealed class SoakRun : IDisposable
             if (!report.Overlays.Any(x => x.StartsWith(what, StringComparison.Ordinal)))
                 report.Overlays.Add($"{what} (action {action}, after {string.Join(", ", recent)})");
         }
-        for (var i = 0; i < 2; i++)
+        // Buttons that were still before are tried again first: a tab already chosen or a list already at its top
+        // is still once, and a dead button is still every time.
+        var suspects = probes.Where(p => p.Value.alive == 0).Select(p => p.Key).ToHashSet();
+        for (var i = 0; i < 4; i++)
         {
-            if (visitor.Pick(c => c is Button { AcceptsInput: true }) is not { } probe) break;
+            var probe = i < 2 ? visitor.Pick(c => c is Button { AcceptsInput: true } && suspects.Contains(c.Object.Path), 30) : null;
+            probe ??= visitor.Pick(c => c is Button { AcceptsInput: true } b && !Veil(b));
+            if (probe is not { } found) break;
             report.ButtonsProbed++;
-            var path = probe.widget.Object.Path;
+            var path = found.widget.Object.Path;
+            suspects.Remove(path);
             var before = Look();
             var asked = line.Seen;
-            visitor.Tap(probe.at);
+            visitor.Tap(found.at);
+            driver!.Step(3);
+            var soon = Look();
             Settle(1.5f);
-            if (Look() == before && line.Seen == asked && !MeantToBeStill(path) && !report.DeadButtons.Any(d => d.StartsWith(path + " ", StringComparison.Ordinal)))
-                report.DeadButtons.Add($"{path} (action {action}, after {string.Join(", ", recent)})");
-            recent.Enqueue("probe " + probe.widget.Object.Name);
+            var still = soon == before && Look() == before && line.Seen == asked;
+            var (s, a, first) = probes.GetValueOrDefault(path, (0, 0, ""));
+            probes[path] = still ? (s + 1, a, first.Length > 0 ? first : $"action {action}, after {string.Join(", ", recent)}") : (s, a + 1, first);
+            recent.Enqueue("probe " + found.widget.Object.Name);
             if (recent.Count > 14) recent.Dequeue();
         }
+    }
+
+    /// <summary>Buttons tried while calm: how often a tap left the screen as it was, how often it did something, and
+    /// where it was first still.</summary>
+    readonly Dictionary<string, (int still, int alive, string first)> probes = [];
+
+    /// <summary>A button without a handler over most of the screen: a veil that takes taps so they go no further.</summary>
+    static bool Veil(Button b)
+    {
+        if (b.OnClick.Count > 0) return false;
+        var r = b.Object.Transform.Rect;
+        var size = Platform.Ui.Screen.Size;
+        return r.Width * r.Height >= 0.8f * size.X * size.Y;
+    }
+
+    /// <summary>The buttons found still on three tries or more and never seen to do anything.</summary>
+    void NameDeadButtons()
+    {
+        foreach (var (path, (still, alive, first)) in probes)
+            if (alive == 0 && still >= 3 && !MeantToBeStill(path))
+                report.DeadButtons.Add($"{path} (still on {still} taps; first at {first})");
     }
 
     /// <summary>Steps until no request is on its way, and then a little longer.</summary>
@@ -264,13 +295,10 @@ public sealed class SoakRun : IDisposable
         driver!.Seconds(after);
     }
 
-    /// <summary>Buttons that are meant to do nothing (share, location, the general-settings entry, a feedback menu's
-    /// entries), and the bar's button of the page already open.</summary>
+    /// <summary>Buttons that are meant to do nothing: share, location, the general-settings entry, a feedback menu's entries.</summary>
     static bool MeantToBeStill(string path) =>
         path.EndsWith("/Share", StringComparison.Ordinal) || path.EndsWith("Interact/Setting", StringComparison.Ordinal)
-        || path.EndsWith("Options/Location", StringComparison.Ordinal) || path.Contains("/Feedback/Content/", StringComparison.Ordinal)
-        || path.StartsWith("Page_Manage/Bottom/PageChoose/", StringComparison.Ordinal)
-            && Page_Manage.Instance?.currentPage == path[(path.LastIndexOf('/') + 1)..] + "Page";
+        || path.EndsWith("Options/Location", StringComparison.Ordinal) || path.Contains("/Feedback/Content/", StringComparison.Ordinal);
 
     static IEnumerable<string> Overlays()
     {
@@ -309,6 +337,7 @@ public sealed class SoakRun : IDisposable
                     case Platform.Ui.Group g: hash.Add((int)(g.Alpha * 20)); break;
                 }
                 if (c is Selectable s) hash.Add(s.Interactable);
+                if (c is Graphic gr) hash.Add((int)(gr.Colour.A * 10));
             }
             foreach (var child in o.ChildObjects) Walk(child);
         }
