@@ -11,8 +11,9 @@ public sealed class SoakTests
         using var run = new SoakRun { Actions = 2500, Seed = 11, CalmEvery = 250 };
         var report = run.Run();
         Assert.True(report.Clean, report.Findings() + report.Figures());
-        // The visit went somewhere: it signed in, and the line dealt every kind of fault.
-        Assert.True(report.SignIns > 0, report.Figures());
+        // The visit went somewhere: it signed in, so a token and a code crossed the line and were looked for,
+        // and the line dealt every kind of fault.
+        Assert.True(report.SignIns > 0 && report.SecretsWatched >= 3, report.Figures());
         Assert.Equal(Enum.GetValues<LineFault>().Length, report.Faults.Count);
     }
 }

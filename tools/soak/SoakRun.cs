@@ -17,7 +17,7 @@ namespace Quillmere.Soak;
 /// <summary>What a run found and how much it did.</summary>
 public sealed class SoakReport
 {
-    public int Seed, Actions, SignIns, Restarts, CalmChecks, ButtonsProbed;
+    public int Seed, Actions, SignIns, Restarts, CalmChecks, ButtonsProbed, SecretsWatched;
     public double Seconds;
     public long Requests;
     public Dictionary<LineFault, int> Faults = [];
@@ -29,7 +29,7 @@ public sealed class SoakReport
 
     public string Figures() =>
         $"seed {Seed}: {Actions} actions in {Seconds:F1} s, {ExceptionCount} exceptions ({Exceptions.Count} distinct), "
-        + $"{Overlays.Count} overlays left, {DeadButtons.Count} dead buttons, {Leaks.Count} secrets in the log; "
+        + $"{Overlays.Count} overlays left, {DeadButtons.Count} dead buttons, {Leaks.Count} secrets in the log (of {SecretsWatched} watched); "
         + $"{SignIns} sign-ins, {Restarts} restarts, {CalmChecks} calm checks, {ButtonsProbed} buttons probed, {Requests} requests, "
         + "faults " + string.Join(" ", Faults.OrderBy(f => f.Key).Select(f => $"{f.Key} {f.Value}")) + "; screens " + string.Join(" ", Screens.Order());
 
@@ -295,10 +295,16 @@ public sealed class SoakRun : IDisposable
         driver!.Seconds(after);
     }
 
-    /// <summary>Buttons that are meant to do nothing: share, location, the general-settings entry, a feedback menu's entries.</summary>
+    /// <summary>
+    /// Buttons that are meant to do nothing: share, location, the general-settings entry, a feedback menu's entries,
+    /// the profile's fans, follow and check-in counts, and the journey rows' relays that were given no action. The
+    /// cache entry is still too when the size it read on first showing is the size after clearing ("0B" and "0B").
+    /// </summary>
     static bool MeantToBeStill(string path) =>
         path.EndsWith("/Share", StringComparison.Ordinal) || path.EndsWith("Interact/Setting", StringComparison.Ordinal)
-        || path.EndsWith("Options/Location", StringComparison.Ordinal) || path.Contains("/Feedback/Content/", StringComparison.Ordinal);
+        || path.EndsWith("Interact/Cache", StringComparison.Ordinal)
+        || path.EndsWith("Options/Location", StringComparison.Ordinal) || path.Contains("/Feedback/Content/", StringComparison.Ordinal)
+        || Regex.IsMatch(path, "/Social/(Fans|Follow|Clock)$") || Regex.IsMatch(path, "^JourneyGame/.*/Content/(Delete|Edit|Message)$");
 
     static IEnumerable<string> Overlays()
     {
@@ -355,6 +361,7 @@ public sealed class SoakRun : IDisposable
             foreach (var f in Directory.GetFiles(logs)) texts.Add(("the log file " + Path.GetFileName(f), File.ReadAllText(f)));
         if (texts.Count == 1) report.Leaks.Add("no log file was written, so nothing could be checked there");
         var secrets = line!.Secrets.Keys.Append(WeChatparameter.WeChatAPP_SECRET).Where(s => s.Length >= 6 && s != Redact.Mask).Distinct().ToList();
+        report.SecretsWatched = secrets.Count;
         foreach (var (where, text) in texts)
         {
             foreach (var secret in secrets)
