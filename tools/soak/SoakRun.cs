@@ -101,6 +101,7 @@ public sealed class SoakRun : IDisposable
         HttpRequest.DefaultStallLimit = TimeSpan.FromSeconds(2.5);
         line.LongestStall = 2;
         Log.MessageLogged += OnLog;
+        FillGallery();
         var clock = Stopwatch.StartNew();
         try
         {
@@ -130,6 +131,9 @@ public sealed class SoakRun : IDisposable
     void Start()
     {
         if (driver != null) Stop();
+        // The log file belongs to the data folder of the app that started it: one started earlier in this process
+        // (another test's) would keep writing where this run does not look.
+        if (LogManageTool.Running) LogManageTool.CloseLogOut();
         driver = new Driver();
         ownFolder = driver.Services.DataFolder;
         driver.Services.DataFolder = appData;
@@ -141,6 +145,7 @@ public sealed class SoakRun : IDisposable
         ApiInformation.UseServer(line!.Url);
         WeChatSheet.Install();
         driver.Host.BeforeFrame += LetTheNetworkAnswer;
+        driver.Services.NextPick = PickFromGallery;
         MainApp.Register(driver.Host);
         driver.Host.Scenes.LoadNow(MainApp.SceneName);
         driver.Step();
@@ -152,6 +157,36 @@ public sealed class SoakRun : IDisposable
         driver.Services.DataFolder = ownFolder;
         driver.Dispose();
         driver = null;
+    }
+
+    string[] gallery = [];
+
+    /// <summary>The visitor's gallery: a few photos of different sizes, and a file that only claims to be one.</summary>
+    void FillGallery()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(root, "gallery")).FullName;
+        var list = new List<string>();
+        foreach (var (w, h, colour) in new[] { (1600, 1200, SkiaSharp.SKColors.SeaGreen), (640, 960, SkiaSharp.SKColors.Goldenrod), (300, 300, SkiaSharp.SKColors.SlateBlue) })
+        {
+            using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(w, h));
+            surface.Canvas.Clear(colour);
+            using var jpeg = surface.Snapshot().Encode(SkiaSharp.SKEncodedImageFormat.Jpeg, 85);
+            var path = Path.Combine(folder, $"photo-{w}x{h}.jpg");
+            File.WriteAllBytes(path, jpeg.ToArray());
+            list.Add(path);
+        }
+        var broken = Path.Combine(folder, "not-a-photo.jpg");
+        File.WriteAllText(broken, "这不是一张照片");
+        list.Add(broken);
+        gallery = [.. list];
+    }
+
+    /// <summary>What the visitor picks when the app opens the gallery: nothing (a cancel), or one or a few files.</summary>
+    IReadOnlyList<string>? PickFromGallery(bool multiple)
+    {
+        if (random.Next(4) == 0) return null;
+        var count = multiple ? 1 + random.Next(4) : 1;
+        return [.. Enumerable.Range(0, count).Select(_ => gallery[random.Next(gallery.Length)])];
     }
 
     /// <summary>Each frame first lets the requests under way be answered, all but those the line holds on purpose,
@@ -191,7 +226,8 @@ public sealed class SoakRun : IDisposable
                 CalmCheck(visitor);
                 continue;
             }
-            if (action % 60 == 1) line!.Storm = random.Next(3) == 0 ? 0 : 0.1 + random.NextDouble() * 0.6;
+            // The visitor arrives in fair weather; then storms of changing strength come and go.
+            if (action % 60 == 1) line!.Storm = action < CalmEvery || random.Next(3) == 0 ? 0 : 0.1 + random.NextDouble() * 0.6;
             var name = visitor.Act();
             recent.Enqueue(name);
             if (recent.Count > 14) recent.Dequeue();
@@ -242,8 +278,8 @@ public sealed class SoakRun : IDisposable
         var suspects = probes.Where(p => p.Value.alive == 0).Select(p => p.Key).ToHashSet();
         for (var i = 0; i < 4; i++)
         {
-            var probe = i < 2 ? visitor.Pick(c => c is Button { AcceptsInput: true } && suspects.Contains(c.Object.Path), 30) : null;
-            probe ??= visitor.Pick(c => c is Button { AcceptsInput: true } b && !Veil(b));
+            var probe = i < 2 ? visitor.Pick(c => c is Button { AcceptsInput: true } b && suspects.Contains(c.Object.Path) && !Chosen(b), 30) : null;
+            probe ??= visitor.Pick(c => c is Button { AcceptsInput: true } b && !Veil(b) && !Chosen(b));
             if (probe is not { } found) break;
             report.ButtonsProbed++;
             var path = found.widget.Object.Path;
@@ -275,6 +311,11 @@ public sealed class SoakRun : IDisposable
         return r.Width * r.Height >= 0.8f * size.X * size.Y;
     }
 
+    /// <summary>A tab that is already the chosen one ("Choose" shown, or "Click" shown over "UnClick"): a tap on it stays.</summary>
+    static bool Chosen(Button b) =>
+        b.Object.Find("Choose") is { ShownSelf: true }
+        || b.Object.Find("Click") is { ShownSelf: true } && b.Object.Find("UnClick") is { ShownSelf: false };
+
     /// <summary>The buttons found still on three tries or more and never seen to do anything.</summary>
     void NameDeadButtons()
     {
@@ -297,14 +338,15 @@ public sealed class SoakRun : IDisposable
 
     /// <summary>
     /// Buttons that are meant to do nothing: share, location, the general-settings entry, a feedback menu's entries,
-    /// the profile's fans, follow and check-in counts, and the journey rows' relays that were given no action. The
+    /// the profile's fans, follow and check-in counts and its badge, and the journey rows' relays that were given no action. The
     /// cache entry is still too when the size it read on first showing is the size after clearing ("0B" and "0B").
     /// </summary>
     static bool MeantToBeStill(string path) =>
         path.EndsWith("/Share", StringComparison.Ordinal) || path.EndsWith("Interact/Setting", StringComparison.Ordinal)
         || path.EndsWith("Interact/Cache", StringComparison.Ordinal)
         || path.EndsWith("Options/Location", StringComparison.Ordinal) || path.Contains("/Feedback/Content/", StringComparison.Ordinal)
-        || Regex.IsMatch(path, "/Social/(Fans|Follow|Clock)$") || Regex.IsMatch(path, "^JourneyGame/.*/Content/(Delete|Edit|Message)$");
+        || path.EndsWith("UserInformation/Badge", StringComparison.Ordinal) || Regex.IsMatch(path, "/Social/(Fans|Follow|Clock)$")
+        || Regex.IsMatch(path, "^JourneyGame/.*/Content/(Delete|Edit|Message)$");
 
     static IEnumerable<string> Overlays()
     {
@@ -383,6 +425,8 @@ public sealed class SoakRun : IDisposable
     public void Dispose()
     {
         if (driver != null) Stop();
+        if (LogManageTool.Running) LogManageTool.CloseLogOut();
+        LogManageTool.Flush(TimeSpan.FromSeconds(2));
         line?.Dispose();
         stopServer.Cancel();
         try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

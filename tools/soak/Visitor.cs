@@ -136,13 +136,15 @@ public sealed class Visitor(Driver driver, Random random)
         if (Reachable<Toggle>("protocol_Toggle/Toggle") is { } agree && !agree.widget.IsOn) Tap(agree.at);
         if (Reachable<Button>("Login_Button/Button") is not { } go) return "sign-in: no button";
         Tap(go.at);
+        // A person waits a moment for the answer before doing anything else.
+        driver.Seconds(1);
         return "sign-in";
     }
 
     /// <summary>One action, drawn from what the screen offers; returns a short name of it.</summary>
     public string Act()
     {
-        if (random.Next(100) < 20 && Widgets(c => c is InputField f && f.Object.Path.EndsWith("Tel_Input/Input", StringComparison.Ordinal)).Count > 0)
+        if (random.Next(100) < 35 && Widgets(c => c is InputField f && f.Object.Path.EndsWith("Tel_Input/Input", StringComparison.Ordinal)).Count > 0)
             return SignIn();
         var focused = PointerRouter.Focused as InputField;
         var roll = random.Next(100);
