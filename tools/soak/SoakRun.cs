@@ -425,8 +425,11 @@ public sealed class SoakRun : IDisposable
     public void Dispose()
     {
         if (driver != null) Stop();
+        var echo = Log.EchoToConsole;
+        Log.EchoToConsole = false;
         if (LogManageTool.Running) LogManageTool.CloseLogOut();
         LogManageTool.Flush(TimeSpan.FromSeconds(2));
+        Log.EchoToConsole = echo;
         line?.Dispose();
         stopServer.Cancel();
         try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -150,7 +150,13 @@ public sealed class Visitor(Driver driver, Random random)
         var roll = random.Next(100);
         if (focused is { IsFocused: true, IsActive: true } && roll < 30) return TypeInto(focused);
         roll = random.Next(100);
-        if (roll < 55 && Pick(Pressable) is { } tap) { Tap(tap.at); return "tap " + tap.widget.Object.Name; }
+        if (roll < 55 && Pick(Pressable) is { } tap)
+        {
+            Tap(tap.at);
+            // A game's download is watched for a while, as a person watches its bar fill.
+            if (tap.widget.Object.Name == "DownLoad") Watch(4);
+            return "tap " + tap.widget.Object.Name;
+        }
         if (roll < 70 && Pick(Draggable) is { } drag) { Drag(drag.at); return "drag " + drag.widget.Object.Name; }
         if (roll < 78) { driver.Back(); Backs++; return "back"; }
         if (roll < 84) { Tap(new Vector2(random.NextSingle() * Screen.X, random.NextSingle() * Screen.Y)); return "tap anywhere"; }
@@ -165,6 +171,17 @@ public sealed class Visitor(Driver driver, Random random)
         if (Pick(Pressable) is { } other) { Tap(other.at); return "tap " + other.widget.Object.Name; }
         driver.Step();
         return "idle";
+    }
+
+    /// <summary>Frames for a while of the machine's clock, for what takes real time: a download, a game loading.</summary>
+    public void Watch(float seconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            driver.Step();
+            Thread.Sleep(4);
+        }
     }
 
     public void Tap(Vector2 at)
