@@ -66,6 +66,7 @@ public sealed class SoakRun : IDisposable
     readonly SoakReport report = new();
     string serverData = "", appData = "";
     FaultyLine? line;
+    Microsoft.AspNetCore.Builder.WebApplication? server;
     Driver? driver;
     string ownFolder = "";
     Random random = new(1);
@@ -88,9 +89,10 @@ public sealed class SoakRun : IDisposable
         var packages = repo == null ? null : Path.Combine(repo, ".build", "packages");
         var key = repo == null ? null : Path.Combine(repo, ".build", "keys", "package-signing.pub");
         var options = new ServerOptions { DataDir = serverData, PackagesDir = Directory.Exists(packages) ? packages : null };
-        var server = ServerHost.BuildAsync(options, 0).GetAwaiter().GetResult();
+        server = ServerHost.BuildAsync(options, 0).GetAwaiter().GetResult();
         server.StartAsync(stopServer.Token).GetAwaiter().GetResult();
         line = new FaultyLine(ServerHost.BaseUrl(server), Seed);
+        var packageKey = GamePackage.PublicKey;
         GamePackage.PublicKey = File.Exists(key) ? File.ReadAllText(key).Trim() : "";
 
         var (error, output, stallLimit, echo) = (Console.Error, Console.Out, HttpRequest.DefaultStallLimit, Log.EchoToConsole);
@@ -117,6 +119,7 @@ public sealed class SoakRun : IDisposable
             Console.SetOut(output);
             HttpRequest.DefaultStallLimit = stallLimit;
             Log.EchoToConsole = echo;
+            GamePackage.PublicKey = packageKey;
         }
         LookForSecrets();
         NameDeadButtons();
@@ -432,6 +435,8 @@ public sealed class SoakRun : IDisposable
         Log.EchoToConsole = echo;
         line?.Dispose();
         stopServer.Cancel();
+        server?.StopAsync().GetAwaiter().GetResult();
+        (server as IDisposable)?.Dispose();
         try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
