@@ -77,7 +77,7 @@ public sealed class KillTests : IDisposable
         var report = app.WaitFor(l => l.StartsWith("started ", StringComparison.Ordinal) || l.StartsWith("stuck", StringComparison.Ordinal));
         Assert.True(app.End() == 0, string.Join("\n", app.Said.Where(l => !l.StartsWith("! [Log]", StringComparison.Ordinal))));
         Assert.Contains(" damaged= ", report);
-        Assert.Contains(" set-aside=0 ", report);
+        Assert.Contains(" set-aside=0 leftovers=0 ", report);
         Assert.EndsWith(" problems=0", report);
         return report;
     }

@@ -81,6 +81,7 @@ public sealed class Preferences
 
     void Load()
     {
+        AtomicFile.RemoveLeftovers(FilePath);
         if (!File.Exists(FilePath)) return;
         try
         {
