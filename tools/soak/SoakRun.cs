@@ -72,10 +72,12 @@ public sealed class SoakRun : IDisposable
     Random random = new(1);
     int action;
 
+    /// <summary>The checkout, found above the program or above the working folder; its packed games are served.</summary>
     static string? RepoRoot()
     {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Quillmere.slnx"))) return d.FullName;
+        foreach (var start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
+            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "Quillmere.slnx"))) return d.FullName;
         return null;
     }
 
