@@ -2,8 +2,8 @@ using System.Text;
 
 namespace Quillmere.App.Tests;
 
-/// <summary>Faults the random visitor met on a damaged line, each kept as a small visit against the real back end.</summary>
-public sealed class LineFaultTests : IDisposable
+/// <summary>Faults the random visitor met, each kept as a small visit against the real back end.</summary>
+public sealed class VisitorFaultTests : IDisposable
 {
     readonly SignedInBackEnd backEnd = new();
 
