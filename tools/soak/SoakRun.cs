@@ -367,7 +367,7 @@ public sealed class SoakRun : IDisposable
             foreach (var d in Below(c)) yield return d;
     }
 
-    /// <summary>A fingerprint of what the screen shows: shown objects, their texts, pictures, states and places.</summary>
+    /// <summary>A fingerprint of what the screen shows: shown objects, their texts, which pictures, states and places.</summary>
     static long Look()
     {
         var hash = new HashCode();
@@ -384,7 +384,7 @@ public sealed class SoakRun : IDisposable
                 switch (c)
                 {
                     case Text t: hash.Add(t.Content); break;
-                    case Platform.Ui.Image i: hash.Add(i.Sprite != null); break;
+                    case Platform.Ui.Image i: hash.Add(i.Sprite == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(i.Sprite)); break;
                     case InputField f: hash.Add(f.Value); break;
                     case Toggle g: hash.Add(g.IsOn); break;
                     case Platform.Ui.Group g: hash.Add((int)(g.Alpha * 20)); break;
