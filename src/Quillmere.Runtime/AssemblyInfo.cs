@@ -2,3 +2,4 @@
 [assembly: System.Reflection.AssemblyMetadata("Layer", "Runtime")]
 [assembly: System.Runtime.CompilerServices.InternalsVisibleTo("Quillmere.Runtime.Tests")]
 [assembly: System.Runtime.CompilerServices.InternalsVisibleTo("Quillmere.App.Tests")]
+[assembly: System.Runtime.CompilerServices.InternalsVisibleTo("Quillmere.Soak")]

@@ -39,6 +39,9 @@ internal sealed class CuttingProxy : IDisposable
     /// <summary>Changes the body of a request on its way, as another client writing the same record would.</summary>
     public Func<string, string, byte[], byte[]> Rewrite = (_, _, body) => body;
 
+    /// <summary>Changes an answer on its way back, by method and path with its query, as a damaged line would.</summary>
+    public Func<string, string, byte[], byte[]> Reply = (_, _, body) => body;
+
     /// <summary>Requests that passed through, as "METHOD path".</summary>
     public readonly ConcurrentQueue<string> Passed = new();
 
@@ -75,7 +78,7 @@ internal sealed class CuttingProxy : IDisposable
             }
             if (req.Headers["token"] is { } token) forward.Headers.TryAddWithoutValidation("token", token);
             using var answer = await upstream.SendAsync(forward);
-            var bytes = await answer.Content.ReadAsByteArrayAsync();
+            var bytes = Reply(req.HttpMethod, req.Url.PathAndQuery, await answer.Content.ReadAsByteArrayAsync());
             Passed.Enqueue(req.HttpMethod + " " + path);
             if (Lose(req.HttpMethod, path, n))
             {

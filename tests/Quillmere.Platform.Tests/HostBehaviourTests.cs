@@ -58,6 +58,36 @@ public class HostBehaviourTests
     }
 
     [Fact]
+    public void A_scene_built_in_the_background_while_layouts_run_breaks_no_frame_and_is_laid_out_when_it_comes()
+    {
+        using var d = new Driver();
+        var kit = new Kit(Theme.Light);
+        ViewObject Column(int rows)
+        {
+            var column = Kit.Node("Column").Size(600, 100);
+            column.AddComponent(new ColumnLayout { Spacing = 10, Padding = Padding.All(0) });
+            column.AddComponent(new FitToContent());
+            for (var i = 0; i < rows; i++) column.Add(Kit.Node($"Row{i}").Size(600, 50));
+            return column;
+        }
+        d.Host.Scenes.Register("Here", () => [kit.Screen("S", 0, [.. Enumerable.Range(0, 200).Select(_ => Column(3))])]);
+        d.Host.Scenes.Register("Next", () => [kit.Screen("S", 0, [.. Enumerable.Range(0, 3000).Select(_ => Column(3))])]);
+        var here = d.Host.Scenes.LoadNow("Here").Roots[0];
+        var op = d.Host.Scenes.LoadInBackground("Next");
+        // Meanwhile the frames keep arranging lists that change every frame.
+        for (var i = 0; !op.IsDone && i < 5000; i++)
+        {
+            foreach (var column in here.ChildObjects) column.Child(i % 3).Transform.SizeDelta = new System.Numerics.Vector2(600, 40 + i % 20);
+            d.Step();
+        }
+        Assert.True(op.IsDone);
+        Assert.Empty(d.Problems);
+        d.Step();
+        var last = d.Host.Scenes.Active!.Roots[0].Child(2999);
+        Assert.Equal(170, last.Transform.Height);
+    }
+
+    [Fact]
     public void Layout_can_be_forced_under_a_hidden_parent()
     {
         using var d = new Driver();

@@ -84,8 +84,9 @@ public sealed partial class Page_Manage
 
     static int Arrived<T>(APIReturnInformation<List<T>> result) => result.data?.Count ?? 0;
 
+    // A query that stopped asking says so itself, also when its caller kept no handle of it.
     static bool QueryOver<T>(APIReturnInformation<List<T>> result, TaskHandle? query) =>
-        result.code == APICode.InternetError || (query != null && !query.IsRunning);
+        result.code == APICode.InternetError || result.Finished || (query != null && !query.IsRunning);
 
     static IEnumerator Reveal(List<ViewObject> group, Func<List<ViewObject>, bool> wait)
     {

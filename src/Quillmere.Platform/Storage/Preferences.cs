@@ -36,9 +36,30 @@ public sealed class Preferences
         Save();
     }
 
+    /// <summary>Several values in one write: after a crash the file holds all of them or none.</summary>
+    public void Set(params ReadOnlySpan<(string Key, string? Value)> pairs)
+    {
+        var changed = false;
+        foreach (var (key, value) in pairs)
+        {
+            if (values.TryGetValue(key, out var old) && old == (value ?? "")) continue;
+            values[key] = value ?? "";
+            changed = true;
+        }
+        if (changed) Save();
+    }
+
     public void DeleteKey(string key)
     {
         if (values.Remove(key)) Save();
+    }
+
+    /// <summary>Several keys gone in one write.</summary>
+    public void DeleteKeys(params ReadOnlySpan<string> keys)
+    {
+        var changed = false;
+        foreach (var key in keys) changed |= values.Remove(key);
+        if (changed) Save();
     }
 
     public void DeleteAll()
@@ -60,6 +81,7 @@ public sealed class Preferences
 
     void Load()
     {
+        AtomicFile.RemoveLeftovers(FilePath);
         if (!File.Exists(FilePath)) return;
         try
         {

@@ -10,8 +10,16 @@ namespace Quillmere.Platform.Ui;
 /// </summary>
 public static class Layout
 {
+    // A scene built in the background marks its own new objects from a pool thread while the frame runs the
+    // pass, so the set is shared under a lock; whether an arrangement is under way is each thread's own.
     static readonly HashSet<ViewObject> Dirty = [];
-    static bool arranging;
+    static readonly object Gate = new();
+    [ThreadStatic] static bool arranging;
+
+    static void Add(ViewObject o)
+    {
+        lock (Gate) Dirty.Add(o);
+    }
 
     /// <summary>The arrangement that holds <paramref name="o"/>, and the object's own, are stale.</summary>
     public static void MarkDirty(ViewObject? o)
@@ -19,7 +27,7 @@ public static class Layout
         if (o == null || arranging) return;
         for (var p = o; p != null; p = p.Parent)
         {
-            if (p.GetComponent<LayoutGroup>() != null || p.GetComponent<FitToContent>() != null) Dirty.Add(p);
+            if (p.GetComponent<LayoutGroup>() != null || p.GetComponent<FitToContent>() != null) Add(p);
             else if (p != o) break;
         }
         Host.Invalidate();
@@ -31,7 +39,7 @@ public static class Layout
         if (arranging)
         {
             // Resized by its holder's arrangement: only its own contents need placing again.
-            if (t.Object.GetComponent<LayoutGroup>() != null || t.Object.GetComponent<FitToContent>() != null) Dirty.Add(t.Object);
+            if (t.Object.GetComponent<LayoutGroup>() != null || t.Object.GetComponent<FitToContent>() != null) Add(t.Object);
             return;
         }
         MarkDirty(t.Parent?.Object);
@@ -42,7 +50,7 @@ public static class Layout
     public static void ForceRebuild(ViewObject root)
     {
         foreach (var o in Depths(root).OrderByDescending(x => x.depth).Select(x => x.o)) Arrange(o);
-        Dirty.Remove(root);
+        lock (Gate) Dirty.Remove(root);
     }
 
     static IEnumerable<(ViewObject o, int depth)> Depths(ViewObject root, int depth = 0)
@@ -55,13 +63,18 @@ public static class Layout
     /// <summary>Run each frame before drawing: deepest stale arrangements first.</summary>
     public static void RunPass()
     {
-        for (var round = 0; round < 8 && Dirty.Count > 0; round++)
+        for (var round = 0; round < 8; round++)
         {
-            var batch = Dirty.Where(o => o.Shown && !o.IsDestroyed).Select(o => (o, depth: Depth(o))).OrderByDescending(x => x.depth).ToList();
-            Dirty.RemoveWhere(o => o.IsDestroyed);
+            List<(ViewObject o, int depth)> batch;
+            lock (Gate)
+            {
+                if (Dirty.Count == 0) return;
+                batch = Dirty.Where(o => o.Shown && !o.IsDestroyed).Select(o => (o, depth: Depth(o))).ToList();
+                Dirty.RemoveWhere(o => o.IsDestroyed);
+                foreach (var (o, _) in batch) Dirty.Remove(o);
+            }
             if (batch.Count == 0) return;
-            foreach (var (o, _) in batch) Dirty.Remove(o);
-            foreach (var (o, _) in batch) Arrange(o);
+            foreach (var (o, _) in batch.OrderByDescending(x => x.depth)) Arrange(o);
         }
     }
 
@@ -82,7 +95,7 @@ public static class Layout
         }
         finally { arranging = false; }
         if (o.Parent != null && (o.Parent.GetComponent<LayoutGroup>() != null || o.Parent.GetComponent<FitToContent>() != null))
-            Dirty.Add(o.Parent);
+            Add(o.Parent);
     }
 
     /// <summary>The size an object asks for inside a layout.</summary>

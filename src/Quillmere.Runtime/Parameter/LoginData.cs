@@ -44,16 +44,15 @@ public static class LoginData
     {
         LoginData.token = token;
         userid = id;
-        Store.Set(TokenKey, token);
-        Store.Set(UserIdKey, id);
+        // One write for both: a crash between two would leave one user's token beside another's id.
+        Store.Set((TokenKey, token), (UserIdKey, id));
     }
 
     /// <summary>Forgets the stored login, on disk and in memory.</summary>
     public static void ClearData()
     {
         token = userid = null;
-        Store.DeleteKey(TokenKey);
-        Store.DeleteKey(UserIdKey);
+        Store.DeleteKeys(TokenKey, UserIdKey);
     }
 }
 
