@@ -59,8 +59,8 @@ public static class SceneInformationLayout
         content.Add(head);
 
         var interact = Kit.Node("Interact").TopBand(160);
-        interact.Add(Round("Return", "back").At(0, 0.5f, 24, 0));
-        interact.Add(Round("Share", "share").At(1, 0.5f, -24, 0));
+        interact.Add(PanelPieces.Round("Return", "back").At(0, 0.5f, 24, 0));
+        interact.Add(PanelPieces.Round("Share", "share").At(1, 0.5f, -24, 0));
         var audio = Kit.Node("Audio").At(1, 0.5f, -168, 0).Size(112, 112);
         var hit = audio.AddComponent(new Image { Colour = t.Card.WithAlpha(0.9f), CornerRadius = 56 });
         audio.AddComponent(new Button { Target = hit });
@@ -136,30 +136,7 @@ public static class SceneInformationLayout
         var t = kit.Theme;
         var o = Kit.Node("RecommendScenes").Size(1000, 72 + 16 + 500);
         o.Add(kit.Label("Heading", "附近还有", t.Heading, t.Ink, bold: true).TopBand(72).With(h => h.GetComponent<Text>()!.Face = t.TitleFace));
-        var strip = Kit.Node("Scroll View").BottomBand(500);
-        strip.AddComponent(new Image { Colour = Colour.Clear });
-        var viewport = Kit.Node("Viewport").Stretch();
-        viewport.AddComponent(new Mask());
-        var row = Kit.Node("Content");
-        row.Transform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        row.AddComponent(new RowLayout { Spacing = 24 });
-        row.AddComponent(new FitToContent { Horizontal = true, Vertical = false });
-        viewport.Add(row);
-        strip.Add(viewport);
-        strip.AddComponent(new ScrollRect { Content = row.Transform, Viewport = viewport.Transform, Horizontal = true, Vertical = false });
-        o.Add(strip);
+        o.Add(PanelPieces.CardStrip(500));
         return o.Hidden();
-    }
-
-    static ViewObject Round(string name, string icon)
-    {
-        var kit = AppLook.Kit;
-        var t = kit.Theme;
-        var o = Kit.Node(name).Size(112, 112);
-        var hit = o.AddComponent(new Image { Colour = t.Card.WithAlpha(0.9f), CornerRadius = 56 });
-        o.AddComponent(new Button { Target = hit });
-        o.Add(kit.Picture("Icon", Art.Icon(icon, 60), Fit.Contain).At(0.5f, 0.5f).Size(60, 60)
-            .With(i => i.GetComponent<Image>()!.CatchesPointer = false));
-        return o;
     }
 }

@@ -58,8 +58,8 @@ public static class ScriptInformationLayout
         content.Add(Line("Author", Head - 160));
         content.Add(Line("Type", Head - 100));
 
-        content.Add(Round("Return", "back").At(0, 1, 24, -24));
-        content.Add(Round("Share", "share").At(1, 1, -24, -24));
+        content.Add(PanelPieces.Round("Return", "back").At(0, 1, 24, -24));
+        content.Add(PanelPieces.Round("Share", "share").At(1, 1, -24, -24));
 
         var foot = kit.Fill("Foot", t.Card).BottomBand(Foot);
         foot.Add(kit.Fill("Rule", t.Line).TopBand(2));
@@ -131,30 +131,7 @@ public static class ScriptInformationLayout
     {
         var o = Kit.Node("RecommendScripts").Size(1000, 72 + 16 + 560);
         o.Add(Heading("Heading", "更多故事").TopBand(72));
-        var strip = Kit.Node("Scroll View").BottomBand(560);
-        strip.AddComponent(new Image { Colour = Colour.Clear });
-        var viewport = Kit.Node("Viewport").Stretch();
-        viewport.AddComponent(new Mask());
-        var row = Kit.Node("Content");
-        row.Transform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        row.AddComponent(new RowLayout { Spacing = 24 });
-        row.AddComponent(new FitToContent { Horizontal = true, Vertical = false });
-        viewport.Add(row);
-        strip.Add(viewport);
-        strip.AddComponent(new ScrollRect { Content = row.Transform, Viewport = viewport.Transform, Horizontal = true, Vertical = false });
-        o.Add(strip);
+        o.Add(PanelPieces.CardStrip(560));
         return o.Hidden();
-    }
-
-    static ViewObject Round(string name, string icon)
-    {
-        var kit = AppLook.Kit;
-        var t = kit.Theme;
-        var o = Kit.Node(name).Size(112, 112);
-        var hit = o.AddComponent(new Image { Colour = t.Card.WithAlpha(0.9f), CornerRadius = 56 });
-        o.AddComponent(new Button { Target = hit });
-        o.Add(kit.Picture("Icon", Art.Icon(icon, 60), Fit.Contain).At(0.5f, 0.5f).Size(60, 60)
-            .With(i => i.GetComponent<Image>()!.CatchesPointer = false));
-        return o;
     }
 }
