@@ -252,7 +252,7 @@ public sealed partial class MySelfPage_Manage
             yield break;
         }
         // Scaling a very large photo takes a while: off the main thread, so the window goes on drawing.
-        var shrinking = Task.Run(() => Shrink(textures[0]));
+        var shrinking = Task.Run(() => textures[0].ScaledWithin(HeadPhotoSide));
         yield return Quillmere.Platform.Tasks.Wait.Until(() => shrinking.IsCompleted);
         var texture = shrinking.Result;
         var sprite = new Sprite(texture.Image, name: texture.Name);
@@ -260,19 +260,6 @@ public sealed partial class MySelfPage_Manage
         if (CraetHeadImageItem(sprite, picked: true) is { } item) pickedHeads[item] = texture;
     }
 
-    /// <summary>A very large photo is scaled down once, so that neither the chooser nor the upload carries its bulk.</summary>
-    static Texture Shrink(Texture texture)
-    {
-        var side = Math.Max(texture.Width, texture.Height);
-        if (side <= HeadPhotoSide) return texture;
-        var scale = (float)HeadPhotoSide / side;
-        var info = new SkiaSharp.SKImageInfo(Math.Max(1, (int)(texture.Width * scale)), Math.Max(1, (int)(texture.Height * scale)));
-        using var surface = SkiaSharp.SKSurface.Create(info);
-        using var paint = new SkiaSharp.SKPaint();
-        surface.Canvas.DrawImage(texture.Image, new SkiaSharp.SKRect(0, 0, info.Width, info.Height),
-            new SkiaSharp.SKSamplingOptions(SkiaSharp.SKFilterMode.Linear, SkiaSharp.SKMipmapMode.Linear), paint);
-        return new Texture(surface.Snapshot(), texture.Name);
-    }
 
     public void EditUserHeadDone()
     {

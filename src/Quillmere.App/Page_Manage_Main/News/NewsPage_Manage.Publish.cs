@@ -157,26 +157,13 @@ public sealed partial class NewsPage_Manage
         if (forOpening != opening) yield break;
         if (textures.Count < paths.Count) Page_Manage.Tip_warring("有图片无法打开，已跳过");
         // Scaling a very large photo takes a while: off the main thread, so the window goes on drawing.
-        var shrinking = Task.Run(() => textures.Select(Shrink).ToList());
+        var shrinking = Task.Run(() => textures.Select(t => t.ScaledWithin(PhotoSide)).ToList());
         yield return Wait.Until(() => shrinking.IsCompleted);
         if (forOpening != opening) yield break;
         PublishImageSet([.. shrinking.Result.Select(t => new PostImage(t.ToSprite(), t, null))]);
         PublishPutButtonSet(publishPlane_chooseTextureList.Count > 0 || (publishPlane_input?.Value.Length ?? 0) > 0);
     }
 
-    /// <summary>A very large photo is scaled down once, so that neither the slots nor the upload carry its bulk.</summary>
-    static Texture Shrink(Texture texture)
-    {
-        var side = Math.Max(texture.Width, texture.Height);
-        if (side <= PhotoSide) return texture;
-        var scale = (float)PhotoSide / side;
-        var info = new SkiaSharp.SKImageInfo(Math.Max(1, (int)(texture.Width * scale)), Math.Max(1, (int)(texture.Height * scale)));
-        using var surface = SkiaSharp.SKSurface.Create(info);
-        using var paint = new SkiaSharp.SKPaint();
-        surface.Canvas.DrawImage(texture.Image, new SkiaSharp.SKRect(0, 0, info.Width, info.Height),
-            new SkiaSharp.SKSamplingOptions(SkiaSharp.SKFilterMode.Linear, SkiaSharp.SKMipmapMode.Linear), paint);
-        return new Texture(surface.Snapshot(), texture.Name);
-    }
 
     public void PublishInputEnd(string text)
     {
