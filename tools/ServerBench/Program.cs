@@ -20,8 +20,19 @@ try
     using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients });
     const string Filters = "&name=&keyword_id=&type_id=&book_id=&attraction_id=&ranked=0&keyword=";
     var bigRun = await RunAsync(http, clients, i => $"{big}/s/attraction?page={1 + i % 10_000}&page_size=1{Filters}", seconds);
-    var emptyRun = await RunAsync(http, clients, _ => $"{sample}/health", seconds);
-    var listRun = await RunAsync(http, clients, i => $"{sample}/s/attraction?page={1 + i % 30}&page_size=1{Filters}", seconds);
+    // The two throughputs are compared in alternating short rounds, so that both see the same machine: a
+    // neighbour's burst of work then falls on one round of each and not on a whole run of one of them.
+    string Empty(int _) => $"{sample}/health";
+    string List(int i) => $"{sample}/s/attraction?page={1 + i % 30}&page_size=1{Filters}";
+    await RunAsync(http, clients, Empty, 0);
+    await RunAsync(http, clients, List, 0);
+    var rounds = new List<(Run Empty, Run List)>();
+    for (var round = 0; round < 10; round++)
+        rounds.Add((await RunAsync(http, clients, Empty, seconds / 10, warmUp: false),
+            await RunAsync(http, clients, List, seconds / 10, warmUp: false)));
+    var emptyRun = Run.Join(rounds.Select(r => r.Empty));
+    var listRun = Run.Join(rounds.Select(r => r.List));
+    var share = rounds.Select(r => r.List.Rate / r.Empty.Rate).Order().ElementAt(rounds.Count / 2);
 
     if (Environment.GetEnvironmentVariable("BENCH_PROBE") is { Length: > 0 } probe)
         foreach (var path in probe.Split(' '))
@@ -39,7 +50,7 @@ try
     Console.WriteLine($"server.empty.rps {emptyRun.Rate:0}");
     Console.WriteLine($"server.empty.p99_ms {emptyRun.Percentile(0.99):0.###}");
     Console.WriteLine($"server.sample_list.rps {listRun.Rate:0}");
-    Figure("server.sample_list.share_of_empty", listRun.Rate / emptyRun.Rate, 0.25, lowerIsBetter: false);
+    Figure("server.sample_list.share_of_empty", share, 0.25, lowerIsBetter: false);
     return failed ? 1 : 0;
 }
 finally
@@ -51,11 +62,11 @@ finally
     Directory.Delete(bigDir, true);
 }
 
-static async Task<Run> RunAsync(HttpClient http, int clients, Func<int, string> url, double seconds)
+static async Task<Run> RunAsync(HttpClient http, int clients, Func<int, string> url, double seconds, bool warmUp = true)
 {
     // Warm up connections, caches and the JIT's optimised code for a second, then measure the steady state.
     var warm = Stopwatch.StartNew();
-    await Task.WhenAll(Enumerable.Range(0, clients).Select(c => Task.Run(async () =>
+    await Task.WhenAll(Enumerable.Range(0, warmUp ? clients : 0).Select(c => Task.Run(async () =>
     {
         for (var i = c; warm.Elapsed < TimeSpan.FromSeconds(1); i += clients)
             await http.GetStringAsync(url(i));
@@ -113,5 +124,12 @@ static async Task FillAsync(string db, int count)
 
 sealed record Run(double[] Sorted, double Rate)
 {
+    /// <summary>Several runs of equal length as one: their latencies together, their mean rate.</summary>
+    public static Run Join(IEnumerable<Run> runs)
+    {
+        var all = runs.ToList();
+        return new Run(all.SelectMany(r => r.Sorted).Order().ToArray(), all.Average(r => r.Rate));
+    }
+
     public double Percentile(double p) => Sorted.Length == 0 ? double.NaN : Sorted[Math.Min(Sorted.Length - 1, (int)(p * Sorted.Length))];
 }
