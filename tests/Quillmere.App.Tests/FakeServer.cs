@@ -78,8 +78,45 @@ internal sealed class FakeServer : IDisposable
     /// <summary>The banner pictures, in order, each served at its own address.</summary>
     public List<byte[]> BannerPictures = [];
 
-    /// <summary>Picture bytes by the path of their address (covers "/pic/cover/s3.png", heads "/pic/avatar/1.png"); null is a 404.</summary>
-    public Func<string, byte[]?> Picture = _ => null;
+    /// <summary>
+    /// Picture bytes by the path of their address (covers "/pic/cover/s3.png", heads "/pic/avatar/1.png"); null is a 404.
+    /// By default the back end's own sample artwork, so that screens look as they do against it.
+    /// </summary>
+    public Func<string, byte[]?> Picture = SamplePicture;
+
+    // The sample attraction whose picture stands for each of the places above.
+    static readonly string[] PlaceArt = ["a17", "a08", "a11", "a03", "a06", "a02", "a13", "a09", "a15", "a05", "a23", "a20", "a10"];
+
+    static readonly ConcurrentDictionary<string, byte[]?> SampleCache = new();
+
+    /// <summary>The first <paramref name="count"/> of the back end's sample banner pictures.</summary>
+    public static List<byte[]> SampleBanners(int count) =>
+        [.. Enumerable.Range(1, count).Select(i => SampleArt($"banners/banner-{i}.svg", 1000)!)];
+
+    static byte[]? SampleArt(string file, int width)
+    {
+        var svg = Path.Combine(AppContext.BaseDirectory, "Sample", file);
+        return file.Length == 0 || !File.Exists(svg) ? null
+            : Quillmere.Server.Sample.Raster.Render(svg, width, SkiaSharp.SKEncodedImageFormat.Png,
+                Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance, width * 3 / 4);
+    }
+
+    static byte[]? SamplePicture(string path) => SampleCache.GetOrAdd(path, p =>
+    {
+        var name = Path.GetFileNameWithoutExtension(p);
+        int.TryParse(name.AsSpan(Math.Min(1, name.Length)), out var n);
+        var (file, width) = p switch
+        {
+            _ when p.StartsWith("/pic/avatar/", StringComparison.Ordinal) => (name == "1" ? "avatars/nan.svg" : "avatars/nv.svg", 160),
+            _ when p.StartsWith("/pic/back/", StringComparison.Ordinal) => ($"attractions/{PlaceArt[n % PlaceArt.Length]}-bg.svg", 720),
+            _ when name.StartsWith('s') => ($"attractions/{PlaceArt[n % PlaceArt.Length]}-cover.svg", 480),
+            _ when name.StartsWith('c') => ($"collections/c{n % 10 + 1:00}.svg", 480),
+            _ when name == "p2" => ("scripts/brennock.svg", 480),
+            _ when name.StartsWith('p') => ("scripts/taliro.svg", 480),
+            _ => ("", 0),
+        };
+        return SampleArt(file, width);
+    });
 
     /// <summary>The audio guide of the first attraction (MPEG audio); null: no attraction has one.</summary>
     public byte[]? GuideAudio;

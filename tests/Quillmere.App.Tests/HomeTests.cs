@@ -11,15 +11,6 @@ public class HomeTests
     const string Scenes = Home + "/HomePlane/Content/Detail/Content/ScenesRecommend/Content";
 
     /// <summary>Covers from our own pictures, so the shots look like a full home page.</summary>
-    internal static byte[]? Picture(string path)
-    {
-        if (path.StartsWith("/pic/avatar", StringComparison.Ordinal)) return Png(Art.Icon("profile", 96, "#3E7C6F"));
-        string[] art = ["banner.svg", "login.svg", "empty.svg", "scroll.svg"];
-        return Png(Art.Svg(art[path.Sum(c => c) % art.Length], 600, 420));
-    }
-
-    static byte[] Png(Sprite s) => ImageCodec.EncodePng(s.Image);
-
     static void InputUp(Quillmere.Testing.Driver d, System.Numerics.Vector2 at)
     {
         Quillmere.Platform.Input.InputState.Current.Push(new Quillmere.Platform.Input.RawInput.PointerUp(at));
@@ -33,8 +24,7 @@ public class HomeTests
     {
         var backend = new FakeServer
         {
-            Picture = Picture,
-            BannerPictures = [Png(Art.Svg("banner.svg", 1000, 460)), Png(Art.Svg("login.svg", 1080, 640)), Png(Art.Svg("splash.svg", 1080, 1920))],
+            BannerPictures = FakeServer.SampleBanners(3),
         };
         using var app = new AppVisit(agreed: false, backend: backend);
         var d = app.Driver;
@@ -122,7 +112,7 @@ public class HomeTests
     [Fact]
     public void The_daily_plane_walks_through_its_pages_and_wraps()
     {
-        var backend = new FakeServer { Scenes = 14, Collections = 0, Picture = Picture };
+        var backend = new FakeServer { Scenes = 14, Collections = 0 };
         using var app = new AppVisit(backend: backend);
         var d = app.Driver;
         d.Seconds(2.1f);

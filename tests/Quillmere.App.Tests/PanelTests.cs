@@ -30,7 +30,7 @@ public class PanelTests
     [Fact]
     public void A_collection_opens_an_attraction_over_it_and_back_closes_one_panel_at_a_time()
     {
-        var backend = new FakeServer { Scenes = 5, Picture = HomeTests.Picture };
+        var backend = new FakeServer { Scenes = 5 };
         using var app = Ready(backend);
         var d = app.Driver;
         var collectionCard = d.Find(Collections).Child(0);
@@ -65,7 +65,7 @@ public class PanelTests
     [Fact]
     public void A_collection_without_attractions_shows_its_empty_picture_and_no_overlay()
     {
-        var backend = new FakeServer { Scenes = 0, Picture = HomeTests.Picture };
+        var backend = new FakeServer { Scenes = 0 };
         using var app = Ready(backend);
         var d = app.Driver;
         d.Tap(d.Find(Collections).Child(0).Find("ListName")!);
@@ -181,7 +181,7 @@ public class PanelTests
     [Fact]
     public void An_attraction_lists_its_story_games_and_back_closes_the_script_panel_over_it_first()
     {
-        using var app = Ready(new FakeServer { Picture = HomeTests.Picture });
+        using var app = Ready(new FakeServer());
         var d = app.Driver;
         app.Shell.SceneInformationControl(true, new Userdata(), "s0", null);
         Settle(app);
