@@ -24,15 +24,7 @@ public sealed class NewsEditFaultTests : IDisposable
         try { Directory.Delete(photos, true); } catch (IOException) { }
     }
 
-    string Photo(string name, SKColor colour)
-    {
-        using var surface = SKSurface.Create(new SKImageInfo(900, 600));
-        surface.Canvas.Clear(colour);
-        var path = Path.Combine(photos, name);
-        using var data = surface.Snapshot().Encode(SKEncodedImageFormat.Jpeg, 90);
-        File.WriteAllBytes(path, data.ToArray());
-        return path;
-    }
+    string Photo(string name, SKColor colour) => TestPhotos.Write(photos, name, 900, 600, colour);
 
     /// <summary>The user's own posts as the back end holds them: text and number of pictures.</summary>
     List<(string id, string content, int images)> OwnPosts()

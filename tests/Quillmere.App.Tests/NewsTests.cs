@@ -19,18 +19,7 @@ public sealed class NewsTests : IDisposable
         try { Directory.Delete(photos, true); } catch (IOException) { }
     }
 
-    /// <summary>A photo file of the given size, in a colour of its own.</summary>
-    string Photo(string name, int width, int height, SKColor colour)
-    {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height));
-        surface.Canvas.Clear(colour);
-        using var paint = new SKPaint { Color = SKColors.White };
-        surface.Canvas.DrawCircle(width / 2f, height / 2f, Math.Min(width, height) / 4f, paint);
-        var path = Path.Combine(photos, name);
-        using var data = surface.Snapshot().Encode(SKEncodedImageFormat.Jpeg, 90);
-        File.WriteAllBytes(path, data.ToArray());
-        return path;
-    }
+    string Photo(string name, int width, int height, SKColor colour) => TestPhotos.Write(photos, name, width, height, colour);
 
     AppVisit OpenNews(string phone)
     {

@@ -25,15 +25,7 @@ public sealed class PublishTests : IDisposable
         try { Directory.Delete(photos, true); } catch (IOException) { }
     }
 
-    string Photo(string name, SKColor colour)
-    {
-        using var surface = SKSurface.Create(new SKImageInfo(800, 600));
-        surface.Canvas.Clear(colour);
-        var path = Path.Combine(photos, name);
-        using var data = surface.Snapshot().Encode(SKEncodedImageFormat.Jpeg, 90);
-        File.WriteAllBytes(path, data.ToArray());
-        return path;
-    }
+    string Photo(string name, SKColor colour) => TestPhotos.Write(photos, name, 800, 600, colour);
 
     AppVisit OpenPublish(string phone)
     {
