@@ -239,4 +239,29 @@ public class ListFillTests
         Assert.Null(scene.Find("Cover/Image")!.GetComponent<Image>()!.Sprite);
         Assert.NotNull(scene.Find("Cover")!.GetComponent<Image>());
     }
+
+    [Fact]
+    public void Clearing_a_card_puts_the_shells_placeholders_back()
+    {
+        var (app, content) = Start();
+        using var _ = app;
+        var shell = app.Shell;
+        var user = new Userdata { name = "林间客", avatar = app.Server!.Url + "/pic/none.png" };
+        var scene = ItemLayouts.Scene.Instantiate(content);
+        var collection = ItemLayouts.Collection.Instantiate(content);
+        shell.SceneSetInfor(scene, new ScenesListInformation { id = "s1", name = "松风亭", user = user });
+        shell.CollectionSetInfor(collection, new CollectionInformation { id = "c1", name = "山寺一日", user = user });
+        app.Driver.Until(() => scene.GetComponent<Item_Scene>()!.InforIsLoadDone && collection.GetComponent<Item_Collection>()!.InforIsLoadDone, 3);
+        Assert.Equal("林间客", scene.Find("Creator")!.GetComponent<Text>()!.Content);
+
+        scene.GetComponent<Item_Scene>()!.ClearInfor();
+        collection.GetComponent<Item_Collection>()!.ClearInfo();
+        foreach (var (card, placeholder) in new[] { (scene, shell.DefaultSceneSprite), (collection, shell.DefaultCollectionSprite) })
+        {
+            Assert.NotNull(placeholder);
+            Assert.Same(placeholder, card.Find("Cover/Image")!.GetComponent<Image>()!.Sprite);
+            Assert.Equal("", card.Find("Creator")!.GetComponent<Text>()!.Content);
+            Assert.Same(shell.DefaultHeadSprite, card.Find("Creator/Mask/Image")!.GetComponent<Image>()!.Sprite);
+        }
+    }
 }

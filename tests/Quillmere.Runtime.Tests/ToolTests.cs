@@ -1,4 +1,8 @@
+using System.Numerics;
+using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
+using SkiaSharp;
 
 namespace Quillmere.Runtime.Tests;
 
@@ -98,5 +102,81 @@ public class ToolTests : ClientTest
         Assert.Equal(3, checks);
         Run(Tool.Wati(0, () => ++checks > 0));
         Assert.Equal(3, checks);
+    }
+
+    [Fact]
+    public void The_camera_preview_follows_the_camera_until_paused_and_lets_it_go_when_stopped()
+    {
+        var raw = new ViewObject("Preview").AddComponent(new RawImage());
+        Tool.ResetCamera();
+        Cameras.Source = null;
+        Run(Tool.GetCameraImage(raw, 30));
+        Assert.Null(Tool.objWebCamTexture);
+
+        var cameras = new OneCamera();
+        Cameras.Source = cameras;
+        try
+        {
+            Run(Tool.GetCameraImage(raw, 30));
+            Until(() => raw.Texture != null, what: "the first frame");
+            Assert.Equal(new Vector2(640f / 480 * Screen.Height, Screen.Height), raw.Object.Transform.SizeDelta);
+            var first = raw.Texture;
+            cameras.Camera.Next();
+            Until(() => raw.Texture != first, what: "the next frame");
+
+            Tool.PauseCameraImage();
+            var paused = raw.Texture;
+            cameras.Camera.Next();
+            Driver.Seconds(0.5f);
+            Assert.Same(paused, raw.Texture);
+
+            // Asked again, the preview goes on with the camera it has.
+            Run(Tool.GetCameraImage(raw, 30));
+            Until(() => raw.Texture != paused, what: "frames after the pause");
+            Assert.Equal(1, cameras.Opened);
+
+            Tool.StopCameraImage();
+            Assert.True(cameras.Camera.Disposed);
+            Assert.False(Tool.objWebCamTexture!.IsPlaying);
+        }
+        finally
+        {
+            Tool.ResetCamera();
+            Cameras.Source = null;
+        }
+    }
+
+    /// <summary>One camera of 640 by 480 that takes a picture when told to.</summary>
+    sealed class OneCamera : ICameraSource
+    {
+        public Shots Camera { get; } = new();
+        public int Opened { get; private set; }
+        public IReadOnlyList<string> Cameras => ["front"];
+
+        public ICamera? Open(string name)
+        {
+            Opened++;
+            Camera.Disposed = false;
+            return Camera;
+        }
+
+        public sealed class Shots : ICamera
+        {
+            bool pending = true;
+            public bool Disposed { get; set; }
+            public string Name => "front";
+            public void Next() => pending = true;
+
+            public SKImage? TakeFrame()
+            {
+                if (!pending) return null;
+                pending = false;
+                using var surface = SKSurface.Create(new SKImageInfo(640, 480));
+                surface.Canvas.Clear(SKColors.SlateGray);
+                return surface.Snapshot();
+            }
+
+            public void Dispose() => Disposed = true;
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quillmere.Platform;
 using Quillmere.Platform.Diagnostics;
+using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tasks;
 
@@ -27,6 +28,9 @@ public sealed partial class Page_Manage : Component
     public StatisticsInformationPlane_Manage? statisticsInformation;
     public TaskHandle? getUserInfo;
     public WeChatManager? WechatManage;
+
+    // Placeholder pictures for cards and panels whose own picture is not there (yet).
+    public Sprite? DefaultSceneSprite, DefaultSceneBackSprite, DefaultCollectionSprite, DefaultScriptSprite, DefaultHeadSprite;
 
     protected override void Created()
     {

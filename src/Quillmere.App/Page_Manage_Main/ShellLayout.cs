@@ -28,7 +28,15 @@ public static class ShellLayout
             LoadingSceneLayout.Build(),
             Tip_LoadLayout.Build(),
             TipLayout.Build());
-        shell.AddComponent(new Page_Manage());
+        var cover = Art.Svg("banner.svg", 1000, 460);
+        shell.AddComponent(new Page_Manage
+        {
+            DefaultSceneSprite = cover,
+            DefaultSceneBackSprite = cover,
+            DefaultCollectionSprite = cover,
+            DefaultScriptSprite = cover,
+            DefaultHeadSprite = MySelfLayout.Avatar("default"),
+        });
         return shell;
     }
 }

@@ -4,6 +4,7 @@ using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Storage;
 using Quillmere.Platform.Tasks;
+using Quillmere.Platform.Tracking;
 using Quillmere.Platform.Ui;
 
 namespace Quillmere.Runtime;
@@ -150,17 +151,57 @@ public static class Tool
         return dot < 0 ? segment : segment[..dot];
     }
 
-    // ---- camera preview: this machine offers the games no live preview ----
+    // ---- camera preview ----
 
+    /// <summary>The camera of the preview, made by the first <see cref="GetCameraImage"/> and kept afterwards.</summary>
+    public static CameraTexture? objWebCamTexture { get; private set; }
+
+    /// <summary>
+    /// Shows the first camera in <paramref name="raw"/>, full screen height at the camera's aspect.
+    /// On this machine a camera that opens is one the user lets us have; without one nothing changes.
+    /// </summary>
     public static IEnumerator GetCameraImage(RawImage raw, int fram)
     {
-        Log.Warning("no camera preview on this machine");
-        yield break;
+        var source = Cameras.Source;
+        var name = source?.Cameras.FirstOrDefault();
+        if (name == null) yield break;
+        var camera = objWebCamTexture;
+        if (camera == null)
+        {
+            camera = new CameraTexture(name, (int)Screen.Width, (int)Screen.Height, fram);
+            camera.SizeChanged += () => FitPreview(camera);
+        }
+        // The target first: the camera's first frame arrives as it starts.
+        var before = camera.Target;
+        camera.Target = raw;
+        if (!camera.Play())
+        {
+            camera.Target = before;
+            yield break;
+        }
+        objWebCamTexture = camera;
+        FitPreview(camera);
     }
 
-    public static void StopCameraImage() { }
+    static void FitPreview(CameraTexture camera)
+    {
+        if (camera.Target is not { } target) return;
+        var t = target.Object.Transform;
+        t.SizeDelta = new System.Numerics.Vector2((float)camera.Width / camera.Height * Screen.Height, Screen.Height);
+        t.Angle = -camera.VideoRotationAngle;
+        t.Position = System.Numerics.Vector2.Zero;
+    }
 
-    public static void PauseCameraImage() { }
+    public static void StopCameraImage() => objWebCamTexture?.Stop();
+
+    public static void PauseCameraImage() => objWebCamTexture?.Pause();
+
+    /// <summary>Lets the preview's camera go and forgets it; for tests that start from a fresh app.</summary>
+    internal static void ResetCamera()
+    {
+        objWebCamTexture?.Stop();
+        objWebCamTexture = null;
+    }
 
     // ---- dates and times, local ----
 

@@ -100,13 +100,7 @@ public sealed partial class HomePage_Manage
         HomePlaneControl(!active);
         scenesPlane?.SetShown(active);
         if (active) InitializedScenesPlane(type);
-        else
-        {
-            scenesLoader?.Stop();
-            typeLoader?.Stop();
-            ClearTypeListeners(typeContent_Scene, false);
-            EstimateLoadDone("ScenePlane");
-        }
+        else ClearScenePlane();
     }
 
     public void CollectionPlaneControl(bool active)
@@ -114,13 +108,7 @@ public sealed partial class HomePage_Manage
         HomePlaneControl(!active);
         collectionPlane?.SetShown(active);
         if (active) InitializedCollectionPlane(Recommended);
-        else
-        {
-            collectionsLoader?.Stop();
-            typeLoader?.Stop();
-            ClearTypeListeners(typeContent_Collection, false);
-            EstimateLoadDone("CollectionPlane");
-        }
+        else ClearCollectionPlane();
     }
 
     public void RankingPlaneControl(bool active)
@@ -128,13 +116,7 @@ public sealed partial class HomePage_Manage
         HomePlaneControl(!active);
         rankingPlane?.SetShown(active);
         if (active) InitializedRankPlane();
-        else
-        {
-            ClearTypeListeners(typeContent_Ranking, true);
-            rankingLoader?.Stop();
-            typeLoader?.Stop();
-            EstimateLoadDone("Rank");
-        }
+        else ClearRankingPlane();
     }
 
     public void SearchPlaneControl(bool active, string name)
@@ -145,10 +127,39 @@ public sealed partial class HomePage_Manage
         if (active) InitializedSearchPlane(name);
         else
         {
-            searchLoader?.Stop();
-            EstimateLoadDone("Search");
+            ClearSearchPlane();
             search_home?.SetWithoutNotify("");
         }
+    }
+
+    public void ClearScenePlane()
+    {
+        scenesLoader?.Stop();
+        typeLoader?.Stop();
+        ClearTypeListeners(typeContent_Scene, false);
+        EstimateLoadDone("ScenePlane");
+    }
+
+    public void ClearCollectionPlane()
+    {
+        collectionsLoader?.Stop();
+        typeLoader?.Stop();
+        ClearTypeListeners(typeContent_Collection, false);
+        EstimateLoadDone("CollectionPlane");
+    }
+
+    public void ClearRankingPlane()
+    {
+        ClearTypeListeners(typeContent_Ranking, true);
+        rankingLoader?.Stop();
+        typeLoader?.Stop();
+        EstimateLoadDone("Rank");
+    }
+
+    public void ClearSearchPlane()
+    {
+        searchLoader?.Stop();
+        EstimateLoadDone("Search");
     }
 
     public void InitializedScenesPlane(string type) => InitializedTypedPlane(typeContent_Scene, search_Scenes, SceneChooseType, type);
@@ -422,7 +433,7 @@ public sealed partial class HomePage_Manage
             yield break;
         }
         yield return Combined("Rank", rankingPlane, rankingContent, collections, scenes, collectionQuery, sceneQuery,
-            rankingCollection, rankingScene, search: false);
+            RankGetCollection, RankGetScene, search: false);
     }
 
     public IEnumerator SearchInforSet(string name)
@@ -437,12 +448,14 @@ public sealed partial class HomePage_Manage
         var scenes = new APIReturnInformation<List<ScenesListInformation>> { data = [] };
         yield return Combined("Search", searchPlane, searchContent, collections, scenes,
             Parameter_Manage.GetCollection(Token, collections, name: name), Parameter_Manage.GetScenes(Token, scenes, name: name),
-            searchCollection, searchSene, search: true);
+            SearchGetCollection, SearchGetScene, search: true);
     }
 
     IEnumerator Combined(string key, ViewObject? plane, ViewObject? content,
         APIReturnInformation<List<CollectionInformation>> collections, APIReturnInformation<List<ScenesListInformation>> scenes,
-        IEnumerator collectionQuery, IEnumerator sceneQuery, List<ViewObject> collectionRows, List<ViewObject> sceneRows, bool search)
+        IEnumerator collectionQuery, IEnumerator sceneQuery,
+        Func<APIReturnInformation<List<CollectionInformation>>, IEnumerator> collectionHalf,
+        Func<APIReturnInformation<List<ScenesListInformation>>, IEnumerator> sceneHalf, bool search)
     {
         if (content == null) yield break;
         var empty = plane?.Find("Scroll View/Viewport/Empty");
@@ -452,20 +465,16 @@ public sealed partial class HomePage_Manage
         {
             empty?.Hide();
             content.Hide();
-            collectionTask = StartTask(collectionQuery);
-            sceneTask = StartTask(sceneQuery);
-            yield return Half(collections, collectionTask, collectionRows, content, Item_Collect_CollectPlane!, true,
-                Shell!.CollectionSetInfor, Page_Manage.EstimateCollectionsIsLoadDone, h => collectionCount = h, h => collectionFill = h,
-                () => Shell!.EstimateCollectionLoadCount(BrowseGroup, collectionRows));
-            if (Shell.EstimateActiveCount(BrowseGroup, content))
+            collectionTask = collectionQueryTask = StartTask(collectionQuery);
+            sceneTask = sceneQueryTask = StartTask(sceneQuery);
+            yield return collectionHalf(collections);
+            if (Shell!.EstimateActiveCount(BrowseGroup, content))
             {
                 // The first screen is full of collections: the attractions follow behind.
-                StartTask(Half(scenes, sceneTask, sceneRows, content, Item_Scene_ScenePlane!, false,
-                    Shell.SceneSetInfor, Page_Manage.EstimateScenesIsLoadDone, h => sceneCount = h, h => sceneFill = h, null));
+                StartTask(sceneHalf(scenes));
                 yield break;
             }
-            yield return Half(scenes, sceneTask, sceneRows, content, Item_Scene_ScenePlane!, false,
-                Shell.SceneSetInfor, Page_Manage.EstimateScenesIsLoadDone, h => sceneCount = h, h => sceneFill = h, null);
+            yield return sceneHalf(scenes);
             var found = collections.total + scenes.total;
             if (found == 0) empty?.Show();
             else
@@ -481,6 +490,27 @@ public sealed partial class HomePage_Manage
         }
         yield return TellIfCut((collections.total, () => collections.code, collectionTask), (scenes.total, () => scenes.code, sceneTask));
     }
+
+    // The queries of the latest combined list, which its halves wait on.
+    TaskHandle? collectionQueryTask, sceneQueryTask;
+
+    public IEnumerator RankGetCollection(APIReturnInformation<List<CollectionInformation>> result) => CollectionHalf(result, rankingCollection, rankingContent);
+
+    public IEnumerator RankGetScene(APIReturnInformation<List<ScenesListInformation>> result) => SceneHalf(result, rankingScene, rankingContent);
+
+    public IEnumerator SearchGetCollection(APIReturnInformation<List<CollectionInformation>> result) => CollectionHalf(result, searchCollection, searchContent);
+
+    public IEnumerator SearchGetScene(APIReturnInformation<List<ScenesListInformation>> result) => SceneHalf(result, searchSene, searchContent);
+
+    /// <summary>The collections of a combined list, placed ahead of its attractions; ends once its first screen is shown.</summary>
+    IEnumerator CollectionHalf(APIReturnInformation<List<CollectionInformation>> result, List<ViewObject> rows, ViewObject? parent) =>
+        Half(result, collectionQueryTask!, rows, parent!, Item_Collect_CollectPlane!, true,
+            Shell!.CollectionSetInfor, Page_Manage.EstimateCollectionsIsLoadDone, h => collectionCount = h, h => collectionFill = h,
+            () => Shell!.EstimateCollectionLoadCount(BrowseGroup, rows));
+
+    IEnumerator SceneHalf(APIReturnInformation<List<ScenesListInformation>> result, List<ViewObject> rows, ViewObject? parent) =>
+        Half(result, sceneQueryTask!, rows, parent!, Item_Scene_ScenePlane!, false,
+            Shell!.SceneSetInfor, Page_Manage.EstimateScenesIsLoadDone, h => sceneCount = h, h => sceneFill = h, null);
 
     bool FillsRunning() => sceneFill is { IsRunning: true } || collectionFill is { IsRunning: true };
 

@@ -58,9 +58,13 @@ public sealed partial class HomePage_Manage : Component
     protected override void Created()
     {
         InitializedMember();
+        InitializedScrollRect();
         InitializedButton();
         InitializedBrowse();
     }
+
+    // The home list's scrolling is listened to, and nothing follows it yet: the to-top button reads the position each frame.
+    void InitializedScrollRect() => homeScroll?.OnValueChanged.Add(_ => { });
 
     void InitializedMember()
     {

@@ -108,6 +108,12 @@ public sealed class Item_Collection : Component
 
     public void IsCollectShow() => CardToggles.Show(collet_Button, info?.is_collect ?? false, info?.num.collect.num ?? 0);
 
+    /// <summary>Puts the placeholders back, for a list that gives its cards to other records.</summary>
+    public void ClearInfo()
+    {
+        if (isInitializedMember) CardToggles.Clear(cover, Page_Manage.Instance?.DefaultCollectionSprite, creator_sprite, creator_name);
+    }
+
     public void UpdateInfor(CollectionInformation infor)
     {
         if (info == null) return;

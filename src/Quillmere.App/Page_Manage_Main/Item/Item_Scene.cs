@@ -1,4 +1,5 @@
 using System.Collections;
+using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
@@ -158,6 +159,12 @@ public sealed class Item_Scene : Component
         else Page_Manage.Tip_failed(string.IsNullOrEmpty(result.msg) || result.code == 0 ? "删除失败，请稍后重试！" : result.msg);
     }
 
+    /// <summary>Puts the placeholders back, for a list that gives its cards to other records.</summary>
+    public void ClearInfor()
+    {
+        if (isInitializedMember) CardToggles.Clear(cover, Page_Manage.Instance?.DefaultSceneSprite, creator_sprite, creator_name);
+    }
+
     public void UpdateInfor(ScenesListInformation infor)
     {
         if (info == null) return;
@@ -168,7 +175,7 @@ public sealed class Item_Scene : Component
     }
 }
 
-/// <summary>What the like and collect buttons of every card share.</summary>
+/// <summary>What the like and collect buttons of every card share, and the clearing of a card.</summary>
 public static class CardToggles
 {
     /// <summary>A like or collect toggle: signed-in only, the button locked until 0.5 s after the answer.</summary>
@@ -188,6 +195,17 @@ public static class CardToggles
             yield return Wait.Seconds(0.5f);
         }
         finally { button.Interactable = true; }
+    }
+
+    /// <summary>A card back to its placeholders: the cover given, and an empty creator when the card has one.</summary>
+    public static void Clear(UiImage? cover, Sprite? placeholder, UiImage? creatorSprite, UiText? creatorName)
+    {
+        if (creatorSprite != null)
+        {
+            if (creatorName != null) creatorName.Content = "";
+            creatorSprite.Sprite = Page_Manage.Instance?.DefaultHeadSprite;
+        }
+        if (cover != null) cover.Sprite = placeholder;
     }
 
     public static void Show(Button? button, bool on, int count)

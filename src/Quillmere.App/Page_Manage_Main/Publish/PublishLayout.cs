@@ -31,7 +31,6 @@ public static class PublishLayout
         manage.Item_PublishingScene = PlainScene;
         manage.Item_PublishFaildScene = EditableScene;
         manage.Item_Demand = Demand;
-        manage.DefaultHeadSprite = MySelfLayout.Avatar("default");
         return page;
     }
 

@@ -42,7 +42,6 @@ public sealed partial class PublishPage_Manage : Component
     TaskHandle? demandDetail_task;
 
     public RowTemplate? Item_PublishedScene, Item_PublishingScene, Item_PublishFaildScene, Item_Demand;
-    public Sprite? DefaultHeadSprite;
     public List<string>? loadActiveKey;
 
     static string Token => Parameter_Manage.LoginInfo?.token ?? "";
@@ -280,7 +279,7 @@ public sealed partial class PublishPage_Manage : Component
             contact?.Hide();
             if (creator_name != null) creator_name.Content = "";
             if (creator_brief != null) creator_brief.Content = "";
-            if (creator_sprite != null) creator_sprite.Sprite = DefaultHeadSprite;
+            if (creator_sprite != null) creator_sprite.Sprite = Page_Manage.Instance?.DefaultHeadSprite;
             foreach (var t in new[] { title_demand, state_demand, time_demand, price_damand, intro_demand })
                 if (t != null) t.Content = "";
             demandDetail_task?.Stop();
@@ -320,7 +319,7 @@ public sealed partial class PublishPage_Manage : Component
             if (creator != null && creator_sprite != null)
             {
                 yield return Page_Manage.LoadAndSetImage(creator.avatar, creator_sprite);
-                if (creator_sprite.Sprite == null) creator_sprite.Sprite = DefaultHeadSprite;
+                if (creator_sprite.Sprite == null) creator_sprite.Sprite = Page_Manage.Instance?.DefaultHeadSprite;
                 if (creator_name != null) creator_name.Content = creator.name ?? "";
                 if (creator_brief != null) creator_brief.Content = creator.brief ?? "";
             }

@@ -56,7 +56,6 @@ public static class SettingLayout
         root.Add(content);
         root.AddComponent(new DragExite());
         var manage = root.AddComponent(new SettingPlane_Manage());
-        manage.DefaultHeadSprite = Art.Icon("profile", 148, "#6F665C");
         return root;
     }
 

@@ -21,7 +21,6 @@ public sealed class SettingPlane_Manage : Component
     public ViewObject? aboutUs_plane, help_plane;
 
     /// <summary>The head picture shown while nobody is signed in, or before the head image has loaded.</summary>
-    public Sprite? DefaultHeadSprite;
 
     bool setUp, firstShown = true;
     TaskHandle? slide;
@@ -107,12 +106,12 @@ public sealed class SettingPlane_Manage : Component
         login?.Object.SetShown(!signedIn);
         if (!signedIn)
         {
-            if (userHeadImage != null) userHeadImage.Sprite = DefaultHeadSprite;
+            if (userHeadImage != null) userHeadImage.Sprite = Page_Manage.Instance?.DefaultHeadSprite;
             if (userName != null) userName.Content = "未登录";
             return;
         }
         // A head image or profile still on its way leaves nothing of an earlier user behind.
-        if (userHeadImage != null) userHeadImage.Sprite = Parameter_Manage.UserHeadImage ?? DefaultHeadSprite;
+        if (userHeadImage != null) userHeadImage.Sprite = Parameter_Manage.UserHeadImage ?? Page_Manage.Instance?.DefaultHeadSprite;
         if (userName != null && Parameter_Manage.UserInfo?.name is { } name) userName.Content = name;
         else if (userName != null && userName.Content == "未登录") userName.Content = "";
     }
