@@ -52,10 +52,11 @@ public sealed class ScriptRoadTests : IDisposable
     float Bar => D.Find(Panel + "/Content/Function/DownLoad/Mask/Slider").GetComponent<Slider>()!.Value;
     string Tip => app.Shown("Page_Manage/Tip") ? Text("Page_Manage/Tip/Content/Text") : "";
 
-    void OpenStory(string name)
+    void OpenStory(string name, string? shot = null)
     {
         app.Shell.OpenPage("ScriptPage");
         Until(() => D.Find(List).Transform.ChildCount == 2, 10, "both stories listed");
+        if (shot != null) app.Shot(shot);
         var card = D.Find(List).ChildObjects.Single(c => c.Find("Name")!.GetComponent<Text>()!.Content == name);
         D.Tap(card);
         Until(() => Text(Panel + "/Content/Name") == name, 10, "the panel shows " + name);
@@ -67,8 +68,7 @@ public sealed class ScriptRoadTests : IDisposable
     [Fact]
     public void A_story_downloads_with_a_moving_bar_enters_its_game_returns_and_is_offered_again_after_clearing()
     {
-        app.Shot("script-page");
-        OpenStory("石阶试炼");
+        OpenStory("石阶试炼", shot: "script-page");
         Assert.Equal("下载剧本", DownloadLabel);
         app.Shot("script-panel");
 

@@ -19,6 +19,13 @@ sealed class GamePackages : IDisposable
     {
         var sample = Directory.CreateDirectory(Path.Combine(data, "sample")).FullName;
         File.WriteAllText(Path.Combine(sample, "catalogue.json"), Catalogue);
+        // The two stories wear the covers of the sample games.
+        var covers = Directory.CreateDirectory(Path.Combine(sample, "scripts")).FullName;
+        foreach (var (from, to) in new[] { ("taliro", "fixture"), ("brennock", "unpacked") })
+        {
+            var art = Path.Combine(AppContext.BaseDirectory, "Sample", "scripts", from + ".svg");
+            if (File.Exists(art)) File.Copy(art, Path.Combine(covers, to + ".svg"));
+        }
         var options = new ServerOptions { DataDir = Path.Combine(data, "server"), PackagesDir = Path.Combine(data, "packed"), SampleDir = sample };
         var app = ServerHost.BuildAsync(options, 0).GetAwaiter().GetResult();
         app.StartAsync().GetAwaiter().GetResult();
