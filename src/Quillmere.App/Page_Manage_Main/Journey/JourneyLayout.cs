@@ -72,11 +72,13 @@ public static class JourneyLayout
 
     static ViewObject Body(ViewObject plane) => plane.Find("Body")!;
 
-    static ViewObject Field(string label, string hint, float height = 96, bool multiLine = false)
+    static ViewObject Field(string label, string hint, float height = 96, bool multiLine = false, string value = "")
     {
         var o = Kit.Node(label).Size(1000, height + 64);
         o.Add(K.Label("Label", label, T.Body, T.Ink, bold: true).TopBand(56));
-        o.Add(K.Field("InputField", hint, multiLine, multiLine ? 200 : 30).BottomBand(height));
+        var field = K.Field("InputField", hint, multiLine, multiLine ? 200 : 30).BottomBand(height);
+        field.GetComponent<InputField>()!.Value = value;
+        o.Add(field);
         return o;
     }
 
@@ -264,9 +266,10 @@ public static class JourneyLayout
 
         var riddle = Plane("RiddleEdit", "修改谜题", 0);
         var rb = Body(riddle);
-        rb.Add(Field("谜面", Riddles[0].question, 200, true));
-        rb.Add(Field("谜底", "十二枚"));
-        rb.Add(Field("提示", Riddles[0].hint));
+        // The riddle being changed stands in its fields.
+        rb.Add(Field("谜面", "如：钟楼檐角一共挂着几枚铜铃？", 200, true, Riddles[0].question));
+        rb.Add(Field("谜底", "如：十二枚", value: "十二枚"));
+        rb.Add(Field("提示", "答不上来时给同伴的一句提醒", value: Riddles[0].hint));
         page.Add(riddle.Hidden());
         page.AddComponent(new Journey_MyPage());
         return page;
