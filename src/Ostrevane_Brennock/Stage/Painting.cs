@@ -133,13 +133,13 @@ public sealed class Painting : Component
     public float Inked()
     {
         if (texRender is null) return 0;
-        using var image = texRender.Snapshot();
-        using var bitmap = SKBitmap.FromImage(image);
+        // read in place: a snapshot of an unchanged surface is the picture on show, and disposing it would take it off
+        using var pixels = texRender.PeekPixels();
         var inked = 0;
         var total = 0;
-        for (var y = 0; y < bitmap.Height; y += 4)
-            for (var x = 0; x < bitmap.Width; x += 4, total++)
-                if (bitmap.GetPixel(x, y).Red < 200) inked++;
+        for (var y = 0; y < pixels.Height; y += 4)
+            for (var x = 0; x < pixels.Width; x += 4, total++)
+                if (pixels.GetPixelColor(x, y).Red < 200) inked++;
         return (float)inked / total;
     }
 
