@@ -337,6 +337,30 @@ public sealed class StageVisitTests : IDisposable
     }
 
     [Fact]
+    public void The_drawing_stays_on_show_after_the_ink_is_measured()
+    {
+        Open(Points.BeiLang);
+        var pad = Find("Puzzle/GamePlane/Details/Pad");
+        var c = driver.CentreOf(pad);
+        driver.Drag(c + new Vector2(-300, 0), c + new Vector2(300, 0), 20);
+        driver.Step();
+        static int Dark(SkiaSharp.SKImage shot)
+        {
+            using var pixels = shot.PeekPixels();
+            var n = 0;
+            for (var y = 0; y < pixels.Height; y++)
+                for (var x = 0; x < pixels.Width; x++)
+                    if (pixels.GetPixelColor(x, y).Red < 80) n++;
+            return n;
+        }
+        using var before = driver.Capture();
+        Assert.True(pad.GetComponent<Painting>()!.Inked() > 0.001f);
+        driver.Step();
+        using var after = driver.Capture();
+        Assert.Equal(Dark(before), Dark(after));
+    }
+
+    [Fact]
     public void The_unicorn_trots_in_bows_and_leaves_a_scale_and_the_stage_completes_by_itself()
     {
         point = Points.DuJiaoShou;

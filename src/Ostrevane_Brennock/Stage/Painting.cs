@@ -8,7 +8,9 @@ namespace Brennock;
 
 /// <summary>
 /// The tracing pad: brush prints on an off-screen surface shown by a raw image, smoothed and thinned
-/// by <see cref="BrushStroke"/>. Each press keeps a snapshot for undo (R); C clears the pad.
+/// by <see cref="BrushStroke"/>. Each press keeps a copy for undo (R); C clears the pad. The surface has
+/// as many pixels as the window shows of the pad, not one per logical pixel, so a frame of stamps moves
+/// no more pixels than can be seen.
 /// </summary>
 public sealed class Painting : Component
 {
@@ -24,6 +26,7 @@ public sealed class Painting : Component
     public int BrushSize = 64;
     BrushStroke stroke = new(new Random(7));
     SKImage? brush;
+    float pixelsPerPoint = 1;
     bool dirty = true;
 
     protected override void FirstFrame() => SetUp();
@@ -34,9 +37,12 @@ public sealed class Painting : Component
         raw ??= GetComponent<RawImage>();
         rawWidth = Transform.Width;
         rawHeight = Transform.Height;
-        texRender = SKSurface.Create(new SKImageInfo((int)rawWidth, (int)rawHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+        pixelsPerPoint = Quillmere.Platform.Drawing.Pictures.DeviceScale;
+        var width = (int)MathF.Ceiling(rawWidth * pixelsPerPoint);
+        var height = (int)MathF.Ceiling(rawHeight * pixelsPerPoint);
+        texRender = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         Clear(texRender);
-        brush = Brush(BrushSize, brushColor);
+        brush = Brush((int)MathF.Ceiling(BrushSize * pixelsPerPoint), brushColor);
     }
 
     static SKImage Brush(int size, SKColor colour)
@@ -70,7 +76,9 @@ public sealed class Painting : Component
     public void SaveTexture()
     {
         if (texRender is null) return;
-        savedList.AddLast(texRender.Snapshot());
+        // a copy of its own: a snapshot of an unchanged surface is the very picture on show
+        using var pixels = texRender.PeekPixels();
+        savedList.AddLast(SKImage.FromPixelCopy(pixels));
         while (savedList.Count > MaxUndo)
         {
             savedList.First!.Value.Dispose();
@@ -95,11 +103,29 @@ public sealed class Painting : Component
     public void DrawBrush(Stamp stamp)
     {
         if (texRender is null || brush is null) return;
-        var size = BrushSize * stamp.Scale * 2;
-        var x = stamp.X;
-        var y = rawHeight - stamp.Y;
-        texRender.Canvas.DrawImage(brush, SKRect.Create(x - size / 2, y - size / 2, size, size), new SKSamplingOptions(SKFilterMode.Linear));
+        var size = BrushSize * stamp.Scale * 2 * pixelsPerPoint;
+        var x = stamp.X * pixelsPerPoint;
+        var y = (rawHeight - stamp.Y) * pixelsPerPoint;
+        Changing().DrawImage(brush, SKRect.Create(x - size / 2, y - size / 2, size, size), new SKSamplingOptions(SKFilterMode.Linear));
+    }
+
+    /// <summary>
+    /// The surface's canvas, for a change that <see cref="DrawImage"/> then shows. The picture on show shares
+    /// the surface's pixels; it is let go first, so the change is drawn in place instead of the whole pad being
+    /// copied away from under it.
+    /// </summary>
+    SKCanvas Changing()
+    {
+        TakeDown();
         dirty = true;
+        return texRender!.Canvas;
+    }
+
+    void TakeDown()
+    {
+        if (raw?.Texture is not { } shown) return;
+        raw.Texture = null;
+        shown.Dispose();
     }
 
     public void CanclePaint()
@@ -107,19 +133,19 @@ public sealed class Painting : Component
         if (texRender is null || savedList.Count == 0) return;
         var last = savedList.Last!.Value;
         savedList.RemoveLast();
-        texRender.Canvas.Clear(SKColors.White);
-        texRender.Canvas.DrawImage(last, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
+        var canvas = Changing();
+        canvas.Clear(SKColors.White);
+        canvas.DrawImage(last, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
         last.Dispose();
-        dirty = true;
     }
 
     public void OnClickClear()
     {
         if (texRender is null) return;
+        Changing();
         Clear(texRender);
         foreach (var image in savedList) image.Dispose();
         savedList.Clear();
-        dirty = true;
     }
 
     public void DrawImage()
@@ -133,18 +159,20 @@ public sealed class Painting : Component
     public float Inked()
     {
         if (texRender is null) return 0;
-        using var image = texRender.Snapshot();
-        using var bitmap = SKBitmap.FromImage(image);
+        // read in place: a snapshot of an unchanged surface is the picture on show, and disposing it would take it off
+        using var pixels = texRender.PeekPixels();
+        var step = Math.Max(1, (int)MathF.Round(4 * pixelsPerPoint));
         var inked = 0;
         var total = 0;
-        for (var y = 0; y < bitmap.Height; y += 4)
-            for (var x = 0; x < bitmap.Width; x += 4, total++)
-                if (bitmap.GetPixel(x, y).Red < 200) inked++;
+        for (var y = 0; y < pixels.Height; y += step)
+            for (var x = 0; x < pixels.Width; x += step, total++)
+                if (pixels.GetPixelColor(x, y).Red < 200) inked++;
         return (float)inked / total;
     }
 
     protected override void Destroyed()
     {
+        TakeDown();
         foreach (var image in savedList) image.Dispose();
         savedList.Clear();
         texRender?.Dispose();
