@@ -28,7 +28,8 @@ public static class ShellLayout
             LoadingSceneLayout.Build(),
             Tip_LoadLayout.Build(),
             TipLayout.Build());
-        var cover = Art.Svg("banner.svg", 1000, 460);
+        // A quiet landscape stands where a card's own picture has not come, or will not.
+        var cover = Art.Svg("cover-blank.svg", 600, 420);
         shell.AddComponent(new Page_Manage
         {
             DefaultSceneSprite = cover,
