@@ -33,6 +33,15 @@ public class BrowseTests
 
     static bool OptionOn(AppVisit app, string plane, int index) => Option(app, plane, index).GetComponent<Toggle>()!.IsOn;
 
+    /// <summary>Asks for the plane's list again the way a visitor does: another type, then all of them.</summary>
+    static void AskAgain(AppVisit app, string plane)
+    {
+        app.Driver.Tap(Option(app, plane, 1));
+        Settle(app);
+        app.Driver.Tap(Option(app, plane, 0));
+        Settle(app);
+    }
+
     [Fact]
     public void The_scenes_plane_lists_by_type_and_a_label_with_a_slash_finds_its_own_type()
     {
@@ -151,10 +160,7 @@ public class BrowseTests
         d.Tap("Page_Manage/Tip/Content/Return");
 
         backend.Faults.Clear();
-        d.Tap(Option(app, "Scenes", 1));
-        Settle(app);
-        d.Tap(Option(app, "Scenes", 0));
-        Settle(app);
+        AskAgain(app, "Scenes");
         Assert.Equal(8, Names(app, "Scenes").Count);
         Assert.False(app.Shown("Page_Manage/Tip"));
     }
@@ -175,10 +181,7 @@ public class BrowseTests
         d.Tap("Page_Manage/Tip/Content/Return");
 
         backend.Faults.Clear();
-        d.Tap(Option(app, "Scenes", 1));
-        Settle(app);
-        d.Tap(Option(app, "Scenes", 0));
-        Settle(app);
+        AskAgain(app, "Scenes");
         Assert.Equal(4, Names(app, "Scenes").Count);
         Assert.False(app.Shown(Home + "/Scenes/Scroll View/Viewport/Empty"));
     }
