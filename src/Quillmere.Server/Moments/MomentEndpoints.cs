@@ -103,17 +103,8 @@ public static class MomentEndpoints
         user.MapPost("/s/moments/file_upload", async (HttpContext ctx, Database db, FileStore files) =>
         {
             var me = CallerRoutes.Required(ctx);
-            if (!ctx.Request.HasFormContentType)
+            if (await Body.FormAsync(ctx.Request) is not { } form)
                 return Reply.Invalid("上传内容格式有误");
-            IFormCollection form;
-            try
-            {
-                form = await ctx.Request.ReadFormAsync();
-            }
-            catch (Exception e) when (e is InvalidDataException or BadHttpRequestException or IOException)
-            {
-                return Reply.Invalid("上传内容格式有误");
-            }
             var id = form["data_id"].ToString();
             if (form["data_type"] != "atlas")
                 return Reply.Invalid("不支持的文件类型");
