@@ -1,5 +1,4 @@
 using Dapper;
-using Quillmere.Server.Accounts;
 using Quillmere.Server.Common;
 using Quillmere.Server.Storage;
 using SkiaSharp;
