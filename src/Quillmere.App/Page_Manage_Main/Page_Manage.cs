@@ -1,6 +1,5 @@
 using System.Collections;
 using Quillmere.Platform;
-using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tasks;
 
