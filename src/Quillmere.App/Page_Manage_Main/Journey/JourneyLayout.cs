@@ -52,10 +52,7 @@ public static class JourneyLayout
 
     static ViewObject Title(string text, params ViewObject[] right)
     {
-        var title = K.Fill("Title", T.Card).TopBand(180);
-        title.Add(K.Fill("Rule", T.Line).BottomBand(2));
-        title.Add(K.IconButton("Return", Art.Icon("back", 72), 120).At(0, 0.5f, 16, -16));
-        title.Add(K.Title("Text", text, TextAlign.Center).Stretch(260, 0).With(o => o.Transform.Position = new Vector2(0, -16)));
+        var title = PanelPieces.Head("Title", 180, "Text", text, 260, 16);
         foreach (var r in right) title.Add(r.At(1, 0.5f, -T.Margin, -16));
         return title;
     }
@@ -93,19 +90,9 @@ public static class JourneyLayout
 
     static ViewObject List(string name, float top, float bottom, IEnumerable<ViewObject> rows, out ViewObject content)
     {
-        var list = Kit.Node(name).Between(top, bottom);
-        list.AddComponent(new Image { Colour = Colour.Clear });
-        var viewport = Kit.Node("Viewport").Stretch();
-        viewport.AddComponent(new Mask());
-        content = Kit.Node("Content");
-        content.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.AddComponent(new ColumnLayout { Spacing = 24, Padding = new Padding(T.Margin, T.Margin, 32, 32) });
-        content.AddComponent(new FitToContent { Vertical = true });
+        content = PanelPieces.Growing("Content", new ColumnLayout { Spacing = 24, Padding = new Padding(T.Margin, T.Margin, 32, 32) });
         foreach (var r in rows) content.Add(r);
-        viewport.Add(content);
-        list.Add(viewport);
-        list.AddComponent(new ScrollRect { Content = content.Transform, Viewport = viewport.Transform, Vertical = true, Horizontal = false });
-        return list;
+        return PanelPieces.Scroller(name, content).Between(top, bottom);
     }
 
     static ViewObject Picture(string file, float w, float h) =>

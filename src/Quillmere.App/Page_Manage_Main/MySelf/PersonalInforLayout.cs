@@ -19,10 +19,7 @@ public static class PersonalInforLayout
         var t = kit.Theme;
         var plane = kit.Panel("PersonalInfor");
         var info = Kit.Node("Information").Between(180, 0);
-        var content = Kit.Node("Content");
-        content.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.AddComponent(new ColumnLayout { Spacing = 0, Padding = new Padding(t.Margin, t.Margin, 24, t.Margin) });
-        content.AddComponent(new FitToContent { Vertical = true });
+        var content = PanelPieces.Growing("Content", new ColumnLayout { Spacing = 0, Padding = new Padding(t.Margin, t.Margin, 24, t.Margin) });
 
         var headRow = Row("Head", "头像", 220, button: true);
         var rim = Kit.Node("Rim").At(1, 0.5f, -64, 0).Size(176, 176);
