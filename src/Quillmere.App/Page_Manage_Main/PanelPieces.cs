@@ -82,6 +82,14 @@ public static class PanelPieces
         return content;
     }
 
+    /// <summary>The clear strip over a page's own header that holds its "More" menu button on the right.</summary>
+    public static ViewObject MenuTop()
+    {
+        var top = Kit.Node("Top").TopBand(140);
+        top.Add(AppLook.Kit.IconButton("More", Art.Icon("menu", 72), 112).At(1, 0.5f, -24, -10));
+        return top;
+    }
+
     /// <summary>A round button with an icon, as the panels' heads carry for back, sound and share.</summary>
     public static ViewObject Round(string name, string icon)
     {

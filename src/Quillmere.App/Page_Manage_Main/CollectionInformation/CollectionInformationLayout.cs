@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
@@ -34,7 +33,6 @@ public static class DetailPanelLayout
     public static ViewObject Collection()
     {
         var kit = AppLook.Kit;
-        var t = kit.Theme;
         var root = Kit.Node("CollectionInformation").Stretch();
         var content = kit.Panel("Content");
         var body = Body(200, 150, 24, "这个合集还没有收录景点，\n过些日子再来看看吧。");

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
@@ -51,7 +50,6 @@ public static class MySelfLayout
 
     static ViewObject Home()
     {
-        var kit = AppLook.Kit;
         var home = Kit.Node("Home").Stretch();
         var content = PanelPieces.Growing("Content", new ColumnLayout { Spacing = 0, Padding = new Padding(0, 0, 0, BottomLayout.Height) });
         var scroll = PanelPieces.Scroller("Scroll View", content).Stretch();
@@ -60,9 +58,7 @@ public static class MySelfLayout
         content.Add(Correlation(pageScroll));
         home.Add(scroll);
 
-        var top = Kit.Node("Top").TopBand(140);
-        top.Add(kit.IconButton("More", Art.Icon("menu", 72), 112).At(1, 0.5f, -24, -10));
-        home.Add(top);
+        home.Add(PanelPieces.MenuTop());
         return home;
     }
 

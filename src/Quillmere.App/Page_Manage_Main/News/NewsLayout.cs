@@ -58,9 +58,7 @@ public static class NewsLayout
         detail.AddComponent(new ScrollView { Content = content.Transform, Viewport = viewport.Transform, Vertical = true, Horizontal = false, ParentScrollRect = outerScroll });
         outerContent.Add(detail);
 
-        var top = Kit.Node("Top").TopBand(140);
-        top.Add(kit.IconButton("More", Art.Icon("menu", 72), 112).At(1, 0.5f, -24, -10));
-        outer.Add(top);
+        outer.Add(PanelPieces.MenuTop());
         return outer;
     }
 
