@@ -5,7 +5,7 @@ using Quillmere.Platform.Ui;
 
 namespace Quillmere.App;
 
-/// <summary>Pieces that several panels share: lists that scroll either way and round buttons.</summary>
+/// <summary>Pieces that several pages and panels share: heads, veils, lists that scroll either way and round buttons.</summary>
 public static class PanelPieces
 {
     /// <summary>A strip of cards that scrolls sideways: "Scroll View" with "Viewport" and its row "Content".</summary>
@@ -80,6 +80,14 @@ public static class PanelPieces
         content.AddComponent(layout);
         content.AddComponent(new FitToContent { Vertical = true });
         return content;
+    }
+
+    /// <summary>A dimmed layer over the screen that takes the taps meant for what lies under it, with no pressed look of its own.</summary>
+    public static ViewObject Veil(string name)
+    {
+        var veil = AppLook.Kit.Fill(name, AppLook.Veil);
+        veil.AddComponent(new Button { PressedTint = Colour.White });
+        return veil;
     }
 
     /// <summary>The clear strip over a page's own header that holds its "More" menu button on the right.</summary>

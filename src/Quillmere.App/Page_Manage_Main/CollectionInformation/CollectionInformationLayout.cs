@@ -1,4 +1,3 @@
-using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
 
@@ -52,8 +51,7 @@ public static class DetailPanelLayout
         var kit = AppLook.Kit;
         var t = kit.Theme;
         var root = Kit.Node("StatisticsInformation").Stretch();
-        var veil = kit.Fill("BackGround", AppLook.Veil);
-        veil.AddComponent(new Button { PressedTint = Colour.White });
+        var veil = PanelPieces.Veil("BackGround");
         root.Add(veil);
         var card = kit.Card("Content").At(0.5f, 0.5f).Size(880, 620);
         card.Add(kit.Title("Title", "数据统计", TextAlign.Center).At(0.5f, 1, 0, -48).Size(600, 80));

@@ -235,8 +235,7 @@ public static class HomeLayout
     {
         var kit = AppLook.Kit;
         var t = kit.Theme;
-        var plane = kit.Fill("ExplainShow", AppLook.Veil);
-        plane.AddComponent(new Button { PressedTint = Colour.White });
+        var plane = PanelPieces.Veil("ExplainShow");
         var card = kit.Card("Card").At(0.5f, 0.5f).Size(920, 1260);
         card.Add(kit.Title("Title", "岚音游记怎么玩", TextAlign.Center).At(0.5f, 1, 0, -56).Size(800, 80));
         var body = kit.Label("Body", ExplainText, t.Body, t.Ink, TextAlign.TopLeft).At(0.5f, 1, 0, -176).Size(800, 900);

@@ -318,8 +318,7 @@ public static class JourneyLayout
 
     static ViewObject RoomInformation()
     {
-        var overlay = K.Fill("RoomInformation", AppLook.Veil);
-        overlay.AddComponent(new Button { PressedTint = Colour.White });
+        var overlay = PanelPieces.Veil("RoomInformation");
 
         var input = Kit.Node("InputCode").Stretch();
         var card = K.Card("Content").At(0.5f, 0.5f).Size(900, 620);

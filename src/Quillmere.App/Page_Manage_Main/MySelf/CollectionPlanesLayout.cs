@@ -41,8 +41,7 @@ public static class CollectionPlanesLayout
     static ViewObject Sheet(string name, float height, string heading, out ViewObject content, out ViewObject title)
     {
         var kit = AppLook.Kit;
-        var plane = kit.Fill(name, AppLook.Veil);
-        plane.AddComponent(new Button { PressedTint = Colour.White });
+        var plane = PanelPieces.Veil(name);
         content = kit.Card("Content").BottomBand(height);
         title = Kit.Node("Title").TopBand(140);
         title.Add(kit.Title("Text", heading, TextAlign.Center).Stretch(220, 0));

@@ -214,8 +214,7 @@ public static class PublishLayout
         plane.Add(intro);
         plane.Add(kit.Button("Done", "联系发布者", primary: true, width: 1000).At(0.5f, 0, 0, 60));
 
-        var contact = kit.Fill("Contact", AppLook.Veil);
-        contact.AddComponent(new Button { PressedTint = Colour.White });
+        var contact = PanelPieces.Veil("Contact");
         var card = kit.Card("Image").At(0.5f, 0.5f).Size(860, 600);
         card.Add(kit.Picture("Seal", Art.Svg("profile-seal.svg", 120, 120), Fit.Contain).At(0.5f, 1, 0, -48).Size(120, 120));
         card.Add(kit.Caption("Hint", "请通过以下电话联系发布者", TextAlign.Center).At(0.5f, 1, 0, -200).Size(780, 56));
