@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmere.Platform;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;

@@ -24,7 +24,7 @@ public sealed class Host
         current = this;
         Input.InputState.Reset();
         Ui.PointerRouter.SetFocus(null);
-        Scenes = new SceneDirector(this);
+        Scenes = new SceneDirector();
     }
 
     public static Host Current => current ?? throw new InvalidOperationException("No host is running.");
@@ -137,9 +137,6 @@ public sealed class Host
 
     /// <summary>Seconds of game time until a timed wait or delayed call is due.</summary>
     public double SecondsToNextDue => Scheduler.NextDue() - Time;
-
-    /// <summary>Whether any live component polls every frame.</summary>
-    public int LiveCount => live.Count;
 }
 
 /// <summary>What the host needs of the machine it runs on. The desktop program supplies the real ones.</summary>

@@ -31,9 +31,6 @@ public sealed class TargetPicture : IDisposable
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>Number of features kept for matching.</summary>
-    public int FeatureCount => Points.Length;
-
     internal ulong[] Words { get; }
     internal int[] Spots { get; }
     internal Point2f[] Points { get; }

@@ -1,5 +1,4 @@
 using Quillmere.Platform.Scenes;
-using Quillmere.Platform.Ui;
 using Quillmere.Runtime;
 
 [assembly: GameScenes(typeof(FixtureGame.FixtureScenes))]

@@ -69,7 +69,64 @@ static class StagePlayer
         }
     }
 
-    public static IEnumerable<int>? Solve<T>(T start, Func<T, string> key, Func<T, bool> solved, Func<T, IEnumerable<(int Move, T Next)>> moves)
+    /// <summary>The fewest ring turns (0 or 1, one a move) that bring the five elements home.</summary>
+    public static IEnumerable<int> RingMoves(RingBoard board) =>
+        Solve(board.Pieces.ToArray(), s => string.Join(',', s), s => { var b = RingBoard.FiveElements(); b.Set(s); return b.IsSolved; },
+            s => Enumerable.Range(0, 2).Select(r => { var b = RingBoard.FiveElements(); b.Set(s); b.Turn(r); return (r, b.Pieces); }))!;
+
+    /// <summary>The fewest slides, each named by the slot whose piece moves, that put the jade pieces in their reading.</summary>
+    public static IEnumerable<int> SlideMoves(SlidingBoard board) =>
+        Solve(board.Pieces.ToArray(), s => string.Join(',', s.Select(p => p ?? "_")), s => { var b = SlidingBoard.Hexagon(); b.Set(s); return b.IsSolved; },
+            s =>
+            {
+                var b = SlidingBoard.Hexagon();
+                b.Set(s);
+                return Enumerable.Range(0, 7).Where(slot => b.MoveFrom(slot) != null).Select(slot =>
+                {
+                    var n = SlidingBoard.Hexagon();
+                    n.Set(s);
+                    n.TrySlide(slot);
+                    return (slot, n.Pieces);
+                }).ToList();
+            })!;
+
+    /// <summary>Draws a star chart's stroke from star to star along the path; the finger stays down on the last star, which is returned.</summary>
+    public static Vector2 Stroke(Driver d, List<Vector2> stars, int[] path)
+    {
+        var input = InputState.Current;
+        input.Push(new RawInput.PointerDown(stars[path[0]]));
+        d.Step();
+        for (var i = 1; i < path.Length; i++)
+            for (var k = 1; k <= 8; k++)
+            {
+                input.Push(new RawInput.PointerMove(Vector2.Lerp(stars[path[i - 1]], stars[path[i]], k / 8f)));
+                d.Step();
+            }
+        return stars[path[^1]];
+    }
+
+    /// <summary>Holds the joystick at its centre and leans it towards each cell of the maze's way out in turn, then lets go.</summary>
+    public static void Steer(Driver d, GameManage_XuWuDong stage, Vector2 centre, Action<int>? everyFrame = null)
+    {
+        var input = InputState.Current;
+        input.Push(new RawInput.PointerDown(centre));
+        d.Step();
+        var frames = 0;
+        foreach (var cell in stage.Maze.Path()!.Skip(1))
+        {
+            var target = stage.Maze.Centre(cell);
+            while (Vector2.Distance(stage.Maze.Ball, target) > 4 && !stage.gameIsDone && frames++ < 4000)
+            {
+                input.Push(new RawInput.PointerMove(centre + Vector2.Normalize(target - stage.Maze.Ball) * 90));
+                d.Step();
+                everyFrame?.Invoke(frames);
+            }
+        }
+        input.Push(new RawInput.PointerUp(centre));
+        d.Step();
+    }
+
+    static IEnumerable<int>? Solve<T>(T start, Func<T, string> key, Func<T, bool> solved, Func<T, IEnumerable<(int Move, T Next)>> moves)
     {
         var from = new Dictionary<string, (string Prev, int Move)> { [key(start)] = ("", -1) };
         var queue = new Queue<T>([start]);
@@ -103,17 +160,8 @@ static class StagePlayer
                 foreach (var chart in ConnectionLevel.Charts)
                 {
                     var stars = At(d, "Puzzle/GamePlane/Details/" + chart.Name + "/PointContent").ChildObjects.Select(d.CentreOf).ToList();
-                    var path = ConnectionTests.Solutions(chart)[0];
-                    var input = InputState.Current;
-                    input.Push(new RawInput.PointerDown(stars[path[0]]));
-                    d.Step();
-                    for (var i = 1; i < path.Length; i++)
-                        for (var k = 1; k <= 8; k++)
-                        {
-                            input.Push(new RawInput.PointerMove(Vector2.Lerp(stars[path[i - 1]], stars[path[i]], k / 8f)));
-                            d.Step();
-                        }
-                    input.Push(new RawInput.PointerUp(stars[path[^1]]));
+                    var end = Stroke(d, stars, ConnectionTests.Solutions(chart)[0]);
+                    InputState.Current.Push(new RawInput.PointerUp(end));
                     d.Step();
                     d.Tap(At(d, "Puzzle/GamePlane/Tip_Crrect"));
                 }
@@ -135,8 +183,7 @@ static class StagePlayer
             case Points.JiuGong:
                 {
                     var stage = Root(d).GetComponent<GameManage_JiuGongBaGuaYuan>()!;
-                    var moves = Solve(stage.Board.Pieces.ToArray(), s => string.Join(',', s), s => { var b = RingBoard.FiveElements(); b.Set(s); return b.IsSolved; },
-                        s => Enumerable.Range(0, 2).Select(r => { var b = RingBoard.FiveElements(); b.Set(s); b.Turn(r); return (r, b.Pieces); }))!;
+                    var moves = RingMoves(stage.Board);
                     foreach (var ring in moves)
                     {
                         TapWorld(d, ring == 0 ? "Disc/RingA" : "Disc/RingB");
@@ -147,19 +194,7 @@ static class StagePlayer
             case Points.QianZhenDong:
                 {
                     var stage = Root(d).GetComponent<GameManage_QianZhenDong>()!;
-                    var moves = Solve(stage.Board.Pieces.ToArray(), s => string.Join(',', s.Select(p => p ?? "_")), s => { var b = SlidingBoard.Hexagon(); b.Set(s); return b.IsSolved; },
-                        s =>
-                        {
-                            var b = SlidingBoard.Hexagon();
-                            b.Set(s);
-                            return Enumerable.Range(0, 7).Where(slot => b.MoveFrom(slot) != null).Select(slot =>
-                            {
-                                var n = SlidingBoard.Hexagon();
-                                n.Set(s);
-                                n.TrySlide(slot);
-                                return (slot, n.Pieces);
-                            }).ToList();
-                        })!;
+                    var moves = SlideMoves(stage.Board);
                     foreach (var slot in moves)
                     {
                         TapWorld(d, $"Board/Slot{slot}");
@@ -188,21 +223,7 @@ static class StagePlayer
                     d.Seconds(1.6f);
                     var stage = Root(d).GetComponent<GameManage_XuWuDong>()!;
                     var centre = At(d, "Puzzle/Rocker").Transform.LocalToWorld(Vector2.Zero);
-                    var input = InputState.Current;
-                    input.Push(new RawInput.PointerDown(centre));
-                    d.Step();
-                    var frames = 0;
-                    foreach (var cell in stage.Maze.Path()!.Skip(1))
-                    {
-                        var target = stage.Maze.Centre(cell);
-                        while (Vector2.Distance(stage.Maze.Ball, target) > 4 && !stage.gameIsDone && frames++ < 4000)
-                        {
-                            input.Push(new RawInput.PointerMove(centre + Vector2.Normalize(target - stage.Maze.Ball) * 90));
-                            d.Step();
-                        }
-                    }
-                    input.Push(new RawInput.PointerUp(centre));
-                    d.Step();
+                    Steer(d, stage, centre);
                     break;
                 }
             case Points.BeiLang:

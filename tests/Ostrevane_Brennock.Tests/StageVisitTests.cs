@@ -65,25 +65,6 @@ public sealed class StageVisitTests : IDisposable
         Assert.Equal(Points.MainScene, driver.Host.Scenes.Active!.Name);
     }
 
-    static IEnumerable<int>? Solve<T>(T start, Func<T, string> key, Func<T, bool> solved, Func<T, IEnumerable<(int Move, T Next)>> moves)
-    {
-        var from = new Dictionary<string, (string Prev, int Move)> { [key(start)] = ("", -1) };
-        var queue = new Queue<T>([start]);
-        while (queue.TryDequeue(out var state))
-        {
-            if (solved(state))
-            {
-                var path = new List<int>();
-                for (var k = key(state); from[k].Move >= 0; k = from[k].Prev) path.Add(from[k].Move);
-                path.Reverse();
-                return path;
-            }
-            foreach (var (move, next) in moves(state))
-                if (from.TryAdd(key(next), (key(state), move))) queue.Enqueue(next);
-        }
-        return null;
-    }
-
     [Fact]
     public void The_inscription_is_filled_in_with_a_mistake_taken_back()
     {
@@ -112,18 +93,9 @@ public sealed class StageVisitTests : IDisposable
             var chart = ConnectionLevel.Charts[l];
             var level = Find("Puzzle/GamePlane/Details/" + chart.Name);
             var stars = level.Find("PointContent")!.ChildObjects.Select(driver.CentreOf).ToList();
-            var path = ConnectionTests.Solutions(chart)[0];
-            var input = InputState.Current;
-            input.Push(new RawInput.PointerDown(stars[path[0]]));
-            driver.Step();
-            for (var i = 1; i < path.Length; i++)
-                for (var k = 1; k <= 8; k++)
-                {
-                    input.Push(new RawInput.PointerMove(Vector2.Lerp(stars[path[i - 1]], stars[path[i]], k / 8f)));
-                    driver.Step();
-                }
+            var end = StagePlayer.Stroke(driver, stars, ConnectionTests.Solutions(chart)[0]);
             if (l == 2) Shot("关公亭-drawn");
-            input.Push(new RawInput.PointerUp(stars[path[^1]]));
+            InputState.Current.Push(new RawInput.PointerUp(end));
             driver.Step();
             Assert.True(Find("Puzzle/GamePlane/Tip_Crrect").Shown, $"chart {l + 1} passes");
             driver.Tap(point + "/Puzzle/GamePlane/Tip_Crrect");
@@ -167,8 +139,7 @@ public sealed class StageVisitTests : IDisposable
         Open(Points.JiuGong);
         var stage = Stage<GameManage_JiuGongBaGuaYuan>();
         Shot("九宫八卦院-dealt");
-        var moves = Solve(stage.Board.Pieces.ToArray(), s => string.Join(',', s), s => { var b = RingBoard.FiveElements(); b.Set(s); return b.IsSolved; },
-            s => Enumerable.Range(0, 2).Select(r => { var b = RingBoard.FiveElements(); b.Set(s); b.Turn(r); return (r, b.Pieces); }))!;
+        var moves = StagePlayer.RingMoves(stage.Board);
         foreach (var ring in moves)
         {
             StagePlayer.TapWorld(driver, ring == 0 ? "Disc/RingA" : "Disc/RingB");
@@ -186,19 +157,7 @@ public sealed class StageVisitTests : IDisposable
         Open(Points.QianZhenDong);
         var stage = Stage<GameManage_QianZhenDong>();
         Shot("潜真洞-dealt");
-        var moves = Solve(stage.Board.Pieces.ToArray(), s => string.Join(',', s.Select(p => p ?? "_")), s => { var b = SlidingBoard.Hexagon(); b.Set(s); return b.IsSolved; },
-            s =>
-            {
-                var b = SlidingBoard.Hexagon();
-                b.Set(s);
-                return Enumerable.Range(0, 7).Where(slot => b.MoveFrom(slot) != null).Select(slot =>
-                {
-                    var n = SlidingBoard.Hexagon();
-                    n.Set(s);
-                    n.TrySlide(slot);
-                    return (slot, n.Pieces);
-                }).ToList();
-            })!;
+        var moves = StagePlayer.SlideMoves(stage.Board);
         // the blank itself has nothing to move
         StagePlayer.TapWorld(driver, $"Board/Slot{stage.Board.Blank}");
         driver.Step(2);
@@ -267,24 +226,7 @@ public sealed class StageVisitTests : IDisposable
         Assert.True(Screen.Landscape);
         var stage = Stage<GameManage_XuWuDong>();
         var rocker = Find("Puzzle/Rocker");
-        var input = InputState.Current;
-        var centre = rocker.Transform.LocalToWorld(Vector2.Zero);
-        input.Push(new RawInput.PointerDown(centre));
-        driver.Step();
-        var frames = 0;
-        foreach (var cell in stage.Maze.Path()!.Skip(1))
-        {
-            var target = stage.Maze.Centre(cell);
-            while (Vector2.Distance(stage.Maze.Ball, target) > 4 && !Brennock_Manage.GameDone && frames++ < 4000)
-            {
-                var d = Vector2.Normalize(target - stage.Maze.Ball);
-                input.Push(new RawInput.PointerMove(centre + d * 90));
-                driver.Step();
-                if (frames == 120) Shot("虚无洞-rolling");
-            }
-        }
-        input.Push(new RawInput.PointerUp(centre));
-        driver.Step();
+        StagePlayer.Steer(driver, stage, rocker.Transform.LocalToWorld(Vector2.Zero), frame => { if (frame == 120) Shot("虚无洞-rolling"); });
         Assert.False(Screen.Landscape);
         Assert.False(rocker.Shown);
         Finish();

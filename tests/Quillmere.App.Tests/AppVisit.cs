@@ -1,4 +1,3 @@
-using Quillmere.App;
 using Quillmere.Testing;
 
 namespace Quillmere.App.Tests;

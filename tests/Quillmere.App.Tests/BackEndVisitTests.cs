@@ -1,4 +1,3 @@
-using Quillmere.Platform.Ui;
 using Quillmere.Server;
 
 namespace Quillmere.App.Tests;

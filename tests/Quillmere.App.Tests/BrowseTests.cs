@@ -33,6 +33,15 @@ public class BrowseTests
 
     static bool OptionOn(AppVisit app, string plane, int index) => Option(app, plane, index).GetComponent<Toggle>()!.IsOn;
 
+    /// <summary>Asks for the plane's list again the way a visitor does: another type, then all of them.</summary>
+    static void AskAgain(AppVisit app, string plane)
+    {
+        app.Driver.Tap(Option(app, plane, 1));
+        Settle(app);
+        app.Driver.Tap(Option(app, plane, 0));
+        Settle(app);
+    }
+
     [Fact]
     public void The_scenes_plane_lists_by_type_and_a_label_with_a_slash_finds_its_own_type()
     {
@@ -134,52 +143,30 @@ public class BrowseTests
         Assert.False(app.Shown(Home + "/Ranking"));
     }
 
-    [Fact]
-    public void A_list_cut_off_half_way_shows_what_came_says_so_and_loads_whole_once_the_server_is_back()
+    [Theory]
+    [InlineData(8, "/s/attraction?page=4&page_size=1&name=&keyword_id=&type_id=&book_id=&attraction_id=&ranked=0&keyword=", Fault.Refuse, 3, "34-list-cut-off")]
+    [InlineData(4, "/s/attraction", Fault.Garble, 0, null)]
+    public void A_list_cut_off_half_way_or_answered_with_nonsense_shows_what_came_says_so_and_loads_whole_once_the_server_is_back(
+        int scenes, string route, Fault fault, int came, string? shot)
     {
-        var backend = new FakeServer { Scenes = 8 };
+        var backend = new FakeServer { Scenes = scenes };
         using var app = Ready(backend);
-        backend.Faults["/s/attraction?page=4&page_size=1&name=&keyword_id=&type_id=&book_id=&attraction_id=&ranked=0&keyword="] = Fault.Refuse;
+        backend.Faults[route] = fault;
         var d = app.Driver;
         d.Tap(Port + "/ScenesList");
         Settle(app);
-        Assert.Equal(3, Names(app, "Scenes").Count);
+        Assert.Equal(came, Names(app, "Scenes").Count);
+        Assert.Equal(came == 0, app.Shown(Home + "/Scenes/Scroll View/Viewport/Empty"));
         Assert.False(app.Shown("Page_Manage/Tip_Load"));
         Assert.True(app.Shown("Page_Manage/Tip"));
         Assert.Equal("网络错误,请稍后重试！", d.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
-        app.Shot("34-list-cut-off");
+        if (shot != null) app.Shot(shot);
         d.Tap("Page_Manage/Tip/Content/Return");
 
         backend.Faults.Clear();
-        d.Tap(Option(app, "Scenes", 1));
-        Settle(app);
-        d.Tap(Option(app, "Scenes", 0));
-        Settle(app);
-        Assert.Equal(8, Names(app, "Scenes").Count);
+        AskAgain(app, "Scenes");
+        Assert.Equal(scenes, Names(app, "Scenes").Count);
         Assert.False(app.Shown("Page_Manage/Tip"));
-    }
-
-    [Fact]
-    public void Nonsense_from_the_back_end_ends_in_the_message_and_an_empty_list_and_the_plane_works_again()
-    {
-        var backend = new FakeServer { Scenes = 4 };
-        using var app = Ready(backend);
-        backend.Faults["/s/attraction"] = Fault.Garble;
-        var d = app.Driver;
-        d.Tap(Port + "/ScenesList");
-        Settle(app);
-        Assert.Empty(Names(app, "Scenes"));
-        Assert.True(app.Shown(Home + "/Scenes/Scroll View/Viewport/Empty"));
-        Assert.Equal("网络错误,请稍后重试！", d.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
-        Assert.False(app.Shown("Page_Manage/Tip_Load"));
-        d.Tap("Page_Manage/Tip/Content/Return");
-
-        backend.Faults.Clear();
-        d.Tap(Option(app, "Scenes", 1));
-        Settle(app);
-        d.Tap(Option(app, "Scenes", 0));
-        Settle(app);
-        Assert.Equal(4, Names(app, "Scenes").Count);
         Assert.False(app.Shown(Home + "/Scenes/Scroll View/Viewport/Empty"));
     }
 

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
+using Quillmere.Testing;
 
 namespace Quillmere.App.Tests;
 
@@ -10,25 +10,18 @@ namespace Quillmere.App.Tests;
 /// </summary>
 internal sealed class CuttingProxy : IDisposable
 {
-    readonly HttpListener listener = new();
+    readonly Loopback line;
     readonly HttpClient upstream = new() { Timeout = TimeSpan.FromSeconds(20) };
     readonly string target;
     readonly ConcurrentDictionary<string, int> seen = new();
 
     public CuttingProxy(string target)
     {
-        this.target = target.TrimEnd('/');
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        Url = $"http://127.0.0.1:{port}";
-        listener.Prefixes.Add(Url + "/");
-        listener.Start();
-        _ = Task.Run(Loop);
+        this.target = target;
+        line = new Loopback(Serve);
     }
 
-    public string Url { get; }
+    public string Url => line.Url;
 
     /// <summary>Whether to cut the n-th request (from 1) of a method and path, such as ("POST", "/s/moments", 1).</summary>
     public Func<string, string, int, bool> Cut = (_, _, _) => false;
@@ -45,17 +38,6 @@ internal sealed class CuttingProxy : IDisposable
     /// <summary>Requests that passed through, as "METHOD path".</summary>
     public readonly ConcurrentQueue<string> Passed = new();
 
-    async Task Loop()
-    {
-        while (listener.IsListening)
-        {
-            HttpListenerContext context;
-            try { context = await listener.GetContextAsync(); }
-            catch (Exception) { return; }
-            _ = Task.Run(() => Serve(context));
-        }
-    }
-
     async Task Serve(HttpListenerContext context)
     {
         var req = context.Request;
@@ -68,15 +50,7 @@ internal sealed class CuttingProxy : IDisposable
                 context.Response.Abort();
                 return;
             }
-            using var forward = new HttpRequestMessage(new HttpMethod(req.HttpMethod), target + req.Url.PathAndQuery);
-            using var body = new MemoryStream();
-            await req.InputStream.CopyToAsync(body);
-            if (body.Length > 0 || req.HttpMethod is "POST" or "PUT" or "DELETE")
-            {
-                forward.Content = new ByteArrayContent(Rewrite(req.HttpMethod, path, body.ToArray()));
-                if (req.ContentType != null) forward.Content.Headers.TryAddWithoutValidation("Content-Type", req.ContentType);
-            }
-            if (req.Headers["token"] is { } token) forward.Headers.TryAddWithoutValidation("token", token);
+            using var forward = Loopback.Forward(req, target, Rewrite(req.HttpMethod, path, await Loopback.Body(req)));
             using var answer = await upstream.SendAsync(forward);
             var bytes = Reply(req.HttpMethod, req.Url.PathAndQuery, await answer.Content.ReadAsByteArrayAsync());
             Passed.Enqueue(req.HttpMethod + " " + path);
@@ -85,11 +59,7 @@ internal sealed class CuttingProxy : IDisposable
                 context.Response.Abort();
                 return;
             }
-            context.Response.StatusCode = (int)answer.StatusCode;
-            if (answer.Content.Headers.ContentType is { } type) context.Response.ContentType = type.ToString();
-            context.Response.ContentLength64 = bytes.Length;
-            await context.Response.OutputStream.WriteAsync(bytes);
-            context.Response.Close();
+            await Loopback.Reply(context.Response, (int)answer.StatusCode, bytes, answer.Content.Headers.ContentType?.ToString());
         }
         catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException or HttpRequestException)
         {
@@ -99,7 +69,7 @@ internal sealed class CuttingProxy : IDisposable
 
     public void Dispose()
     {
-        try { listener.Stop(); listener.Close(); } catch (ObjectDisposedException) { }
+        line.Dispose();
         upstream.Dispose();
     }
 }

@@ -1,10 +1,10 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Web;
+using Quillmere.Testing;
 
 namespace Quillmere.App.Tests;
 
@@ -36,24 +36,17 @@ internal sealed class FakeServer : IDisposable
 
     public sealed record Envelope(int code, bool status, string msg = "", object? data = null, int total = 0);
 
-    readonly HttpListener listener = new();
+    readonly Loopback line;
     readonly CancellationTokenSource stop = new();
     readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     int holding;
 
     public FakeServer()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        Url = $"http://127.0.0.1:{port}";
-        listener.Prefixes.Add(Url + "/");
-        listener.Start();
-        _ = Task.Run(Loop);
+        line = new Loopback(Serve);
     }
 
-    public string Url { get; }
+    public string Url => line.Url;
 
     // ---- knobs ----
 
@@ -312,17 +305,6 @@ internal sealed class FakeServer : IDisposable
     static (int, byte[], string) Json(Envelope? e) =>
         e == null ? (-1, [], "") : (200, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(e)), "application/json; charset=utf-8");
 
-    async Task Loop()
-    {
-        while (!stop.IsCancellationRequested)
-        {
-            HttpListenerContext context;
-            try { context = await listener.GetContextAsync(); }
-            catch (Exception) { return; }
-            _ = Task.Run(() => Serve(context));
-        }
-    }
-
     async Task Serve(HttpListenerContext context)
     {
         var req = context.Request;
@@ -354,11 +336,7 @@ internal sealed class FakeServer : IDisposable
                 response.Abort();
                 return;
             }
-            response.StatusCode = status;
-            response.ContentType = type;
-            response.ContentLength64 = body.Length;
-            await response.OutputStream.WriteAsync(body);
-            response.Close();
+            await Loopback.Reply(response, status, body, type);
         }
         catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
         {
@@ -369,7 +347,7 @@ internal sealed class FakeServer : IDisposable
     public void Dispose()
     {
         stop.Cancel();
-        try { listener.Stop(); listener.Close(); } catch (ObjectDisposedException) { }
+        line.Dispose();
     }
 }
 

@@ -1,5 +1,4 @@
 using Quillmere.Platform.Drawing;
-using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
 
 namespace Quillmere.App.Tests;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Quillmere.Platform.Scenes;
-using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
 
 namespace Quillmere.App.Tests;

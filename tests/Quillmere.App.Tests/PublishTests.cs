@@ -227,6 +227,16 @@ public sealed class PublishTests : IDisposable
         return [.. data.EnumerateArray().Select(e => e.GetProperty("id").GetString()!)];
     }
 
+    /// <summary>Publishes an attraction from the empty form and waits until it is the list's one card; its id.</summary>
+    string PublishNew(AppVisit app, string name)
+    {
+        app.Driver.Tap(Page + "/Home/ScenePublish/StateType/Creat");
+        FillAndPublish(app, name);
+        Assert.Equal("游方发布成功", Warning(app));
+        app.Driver.Until(() => Cards(app).Count == 1 && !app.Shown("Page_Manage/Tip_Load"), 10, "the attraction");
+        return Assert.Single(OwnIds());
+    }
+
     void FillAndPublish(AppVisit app, string name)
     {
         var d = app.Driver;
@@ -250,11 +260,7 @@ public sealed class PublishTests : IDisposable
     {
         using var app = OpenPublish("1380000" + (2000 + nth * 10 + path.Length + (answerLost ? 500 : 0)));
         var d = app.Driver;
-        d.Tap(Page + "/Home/ScenePublish/StateType/Creat");
-        FillAndPublish(app, "望月亭");
-        Assert.Equal("游方发布成功", Warning(app));
-        d.Until(() => Cards(app).Count == 1 && !app.Shown("Page_Manage/Tip_Load"), 10, "the attraction");
-        var old = Assert.Single(OwnIds());
+        var old = PublishNew(app, "望月亭");
 
         Cards(app)[0].editScene!.Press();
         d.Until(() => d.Find(Fields + "/UpdateIntro/InputField").GetComponent<InputField>()!.Value.Length > 0, 5, "the stored record");
@@ -280,11 +286,7 @@ public sealed class PublishTests : IDisposable
     {
         using var app = OpenPublish("13800002468");
         var d = app.Driver;
-        d.Tap(Page + "/Home/ScenePublish/StateType/Creat");
-        FillAndPublish(app, "观澜亭");
-        Assert.Equal("游方发布成功", Warning(app));
-        d.Until(() => Cards(app).Count == 1 && !app.Shown("Page_Manage/Tip_Load"), 10, "the attraction");
-        var old = Assert.Single(OwnIds());
+        var old = PublishNew(app, "观澜亭");
 
         // Opened for an edit and closed at once: its loader fills nothing, and a new attraction removes no other.
         Cards(app)[0].editScene!.Press();

@@ -1,4 +1,3 @@
-using Quillmere.Platform.Tracking;
 
 namespace Quillmere.Desktop.Tests;
 

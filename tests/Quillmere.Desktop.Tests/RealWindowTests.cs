@@ -15,19 +15,12 @@ public sealed class RealWindowTests : IDisposable
     [Fact]
     public void Clicking_a_field_typing_Chinese_and_pressing_Escape_reach_the_app()
     {
-        Assert.True(File.Exists("/usr/bin/Xvfb") && File.Exists("/usr/bin/xdotool"), "Xvfb and xdotool are set up by ./test");
-        Start("Xvfb", $"{display} -screen 0 1280x1024x24 -nolisten tcp");
-        Thread.Sleep(800);
-
-        var app = Path.Combine(AppContext.BaseDirectory, "Quillmere.dll");
-        var data = Directory.CreateTempSubdirectory("quillmere-window-").FullName;
-        folders.Add(data);
         var output = new StringBuilder();
-        var program = Start("dotnet", $"\"{app}\" --scene Showcase --server http://127.0.0.1:9 --trace 1 --width 540 --height 960 --data \"{data}\"", output);
+        var program = Open("--scene Showcase --server http://127.0.0.1:9 --trace 1 --width 540 --height 960", output, out _);
 
         var place = WaitFor(output, "place Showcase/List/Content/Name ", TimeSpan.FromSeconds(90));
         var parts = place.Split(' ');
-        var window = Xdotool("search --name ^Quillmere$").Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
+        var window = Window();
         Xdotool($"mousemove --window {window} {parts[2]} {parts[3]} click 1");
         Thread.Sleep(300);
         Xdotool($"type --delay 120 --window {window} 青岚古镇");
@@ -42,16 +35,9 @@ public sealed class RealWindowTests : IDisposable
     [Fact]
     public void The_app_agrees_signs_in_by_SMS_code_and_opens_the_profile()
     {
-        Assert.True(File.Exists("/usr/bin/Xvfb") && File.Exists("/usr/bin/xdotool"), "Xvfb and xdotool are set up by ./test");
-        Start("Xvfb", $"{display} -screen 0 1280x1024x24 -nolisten tcp");
-        Thread.Sleep(800);
-
         // No --server: the program starts the local back end on loopback, which seeds its sample content.
-        var app = Path.Combine(AppContext.BaseDirectory, "Quillmere.dll");
-        var data = Directory.CreateTempSubdirectory("quillmere-window-").FullName;
-        folders.Add(data);
         var output = new StringBuilder();
-        var program = Start("dotnet", $"\"{app}\" --trace 1 --width 540 --height 960 --data \"{data}\"", output);
+        var program = Open("--trace 1 --width 540 --height 960", output, out var data);
 
         WaitFor(output, "place Page_Manage/UserAgreement/Content/Agree ", TimeSpan.FromSeconds(120));
         ClickUntilGone(output, "Page_Manage/UserAgreement/Content/Agree");
@@ -70,6 +56,18 @@ public sealed class RealWindowTests : IDisposable
         WaitFor(output, "phone login API upload succeed", TimeSpan.FromSeconds(10));
         ClickUntilGone(output, "Page_Manage/Bottom/PageChoose/Personal", "Page_Manage/PersonalPage/");
         Assert.False(program.HasExited, "the program is still running");
+    }
+
+    /// <summary>Starts a display of this test's own and the program on it, with <paramref name="args"/> and a fresh data folder.</summary>
+    Process Open(string args, StringBuilder output, out string data)
+    {
+        Assert.True(File.Exists("/usr/bin/Xvfb") && File.Exists("/usr/bin/xdotool"), "Xvfb and xdotool are set up by ./test");
+        Start("Xvfb", $"{display} -screen 0 1280x1024x24 -nolisten tcp");
+        Thread.Sleep(800);
+        var app = Path.Combine(AppContext.BaseDirectory, "Quillmere.dll");
+        data = Directory.CreateTempSubdirectory("quillmere-window-").FullName;
+        folders.Add(data);
+        return Start("dotnet", $"\"{app}\" {args} --data \"{data}\"", output);
     }
 
     string Window() => Xdotool("search --name ^Quillmere$").Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();

@@ -1,4 +1,3 @@
-using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
 using Quillmere.Testing;
 

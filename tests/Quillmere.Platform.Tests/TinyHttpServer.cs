@@ -27,9 +27,6 @@ sealed class TinyHttpServer : IDisposable
     public string Url => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
     public ConcurrentQueue<Request> Received { get; } = new();
 
-    /// <summary>Resolves when the test ends; a handler awaits it to stall for good.</summary>
-    public CancellationToken Stopping => stop.Token;
-
     public static async Task Answer(Stream s, int status, string reason, byte[] body, string contentType = "text/plain; charset=utf-8")
     {
         await s.WriteAsync(Head(status, reason, body.Length, contentType));

@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
+using Quillmere.Testing;
 using SkiaSharp;
 
 namespace Quillmere.Runtime.Tests;
@@ -27,22 +27,14 @@ sealed class FakeBackEnd : IDisposable
         public Answer(string json, int status = 200) : this(status, Encoding.UTF8.GetBytes(json)) { }
     }
 
-    readonly HttpListener listener = new();
-    readonly CancellationTokenSource stop = new();
+    readonly Loopback line;
 
     public FakeBackEnd()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        Url = $"http://127.0.0.1:{port}";
-        listener.Prefixes.Add(Url + "/");
-        listener.Start();
-        _ = Task.Run(Loop);
+        line = new Loopback(Serve);
     }
 
-    public string Url { get; }
+    public string Url => line.Url;
     public ConcurrentQueue<Seen> Requests { get; } = new();
 
     /// <summary>The size of each list endpoint by path; items are {"id":"i1","name":"第1项"} and so on.</summary>
@@ -76,35 +68,15 @@ sealed class FakeBackEnd : IDisposable
         return data.ToArray();
     }
 
-    async Task Loop()
-    {
-        while (!stop.IsCancellationRequested)
-        {
-            HttpListenerContext context;
-            try { context = await listener.GetContextAsync(); }
-            catch (Exception) { return; }
-            _ = Task.Run(() => Serve(context));
-        }
-    }
-
     async Task Serve(HttpListenerContext context)
     {
         var req = context.Request;
-        using var body = new MemoryStream();
-        await req.InputStream.CopyToAsync(body);
-        var seen = new Seen(req.HttpMethod, req.RawUrl ?? "", req.Headers["token"], req.Headers["Content-Type"], body.ToArray());
+        var seen = new Seen(req.HttpMethod, req.RawUrl ?? "", req.Headers["token"], req.Headers["Content-Type"], await Loopback.Body(req));
         Requests.Enqueue(seen);
         Answer answer;
         try { answer = (Handler == null ? null : await Handler(seen)) ?? Canned(seen); }
         catch (Exception) { answer = new Answer(500, []); }
-        try
-        {
-            context.Response.StatusCode = answer.Status;
-            context.Response.ContentType = answer.ContentType;
-            context.Response.ContentLength64 = answer.Body.Length;
-            await context.Response.OutputStream.WriteAsync(answer.Body);
-            context.Response.Close();
-        }
+        try { await Loopback.Reply(context.Response, answer.Status, answer.Body, answer.ContentType); }
         catch (Exception) { /* the client went away */ }
     }
 
@@ -135,9 +107,5 @@ sealed class FakeBackEnd : IDisposable
         };
     }
 
-    public void Dispose()
-    {
-        stop.Cancel();
-        try { listener.Stop(); listener.Close(); } catch (ObjectDisposedException) { }
-    }
+    public void Dispose() => line.Dispose();
 }

@@ -1,5 +1,5 @@
 using System.Net;
-using System.Net.Sockets;
+using Quillmere.Testing;
 
 namespace Quillmere.Runtime.Tests;
 
@@ -11,40 +11,22 @@ sealed class FileProxy : IDisposable
 {
     public enum Mode { Pass, Slow, Cut }
 
-    readonly HttpListener listener = new();
+    readonly Loopback line;
     readonly HttpClient upstream = new();
     readonly string upstreamUrl;
 
     public FileProxy(string upstreamUrl)
     {
         this.upstreamUrl = upstreamUrl.TrimEnd('/');
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        Url = $"http://127.0.0.1:{port}";
-        listener.Prefixes.Add(Url + "/");
-        listener.Start();
-        _ = Task.Run(Serve);
+        line = new Loopback(Answer);
     }
 
-    public string Url { get; }
+    public string Url => line.Url;
 
     /// <summary>How each path is passed on; everything passes by default.</summary>
     public Func<string, Mode> Rule { get; set; } = _ => Mode.Pass;
 
     public List<string> Seen { get; } = [];
-
-    async Task Serve()
-    {
-        while (listener.IsListening)
-        {
-            HttpListenerContext context;
-            try { context = await listener.GetContextAsync(); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
-            _ = Task.Run(() => Answer(context));
-        }
-    }
 
     async Task Answer(HttpListenerContext context)
     {
@@ -66,12 +48,7 @@ sealed class FileProxy : IDisposable
             }
             var piece = Math.Max(1024, bytes.Length / 20);
             var end = mode == Mode.Cut ? bytes.Length / 2 : bytes.Length;
-            for (var at = 0; at < end; at += piece)
-            {
-                await response.OutputStream.WriteAsync(bytes.AsMemory(at, Math.Min(piece, end - at)));
-                await response.OutputStream.FlushAsync();
-                await Task.Delay(5);
-            }
+            await Loopback.Dribble(response, bytes.AsMemory(0, end), piece, TimeSpan.FromMilliseconds(5));
             if (mode == Mode.Cut) response.Abort();
             else response.Close();
         }
@@ -83,7 +60,7 @@ sealed class FileProxy : IDisposable
 
     public void Dispose()
     {
-        listener.Close();
+        line.Dispose();
         upstream.Dispose();
     }
 }

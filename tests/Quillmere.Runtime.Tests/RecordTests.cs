@@ -46,5 +46,11 @@ public class RecordTests
         var demand = new DemandInformation { user = new Userdata { name = "发布者" } };
         demand.SetInfor(new DemandInformation { id = "d1", title = "寻讲解员", money = 120.5f, user = new Userdata { name = "别人" } });
         Assert.Equal(("d1", "寻讲解员", 120.5f, "发布者"), (demand.id, demand.title, demand.money, demand.user.name));
+
+        var background = Quillmere.Platform.Drawing.Pictures.Draw(2, 2, _ => { });
+        var scene = new ScenesInformation();
+        scene.SetInfor(new ScenesInformation { id = "s1", latitude = 29.5, backgroundSprite = background, user = new Userdata { name = "寺" } });
+        Assert.Equal(("s1", 29.5, "寺"), (scene.id, scene.latitude, scene.user.name));
+        Assert.Same(background, scene.backgroundSprite);
     }
 }

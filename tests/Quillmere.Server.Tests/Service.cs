@@ -83,13 +83,6 @@ public sealed class Service : IAsyncDisposable
 
     public async Task<string> NewIdAsync() => (await GetAsync("/s/get_create_id")).Data.GetProperty("id").GetString()!;
 
-    public async Task<List<JsonElement>> AllAsync(string path, string filters = "", string? token = null)
-    {
-        var first = await GetAsync($"{path}?page=1&page_size=100{filters}", token);
-        Assert.True(first.Status, first.ToString());
-        return first.Items;
-    }
-
     public async ValueTask DisposeAsync()
     {
         await _stop.CancelAsync();

@@ -1,6 +1,5 @@
 using Quillmere.Platform.Tracking;
 using Quillmere.Recognise;
-using Quillmere.Tracking;
 using SkiaSharp;
 
 namespace Quillmere.Tracking.Tests;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tracking;

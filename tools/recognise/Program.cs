@@ -3,7 +3,6 @@ using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Tracking;
 using Quillmere.Recognise;
 using Quillmere.Tracking;
-using SkiaSharp;
 
 // recognise TARGET FRAME...     one line per frame: FRAME found MILLISECONDS, or FRAME absent
 // recognise --bench [--write DIR]   found rate, false finds and time on made-up pictures and views

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
+using Quillmere.Testing;
 
 namespace Quillmere.Soak;
 
@@ -28,7 +28,7 @@ public sealed partial class FaultyLine : IDisposable
 {
     static readonly LineFault[] Kinds = Enum.GetValues<LineFault>();
 
-    readonly HttpListener listener = new();
+    readonly Loopback line;
     readonly HttpClient upstream = new() { Timeout = TimeSpan.FromSeconds(30) };
     readonly string target;
     readonly Random random;
@@ -38,19 +38,12 @@ public sealed partial class FaultyLine : IDisposable
 
     public FaultyLine(string target, int seed)
     {
-        this.target = target.TrimEnd('/');
+        this.target = target;
         random = new Random(seed);
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        Url = $"http://127.0.0.1:{port}";
-        listener.Prefixes.Add(Url + "/");
-        listener.Start();
-        _ = Task.Run(Loop);
+        line = new Loopback(Serve);
     }
 
-    public string Url { get; }
+    public string Url => line.Url;
 
     /// <summary>The chance, from 0 to 1, that a request meets a fault; 0 is calm.</summary>
     public double Storm { get; set; }
@@ -103,17 +96,6 @@ public sealed partial class FaultyLine : IDisposable
             var share = random.NextDouble();
             if (Storm <= 0 || random.NextDouble() >= Storm) return (null, share);
             return (Kinds[random.Next(Kinds.Length)], share);
-        }
-    }
-
-    async Task Loop()
-    {
-        while (listener.IsListening)
-        {
-            HttpListenerContext context;
-            try { context = await listener.GetContextAsync(); }
-            catch (Exception) { return; }
-            _ = Task.Run(() => Serve(context));
         }
     }
 
@@ -189,18 +171,11 @@ public sealed partial class FaultyLine : IDisposable
 
     async Task<(int status, byte[] body, string? type)> Forward(HttpListenerRequest req)
     {
-        using var forward = new HttpRequestMessage(new HttpMethod(req.HttpMethod), target + req.Url!.PathAndQuery);
-        using var body = new MemoryStream();
-        await req.InputStream.CopyToAsync(body);
-        Note(req.Url.Query);
+        var body = await Loopback.Body(req);
+        Note(req.Url!.Query);
         if (req.Headers["token"] is { Length: >= 4 } sent) Secrets.TryAdd(sent, 0);
-        if (body.Length < 64 * 1024) Note(Encoding.UTF8.GetString(body.ToArray()));
-        if (body.Length > 0 || req.HttpMethod is "POST" or "PUT" or "DELETE")
-        {
-            forward.Content = new ByteArrayContent(body.ToArray());
-            if (req.ContentType != null) forward.Content.Headers.TryAddWithoutValidation("Content-Type", req.ContentType);
-        }
-        if (req.Headers["token"] is { } token) forward.Headers.TryAddWithoutValidation("token", token);
+        if (body.Length < 64 * 1024) Note(Encoding.UTF8.GetString(body));
+        using var forward = Loopback.Forward(req, target, body);
         using var answer = await upstream.SendAsync(forward);
         var bytes = await answer.Content.ReadAsByteArrayAsync();
         var type = answer.Content.Headers.ContentType?.ToString();
@@ -215,22 +190,13 @@ public sealed partial class FaultyLine : IDisposable
         response.ContentLength64 = body.Length;
         var trickle = Trickle;
         if (trickle <= 0 || body.Length <= 64 * 1024) await response.OutputStream.WriteAsync(body);
-        else
-        {
-            const int piece = 8 * 1024;
-            for (var at = 0; at < body.Length; at += piece)
-            {
-                await response.OutputStream.WriteAsync(body.AsMemory(at, Math.Min(piece, body.Length - at)));
-                await response.OutputStream.FlushAsync();
-                await Task.Delay(TimeSpan.FromSeconds(piece / (double)trickle));
-            }
-        }
+        else await Loopback.Dribble(response, body, 8 * 1024, TimeSpan.FromSeconds(8 * 1024 / (double)trickle));
         response.Close();
     }
 
     public void Dispose()
     {
-        try { listener.Stop(); listener.Close(); } catch (ObjectDisposedException) { }
+        line.Dispose();
         upstream.Dispose();
     }
 }

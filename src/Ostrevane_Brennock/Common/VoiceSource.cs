@@ -21,7 +21,6 @@ public sealed class VoiceSource : AudioSource
     }
 
     public bool mute { get => Mute; set => Mute = value; }
-    public bool isPlaying => IsPlaying;
 
     /// <summary>Every clip started, in order, for a look back at what was said.</summary>
     public List<string> Played { get; } = [];

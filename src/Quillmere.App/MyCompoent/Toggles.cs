@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Quillmere.Platform;
 using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Quillmere.Platform;
-using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tasks;
@@ -108,24 +107,11 @@ public sealed partial class Page_Manage : Component
     }
 
     /// <summary>Navigation by code: presses the page's bar button, so the gate and highlight run as for a tap.</summary>
-    public void ChangePageNotClick(string pageName)
-    {
-        var key = pageName.Replace("Page", "", StringComparison.Ordinal);
-        if (bottom == null || !bottom.ChoosePageButton.TryGetValue(key, out var button))
-        {
-            Log.Warning("page button is not find :name -" + key);
-            return;
-        }
-        button.Press();
-    }
+    public void ChangePageNotClick(string pageName) => PageSwitch.Press(bottom?.ChoosePageButton, pageName);
 
     public void OpenPage(string openPage)
     {
-        if (!pageDic.TryGetValue(openPage, out var page))
-        {
-            Log.Info("OpenPage : page " + openPage + " is not find or pagedic is null");
-            return;
-        }
+        if (PageSwitch.Find(pageDic, openPage, "OpenPage") is not { } page) return;
         page.Show();
         currentPage = openPage;
     }
@@ -133,12 +119,7 @@ public sealed partial class Page_Manage : Component
     public void ClosePage(string closePage)
     {
         if (string.IsNullOrEmpty(closePage)) return;
-        if (!pageDic.TryGetValue(closePage, out var page))
-        {
-            Log.Info("ClosePage : page " + closePage + " is not find or pagedic is null");
-            return;
-        }
-        page.Hide();
+        PageSwitch.Find(pageDic, closePage, "ClosePage")?.Hide();
     }
 
     public void OpenLoginPage() => OpenPage("LoginPage");

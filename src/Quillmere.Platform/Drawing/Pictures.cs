@@ -39,17 +39,6 @@ public static class Pictures
         }
     }
 
-    /// <summary>An SVG embedded in an assembly, by the end of its resource name ("Icons.home.svg").</summary>
-    public static Sprite? FromResource(System.Reflection.Assembly assembly, string nameEnd, int width, int height) =>
-        Cache.GetOrAdd((assembly.GetName().Name + ":" + nameEnd, width, height), _ =>
-        {
-            var res = assembly.GetManifestResourceNames().FirstOrDefault(n => n.EndsWith(nameEnd, StringComparison.Ordinal));
-            if (res == null) { Log.Warning($"No picture {nameEnd} in {assembly.GetName().Name}."); return null; }
-            using var s = assembly.GetManifestResourceStream(res)!;
-            using var r = new StreamReader(s);
-            return FromSvg(r.ReadToEnd(), width, height, nameEnd);
-        });
-
     /// <summary>An SVG file, drawn once per size.</summary>
     public static Sprite? FromFile(string path, int width, int height) =>
         Cache.GetOrAdd((Path.GetFullPath(path), width, height), _ =>

@@ -8,13 +8,12 @@ public delegate IEnumerable<ViewObject> SceneBuilder();
 /// <summary>Loads scenes by name, keeps objects across loads.</summary>
 public sealed class SceneDirector
 {
-    readonly Host host;
     readonly Dictionary<string, SceneBuilder> catalogue = new(StringComparer.Ordinal);
     readonly Scene kept = new("Kept") { IsLive = true };
     string? pending;
     LoadOperation? pendingOperation;
 
-    internal SceneDirector(Host host) => this.host = host;
+    internal SceneDirector() { }
 
     public Scene? Active { get; private set; }
     public Scene Kept => kept;

@@ -41,7 +41,6 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => children;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
-    public int SiblingIndex => parent?.children.IndexOf(this) ?? 0;
 
     /// <summary>Raised on any change of this object's own geometry; layouts listen to learn that they are stale.</summary>
     internal static long GeometryEpoch;

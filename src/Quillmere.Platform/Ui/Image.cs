@@ -26,7 +26,6 @@ public class Image : Graphic
     Sprite? sprite;
     float radius;
     Fit fit = Fit.Stretch;
-    float fillAmount = 1;
 
     public Sprite? Sprite
     {
@@ -40,9 +39,6 @@ public class Image : Graphic
     /// <summary>Draws nothing of the colour when no sprite is set (a frame for a picture still to come).</summary>
     public bool HideWithoutSprite { get; set; }
 
-    /// <summary>Part of the picture shown from the left, 0 to 1 (progress bars).</summary>
-    public float FillAmount { get => fillAmount; set { fillAmount = Math.Clamp(value, 0, 1); Host.Invalidate(); } }
-
     /// <summary>A line round the shape instead of a filled one.</summary>
     public float StrokeWidth { get; set; }
 
@@ -50,7 +46,6 @@ public class Image : Graphic
     {
         var c = context.Canvas;
         var alpha = context.Alpha;
-        if (fillAmount < 1) rect = rect with { Width = rect.Width * fillAmount };
         if (rect.Width <= 0 || rect.Height <= 0) return;
         var sk = new SKRect(rect.X, rect.Y, rect.Right, rect.Top);
         if (sprite == null)

@@ -37,7 +37,6 @@ public sealed class InputField : Selectable, IFocusable, IClickHandler
     public Signal<string> OnDeselect { get; private set; } = new();
 
     public bool IsFocused => focused;
-    public int CaretIndex => caret;
     public string Composition => composition;
 
     public string Value

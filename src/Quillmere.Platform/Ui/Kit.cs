@@ -220,4 +220,11 @@ public static class Placement
         o.SetShown(false);
         return o;
     }
+
+    /// <summary>Keeps the object's text on one line.</summary>
+    public static ViewObject OneLine(this ViewObject o)
+    {
+        o.GetComponent<Text>()!.Wrap = false;
+        return o;
+    }
 }

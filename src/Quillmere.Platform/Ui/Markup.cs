@@ -65,7 +65,4 @@ public static class Markup
             return false;
         }
     }
-
-    /// <summary>The visible characters of a marked-up text.</summary>
-    public static string Strip(string text) => string.Concat(Parse(text).Select(r => r.Text));
 }

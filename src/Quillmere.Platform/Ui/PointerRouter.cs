@@ -16,7 +16,7 @@ public sealed class PointerRouter
 
     PointerEvent? gesture;
     Component? downTarget, clickTarget, dragTarget;
-    ViewObject? pressedObject, hovered;
+    ViewObject? hovered;
     Vector2 last;
 
     public static IFocusable? Focused { get; private set; }
@@ -68,7 +68,6 @@ public sealed class PointerRouter
         var hit = HitAt(p);
         gesture = new PointerEvent { Position = p, PressPosition = p, Pointer = pointer, PressedObject = hit };
         last = p;
-        pressedObject = hit;
         var focus = Above<IFocusable>(hit);
         SetFocus(focus);
         if (hit == null || Blocked(hit)) { downTarget = clickTarget = dragTarget = null; return; }
@@ -134,7 +133,6 @@ public sealed class PointerRouter
         }
         gesture = null;
         downTarget = clickTarget = dragTarget = null;
-        pressedObject = null;
     }
 
     static void Wheel(RawInput.Wheel w)
@@ -151,7 +149,4 @@ public sealed class PointerRouter
         e.Scroll = new Vector2(w.Dx, w.Dy);
         Above<IScrollHandler>(hit)?.Scroll(e);
     }
-
-    public bool IsPressing => gesture != null;
-    public ViewObject? Pressed => pressedObject;
 }

@@ -37,9 +37,6 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     public Signal<PointerEvent> OnDragBegan { get; private set; } = new();
     public Signal<PointerEvent> OnDragEnded { get; private set; } = new();
 
-    public bool IsDragging => dragging;
-    public Vector2 Velocity { get => velocity; set => velocity = value; }
-
     Transform View => Viewport ?? Transform;
 
     /// <summary>The content's box in the viewport's space.</summary>
@@ -174,9 +171,6 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         if (!Matrix3x2.Invert(m, out var inv)) return screen;
         return Vector2.TransformNormal(screen, inv);
     }
-
-    /// <summary>Stop coasting, as a tap on a moving list does.</summary>
-    public void StopMovement() => velocity = Vector2.Zero;
 
     protected override void Hidden()
     {

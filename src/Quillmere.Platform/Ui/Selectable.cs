@@ -73,13 +73,6 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         var rest = restColour.Value;
         Target.Colour = !interactable ? rest * DisabledTint : IsPressed ? rest * PressedTint : rest;
     }
-
-    /// <summary>The resting colour of the target, for code that recolours a widget.</summary>
-    public void SetRestColour(Colour c)
-    {
-        restColour = c;
-        ApplyLook();
-    }
 }
 
 /// <summary>A pressable widget. A press raised from code works on a hidden button too.</summary>

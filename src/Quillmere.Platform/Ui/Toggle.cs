@@ -81,6 +81,4 @@ public sealed class ToggleGroup : Component
         }
         finally { Switching = false; }
     }
-
-    public Toggle? FirstOn => toggles.FirstOrDefault(t => t.IsOn);
 }

@@ -118,8 +118,6 @@ public sealed class Animator : Component
     public AnimatorState State(string name) =>
         states.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"The animator has no state '{name}'.");
 
-    public IReadOnlyCollection<string> StateNames => states.Keys;
-
     /// <summary>Go from one state to another when the condition holds.</summary>
     public void AddTransition(string from, string to, Func<Animator, bool> when)
     {

@@ -25,7 +25,6 @@ public sealed class Mesh
     public Vector3[] Normals { get; }
     public Vector2[] Uvs { get; }
     public int[] Indices { get; }
-    public int TriangleCount => Indices.Length / 3;
 
     /// <summary>The box around every position, in the mesh's own space.</summary>
     public (Vector3 Min, Vector3 Max) Bounds { get; }
@@ -46,8 +45,6 @@ public sealed class MeshBuilder
     readonly List<Vector3> normals = [];
     readonly List<Vector2> uvs = [];
     readonly List<int> indices = [];
-
-    public int VertexCount => positions.Count;
 
     /// <summary>A flat triangle, counter-clockwise seen from its front.</summary>
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Vector2 ua = default, Vector2 ub = default, Vector2 uc = default)

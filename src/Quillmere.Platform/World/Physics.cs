@@ -117,10 +117,6 @@ public static class Physics
         return Raycast(cam.RayThrough(screen), out var hit, cam.Far) ? hit.Object : null;
     }
 
-    /// <summary>Every shown collider overlapping the given one.</summary>
-    public static List<Collider> Overlapping(Collider c, bool includeTriggers = true) =>
-        S.Colliders.Where(o => o != c && o.IsActive && (includeTriggers || !o.IsTrigger) && Overlap(c, o)).ToList();
-
     /// <summary>Compare who overlaps which trigger with the last time, and raise enter and leave.</summary>
     public static void UpdateTriggers()
     {

@@ -39,7 +39,6 @@ public sealed class AssetBundle
     public string Game { get; }
 
     public IReadOnlyList<string> SceneNames { get; }
-    public IEnumerable<string> FileNames => files.Keys;
     public string MainScene => Game + "_Main";
 
     /// <summary>The bytes of a file the bundle carries ("pictures/gate.png"), or null.</summary>

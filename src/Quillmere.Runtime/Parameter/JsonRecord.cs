@@ -11,10 +11,21 @@ namespace Quillmere.Runtime;
 public abstract class JsonRecord : IJsonOnDeserialized
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> Texts = new();
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
 
     void IJsonOnDeserialized.OnDeserialized()
     {
         foreach (var f in Texts.GetOrAdd(GetType(), t => [.. t.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.FieldType == typeof(string))]))
             if (f.GetValue(this) == null) f.SetValue(this, "");
+    }
+
+    /// <summary>
+    /// Copies every field of <paramref name="from"/>, a record of this type, the client-only ones included,
+    /// but those named in <paramref name="except"/>. Lists and nested records are shared, not cloned.
+    /// </summary>
+    protected void CopyFields(JsonRecord from, params string[] except)
+    {
+        foreach (var f in Fields.GetOrAdd(GetType(), t => t.GetFields(BindingFlags.Public | BindingFlags.Instance)))
+            if (!except.Contains(f.Name)) f.SetValue(this, f.GetValue(from));
     }
 }

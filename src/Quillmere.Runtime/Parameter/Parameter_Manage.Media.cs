@@ -3,7 +3,6 @@ using System.Globalization;
 using Quillmere.Platform.Audio;
 using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Drawing;
-using Quillmere.Platform.Net;
 using Quillmere.Platform.Tasks;
 
 namespace Quillmere.Runtime;

@@ -213,34 +213,7 @@ public class ScenesInformation : JsonRecord
     public Userdata user = new();
 
     /// <summary>Copies every field of <paramref name="scene"/>, the loaded background and audio included.</summary>
-    public void SetInfor(ScenesInformation scene)
-    {
-        id = scene.id;
-        cover = scene.cover;
-        background = scene.background;
-        backgroundSprite = scene.backgroundSprite;
-        name = scene.name;
-        introduce = scene.introduce;
-        music_path = scene.music_path;
-        audio = scene.audio;
-        open_time = scene.open_time;
-        address = scene.address;
-        address_detail = scene.address_detail;
-        keyword_ids = scene.keyword_ids;
-        browse = scene.browse;
-        like = scene.like;
-        collect = scene.collect;
-        latitude = scene.latitude;
-        longitude = scene.longitude;
-        attraction_type = scene.attraction_type;
-        atlas = scene.atlas;
-        address_list = scene.address_list;
-        scripts = scene.scripts;
-        recommend = scene.recommend;
-        is_like = scene.is_like;
-        is_collect = scene.is_collect;
-        user = scene.user;
-    }
+    public void SetInfor(ScenesInformation scene) => CopyFields(scene);
 }
 
 public class DemandListInformation : JsonRecord
@@ -271,19 +244,7 @@ public class DemandInformation : JsonRecord
     public Userdata user = new();
 
     /// <summary>Copies every field but <see cref="user"/>: the demand page keeps the publisher of the list record.</summary>
-    public void SetInfor(DemandInformation infor)
-    {
-        id = infor.id;
-        create_time = infor.create_time;
-        start_time = infor.start_time;
-        end_time = infor.end_time;
-        title = infor.title;
-        money = infor.money;
-        content = infor.content;
-        status = infor.status;
-        phone = infor.phone;
-        update_time = infor.update_time;
-    }
+    public void SetInfor(DemandInformation infor) => CopyFields(infor, nameof(user));
 }
 
 public class BannerInformation : JsonRecord

@@ -116,17 +116,8 @@ public static class AttractionEndpoints
     static async Task<IResult> UploadAsync(HttpContext ctx, Database db, FileStore files)
     {
         var me = CallerRoutes.Required(ctx);
-        if (!ctx.Request.HasFormContentType)
+        if (await Body.FormAsync(ctx.Request) is not { } form)
             return Reply.Invalid("上传内容格式有误");
-        IFormCollection form;
-        try
-        {
-            form = await ctx.Request.ReadFormAsync();
-        }
-        catch (Exception e) when (e is InvalidDataException or BadHttpRequestException or IOException)
-        {
-            return Reply.Invalid("上传内容格式有误");
-        }
         var kind = form["data_type"].ToString();
         var dataId = form["data_id"].ToString();
         UploadKind? accepts = kind switch

@@ -32,4 +32,19 @@ public static class Body
             return null;
         }
     }
+
+    /// <summary>The multipart form of an upload; null when there is none or it cannot be read.</summary>
+    public static async Task<IFormCollection?> FormAsync(HttpRequest request)
+    {
+        if (!request.HasFormContentType)
+            return null;
+        try
+        {
+            return await request.ReadFormAsync();
+        }
+        catch (Exception e) when (e is InvalidDataException or BadHttpRequestException or IOException)
+        {
+            return null;
+        }
+    }
 }

@@ -1,3 +1,6 @@
+using System.Data;
+using Dapper;
+
 namespace Quillmere.Server.Common;
 
 /// <summary>Page p of size s holds items p·s − s + 1 to p·s; a page past the end is an empty success.</summary>
@@ -17,6 +20,20 @@ public readonly record struct Page(int Number, int Size)
             return false;
         page = new Page(number, size);
         return true;
+    }
+
+    /// <summary>
+    /// This page of the rows a query selects, and how many it selects in all. <paramref name="from"/> holds the
+    /// FROM and WHERE clauses; <paramref name="args"/> their parameters, to which the page's size and offset are added.
+    /// </summary>
+    public async Task<(List<T> Rows, long Total)> ReadAsync<T>(IDbConnection c, string select, string from, string order, object? args)
+    {
+        var all = new DynamicParameters(args);
+        all.Add("size", Size);
+        all.Add("offset", Offset);
+        var total = await c.ExecuteScalarAsync<long>("SELECT COUNT(*) " + from, all);
+        var rows = (await c.QueryAsync<T>($"SELECT {select} {from} ORDER BY {order} LIMIT @size OFFSET @offset", all)).ToList();
+        return (rows, total);
     }
 }
 

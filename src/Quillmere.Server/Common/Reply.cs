@@ -15,7 +15,6 @@ public static class Reply
     public const int NotSignedIn = 401;
     public const int Forbidden = 403;
     public const int NotFound = 404;
-    public const int Conflict = 409;
     public const int TooMany = 429;
 
     public static IResult Data(object? data, int total = 0) => Json(new Envelope(Ok, true, "成功", data, total));

@@ -39,12 +39,10 @@ public static class DemandEndpoints
                 return Reply.Invalid("分页参数有误");
             var search = Query.Text(req, "search");
             var where = search is null ? "" : "WHERE d.title LIKE @like ESCAPE '\\' OR d.content LIKE @like ESCAPE '\\'";
-            var args = new { like = search is null ? null : Query.Like(search), size = page.Size, offset = page.Offset };
+            var args = new { like = search is null ? null : Query.Like(search) };
             var (cards, total) = await db.ReadAsync(async c =>
             {
-                var total = await c.ExecuteScalarAsync<long>($"SELECT COUNT(*) FROM demands d {where}", args);
-                var rows = (await c.QueryAsync<Row>(
-                    $"SELECT d.* FROM demands d {where} ORDER BY d.finished ASC, d.rowid DESC LIMIT @size OFFSET @offset", args)).ToList();
+                var (rows, total) = await page.ReadAsync<Row>(c, "d.*", $"FROM demands d {where}", "d.finished ASC, d.rowid DESC", args);
                 var people = await People.ByIdAsync(c, req, rows.Select(r => r.UserId));
                 return (rows.Select(r => new Card(r.Id, r.CreateTime, r.StartTime, r.EndTime, r.Title, r.Money, r.Content, r.State,
                     people.TryGetValue(r.UserId, out var p) ? p.Person : People.Nobody)).ToList(), total);

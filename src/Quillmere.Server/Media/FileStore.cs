@@ -1,5 +1,4 @@
 using Dapper;
-using Quillmere.Server.Accounts;
 using Quillmere.Server.Common;
 using Quillmere.Server.Storage;
 using SkiaSharp;
@@ -33,7 +32,7 @@ public sealed class FileStore(Database db, ServerOptions options)
     /// <summary>Reads and judges the "file" field; nothing is stored yet, so a refusal changes nothing.</summary>
     public async Task<Checked> CheckAsync(HttpRequest request, UploadKind kind)
     {
-        var form = await ReadFormAsync(request);
+        var form = await Body.FormAsync(request);
         if (form is null)
             return Refused("上传内容格式有误");
         var file = form.Files.GetFile("file");
@@ -68,20 +67,6 @@ public sealed class FileStore(Database db, ServerOptions options)
             "INSERT INTO files (name, owner_id, data_id, kind, created_at) VALUES (@name, @ownerId, @dataId, @label, @now)",
             new { name, ownerId, dataId, label, now = Clock.UnixNow }, tx));
         return Urls.FilePath(name);
-    }
-
-    static async Task<IFormCollection?> ReadFormAsync(HttpRequest request)
-    {
-        if (!request.HasFormContentType)
-            return null;
-        try
-        {
-            return await request.ReadFormAsync();
-        }
-        catch (Exception e) when (e is InvalidDataException or BadHttpRequestException or IOException)
-        {
-            return null;
-        }
     }
 
     static Checked Refused(string msg) => new([], "", Reply.Invalid(msg));

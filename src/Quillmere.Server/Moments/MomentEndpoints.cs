@@ -36,7 +36,7 @@ public static class MomentEndpoints
             var own = Query.Flag(req, "own");
             if ((follow || own) && me is null)
                 return Reply.Refuse(Reply.NotSignedIn, "请先登录");
-            var args = new DynamicParameters(new { me, size = page.Size, offset = page.Offset });
+            var args = new DynamicParameters(new { me });
             // Another user's post shows only when published and public ("open" true means private).
             var where = new List<string> { Marks.Visible(Target.Moment, "m") };
             if (own)
@@ -56,8 +56,7 @@ public static class MomentEndpoints
             var from = "FROM moments m WHERE " + string.Join(" AND ", where);
             var (cards, total) = await db.ReadAsync(async c =>
             {
-                var total = await c.ExecuteScalarAsync<long>("SELECT COUNT(*) " + from, args);
-                var rows = (await c.QueryAsync<Row>($"SELECT m.* {from} ORDER BY m.rowid DESC LIMIT @size OFFSET @offset", args)).ToList();
+                var (rows, total) = await page.ReadAsync<Row>(c, "m.*", from, "m.rowid DESC", args);
                 var ids = rows.Select(r => r.Id).ToList();
                 var images = (await c.QueryAsync<(string Id, string Path)>(
                     "SELECT moment_id, path FROM moment_images WHERE moment_id IN @ids ORDER BY position", new { ids }))
@@ -103,17 +102,8 @@ public static class MomentEndpoints
         user.MapPost("/s/moments/file_upload", async (HttpContext ctx, Database db, FileStore files) =>
         {
             var me = CallerRoutes.Required(ctx);
-            if (!ctx.Request.HasFormContentType)
+            if (await Body.FormAsync(ctx.Request) is not { } form)
                 return Reply.Invalid("上传内容格式有误");
-            IFormCollection form;
-            try
-            {
-                form = await ctx.Request.ReadFormAsync();
-            }
-            catch (Exception e) when (e is InvalidDataException or BadHttpRequestException or IOException)
-            {
-                return Reply.Invalid("上传内容格式有误");
-            }
             var id = form["data_id"].ToString();
             if (form["data_type"] != "atlas")
                 return Reply.Invalid("不支持的文件类型");

@@ -66,10 +66,7 @@ public static class ScriptEndpoints
             var where = attraction is null ? "" : "WHERE EXISTS (SELECT 1 FROM script_attractions sa WHERE sa.script_id = s.id AND sa.attraction_id = @attraction)";
             var (cards, total) = await db.ReadAsync(async c =>
             {
-                var args = new { attraction, size = page.Size, offset = page.Offset };
-                var total = await c.ExecuteScalarAsync<long>($"SELECT COUNT(*) FROM scripts s {where}", args);
-                var rows = (await c.QueryAsync<ScriptCards.Row>(
-                    $"SELECT s.* FROM scripts s {where} ORDER BY s.rowid DESC LIMIT @size OFFSET @offset", args)).ToList();
+                var (rows, total) = await page.ReadAsync<ScriptCards.Row>(c, "s.*", $"FROM scripts s {where}", "s.rowid DESC", new { attraction });
                 return (await ScriptCards.CardsAsync(c, req, rows), total);
             });
             return Reply.List(cards, (int)total);

@@ -1,4 +1,3 @@
-using static Quillmere.ArtKit.Common;
 using B = Quillmere.ArtKit.Buildings;
 
 namespace Quillmere.ArtKit;

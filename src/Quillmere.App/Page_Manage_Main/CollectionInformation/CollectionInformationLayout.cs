@@ -1,5 +1,3 @@
-using System.Numerics;
-using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
 
@@ -9,27 +7,8 @@ namespace Quillmere.App;
 public static class DetailPanelLayout
 {
     /// <summary>A scrolling body: "Scroll View" with "Viewport/Content" in a column and an "Empty" picture.</summary>
-    public static ViewObject Body(float top, float bottom, float spacing, string emptyNote)
-    {
-        var kit = AppLook.Kit;
-        var t = kit.Theme;
-        var scroll = Kit.Node("Scroll View").Between(top, 0);
-        scroll.AddComponent(new Image { Colour = Colour.Clear });
-        var viewport = Kit.Node("Viewport").Between(0, bottom);
-        viewport.AddComponent(new Mask());
-        var content = Kit.Node("Content");
-        content.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.AddComponent(new ColumnLayout { Spacing = spacing, Padding = Padding.All(t.Margin) });
-        content.AddComponent(new FitToContent { Vertical = true });
-        viewport.Add(content);
-        var empty = Kit.Node("Empty").Stretch();
-        empty.Add(kit.Picture("Picture", Art.Svg("empty.svg", 720, 560), Fit.Contain).At(0.5f, 0.5f, 0, 160).Size(720, 560));
-        empty.Add(kit.Label("Note", emptyNote, t.Body, t.FaintInk, TextAlign.Top).At(0.5f, 0.5f, 0, -230).Size(860, 200));
-        viewport.Add(empty.Hidden());
-        scroll.Add(viewport);
-        scroll.AddComponent(new ScrollRect { Content = content.Transform, Viewport = viewport.Transform, Vertical = true, Horizontal = false });
-        return scroll;
-    }
+    public static ViewObject Body(float top, float bottom, float spacing, string emptyNote) =>
+        PanelPieces.List(top, bottom, new ColumnLayout { Spacing = spacing, Padding = Padding.All(AppLook.Theme.Margin) }, emptyNote);
 
     /// <summary>"Like_Collect": a bar at the foot of the body with the two toggles.</summary>
     public static ViewObject LikeCollect()
@@ -53,18 +32,13 @@ public static class DetailPanelLayout
     public static ViewObject Collection()
     {
         var kit = AppLook.Kit;
-        var t = kit.Theme;
         var root = Kit.Node("CollectionInformation").Stretch();
         var content = kit.Panel("Content");
         var body = Body(200, 150, 24, "这个合集还没有收录景点，\n过些日子再来看看吧。");
         body.Add(LikeCollect());
         content.Add(body);
-        var top = kit.Fill("Top", t.Card).TopBand(200);
-        top.Add(kit.Fill("Rule", t.Line).BottomBand(2));
-        top.Add(kit.IconButton("Return", Art.Icon("back", 72), 120).At(0, 0.5f, 16, -10));
-        var name = kit.Title("Text", "", TextAlign.Center).Stretch(150, 0).With(o => o.Transform.Position = new Vector2(0, -10));
-        name.GetComponent<Text>()!.Wrap = false;
-        top.Add(name);
+        var top = PanelPieces.Head("Top", 200, "Text", "", 150, 10);
+        top.Find("Text")!.OneLine();
         content.Add(top);
         root.Add(content);
         root.AddComponent(new DragExite());
@@ -77,8 +51,7 @@ public static class DetailPanelLayout
         var kit = AppLook.Kit;
         var t = kit.Theme;
         var root = Kit.Node("StatisticsInformation").Stretch();
-        var veil = kit.Fill("BackGround", AppLook.Veil);
-        veil.AddComponent(new Button { PressedTint = Colour.White });
+        var veil = PanelPieces.Veil("BackGround");
         root.Add(veil);
         var card = kit.Card("Content").At(0.5f, 0.5f).Size(880, 620);
         card.Add(kit.Title("Title", "数据统计", TextAlign.Center).At(0.5f, 1, 0, -48).Size(600, 80));

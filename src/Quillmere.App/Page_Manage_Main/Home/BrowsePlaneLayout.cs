@@ -20,23 +20,10 @@ public static class BrowsePlaneLayout
         var topHeight = types ? 320f : 200f;
         var plane = kit.Panel(name);
 
-        var scroll = Kit.Node("Scroll View").Between(topHeight, 0);
-        scroll.AddComponent(new Image { Colour = Colour.Clear });
-        var viewport = Kit.Node("Viewport").Stretch();
-        viewport.AddComponent(new Mask());
-        var content = Kit.Node("Content");
-        content.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        if (grid) content.AddComponent(new GridLayout { CellSize = new Vector2(488, 560), CellSpacing = new Vector2(24, 24), Columns = 2, Padding = Padding.All(t.Margin) });
-        else content.AddComponent(new ColumnLayout { Spacing = 24, Padding = Padding.All(t.Margin) });
-        content.AddComponent(new FitToContent { Vertical = true });
-        viewport.Add(content);
-        var empty = Kit.Node("Empty").Stretch();
-        empty.Add(kit.Picture("Picture", Art.Svg("empty.svg", 720, 560), Fit.Contain).At(0.5f, 0.5f, 0, 160).Size(720, 560));
-        empty.Add(kit.Label("Note", "没有找到相关内容，\n换个关键词或类别试试吧。", t.Body, t.FaintInk, TextAlign.Top).At(0.5f, 0.5f, 0, -230).Size(860, 200));
-        viewport.Add(empty.Hidden());
-        scroll.Add(viewport);
-        scroll.AddComponent(new ScrollRect { Content = content.Transform, Viewport = viewport.Transform, Vertical = true, Horizontal = false });
-        plane.Add(scroll);
+        Component layout = grid
+            ? new GridLayout { CellSize = new Vector2(488, 560), CellSpacing = new Vector2(24, 24), Columns = 2, Padding = Padding.All(t.Margin) }
+            : new ColumnLayout { Spacing = 24, Padding = Padding.All(t.Margin) };
+        plane.Add(PanelPieces.List(topHeight, 0, layout, "没有找到相关内容，\n换个关键词或类别试试吧。"));
 
         var top = kit.Fill("Top", t.Card).TopBand(topHeight);
         top.Add(kit.Fill("Rule", t.Line).BottomBand(2));

@@ -17,7 +17,7 @@ public static class HomeLayout
     {
         var kit = AppLook.Kit;
         var page = kit.Panel("HomePage");
-        var plane = HomePlane(out var homeScroll);
+        var plane = HomePlane();
         page.Add(plane);
         page.Add(Recommend());
         page.Add(BrowsePlaneLayout.Build("Scenes", "搜索景点名称", types: true, grid: false));
@@ -40,7 +40,7 @@ public static class HomeLayout
         return page;
     }
 
-    static ViewObject HomePlane(out ScrollRect scroll)
+    static ViewObject HomePlane()
     {
         var kit = AppLook.Kit;
         var t = kit.Theme;
@@ -50,7 +50,7 @@ public static class HomeLayout
         var content = Column("Content", 40, new Padding(t.Margin, t.Margin, t.Margin, BottomLayout.Height + 80));
         content.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
         plane.Add(content);
-        scroll = plane.AddComponent(new ScrollRect { Content = content.Transform, Vertical = true, Horizontal = false });
+        var scroll = plane.AddComponent(new ScrollRect { Content = content.Transform, Vertical = true, Horizontal = false });
 
         var top = Kit.Node("Top").Size(1000, 132 + 40 + 460);
         var bar = Kit.Node("Top").TopBand(132);
@@ -217,10 +217,7 @@ public static class HomeLayout
         var kit = AppLook.Kit;
         var t = kit.Theme;
         var plane = kit.Panel("Recommmend");
-        var top = kit.Fill("Top", t.Card).TopBand(200);
-        top.Add(kit.Fill("Rule", t.Line).BottomBand(2));
-        top.Add(kit.IconButton("Return", Art.Icon("back", 72), 120).At(0, 0.5f, 16, -10));
-        top.Add(kit.Title("Title", "每日推荐", TextAlign.Center).Stretch(200, 0).With(o => o.Transform.Position = new Vector2(0, -10)));
+        var top = PanelPieces.Head("Top", 200, "Title", "每日推荐", 200, 10);
         var change = Kit.Node("Change").At(1, 0.5f, -t.Margin, -10).Size(220, t.Tap);
         var hit = change.AddComponent(new Image { Colour = t.Card, CornerRadius = t.Tap / 2 });
         change.AddComponent(new Button { Target = hit });
@@ -229,22 +226,7 @@ public static class HomeLayout
         change.Add(kit.Label("Text", "换一批", t.Body, t.Accent).At(0, 0.5f, 80, 0).Size(140, t.Tap));
         top.Add(change);
 
-        var scroll = Kit.Node("Scroll View").Between(200, 0);
-        scroll.AddComponent(new Image { Colour = Colour.Clear });
-        var viewport = Kit.Node("Viewport").Stretch();
-        viewport.AddComponent(new Mask());
-        var content = Kit.Node("Content");
-        content.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.AddComponent(new ColumnLayout { Spacing = 24, Padding = new Padding(t.Margin, t.Margin, t.Margin, t.Margin) });
-        content.AddComponent(new FitToContent { Vertical = true });
-        viewport.Add(content);
-        var empty = Kit.Node("Empty").Stretch();
-        empty.Add(kit.Picture("Picture", Art.Svg("empty.svg", 720, 560), Fit.Contain).At(0.5f, 0.5f, 0, 160).Size(720, 560));
-        empty.Add(kit.Label("Note", "今天的推荐还在路上，\n稍后再来看看吧。", t.Body, t.FaintInk, TextAlign.Top).At(0.5f, 0.5f, 0, -230).Size(860, 200));
-        viewport.Add(empty.Hidden());
-        scroll.Add(viewport);
-        scroll.AddComponent(new ScrollRect { Content = content.Transform, Viewport = viewport.Transform, Vertical = true, Horizontal = false });
-        plane.Add(scroll);
+        plane.Add(PanelPieces.List(200, 0, new ColumnLayout { Spacing = 24, Padding = Padding.All(t.Margin) }, "今天的推荐还在路上，\n稍后再来看看吧。"));
         plane.Add(top);
         return plane.Hidden();
     }
@@ -253,8 +235,7 @@ public static class HomeLayout
     {
         var kit = AppLook.Kit;
         var t = kit.Theme;
-        var plane = kit.Fill("ExplainShow", AppLook.Veil);
-        plane.AddComponent(new Button { PressedTint = Colour.White });
+        var plane = PanelPieces.Veil("ExplainShow");
         var card = kit.Card("Card").At(0.5f, 0.5f).Size(920, 1260);
         card.Add(kit.Title("Title", "岚音游记怎么玩", TextAlign.Center).At(0.5f, 1, 0, -56).Size(800, 80));
         var body = kit.Label("Body", ExplainText, t.Body, t.Ink, TextAlign.TopLeft).At(0.5f, 1, 0, -176).Size(800, 900);
@@ -275,7 +256,6 @@ public static class HomeLayout
     static ViewObject Loading()
     {
         var kit = AppLook.Kit;
-        var t = kit.Theme;
         var cover = kit.Panel("Loading");
         cover.GetComponent<Image>()!.CatchesPointer = true;
         var ring = kit.Picture("Ring", Art.Svg("ring.svg", 150, 150), Fit.Contain).At(0.5f, 0.5f, 0, 60).Size(150, 150);

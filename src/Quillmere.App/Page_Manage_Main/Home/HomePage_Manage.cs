@@ -140,17 +140,12 @@ public sealed partial class HomePage_Manage : Component
 
     public void OpenLoadPlane(string key)
     {
-        loadActiveKey ??= [];
-        if (loadActiveKey.Contains(key)) return;
-        loadActiveKey.Add(key);
-        if (!IsFristTime) Shell?.Tip_LoadingControl(true);
+        if (BusyKeys.Add(ref loadActiveKey, key) && !IsFristTime) Shell?.Tip_LoadingControl(true);
     }
 
     public void EstimateLoadDone(string key)
     {
-        if (loadActiveKey == null || loadActiveKey.Count == 0) return;
-        loadActiveKey.Remove(key);
-        if (loadActiveKey.Count > 0) return;
+        if (!BusyKeys.Remove(loadActiveKey, key)) return;
         if (!IsFristTime)
         {
             Shell?.Tip_LoadingControl(false);

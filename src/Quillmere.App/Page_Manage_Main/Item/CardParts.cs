@@ -28,15 +28,20 @@ public static class CardParts
         var t = kit.Theme;
         var o = kit.Label("Creator", "", t.Caption, t.FaintInk).Size(width, 56);
         o.GetComponent<Text>()!.Wrap = false;
-        o.Add(Kit.Node("Mask").At(0, 0.5f, -64, 0).Size(52, 52).With(m =>
-        {
-            m.AddComponent(new Image { Colour = t.Line, CornerRadius = 26 }).CatchesPointer = false;
-            m.AddComponent(new Mask { CornerRadius = 26 });
-            var head = kit.Picture("Image", null, Fit.Cover, 26).Stretch();
-            head.GetComponent<Image>()!.HideWithoutSprite = true;
-            head.GetComponent<Image>()!.CatchesPointer = false;
-            m.Add(head);
-        }));
+        o.Add(Head("Mask", 26, 26).At(0, 0.5f, -64, 0).Size(52, 52));
+        return o;
+    }
+
+    /// <summary>A round frame in the line tone with the head picture "Image" in it, shown once it has loaded; taps pass through.</summary>
+    public static ViewObject Head(string name, float radius, float pictureRadius = 0)
+    {
+        var o = Kit.Node(name);
+        o.AddComponent(new Image { Colour = AppLook.Theme.Line, CornerRadius = radius }).CatchesPointer = false;
+        o.AddComponent(new Mask { CornerRadius = radius });
+        var head = AppLook.Kit.Picture("Image", null, Fit.Cover, pictureRadius).Stretch();
+        head.GetComponent<Image>()!.HideWithoutSprite = true;
+        head.GetComponent<Image>()!.CatchesPointer = false;
+        o.Add(head);
         return o;
     }
 

@@ -126,10 +126,7 @@ public sealed class Item_Scene : Component
     public void UpdateSceneListInformation(ScenesInformation scene)
     {
         if (info == null) return;
-        info.is_collect = scene.is_collect;
-        info.is_like = scene.is_like;
-        info.num.collect.num = scene.collect;
-        info.num.like.num = scene.like;
+        TakeMarks(scene.is_like, scene.like, scene.is_collect, scene.collect);
         IsLikeShow();
         IsCollectShow();
     }
@@ -168,10 +165,16 @@ public sealed class Item_Scene : Component
     public void UpdateInfor(ScenesListInformation infor)
     {
         if (info == null) return;
-        info.is_collect = infor.is_collect;
-        info.is_like = infor.is_like;
-        info.num.collect.num = infor.collect;
-        info.num.like.num = infor.like;
+        TakeMarks(infor.is_like, infor.like, infor.is_collect, infor.collect);
+    }
+
+    /// <summary>The like and collect flags and counts of another record of the same attraction, into the kept one.</summary>
+    void TakeMarks(bool isLike, int likes, bool isCollect, int collects)
+    {
+        info!.is_collect = isCollect;
+        info.is_like = isLike;
+        info.num.collect.num = collects;
+        info.num.like.num = likes;
     }
 }
 

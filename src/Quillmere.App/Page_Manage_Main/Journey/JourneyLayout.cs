@@ -52,10 +52,7 @@ public static class JourneyLayout
 
     static ViewObject Title(string text, params ViewObject[] right)
     {
-        var title = K.Fill("Title", T.Card).TopBand(180);
-        title.Add(K.Fill("Rule", T.Line).BottomBand(2));
-        title.Add(K.IconButton("Return", Art.Icon("back", 72), 120).At(0, 0.5f, 16, -16));
-        title.Add(K.Title("Text", text, TextAlign.Center).Stretch(260, 0).With(o => o.Transform.Position = new Vector2(0, -16)));
+        var title = PanelPieces.Head("Title", 180, "Text", text, 260, 16);
         foreach (var r in right) title.Add(r.At(1, 0.5f, -T.Margin, -16));
         return title;
     }
@@ -95,19 +92,9 @@ public static class JourneyLayout
 
     static ViewObject List(string name, float top, float bottom, IEnumerable<ViewObject> rows, out ViewObject content)
     {
-        var list = Kit.Node(name).Between(top, bottom);
-        list.AddComponent(new Image { Colour = Colour.Clear });
-        var viewport = Kit.Node("Viewport").Stretch();
-        viewport.AddComponent(new Mask());
-        content = Kit.Node("Content");
-        content.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.AddComponent(new ColumnLayout { Spacing = 24, Padding = new Padding(T.Margin, T.Margin, 32, 32) });
-        content.AddComponent(new FitToContent { Vertical = true });
+        content = PanelPieces.Growing("Content", new ColumnLayout { Spacing = 24, Padding = new Padding(T.Margin, T.Margin, 32, 32) });
         foreach (var r in rows) content.Add(r);
-        viewport.Add(content);
-        list.Add(viewport);
-        list.AddComponent(new ScrollRect { Content = content.Transform, Viewport = viewport.Transform, Vertical = true, Horizontal = false });
-        return list;
+        return PanelPieces.Scroller(name, content).Between(top, bottom);
     }
 
     static ViewObject Picture(string file, float w, float h) =>
@@ -172,20 +159,29 @@ public static class JourneyLayout
     /// <summary>A riddle row that slides sideways to show its Delete, Edit and Message buttons.</summary>
     static ViewObject RiddleEditRow(int index, string question, string hint)
     {
-        var row = Kit.Node("Riddle" + index).Size(1000, 200);
+        var face = K.Card("Face").At(0, 0.5f).Size(1000, 200);
+        face.Add(K.Label("Number", "第" + "一二三四五六七八九"[index] + "题", T.Caption, T.Gold).At(0, 1, 32, -20).Size(300, 48));
+        face.Add(K.Label("Question", question, T.Body, T.Ink).At(0, 1, 32, -72).Size(900, 60).OneLine());
+        face.Add(K.Caption("Hint", "提示：" + hint).At(0, 0, 32, 20).Size(900, 48));
+        var row = SlideRow("Riddle" + index, face, "删除");
+        row.AddComponent(new Journey_Item_Riddle_CreatRoom());
+        return row;
+    }
+
+    /// <summary>A row whose face slides sideways to show its Edit, Message and Delete buttons, the last with its own word.</summary>
+    static ViewObject SlideRow(string name, ViewObject face, string delete)
+    {
+        var height = face.Transform.SizeDelta.Y;
+        var row = Kit.Node(name).Size(1000, height);
         row.AddComponent(new Image { Colour = Colour.Clear });
         row.AddComponent(new Mask { CornerRadius = T.Corner });
         var content = Kit.Node("Content");
         content.Transform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(1000 + 3 * 170, 0));
-        var face = K.Card("Face").At(0, 0.5f).Size(1000, 200);
-        face.Add(K.Label("Number", "第" + "一二三四五六七八九"[index] + "题", T.Caption, T.Gold).At(0, 1, 32, -20).Size(300, 48));
-        face.Add(K.Label("Question", question, T.Body, T.Ink).At(0, 1, 32, -72).Size(900, 60).With(o => o.GetComponent<Text>()!.Wrap = false));
-        face.Add(K.Caption("Hint", "提示：" + hint).At(0, 0, 32, 20).Size(900, 48));
         content.Add(face);
         var x = 1000f;
-        foreach (var (name, label, colour) in new[] { ("Edit", "编辑", T.Jade), ("Message", "留言", T.Gold), ("Delete", "删除", T.Accent) })
+        foreach (var (n, label, colour) in new[] { ("Edit", "编辑", T.Jade), ("Message", "留言", T.Gold), ("Delete", delete, T.Accent) })
         {
-            var b = Kit.Node(name).At(0, 0.5f, x, 0).Size(170, 200);
+            var b = Kit.Node(n).At(0, 0.5f, x, 0).Size(170, height);
             var bg = b.AddComponent(new Image { Colour = colour });
             b.AddComponent(new Button { Target = bg });
             b.Add(K.Label("Text", label, T.Body, T.OnAccent, TextAlign.Center).Stretch().With(o => o.GetComponent<Text>()!.CatchesPointer = false));
@@ -194,7 +190,6 @@ public static class JourneyLayout
         }
         row.Add(content);
         row.AddComponent(new ScrollView { Content = content.Transform, Horizontal = true, Vertical = false, Inertia = false });
-        row.AddComponent(new Journey_Item_Riddle_CreatRoom());
         return row;
     }
 
@@ -277,28 +272,11 @@ public static class JourneyLayout
 
     static ViewObject OwnRoomRow(int index, string name, string code, int riddles)
     {
-        var row = Kit.Node("Room" + index).Size(1000, 220);
-        row.AddComponent(new Image { Colour = Colour.Clear });
-        row.AddComponent(new Mask { CornerRadius = T.Corner });
-        var content = Kit.Node("Content");
-        content.Transform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(1000 + 3 * 170, 0));
         var face = K.Card("Face").At(0, 0.5f).Size(1000, 220);
         face.Add(K.Picture("Seal", Art.Svg("journey-room.svg", 160, 160), Fit.Contain).At(0, 0.5f, 28, 0).Size(160, 160));
         face.Add(K.Label("Name", name, T.Body, T.Ink, bold: true).At(0, 1, 220, -36).Size(700, 60));
         face.Add(K.Caption("Code", "房间号 " + code + " · " + riddles + " 道谜题 · 向左滑动管理").At(0, 0, 220, 40).Size(760, 48));
-        content.Add(face);
-        var x = 1000f;
-        foreach (var (n, label, colour) in new[] { ("Edit", "编辑", T.Jade), ("Message", "留言", T.Gold), ("Delete", "解散", T.Accent) })
-        {
-            var b = Kit.Node(n).At(0, 0.5f, x, 0).Size(170, 220);
-            var bg = b.AddComponent(new Image { Colour = colour });
-            b.AddComponent(new Button { Target = bg });
-            b.Add(K.Label("Text", label, T.Body, T.OnAccent, TextAlign.Center).Stretch().With(o => o.GetComponent<Text>()!.CatchesPointer = false));
-            content.Add(b);
-            x += 170;
-        }
-        row.Add(content);
-        row.AddComponent(new ScrollView { Content = content.Transform, Horizontal = true, Vertical = false, Inertia = false });
+        var row = SlideRow("Room" + index, face, "解散");
         row.AddComponent(new Journey_Item_Room_Edit());
         return row;
     }
@@ -343,8 +321,7 @@ public static class JourneyLayout
 
     static ViewObject RoomInformation()
     {
-        var overlay = K.Fill("RoomInformation", AppLook.Veil);
-        overlay.AddComponent(new Button { PressedTint = Colour.White });
+        var overlay = PanelPieces.Veil("RoomInformation");
 
         var input = Kit.Node("InputCode").Stretch();
         var card = K.Card("Content").At(0.5f, 0.5f).Size(900, 620);

@@ -1,4 +1,3 @@
-using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
 
@@ -59,11 +58,7 @@ public sealed class Journey_Manage : Component
 
     public void OpenPage(string openPage)
     {
-        if (!pageDic.TryGetValue(openPage, out var page))
-        {
-            Log.Info("OpenPage : page " + openPage + " is not find or pagedic is null");
-            return;
-        }
+        if (PageSwitch.Find(pageDic, openPage, "OpenPage") is not { } page) return;
         page.Show();
         currentPageName = openPage;
     }
@@ -71,24 +66,10 @@ public sealed class Journey_Manage : Component
     public void ClosePage(string closePage)
     {
         if (string.IsNullOrEmpty(closePage)) return;
-        if (!pageDic.TryGetValue(closePage, out var page))
-        {
-            Log.Info("ClosePage : page " + closePage + " is not find or pagedic is null");
-            return;
-        }
-        if (closePage != currentPageName) page.Hide();
+        if (PageSwitch.Find(pageDic, closePage, "ClosePage") is { } page && closePage != currentPageName) page.Hide();
     }
 
-    public void ChangePageNotClick(string pageName)
-    {
-        var key = pageName.Replace("Page", "", StringComparison.Ordinal);
-        if (bottom == null || !bottom.ChoosePageButton.TryGetValue(key, out var button))
-        {
-            Log.Warning("page button is not find :name -" + key);
-            return;
-        }
-        button.Press();
-    }
+    public void ChangePageNotClick(string pageName) => PageSwitch.Press(bottom?.ChoosePageButton, pageName);
 
     public void BottomControl(bool active) => bottom?.Object.SetShown(active);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
@@ -15,20 +14,11 @@ public static class CollectionPlanesLayout
     {
         var kit = AppLook.Kit;
         var t = kit.Theme;
-        var plane = kit.Fill("JoinCollection", AppLook.Veil);
-        plane.AddComponent(new Button { PressedTint = Colour.White });
-        var content = kit.Card("Content").BottomBand(1100);
-        var title = Kit.Node("Title").TopBand(140);
-        title.Add(kit.Title("Text", "加入方单", TextAlign.Center).Stretch(220, 0));
-        title.Add(kit.Button("Cancel", "取消", primary: false, width: 180).At(0, 0.5f, t.Margin, 0));
-        content.Add(title);
+        var plane = Sheet("JoinCollection", 1100, "加入方单", out var content, out _);
         var viewport = Kit.Node("Viewport").Between(150, 200, t.Margin);
         viewport.AddComponent(new Image { Colour = Colour.Clear });
         viewport.AddComponent(new Mask());
-        var options = Kit.Node("Content");
-        options.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        options.AddComponent(new ColumnLayout { Spacing = 8 });
-        options.AddComponent(new FitToContent { Vertical = true });
+        var options = PanelPieces.Growing("Content", new ColumnLayout { Spacing = 8 });
         options.Add(BuildOption("All", "全选"));
         viewport.Add(options);
         var empty = Kit.Node("Empty").Stretch();
@@ -45,6 +35,19 @@ public static class CollectionPlanesLayout
         content.Add(interact);
         plane.Add(content);
         return plane.Hidden();
+    }
+
+    /// <summary>A sheet over a veil that swallows taps: a card "Content" at the foot, headed by its "Title" with a "Cancel" button.</summary>
+    static ViewObject Sheet(string name, float height, string heading, out ViewObject content, out ViewObject title)
+    {
+        var kit = AppLook.Kit;
+        var plane = PanelPieces.Veil(name);
+        content = kit.Card("Content").BottomBand(height);
+        title = Kit.Node("Title").TopBand(140);
+        title.Add(kit.Title("Text", heading, TextAlign.Center).Stretch(220, 0));
+        title.Add(kit.Button("Cancel", "取消", primary: false, width: 180).At(0, 0.5f, kit.Theme.Margin, 0));
+        content.Add(title);
+        return plane;
     }
 
     static ViewObject BuildOption(string name, string label)
@@ -73,14 +76,8 @@ public static class CollectionPlanesLayout
     {
         var kit = AppLook.Kit;
         var t = kit.Theme;
-        var plane = kit.Fill("CreatCollection", AppLook.Veil);
-        plane.AddComponent(new Button { PressedTint = Colour.White });
-        var content = kit.Card("Content").BottomBand(640);
-        var title = Kit.Node("Title").TopBand(140);
-        title.Add(kit.Title("Text", "新建方单", TextAlign.Center).Stretch(220, 0));
-        title.Add(kit.Button("Cancel", "取消", primary: false, width: 180).At(0, 0.5f, t.Margin, 0));
+        var plane = Sheet("CreatCollection", 640, "新建方单", out var content, out var title);
         title.Add(kit.Button("Confirm", "创建", primary: true, width: 180).At(1, 0.5f, -t.Margin, 0));
-        content.Add(title);
         content.Add(kit.Field("InputField", "给方单起个名字，如“秋日访古”", limit: 20).At(0.5f, 1, 0, -180).Size(1000 - 2 * t.Margin, 120));
         var open = Kit.Node("OpenSetting").At(0.5f, 1, 0, -340).Size(1000 - 2 * t.Margin, 120);
         open.Add(kit.Label("Label", "公开方单", t.Body, t.Ink).At(0, 0.5f, 8, 0).Size(400, 72));

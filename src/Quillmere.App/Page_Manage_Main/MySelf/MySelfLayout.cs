@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
@@ -51,27 +50,15 @@ public static class MySelfLayout
 
     static ViewObject Home()
     {
-        var kit = AppLook.Kit;
-        var t = kit.Theme;
         var home = Kit.Node("Home").Stretch();
-        var scroll = Kit.Node("Scroll View").Stretch();
-        scroll.AddComponent(new Image { Colour = Colour.Clear });
-        var viewport = Kit.Node("Viewport").Stretch();
-        viewport.AddComponent(new Mask());
-        var content = Kit.Node("Content");
-        content.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.AddComponent(new ColumnLayout { Spacing = 0, Padding = new Padding(0, 0, 0, BottomLayout.Height) });
-        content.AddComponent(new FitToContent { Vertical = true });
-        viewport.Add(content);
-        scroll.Add(viewport);
-        var pageScroll = scroll.AddComponent(new ScrollRect { Content = content.Transform, Viewport = viewport.Transform, Vertical = true, Horizontal = false });
+        var content = PanelPieces.Growing("Content", new ColumnLayout { Spacing = 0, Padding = new Padding(0, 0, 0, BottomLayout.Height) });
+        var scroll = PanelPieces.Scroller("Scroll View", content).Stretch();
+        var pageScroll = scroll.GetComponent<ScrollRect>()!;
         content.Add(Header());
         content.Add(Correlation(pageScroll));
         home.Add(scroll);
 
-        var top = Kit.Node("Top").TopBand(140);
-        top.Add(kit.IconButton("More", Art.Icon("menu", 72), 112).At(1, 0.5f, -24, -10));
-        home.Add(top);
+        home.Add(PanelPieces.MenuTop());
         return home;
     }
 
@@ -86,16 +73,7 @@ public static class MySelfLayout
         var head = Kit.Node("HeadImage").At(0, 1, t.Margin + 8, -236).Size(200, 200);
         var ring = head.AddComponent(new Image { Colour = t.Card, CornerRadius = 100 });
         head.AddComponent(new Button { Target = ring });
-        head.Add(Kit.Node("Mask").Stretch(8).With(m =>
-        {
-            m.AddComponent(new Image { Colour = t.Line, CornerRadius = 92 }).CatchesPointer = false;
-            m.AddComponent(new Mask { CornerRadius = 92 });
-            m.Add(kit.Picture("Image", null, Fit.Cover).Stretch().With(i =>
-            {
-                i.GetComponent<Image>()!.HideWithoutSprite = true;
-                i.GetComponent<Image>()!.CatchesPointer = false;
-            }));
-        }));
+        head.Add(CardParts.Head("Mask", 92).Stretch(8));
         info.Add(head);
 
         var name = Kit.Node("Name").At(0, 1, t.Margin + 240, -236).Size(760, 96);
@@ -193,10 +171,7 @@ public static class MySelfLayout
         }
         var viewport = Kit.Node("Viewport").Between(top, 0);
         viewport.AddComponent(new Mask());
-        var content = Kit.Node("Content");
-        content.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.AddComponent(new ColumnLayout { Spacing = 24, Padding = new Padding(t.Margin, t.Margin, 24, t.Margin), ChildAlign = Align.Center });
-        content.AddComponent(new FitToContent { Vertical = true });
+        var content = PanelPieces.Growing("Content", new ColumnLayout { Spacing = 24, Padding = new Padding(t.Margin, t.Margin, 24, t.Margin), ChildAlign = Align.Center });
         content.Add(kit.Caption("Loading", "正在翻阅……", TextAlign.Center).Size(1000, 72).Hidden());
         switch (name)
         {

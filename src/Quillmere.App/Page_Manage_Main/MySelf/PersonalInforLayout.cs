@@ -19,10 +19,7 @@ public static class PersonalInforLayout
         var t = kit.Theme;
         var plane = kit.Panel("PersonalInfor");
         var info = Kit.Node("Information").Between(180, 0);
-        var content = Kit.Node("Content");
-        content.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.AddComponent(new ColumnLayout { Spacing = 0, Padding = new Padding(t.Margin, t.Margin, 24, t.Margin) });
-        content.AddComponent(new FitToContent { Vertical = true });
+        var content = PanelPieces.Growing("Content", new ColumnLayout { Spacing = 0, Padding = new Padding(t.Margin, t.Margin, 24, t.Margin) });
 
         var headRow = Row("Head", "头像", 220, button: true);
         var rim = Kit.Node("Rim").At(1, 0.5f, -64, 0).Size(176, 176);
@@ -126,8 +123,7 @@ public static class PersonalInforLayout
     {
         var kit = AppLook.Kit;
         var t = kit.Theme;
-        var sheet = kit.Fill("IamgeSetting", AppLook.Veil);
-        sheet.AddComponent(new Button { PressedTint = Colour.White });
+        var sheet = PanelPieces.Veil("IamgeSetting");
         var card = kit.Card("Content").BottomBand(760);
         card.Add(kit.Title("Title", "更换头像").At(0, 1, t.Margin, -40).Size(600, 80));
         card.Add(kit.Caption("Hint", "选一个山居头像，或从相册添加照片").At(0, 1, t.Margin, -120).Size(900, 56));
@@ -190,8 +186,7 @@ public static class PersonalInforLayout
     {
         var kit = AppLook.Kit;
         var t = kit.Theme;
-        var sheet = kit.Fill("TextSetting", AppLook.Veil);
-        sheet.AddComponent(new Button { PressedTint = Colour.White });
+        var sheet = PanelPieces.Veil("TextSetting");
         sheet.Add(kit.Card("Card").At(0.5f, 0.5f, 0, 200).Size(1000, 640));
         sheet.Add(kit.Title("Title", "", TextAlign.Center).At(0.5f, 0.5f, 0, 440).Size(900, 80));
         var body = Kit.Node("Content").At(0.5f, 0.5f, 0, 230).Size(920, 300);

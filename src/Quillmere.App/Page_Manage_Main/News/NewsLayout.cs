@@ -40,10 +40,7 @@ public static class NewsLayout
         detail.AddComponent(new Image { Colour = Colour.Clear });
         var viewport = Kit.Node("Viewport").Stretch();
         viewport.AddComponent(new Mask());
-        var content = Kit.Node("Content");
-        content.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.AddComponent(new ColumnLayout { Spacing = 24, Padding = new Padding(t.Margin, t.Margin, 0, BottomLayout.Height + 40) });
-        content.AddComponent(new FitToContent { Vertical = true });
+        var content = PanelPieces.Growing("Content", new ColumnLayout { Spacing = 24, Padding = new Padding(t.Margin, t.Margin, 0, BottomLayout.Height + 40) });
         content.Add(Header());
         content.Add(Tabs());
         var list = Kit.Node("NewsContent").Size(1000, 10);
@@ -61,9 +58,7 @@ public static class NewsLayout
         detail.AddComponent(new ScrollView { Content = content.Transform, Viewport = viewport.Transform, Vertical = true, Horizontal = false, ParentScrollRect = outerScroll });
         outerContent.Add(detail);
 
-        var top = Kit.Node("Top").TopBand(140);
-        top.Add(kit.IconButton("More", Art.Icon("menu", 72), 112).At(1, 0.5f, -24, -10));
-        outer.Add(top);
+        outer.Add(PanelPieces.MenuTop());
         return outer;
     }
 
@@ -79,16 +74,7 @@ public static class NewsLayout
         info.Add(Kit.Node("HeadImage").At(0, 0.5f).Size(140, 140).With(h =>
         {
             h.AddComponent(new Image { Colour = t.Card, CornerRadius = 70 }).CatchesPointer = false;
-            h.Add(Kit.Node("Mask").Stretch(6).With(m =>
-            {
-                m.AddComponent(new Image { Colour = t.Line, CornerRadius = 64 }).CatchesPointer = false;
-                m.AddComponent(new Mask { CornerRadius = 64 });
-                m.Add(kit.Picture("Image", null, Fit.Cover).Stretch().With(i =>
-                {
-                    i.GetComponent<Image>()!.HideWithoutSprite = true;
-                    i.GetComponent<Image>()!.CatchesPointer = false;
-                }));
-            }));
+            h.Add(CardParts.Head("Mask", 64).Stretch(6));
         }));
         info.Add(kit.Label("Name", "", t.Heading, t.Ink, bold: true).At(0, 0.5f, 168, 0).Size(520, 72)
             .With(o => { o.GetComponent<Text>()!.Wrap = false; o.GetComponent<Text>()!.Markup = false; }));

@@ -1,4 +1,3 @@
-using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
 
@@ -24,16 +23,7 @@ public static class NewsRows
         card.AddComponent(new FitToContent { Vertical = true });
 
         var publisher = Kit.Node("PublisherInformation").Size(936, 96);
-        publisher.Add(Kit.Node("HeadImage").At(0, 0.5f).Size(88, 88).With(h =>
-        {
-            h.AddComponent(new Image { Colour = t.Line, CornerRadius = 44 }).CatchesPointer = false;
-            h.AddComponent(new Mask { CornerRadius = 44 });
-            h.Add(kit.Picture("Image", null, Fit.Cover).Stretch().With(i =>
-            {
-                i.GetComponent<Image>()!.HideWithoutSprite = true;
-                i.GetComponent<Image>()!.CatchesPointer = false;
-            }));
-        }));
+        publisher.Add(CardParts.Head("HeadImage", 44).At(0, 0.5f).Size(88, 88));
         publisher.Add(kit.Label("Name", "", t.Body, t.Ink, bold: true).At(0, 0.5f, 112, 0).Size(feedback ? 700 : 800, 72)
             .With(o => o.GetComponent<Text>()!.Wrap = false));
         card.Add(publisher);

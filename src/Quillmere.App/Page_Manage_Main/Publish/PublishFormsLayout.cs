@@ -21,10 +21,7 @@ public static class PublishFormsLayout
         var scrollRect = scroll.AddComponent(new ScrollRect { Vertical = true, Horizontal = false });
         var viewport = Kit.Node("Viewport").Between(0, 200);
         viewport.AddComponent(new Mask());
-        var content = Kit.Node("Content");
-        content.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.AddComponent(new ColumnLayout { Spacing = 28, Padding = new Padding(t.Margin, t.Margin, 32, 40) });
-        content.AddComponent(new FitToContent { Vertical = true });
+        var content = PanelPieces.Growing("Content", new ColumnLayout { Spacing = 28, Padding = new Padding(t.Margin, t.Margin, 32, 40) });
         content.Add(Picker("UpdateCover", "封面", "Cover", "点击选择封面照片", 420));
         content.Add(Picker("UpdateBack", "背景", "BackGround", "点击选择详情页背景", 420));
         content.Add(Types(scroll));
@@ -41,16 +38,7 @@ public static class PublishFormsLayout
         return plane.Hidden();
     }
 
-    static ViewObject Title(string text)
-    {
-        var kit = AppLook.Kit;
-        var t = kit.Theme;
-        var title = kit.Fill("Title", t.Card).TopBand(180);
-        title.Add(kit.Fill("Rule", t.Line).BottomBand(2));
-        title.Add(kit.IconButton("Return", Art.Icon("back", 72), 120).At(0, 0.5f, 16, -16));
-        title.Add(kit.Title("Text", text, TextAlign.Center).Stretch(260, 0).With(o => o.Transform.Position = new Vector2(0, -16)));
-        return title;
-    }
+    static ViewObject Title(string text) => PanelPieces.Head("Title", 180, "Text", text, 260, 16);
 
     static ViewObject Section(string name, string label, float height)
     {
@@ -79,7 +67,6 @@ public static class PublishFormsLayout
 
     static ViewObject Types(ViewObject pageScroll)
     {
-        var kit = AppLook.Kit;
         var o = Section("UpdateType", "类型（可多选）", 112);
         var list = Kit.Node("List").BottomBand(112);
         list.AddComponent(new Image { Colour = Colour.Clear });
@@ -127,10 +114,7 @@ public static class PublishFormsLayout
         var viewport = Kit.Node("Viewport").Stretch();
         viewport.AddComponent(new Image { Colour = Colour.Clear });
         viewport.AddComponent(new Mask());
-        var content = Kit.Node("Content");
-        content.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.AddComponent(new ColumnLayout { Spacing = 28, Padding = new Padding(t.Margin, t.Margin, 32, 40) });
-        content.AddComponent(new FitToContent { Vertical = true });
+        var content = PanelPieces.Growing("Content", new ColumnLayout { Spacing = 28, Padding = new Padding(t.Margin, t.Margin, 32, 40) });
         content.Add(Input("Name", "标题", "如：周末请一位讲解员带看碑林", 96, false, 30));
         content.Add(Input("Price", "酬金（元）", "如：200", 96, false, 8, ContentKind.Decimal));
         content.Add(Input("Contact", "联系电话", "方便对方联系你的手机号", 96, false, 11, ContentKind.Phone));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
@@ -121,10 +120,7 @@ public static class PublishLayout
         var viewport = Kit.Node("Viewport").Between(top, 0);
         viewport.AddComponent(new Image { Colour = Colour.Clear });
         viewport.AddComponent(new Mask());
-        var content = Kit.Node("Content");
-        content.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.AddComponent(new ColumnLayout { Spacing = 24, Padding = new Padding(t.Margin, t.Margin, 8, BottomLayout.Height + 40) });
-        content.AddComponent(new FitToContent { Vertical = true });
+        var content = PanelPieces.Growing("Content", new ColumnLayout { Spacing = 24, Padding = new Padding(t.Margin, t.Margin, 8, BottomLayout.Height + 40) });
         viewport.Add(content);
         var empty = Kit.Node("Empty").Stretch();
         empty.Add(kit.Picture("Picture", Art.Svg("publish-empty.svg", 600, 420), Fit.Contain).At(0.5f, 1, 0, -80).Size(600, 420)
@@ -140,7 +136,6 @@ public static class PublishLayout
     static ViewObject SceneRow(bool edit)
     {
         var kit = AppLook.Kit;
-        var t = kit.Theme;
         var holder = Kit.Node("Holder");
         var card = ItemLayouts.Scene.Instantiate(holder);
         card.Transform.SetParent(null);
@@ -170,16 +165,8 @@ public static class PublishLayout
         intro.Add(kit.Caption("Content", "").Stretch());
         card.Add(intro);
         var creator = Kit.Node("Creator").At(0, 0, 32, 24).Size(500, 64);
-        creator.Add(Kit.Node("Mask").At(0, 0.5f).Size(52, 52).With(m =>
-        {
-            m.AddComponent(new Image { Colour = t.Line, CornerRadius = 26 }).CatchesPointer = false;
-            m.AddComponent(new Mask { CornerRadius = 26 });
-            var head = kit.Picture("Image", null, Fit.Cover, 26).Stretch();
-            head.GetComponent<Image>()!.HideWithoutSprite = true;
-            head.GetComponent<Image>()!.CatchesPointer = false;
-            m.Add(head);
-        }));
-        creator.Add(kit.Caption("Name", "").At(0, 0.5f, 68, 0).Size(420, 56).With(o => o.GetComponent<Text>()!.Wrap = false));
+        creator.Add(CardParts.Head("Mask", 26, 26).At(0, 0.5f).Size(52, 52));
+        creator.Add(kit.Caption("Name", "").At(0, 0.5f, 68, 0).Size(420, 56).OneLine());
         card.Add(creator);
         var state = Kit.Node("State").At(1, 0, -32, 24).Size(440, 64);
         state.Add(kit.Caption("Time", "", TextAlign.Right).At(1, 0.5f, -140, 0).Size(300, 56));
@@ -195,11 +182,7 @@ public static class PublishLayout
         var kit = AppLook.Kit;
         var t = kit.Theme;
         var plane = kit.Panel("DemandInformation");
-        var title = kit.Fill("Title", t.Card).TopBand(180);
-        title.Add(kit.Fill("Rule", t.Line).BottomBand(2));
-        title.Add(kit.IconButton("Return", Art.Icon("back", 72), 120).At(0, 0.5f, 16, -16));
-        title.Add(kit.Title("Text", "需求详情", TextAlign.Center).Stretch(260, 0).With(o => o.Transform.Position = new Vector2(0, -16)));
-        plane.Add(title);
+        plane.Add(PanelPieces.Head("Title", 180, "Text", "需求详情", 260, 16));
 
         var info = kit.Card("Information").At(0.5f, 1, 0, -220).Size(1000, 700);
         var creator = Kit.Node("Creator").At(0, 1, 32, -32).Size(936, 140);
@@ -230,8 +213,7 @@ public static class PublishLayout
         plane.Add(intro);
         plane.Add(kit.Button("Done", "联系发布者", primary: true, width: 1000).At(0.5f, 0, 0, 60));
 
-        var contact = kit.Fill("Contact", AppLook.Veil);
-        contact.AddComponent(new Button { PressedTint = Colour.White });
+        var contact = PanelPieces.Veil("Contact");
         var card = kit.Card("Image").At(0.5f, 0.5f).Size(860, 600);
         card.Add(kit.Picture("Seal", Art.Svg("profile-seal.svg", 120, 120), Fit.Contain).At(0.5f, 1, 0, -48).Size(120, 120));
         card.Add(kit.Caption("Hint", "请通过以下电话联系发布者", TextAlign.Center).At(0.5f, 1, 0, -200).Size(780, 56));

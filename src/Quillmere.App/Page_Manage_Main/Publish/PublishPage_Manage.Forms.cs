@@ -1,5 +1,4 @@
 using System.Collections;
-using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Net;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tasks;

@@ -335,17 +335,12 @@ public sealed partial class PublishPage_Manage : Component
 
     public void OpenLoadPlane(string key)
     {
-        loadActiveKey ??= [];
-        if (loadActiveKey.Contains(key)) return;
-        loadActiveKey.Add(key);
-        Page_Manage.Instance?.Tip_LoadingControl(true);
+        if (BusyKeys.Add(ref loadActiveKey, key)) Page_Manage.Instance?.Tip_LoadingControl(true);
     }
 
     public void EstimateLoadDone(string key)
     {
-        if (loadActiveKey == null || loadActiveKey.Count == 0) return;
-        loadActiveKey.Remove(key);
-        if (loadActiveKey.Count == 0) Page_Manage.Instance?.Tip_LoadingControl(false);
+        if (BusyKeys.Remove(loadActiveKey, key)) Page_Manage.Instance?.Tip_LoadingControl(false);
     }
 
     public void ExiteButtonDown()

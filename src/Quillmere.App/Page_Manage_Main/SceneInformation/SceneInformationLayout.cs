@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
 

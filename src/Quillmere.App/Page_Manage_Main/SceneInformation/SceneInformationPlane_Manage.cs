@@ -3,7 +3,6 @@ using System.Numerics;
 using Quillmere.Platform.Audio;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
-using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
 using UiImage = Quillmere.Platform.Ui.Image;
 using UiText = Quillmere.Platform.Ui.Text;

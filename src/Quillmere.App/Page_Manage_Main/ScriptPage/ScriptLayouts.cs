@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
 
@@ -39,18 +38,8 @@ public static class ScriptLayouts
         top.Add(kit.Title("Title", "故事游戏").Stretch(t.Margin, 0));
         top.Add(kit.Button("More", "设置", primary: false, width: 180).At(1, 0.5f, -t.Margin - 90, 0));
         page.Add(top);
-        var scroll = Kit.Node("Scroll View").Between(200, 200);
-        scroll.AddComponent(new Image { Colour = Colour.Clear });
-        var viewport = Kit.Node("Viewport").Stretch();
-        viewport.AddComponent(new Mask());
-        var grid = Kit.Node("Content");
-        grid.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        grid.AddComponent(new GridLayout { CellSize = new Vector2(488, 560), CellSpacing = new Vector2(24, 24), Padding = Padding.All(t.Margin) });
-        grid.AddComponent(new FitToContent { Vertical = true });
-        viewport.Add(grid);
-        scroll.Add(viewport);
-        scroll.AddComponent(new ScrollRect { Content = grid.Transform, Viewport = viewport.Transform, Vertical = true, Horizontal = false });
-        page.Add(scroll);
+        var grid = PanelPieces.Growing("Content", new GridLayout { CellSize = new Vector2(488, 560), CellSpacing = new Vector2(24, 24), Padding = Padding.All(t.Margin) });
+        page.Add(PanelPieces.Scroller("Scroll View", grid).Between(200, 200));
         page.AddComponent(new ScriptPage_Manage { item_Script = Card });
         return page;
     }

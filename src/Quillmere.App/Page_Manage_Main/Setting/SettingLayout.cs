@@ -15,8 +15,7 @@ public static class SettingLayout
         var kit = AppLook.Kit;
         var t = kit.Theme;
         var root = Kit.Node("Setting").Stretch();
-        var veil = kit.Fill("BackGround", AppLook.Veil);
-        veil.AddComponent(new Button { PressedTint = Colour.White });
+        var veil = PanelPieces.Veil("BackGround");
         root.Add(veil);
 
         var content = kit.Panel("Content");

@@ -3,7 +3,6 @@ using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
-using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
 using UiImage = Quillmere.Platform.Ui.Image;
 using UiText = Quillmere.Platform.Ui.Text;
@@ -23,7 +22,6 @@ public sealed class SettingPlane_Manage : Component
     /// <summary>The head picture shown while nobody is signed in, or before the head image has loaded.</summary>
 
     bool setUp, firstShown = true;
-    TaskHandle? slide;
 
     void SetUp()
     {
@@ -87,7 +85,7 @@ public sealed class SettingPlane_Manage : Component
         if (content == null || !Object.Shown) return;
         var width = Object.Transform.Width;
         if (active) content.Transform.Position = new Vector2(width, 0);
-        slide = StartTask(PanelSlide.Move(content.Transform, active ? Vector2.Zero : new Vector2(width, 0),
+        StartTask(PanelSlide.Move(content.Transform, active ? Vector2.Zero : new Vector2(width, 0),
             active ? null : Object.Hide));
     }
 

@@ -11,8 +11,7 @@ public static class TipLayout
         var kit = AppLook.Kit;
         var t = kit.Theme;
         var root = Kit.Node("Tip").Stretch();
-        var veil = kit.Fill("BackGround", AppLook.Veil);
-        veil.AddComponent(new Button { PressedTint = Quillmere.Platform.Drawing.Colour.White });
+        var veil = PanelPieces.Veil("BackGround");
         root.Add(veil);
 
         var card = kit.Card("Content").At(0.5f, 0.5f).Size(880, 620);
