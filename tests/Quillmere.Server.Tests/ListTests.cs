@@ -7,6 +7,24 @@ public sealed class ListTests(SharedService shared)
 
     const string Scenes = "/s/attraction?name=&keyword_id=&type_id=&book_id=&attraction_id=&ranked=0&keyword=";
 
+    [Fact]
+    public async Task A_page_read_again_after_a_like_shows_the_like_to_its_user_only()
+    {
+        var (fan, other) = (await _s.SignInAsync(shared.NewPhone()), await _s.SignInAsync(shared.NewPhone()));
+        const string Page = "/s/attraction?page=5&page_size=1";
+        var before = (await _s.GetAsync(Page, fan.Token)).Items[0];
+        await _s.GetAsync(Page, other.Token);
+        Assert.False(before.GetProperty("is_like").GetBoolean());
+        var liked = await _s.SendAsync(HttpMethod.Put, "/s/attraction/like/" + before.GetProperty("id").GetString(), fan.Token);
+        Assert.True(liked.Status, liked.ToString());
+        var mine = (await _s.GetAsync(Page, fan.Token)).Items[0];
+        var theirs = (await _s.GetAsync(Page, other.Token)).Items[0];
+        Assert.True(mine.GetProperty("is_like").GetBoolean());
+        Assert.False(theirs.GetProperty("is_like").GetBoolean());
+        Assert.Equal(before.GetProperty("like").GetInt32() + 1, theirs.GetProperty("like").GetInt32());
+        await _s.SendAsync(HttpMethod.Put, "/s/attraction/like/" + before.GetProperty("id").GetString(), fan.Token);
+    }
+
     [Theory]
     [InlineData("/s/attraction")]
     [InlineData("/s/attraction_book")]

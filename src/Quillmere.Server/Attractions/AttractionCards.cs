@@ -133,7 +133,9 @@ public static class AttractionCards
         {
             var all = await db.OrderedAsync(c, $"SELECT a.rowid {from} ORDER BY {order}", args);
             var picked = page.Offset >= all.Length ? [] : all.AsSpan((int)page.Offset, (int)Math.Min(page.Size, all.Length - page.Offset)).ToArray().ToList();
-            return (await CardsAsync(c, req, picked, filter.Me), all.Length);
+            // The cards of a page are the same for every caller who is the same user at the same address.
+            var key = $"attraction-cards\u001f{req.Scheme}://{req.Host}\u001f{filter.Me}\u001f{string.Join(',', picked)}";
+            return (await db.RememberedAsync(key, () => CardsAsync(c, req, picked, filter.Me)), all.Length);
         });
         return Reply.List(cards, (int)Math.Min(total, int.MaxValue));
     }

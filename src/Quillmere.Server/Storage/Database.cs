@@ -14,6 +14,7 @@ public sealed class Database
     readonly string _connectionString;
     readonly SemaphoreSlim _writer = new(1, 1);
     readonly ConcurrentDictionary<string, (long Version, long[] Ids)> _lists = new();
+    readonly ConcurrentDictionary<string, (long Version, object Value)> _made = new();
     long _version;
 
     static Database()
@@ -94,6 +95,23 @@ public sealed class Database
             _lists.Clear();
         _lists[key] = (version, ids);
         return ids;
+    }
+
+    /// <summary>
+    /// A value read from the data, remembered under <paramref name="key"/> until the next write, as the lists
+    /// above are. The version is taken before the value is made, so a write that commits meanwhile makes the
+    /// remembered value stale at once rather than keeping an old one under the new version.
+    /// </summary>
+    public async Task<T> RememberedAsync<T>(string key, Func<Task<T>> make) where T : class
+    {
+        var version = Interlocked.Read(ref _version);
+        if (_made.TryGetValue(key, out var known) && known.Version == version)
+            return (T)known.Value;
+        var value = await make();
+        if (_made.Count > 4096)
+            _made.Clear();
+        _made[key] = (version, value);
+        return value;
     }
 
     public Task WriteAsync(Func<IDbConnection, IDbTransaction, Task> work) =>
