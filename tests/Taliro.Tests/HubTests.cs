@@ -237,6 +237,12 @@ public class HubTests
 
         h.Tap("HomePage/BottomPlane/Ar_Button");
         Assert.Equal(7, h["ArPage/BottomPlane/TargetContent/Content"].ChildObjects.Count(o => o.Shown));
+        // Every scan's name stands whole under its picture.
+        Assert.All(Scans, s =>
+        {
+            var name = h["ArPage/BottomPlane/TargetContent/Content/" + s + "/Name"].GetComponent<Text>()!;
+            Assert.True(name.PreferredWidth <= name.Transform.Width, s);
+        });
         h.Tap("ArPage/BottomPlane/TargetContent/Content/吕祖殿");
         Assert.Equal("", Taliro_Manage.TargetScan);
         h.Tap("ArPage/BottomPlane/TargetContent/Content/潜真洞");

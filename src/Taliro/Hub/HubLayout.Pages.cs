@@ -52,14 +52,16 @@ public static partial class HubLayout
 
         page.Add(K.Button("Exit", "返回", false, 200).At(0, 1, T.Margin, -30));
         page.Add(K.Button("ScanMap", "路线", false, 200).At(1, 1, -T.Margin, -30));
-        page.Add(IconButton("Bag", "行囊", "图_行囊").At(1, 0, -T.Margin, 440).Add(Dot()));
+        // The site behind is pale stone, so the bag stands on a dark disc of its own.
+        page.Add(IconButton("Bag", "行囊", "图_行囊").At(1, 0, -T.Margin, 440).Add(Dot())
+            .With(o => o.GetComponent<Image>()!.Colour = T.Card.WithAlpha(0.9f)));
         page.GetComponent<Image>()!.Colour = T.Night;
 
         var bottom = K.Fill("BottomPlane", T.Paper).BottomBand(400);
         bottom.Add(K.Caption("Heading", "寻迹", TextAlign.Left).TopBand(50, 20).With(o => o.Transform.SizeDelta = new Vector2(-80, 50)));
         var strip = Kit.Node("TargetContent").Between(80, 20, 16);
         var content = Kit.Node("Content").Stretch();
-        content.AddComponent(new RowLayout { Spacing = 10, ChildAlign = Align.Start });
+        content.AddComponent(new RowLayout { Spacing = 8, ChildAlign = Align.Start });
         foreach (var scan in Places.Scans) content.Add(ScanButton(scan));
         strip.Add(content);
         bottom.Add(strip);
@@ -70,7 +72,7 @@ public static partial class HubLayout
 
     static ViewObject ScanButton(string scan)
     {
-        var b = Kit.Node(scan).Size(138, 290);
+        var b = Kit.Node(scan).Size(142, 290);
         var bg = b.AddComponent(new Image { Colour = T.Card, CornerRadius = 16 });
         b.AddComponent(new Button { Target = bg, Interactable = false, DisabledTint = Colour.White });
         b.Add(K.Picture("Image", Artwork.Sprite("目标_" + scan), Fit.Cover, 12).TopBand(200, 8).With(o => o.Transform.SizeDelta = new Vector2(-16, 200)));
@@ -81,11 +83,18 @@ public static partial class HubLayout
         var outline = Kit.Node("OutLine").Stretch().Hidden();
         outline.AddComponent(new Image { Colour = T.Gold, CornerRadius = 16, StrokeWidth = 6, CatchesPointer = false });
         b.Add(outline);
-        // Five characters fit under a picture: the stele's own name, the courtyard's floors by the short name.
-        var label = scan.Contains('-') ? scan[(scan.IndexOf('-') + 1)..] : scan.Replace(Places.JiuGong, "八卦院", StringComparison.Ordinal);
-        b.Add(K.Label("Name", label, 26, T.Ink, TextAlign.Center).BottomBand(72, 6).With(o => { o.GetComponent<Text>()!.MaxLines = 2; o.Transform.SizeDelta = new Vector2(-8, 72); }));
+        b.Add(K.Label("Name", ScanLabel(scan), T.Caption, T.Ink, TextAlign.Center).BottomBand(72, 6).With(o => o.Transform.SizeDelta = new Vector2(-8, 72)));
         return b;
     }
+
+    /// <summary>Four characters at most fit under a scan's picture: a stele by its name without "碑", the courtyard's floors by "九宫".</summary>
+    public static string ScanLabel(string scan) => scan switch
+    {
+        Places.JiuGongLower => "九宫一楼",
+        Places.JiuGongUpper => "九宫二楼",
+        _ when scan.Contains('-') => scan[(scan.IndexOf('-') + 1)..].TrimEnd('碑'),
+        _ => scan,
+    };
 
     static ViewObject ScanMap()
     {

@@ -57,6 +57,9 @@ public static partial class HubLayout
         return root;
     }
 
+    /// <summary>A text whose marked words, named red in the tables, take the gold that reads on dusk stone.</summary>
+    public static void Emphasised(ViewObject o) => o.GetComponent<Text>()!.Emphasis = Colour.Hex(Look.AwardColour);
+
     static ViewObject Story(ViewObject o, float spacing = 1.35f)
     {
         var t = o.GetComponent<Text>()!;
@@ -169,7 +172,7 @@ public static partial class HubLayout
             K.Card("Card").At(0.5f, 0.5f).Size(900, 1300),
             K.Title("Heading", heading, TextAlign.Center).At(0.5f, 0.5f, 0, 540).Size(800, 90),
             K.Picture("Image", fit: Fit.Contain, radius: 16).At(0.5f, 0.5f, 0, 120).Size(780, 640),
-            Story(K.Label("Introduce", "", 36, T.Ink, TextAlign.Center)).At(0.5f, 0.5f, 0, -330).Size(840, 170));
+            Story(K.Label("Introduce", "", 36, T.Ink, TextAlign.Center)).At(0.5f, 0.5f, 0, -330).Size(840, 170).With(Emphasised));
         panel.Add(K.Button("Exit", "知道了", true, 360).At(0.5f, 0.5f, 0, -530));
         return panel;
     }
