@@ -10,7 +10,14 @@ namespace Brennock;
 /// <summary>The main scene's tree: start panel, painted map, game panel, scan panel and bag.</summary>
 public static class MainLayout
 {
+    /// <summary>The map's plan: where the points stand and what the target pictures are cut from.</summary>
     public const float MapWidth = 2600, MapHeight = 4400;
+
+    /// <summary>
+    /// The painted map stands larger than its plan, so the widest view the pinch allows still fills
+    /// half the screen, and the points and their names grow with it.
+    /// </summary>
+    public const float MapZoom = 1.3f;
 
     static Kit Kit => new(BrennockTheme.Map);
     static Theme T => BrennockTheme.Map;
@@ -41,11 +48,13 @@ public static class MainLayout
 
     public static ViewObject MapPlane(Kit kit)
     {
-        var background = Kit.Node("BackGround").Stretch();
+        var background = Kit.Node("BackGround");
+        background.Transform.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(MapWidth, MapHeight));
+        background.Transform.LocalScale = new Vector3(MapZoom);
         foreach (var key in Points.Map) background.Add(PointButton(kit, key));
 
         var map = Kit.Node("Map");
-        map.Transform.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(MapWidth, MapHeight));
+        map.Transform.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(MapWidth, MapHeight) * MapZoom);
         map.AddComponent(new Image { Sprite = Pictures.File("map.svg", 1300, 2200), Colour = Colour.White });
         map.Add(background);
         map.Transform.LocalScale = new Vector3(0.6f);
@@ -53,7 +62,7 @@ public static class MainLayout
         var scroll = Kit.Node("Scroll View", map).Stretch();
         scroll.AddComponent(new Image { Colour = T.Paper });
         scroll.AddComponent(new Mask());
-        scroll.AddComponent(new ScrollRect { Content = map.Transform, Horizontal = true, Vertical = true });
+        scroll.AddComponent(new ScrollRect { Content = map.Transform, Horizontal = true, Vertical = true, CentreShort = true });
         scroll.AddComponent(new PointerTrigger());
         scroll.AddComponent(new MapPinch());
 
