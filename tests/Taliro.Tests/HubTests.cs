@@ -209,18 +209,19 @@ public class HubTests
     [Fact]
     public void A_tip_is_announced_once_and_waits_on_the_bulletin_board()
     {
+        const string tip = "潜真洞的石门开了，墨归在洞口等你";
         Taliro_Manage.TaskDone = true;
         using var h = new Hub();
-        h.Manage.StartTask(h.Manage.TipSet("石门开了"));
-        h.Manage.StartTask(h.Manage.TipSet("石门开了"));
-        Assert.Equal(["石门开了"], Taliro_Manage.BuiietinList);
+        h.Manage.StartTask(h.Manage.TipSet(tip));
+        h.Manage.StartTask(h.Manage.TipSet(tip));
+        Assert.Equal([tip], Taliro_Manage.BuiietinList);
         Assert.True(h.Shown("Tip"));
         h.D.Seconds(5.5f);
         Assert.False(h.Shown("Tip"));
         Assert.True(h.Shown("HomePage/Bulletin/Tip"));
         h.Tap("HomePage/Bulletin");
         Assert.False(h["HomePage/Bulletin/Tip"].ShownSelf);
-        Assert.Equal("石门开了", h.Text("HomePage/BulletinBoard/Scroll View/Viewport/Content/Row"));
+        Assert.Equal(tip, h.Text("HomePage/BulletinBoard/Scroll View/Viewport/Content/Row"));
         h.Shot("bulletin");
     }
 

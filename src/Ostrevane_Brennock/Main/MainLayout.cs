@@ -256,13 +256,14 @@ public static class MainLayout
     {
         var grid = Kit.Node("Content");
         grid.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        grid.AddComponent(new GridLayout { CellSize = new Vector2(280, 340), CellSpacing = new Vector2(24, 24), Columns = 3, Padding = Padding.All(24) });
+        grid.AddComponent(new GridLayout { CellSize = new Vector2(280, 280), CellSpacing = new Vector2(24, 24), Columns = 3, Padding = Padding.All(24) });
         grid.AddComponent(new FitToContent { Vertical = true });
-        var item = Kit.Node("Item").Size(280, 340);
+        var item = Kit.Node("Item").Size(280, 280);
         var hit = item.AddComponent(new Image { Colour = Colour.Clear });
         item.AddComponent(new Button { Target = hit });
-        item.Add(Kit.Node("BackGround", Kit.Node("Image").Stretch().With(o => o.AddComponent(new Image { Colour = Colour.White, Fit = Fit.Contain, CatchesPointer = false }))).TopBand(280));
-        item.Add(Text(kit, "Text", "", T.Caption).BottomBand(56));
+        item.Add(Kit.Node("BackGround", Kit.Node("Image").Stretch().With(o => o.AddComponent(new Image { Colour = Colour.White, Fit = Fit.Contain, CatchesPointer = false }))).Stretch());
+        // The tag in the picture carries the name, so the item's own line stays out of sight rather than say it twice.
+        item.Add(Text(kit, "Text", "", T.Caption).BottomBand(56).Hidden());
         grid.Add(item);
         var mask = Kit.Node("Mask", grid).Stretch();
         mask.AddComponent(new Image { Colour = Colour.Clear });
