@@ -135,8 +135,9 @@ public class HubTests
     {
         Taliro_Manage.TaskDone = true;
         for (var i = 0; i < 12; i++) Taliro_Manage.BagAdd(new Good { Name = "签" + i, Introduce = "第" + i + "枚", type = GoodType.Bookmark });
-        Taliro_Manage.BagAdd(new Good { Name = "高人", Introduce = "叩开潜真洞", type = GoodType.Achievement });
         using var h = new Hub();
+        var seal = Artwork.Sprite("成就_高人");
+        Taliro_Manage.BagAdd(new Good { Name = "高人", Introduce = "叩开潜真洞", type = GoodType.Achievement, LittleSprite = seal, BigSprite = seal });
         Assert.True(h.Shown("HomePage/BottomPlane/Bag/Tip"));
         h.Tap("HomePage/BottomPlane/Bag");
         Assert.False(Taliro_Manage.CheckBag);

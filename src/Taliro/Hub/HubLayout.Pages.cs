@@ -78,7 +78,7 @@ public static partial class HubLayout
         b.Add(K.Picture("Image", Artwork.Sprite("目标_" + scan), Fit.Cover, 12).TopBand(200, 8).With(o => o.Transform.SizeDelta = new Vector2(-16, 200)));
         var mask = Kit.Node("Mask").TopBand(200, 8).With(o => o.Transform.SizeDelta = new Vector2(-16, 200));
         mask.AddComponent(new Image { Colour = T.Paper, CornerRadius = 12, CatchesPointer = false });
-        mask.Add(K.Title("Mark", "？", TextAlign.Center).Stretch().With(o => o.GetComponent<Text>()!.Colour = T.Line));
+        mask.Add(K.Title("Mark", "？", TextAlign.Center).Stretch().With(o => o.GetComponent<Text>()!.Colour = T.FaintInk));
         b.Add(mask);
         var outline = Kit.Node("OutLine").Stretch().Hidden();
         outline.AddComponent(new Image { Colour = T.Gold, CornerRadius = 16, StrokeWidth = 6, CatchesPointer = false });
@@ -122,6 +122,9 @@ public static partial class HubLayout
                 var m = Kit.Node(scan).At(0.5f, 0.5f, ScanAt(scan).X, ScanAt(scan).Y).Size(110, 110);
                 var mask = Kit.Node("Mask").Stretch();
                 mask.AddComponent(new Image { Colour = T.Card, CornerRadius = 55, CatchesPointer = false });
+                // A scan not yet reached reads as the home map's spots do.
+                mask.Add(Kit.Node("Ring").Stretch().With(o => o.AddComponent(new Image { Colour = T.Line, CornerRadius = 55, StrokeWidth = 4, CatchesPointer = false })));
+                mask.Add(K.Label("Mark", "未至", T.Caption, T.FaintInk, TextAlign.Center).Stretch());
                 var image = K.Picture("Image", Artwork.Sprite("目标_" + scan), Fit.Cover, 55).Stretch().Hidden();
                 image.GetComponent<Image>()!.CatchesPointer = false;
                 m.Add(mask).Add(image);
@@ -129,7 +132,8 @@ public static partial class HubLayout
             }
             map.Add(markers);
         }
-        map.Add(K.Caption("Hint", "轻触空白处收起", TextAlign.Center).BottomBand(50, 120).With(o => o.GetComponent<Text>()!.Colour = T.Ink));
+        // Above the map, clear of the scan strip that shows through the veil below it.
+        map.Add(K.Caption("Hint", "轻触空白处收起", TextAlign.Center).TopBand(50, 250).With(o => o.GetComponent<Text>()!.Colour = T.Ink));
         return map.Hidden();
     }
 
