@@ -175,12 +175,13 @@ public static partial class PuzzleStages
             Label("Hint", "点一下方框，写下你的心愿（最多八个字）", T.Caption, TextAlign.Center, T.FaintInk).At(0.5f, 0.5f, 0, -60).Size(960, 60),
             kit.Button("Confirm", "许愿", true, 300).At(0.5f, 0.5f, 0, -160)).Stretch();
         wishing.AddComponent(new Group());
-        var showBoxes = Boxes();
+        // The display stands where the input stood, so the crossfade turns the written wish into the carved one in place.
+        var showBoxes = Boxes().At(0.5f, 0.5f, 0, 120);
         var wish = Kit.Node("Wish",
             Label("Title", "你的心愿已刻在碑上", T.Title, brush: true).TopBand(100, 300),
-            Tablet(0),
+            Tablet(120),
             showBoxes,
-            kit.Button("Confirm", "完成", true, 300).At(0.5f, 0.5f, 0, -200)).Stretch();
+            kit.Button("Confirm", "完成", true, 300).At(0.5f, 0.5f, 0, -160)).Stretch();
         wish.AddComponent(new Group());
         var hills = Kit.Node("Hills").BottomBand(520)
             .With(o => o.AddComponent(new Image { Sprite = Pictures.Make("wish-hills", SteleArt.Hills, 1080, 520), Colour = Colour.White, CatchesPointer = false }));
