@@ -52,9 +52,8 @@ public static partial class HubLayout
 
         page.Add(K.Button("Exit", "返回", false, 200).At(0, 1, T.Margin, -30));
         page.Add(K.Button("ScanMap", "路线", false, 200).At(1, 1, -T.Margin, -30));
-        // The site behind is pale stone, so the bag stands on a dark disc of its own.
-        page.Add(IconButton("Bag", "行囊", "图_行囊").At(1, 0, -T.Margin, 440).Add(Dot())
-            .With(o => o.GetComponent<Image>()!.Colour = T.Card.WithAlpha(0.9f)));
+        // Over the pale site the bag is a dark button beside the other two, clear of the viewfinder and its hint.
+        page.Add(K.Button("Bag", "行囊", false, 200).At(0.5f, 1, 0, -30).Add(Dot()));
         page.GetComponent<Image>()!.Colour = T.Night;
 
         var bottom = K.Fill("BottomPlane", T.Paper).BottomBand(400);
