@@ -64,6 +64,7 @@ public class HubTests
         Assert.True(h.Shown("HomePage"));
         Assert.False(h.Shown("StartPage"));
         Assert.True(h.Shown("HomePage/Details/Spot_1/山门/OutLine"));
+        Assert.True(h.Shown("HomePage/Guide"));
         Assert.True(h.Shown("HomePage/Details/Spot_1/碑廊/Mask"));
         Assert.False(h.Shown("HomePage/Details/Spot_2"));
         Assert.DoesNotContain(h["HomePage/Details/Line_1"].ChildObjects, l => l.Find("Normal")!.Shown);
@@ -235,7 +236,7 @@ public class HubTests
         using var h = new Hub();
         Assert.Contains(Taliro_UiManage.FreeModeTip, Taliro_Manage.BuiietinList);
         h.Tap("HomePage/Details/Spot_2/山门");
-        Assert.False(h.Shown("HomePage/Tip_Scan") || h.Shown("HomePage/Tip_UnDone"));
+        Assert.False(h.Shown("HomePage/Tip_Scan") || h.Shown("HomePage/Tip_UnDone") || h.Shown("HomePage/Guide"));
 
         h.Tap("HomePage/BottomPlane/Ar_Button");
         Assert.Equal(7, h["ArPage/BottomPlane/TargetContent/Content"].ChildObjects.Count(o => o.Shown));

@@ -98,6 +98,7 @@ public static partial class HubLayout
             details.Add(spots);
         }
         page.Add(details);
+        page.Add(K.Caption("Guide", "轻触亮起的一处，看看要找什么；再点“寻迹”去找它", TextAlign.Center).BottomBand(50, 265));
         var bottom = K.Fill("BottomPlane", T.Card).BottomBand(200);
         bottom.AddComponent(new RowLayout { Distribute = true, Padding = new Padding(80, 80, 0, 0), ChildAlign = Align.Center });
         bottom.Add(IconButton("PlotRecored", "记事", "图_记事"));

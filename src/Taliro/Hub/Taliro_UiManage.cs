@@ -167,6 +167,8 @@ public partial class Taliro_UiManage : Component
             title.Sprite = roundSprites[Taliro_Manage.CurrentRound == 1 ? 0 : 1];
         HomePage?.Find("BottomPlane/Bag/Tip")?.SetShown(Taliro_Manage.CheckBag);
         BulletinButton?.Find("Tip")?.SetShown(Taliro_Manage.CheckBuiietin);
+        // The walk's standing instruction; in free mode no spot is lit and any scan may be chosen.
+        HomePage?.Find("Guide")?.SetShown(!Taliro_Manage.AllTaskDone);
         HomeMapSetting();
     }
 
