@@ -214,6 +214,10 @@ public class HubTests
         const string tip = "潜真洞的石门开了，墨归在洞口等你";
         Taliro_Manage.TaskDone = true;
         using var h = new Hub();
+        // Before any tip the board says why it is empty.
+        h.Tap("HomePage/Bulletin");
+        Assert.True(h.Shown("HomePage/BulletinBoard/Card/Empty"));
+        h.Tap("HomePage/BulletinBoard/Exit");
         h.Manage.StartTask(h.Manage.TipSet(tip));
         h.Manage.StartTask(h.Manage.TipSet(tip));
         Assert.Equal([tip], Taliro_Manage.BuiietinList);
@@ -224,6 +228,7 @@ public class HubTests
         h.Tap("HomePage/Bulletin");
         Assert.False(h["HomePage/Bulletin/Tip"].ShownSelf);
         Assert.Equal(tip, h.Text("HomePage/BulletinBoard/Scroll View/Viewport/Content/Row"));
+        Assert.False(h.Shown("HomePage/BulletinBoard/Card/Empty"));
         h.Shot("bulletin");
     }
 

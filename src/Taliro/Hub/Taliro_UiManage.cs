@@ -315,6 +315,7 @@ public partial class Taliro_UiManage : Component
         var content = BulletinBoard?.Find("Scroll View/Viewport/Content");
         if (content == null || content.Transform.ChildCount == 0) return;
         var texts = Taliro_Manage.BuiietinList;
+        BulletinBoard?.Find("Card/Empty")?.SetShown(texts.Count == 0);
         var rows = content.ChildObjects.ToList();
         if (texts.Count < rows.Count)
         {
