@@ -217,6 +217,7 @@ public class HubTests
         // Before any tip the board says why it is empty.
         h.Tap("HomePage/Bulletin");
         Assert.True(h.Shown("HomePage/BulletinBoard/Card/Empty"));
+        h.Shot("bulletin_empty");
         h.Tap("HomePage/BulletinBoard/Exit");
         h.Manage.StartTask(h.Manage.TipSet(tip));
         h.Manage.StartTask(h.Manage.TipSet(tip));

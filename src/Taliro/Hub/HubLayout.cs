@@ -195,7 +195,7 @@ public static partial class HubLayout
         viewport.Add(content);
         view.Add(viewport);
         view.AddComponent(new ScrollRect { Content = content.Transform, Viewport = viewport.Transform });
-        card.Add(Story(K.Label("Empty", "告示板上还空着。墨归有话要留给你时，会贴在这里。", T.Body, T.FaintInk, TextAlign.Center)).At(0.5f, 0.5f, 0, 80).Size(760, 200));
+        card.Add(Story(K.Label("Empty", "告示板上还空着。\n墨归有话留给你时，会贴在这里。", T.Body, T.FaintInk, TextAlign.Center)).At(0.5f, 0.5f, 0, 80).Size(760, 200));
         var board = K.Fill("BulletinBoard", Look.Veil, 0, card, view);
         board.AddComponent(new Button());
         board.Add(K.Button("Exit", "收起", true, 360).At(0.5f, 0.5f, 0, -580));
