@@ -28,7 +28,7 @@ static class StagePlayer
     /// <summary>The map's scroll position that brings a point to the middle of the screen, or as near as the map's edges allow.</summary>
     public static (float X, float Y) CentreOn(string point)
     {
-        const float scale = 0.6f;
+        const float scale = 0.6f * MainLayout.MapZoom;
         var (x, y) = Awards.MapPosition[point];
         return (Math.Clamp((x * scale - 540) / (MainLayout.MapWidth * scale - 1080), 0, 1),
             Math.Clamp(((y + 60) * scale - 960) / (MainLayout.MapHeight * scale - 1920), 0, 1));

@@ -221,9 +221,14 @@ public sealed class StageVisitTests : IDisposable
     public void The_pearl_is_steered_out_of_the_cave_in_landscape()
     {
         Open(Points.XuWuDong);
+        // Behind the first lines the portrait screen shows the whole board; in landscape it makes way for the joystick.
+        var board = Find("Puzzle/Maze");
+        Assert.InRange(board.Transform.LocalToWorld(board.Transform.Rect.Min).X, 0, 1080);
+        Assert.InRange(board.Transform.LocalToWorld(board.Transform.Rect.Max).X, 0, 1080);
         driver.Tap(point + "/Puzzle/GameReady/Content/Start");
         driver.Seconds(1.6f);
         Assert.True(Screen.Landscape);
+        Assert.Equal(960 + BoardPlace.LandscapeShift, driver.CentreOf(board).X, 1);
         var stage = Stage<GameManage_XuWuDong>();
         var rocker = Find("Puzzle/Rocker");
         StagePlayer.Steer(driver, stage, rocker.Transform.LocalToWorld(Vector2.Zero), frame => { if (frame == 120) Shot("虚无洞-rolling"); });

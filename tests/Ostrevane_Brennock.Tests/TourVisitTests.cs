@@ -217,6 +217,13 @@ public sealed class TourVisitTests : IDisposable
         var middle = new System.Numerics.Vector2(540, 960);
         for (var i = 0; i < 30; i++) driver.Wheel(middle, -3, control: true);
         Assert.Equal(MapPinch.MinScale, map.LocalScale.X, 4);
+        // At its widest the map rests in the middle of the screen and fills more than half its width.
+        driver.Seconds(1);
+        var scroll = Find("MapPlane/Scroll View").GetComponent<ScrollRect>()!;
+        var (c, v) = (scroll.ContentBounds, scroll.ViewBounds);
+        Assert.Equal(v.X + v.Width / 2, c.X + c.Width / 2, 1);
+        Assert.Equal(v.Y + v.Height / 2, c.Y + c.Height / 2, 1);
+        Assert.True(c.Width > v.Width / 2);
         Shot("14-map-wide");
         for (var i = 0; i < 30; i++) driver.Wheel(middle, 3, control: true);
         Assert.Equal(MapPinch.MaxScale, map.LocalScale.X, 4);

@@ -63,6 +63,7 @@ public class HubTests
         Assert.True(h.Shown("HomePage"));
         Assert.False(h.Shown("StartPage"));
         Assert.True(h.Shown("HomePage/Details/Spot_1/山门/OutLine"));
+        Assert.True(h.Shown("HomePage/Guide"));
         Assert.True(h.Shown("HomePage/Details/Spot_1/碑廊/Mask"));
         Assert.False(h.Shown("HomePage/Details/Spot_2"));
         Assert.DoesNotContain(h["HomePage/Details/Line_1"].ChildObjects, l => l.Find("Normal")!.Shown);
@@ -134,8 +135,9 @@ public class HubTests
     {
         Taliro_Manage.TaskDone = true;
         for (var i = 0; i < 12; i++) Taliro_Manage.BagAdd(new Good { Name = "签" + i, Introduce = "第" + i + "枚", type = GoodType.Bookmark });
-        Taliro_Manage.BagAdd(new Good { Name = "高人", Introduce = "叩开潜真洞", type = GoodType.Achievement });
         using var h = new Hub();
+        var seal = Artwork.Sprite("成就_高人");
+        Taliro_Manage.BagAdd(new Good { Name = "高人", Introduce = "叩开潜真洞", type = GoodType.Achievement, LittleSprite = seal, BigSprite = seal });
         Assert.True(h.Shown("HomePage/BottomPlane/Bag/Tip"));
         h.Tap("HomePage/BottomPlane/Bag");
         Assert.False(Taliro_Manage.CheckBag);
@@ -208,18 +210,25 @@ public class HubTests
     [Fact]
     public void A_tip_is_announced_once_and_waits_on_the_bulletin_board()
     {
+        const string tip = "潜真洞的石门开了，墨归在洞口等你";
         Taliro_Manage.TaskDone = true;
         using var h = new Hub();
-        h.Manage.StartTask(h.Manage.TipSet("石门开了"));
-        h.Manage.StartTask(h.Manage.TipSet("石门开了"));
-        Assert.Equal(["石门开了"], Taliro_Manage.BuiietinList);
+        // Before any tip the board says why it is empty.
+        h.Tap("HomePage/Bulletin");
+        Assert.True(h.Shown("HomePage/BulletinBoard/Card/Empty"));
+        h.Shot("bulletin_empty");
+        h.Tap("HomePage/BulletinBoard/Exit");
+        h.Manage.StartTask(h.Manage.TipSet(tip));
+        h.Manage.StartTask(h.Manage.TipSet(tip));
+        Assert.Equal([tip], Taliro_Manage.BuiietinList);
         Assert.True(h.Shown("Tip"));
         h.D.Seconds(5.5f);
         Assert.False(h.Shown("Tip"));
         Assert.True(h.Shown("HomePage/Bulletin/Tip"));
         h.Tap("HomePage/Bulletin");
         Assert.False(h["HomePage/Bulletin/Tip"].ShownSelf);
-        Assert.Equal("石门开了", h.Text("HomePage/BulletinBoard/Scroll View/Viewport/Content/Row"));
+        Assert.Equal(tip, h.Text("HomePage/BulletinBoard/Scroll View/Viewport/Content/Row"));
+        Assert.False(h.Shown("HomePage/BulletinBoard/Card/Empty"));
         h.Shot("bulletin");
     }
 
@@ -232,10 +241,16 @@ public class HubTests
         using var h = new Hub();
         Assert.Contains(Taliro_UiManage.FreeModeTip, Taliro_Manage.BuiietinList);
         h.Tap("HomePage/Details/Spot_2/山门");
-        Assert.False(h.Shown("HomePage/Tip_Scan") || h.Shown("HomePage/Tip_UnDone"));
+        Assert.False(h.Shown("HomePage/Tip_Scan") || h.Shown("HomePage/Tip_UnDone") || h.Shown("HomePage/Guide"));
 
         h.Tap("HomePage/BottomPlane/Ar_Button");
         Assert.Equal(7, h["ArPage/BottomPlane/TargetContent/Content"].ChildObjects.Count(o => o.Shown));
+        // Every scan's name stands whole under its picture.
+        Assert.All(Scans, s =>
+        {
+            var name = h["ArPage/BottomPlane/TargetContent/Content/" + s + "/Name"].GetComponent<Text>()!;
+            Assert.True(name.PreferredWidth <= name.Transform.Width, s);
+        });
         h.Tap("ArPage/BottomPlane/TargetContent/Content/吕祖殿");
         Assert.Equal("", Taliro_Manage.TargetScan);
         h.Tap("ArPage/BottomPlane/TargetContent/Content/潜真洞");

@@ -72,9 +72,14 @@ public class UpperFloorTests
         f.Shot("二楼_迷宫");
 
         var exit = maze.Find("Exit")!;
+        var hint = v.D.Find("Stage/Extras/GamePlane/MazeHint");
         Assert.False(exit.Shown);
+        Assert.True(hint.Shown);
+        Assert.Contains("中心", hint.GetComponent<Text>()!.Content);
         f.Walk(f.MazePath(maze, (0, 0), (4, 4)), turnFirst: false);
         Assert.True(exit.Shown);
+        // Past the centre the line over the maze points to the way out.
+        Assert.Equal(Game_1_Center.ReachedHint, hint.GetComponent<Text>()!.Content);
         Assert.False(Taliro_Manage.TaskDone);
         f.Shot("二楼_迷宫中心");
 
@@ -170,7 +175,13 @@ public class UpperFloorTests
         v.D.Seconds(FlightAnimator.Seconds + 0.2f);
         var g3 = f.Stage.game_gallery_3!;
         Assert.True(g3.Shown);
-        Assert.Equal(UpperFloorLayout.NightSky, v.D.Find("World").GetComponent<WorldSettings>()!.Sky);
+        var night = v.D.Find("World").GetComponent<WorldSettings>()!;
+        Assert.Equal(UpperFloorLayout.NightSky, night.Sky);
+        // The sky over the walls is full of stars, and the thin night fog lets them shine.
+        var inSight = g3.Find("Stars")!.ChildObjects.Count(s => Camera.Main!.ScreenPointOf(s.Transform.WorldPosition) is var p
+            && p.Z > 0 && p.X >= 0 && p.X < Screen.Width && p.Y > Screen.Height / 2 && p.Y < Screen.Height);
+        Assert.True(inSight >= 40, inSight + " stars in sight");
+        Assert.True(night.FogEnd > 28 * 1.8f);
         f.Shot("二楼_星空");
         f.Walk([f.InRoom(g3, 0, -3.7f)], turnFirst: true);
         Assert.True(v.D.Find("Stage/Extras/GamePlane/Finale").Shown);

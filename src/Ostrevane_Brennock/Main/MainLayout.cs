@@ -10,7 +10,14 @@ namespace Brennock;
 /// <summary>The main scene's tree: start panel, painted map, game panel, scan panel and bag.</summary>
 public static class MainLayout
 {
+    /// <summary>The map's plan: where the points stand and what the target pictures are cut from.</summary>
     public const float MapWidth = 2600, MapHeight = 4400;
+
+    /// <summary>
+    /// The painted map stands larger than its plan, so the widest view the pinch allows still fills
+    /// half the screen, and the points and their names grow with it.
+    /// </summary>
+    public const float MapZoom = 1.3f;
 
     static Kit Kit => new(BrennockTheme.Map);
     static Theme T => BrennockTheme.Map;
@@ -41,11 +48,13 @@ public static class MainLayout
 
     public static ViewObject MapPlane(Kit kit)
     {
-        var background = Kit.Node("BackGround").Stretch();
+        var background = Kit.Node("BackGround");
+        background.Transform.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(MapWidth, MapHeight));
+        background.Transform.LocalScale = new Vector3(MapZoom);
         foreach (var key in Points.Map) background.Add(PointButton(kit, key));
 
         var map = Kit.Node("Map");
-        map.Transform.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(MapWidth, MapHeight));
+        map.Transform.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(MapWidth, MapHeight) * MapZoom);
         map.AddComponent(new Image { Sprite = Pictures.File("map.svg", 1300, 2200), Colour = Colour.White });
         map.Add(background);
         map.Transform.LocalScale = new Vector3(0.6f);
@@ -53,7 +62,7 @@ public static class MainLayout
         var scroll = Kit.Node("Scroll View", map).Stretch();
         scroll.AddComponent(new Image { Colour = T.Paper });
         scroll.AddComponent(new Mask());
-        scroll.AddComponent(new ScrollRect { Content = map.Transform, Horizontal = true, Vertical = true });
+        scroll.AddComponent(new ScrollRect { Content = map.Transform, Horizontal = true, Vertical = true, CentreShort = true });
         scroll.AddComponent(new PointerTrigger());
         scroll.AddComponent(new MapPinch());
 
@@ -106,7 +115,9 @@ public static class MainLayout
     {
         var card = kit.Card("Card",
             Text(kit, "Title", "澄霞观", T.Title, title: true).TopBand(100, 40),
-            Text(kit, "Text", Brennock_Manage.Introduce[Points.ShanMen], T.Body, TextAlign.TopLeft).Between(170, 200, 60),
+            // the gate as the map paints it, above the words about it
+            kit.Picture("Picture", TargetArt.Sprite(Points.ShanMen), Fit.Cover, 16).TopBand(420, 160).With(o => o.Transform.SizeDelta = new Vector2(-120, 420)),
+            Text(kit, "Text", Brennock_Manage.Introduce[Points.ShanMen], T.Body, TextAlign.TopLeft).Between(620, 200, 60),
             kit.Button("Button", "进入山门", true, 420).At(0.5f, 0, 0, 60)).At(0.5f, 0.5f).Size(960, 1500);
         return Kit.Node("ScenicParticularsPlane", Shade(), card).Stretch().Hidden();
     }
@@ -247,13 +258,14 @@ public static class MainLayout
     {
         var grid = Kit.Node("Content");
         grid.Transform.Place(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        grid.AddComponent(new GridLayout { CellSize = new Vector2(280, 340), CellSpacing = new Vector2(24, 24), Columns = 3, Padding = Padding.All(24) });
+        grid.AddComponent(new GridLayout { CellSize = new Vector2(280, 280), CellSpacing = new Vector2(24, 24), Columns = 3, Padding = Padding.All(24) });
         grid.AddComponent(new FitToContent { Vertical = true });
-        var item = Kit.Node("Item").Size(280, 340);
+        var item = Kit.Node("Item").Size(280, 280);
         var hit = item.AddComponent(new Image { Colour = Colour.Clear });
         item.AddComponent(new Button { Target = hit });
-        item.Add(Kit.Node("BackGround", Kit.Node("Image").Stretch().With(o => o.AddComponent(new Image { Colour = Colour.White, Fit = Fit.Contain, CatchesPointer = false }))).TopBand(280));
-        item.Add(Text(kit, "Text", "", T.Caption).BottomBand(56));
+        item.Add(Kit.Node("BackGround", Kit.Node("Image").Stretch().With(o => o.AddComponent(new Image { Colour = Colour.White, Fit = Fit.Contain, CatchesPointer = false }))).Stretch());
+        // The tag in the picture carries the name, so the item's own line stays out of sight rather than say it twice.
+        item.Add(Text(kit, "Text", "", T.Caption).BottomBand(56).Hidden());
         grid.Add(item);
         var mask = Kit.Node("Mask", grid).Stretch();
         mask.AddComponent(new Image { Colour = Colour.Clear });

@@ -165,19 +165,27 @@ public static partial class PuzzleStages
         field.GetComponent<InputField>()!.Placeholder = null;
         field.GetComponent<Image>()!.Colour = T.Paper;
         field.Add(inputBoxes);
+        // The wish is written on a stone tablet of the corridor, and stays carved on it.
+        ViewObject Tablet(float y) => Kit.Node("Tablet").At(0.5f, 0.5f, 0, y + 30).Size(1060, 340)
+            .With(o => o.AddComponent(new Image { Sprite = Pictures.Make("wish-tablet", SteleArt.Tablet, 1060, 340), Colour = Colour.White, CatchesPointer = false }));
         var wishing = Kit.Node("Wishing",
             Label("Title", "许一个心愿", T.Title, brush: true).TopBand(100, 300),
+            Tablet(120),
             field,
-            Label("Hint", "点一下方框，写下你的心愿（最多八个字）", T.Caption, TextAlign.Center, T.FaintInk).At(0.5f, 0.5f, 0, 10).Size(960, 60),
+            Label("Hint", "点一下方框，写下你的心愿（最多八个字）", T.Caption, TextAlign.Center, T.FaintInk).At(0.5f, 0.5f, 0, -60).Size(960, 60),
             kit.Button("Confirm", "许愿", true, 300).At(0.5f, 0.5f, 0, -160)).Stretch();
         wishing.AddComponent(new Group());
-        var showBoxes = Boxes();
+        // The display stands where the input stood, so the crossfade turns the written wish into the carved one in place.
+        var showBoxes = Boxes().At(0.5f, 0.5f, 0, 120);
         var wish = Kit.Node("Wish",
             Label("Title", "你的心愿已刻在碑上", T.Title, brush: true).TopBand(100, 300),
+            Tablet(120),
             showBoxes,
-            kit.Button("Confirm", "完成", true, 300).At(0.5f, 0.5f, 0, -200)).Stretch();
+            kit.Button("Confirm", "完成", true, 300).At(0.5f, 0.5f, 0, -160)).Stretch();
         wish.AddComponent(new Group());
-        var wishPlane = Kit.Node("WishPlane", kit.Fill("Paper", T.Paper), wishing, wish).Stretch();
+        var hills = Kit.Node("Hills").BottomBand(520)
+            .With(o => o.AddComponent(new Image { Sprite = Pictures.Make("wish-hills", SteleArt.Hills, 1080, 520), Colour = Colour.White, CatchesPointer = false }));
+        var wishPlane = Kit.Node("WishPlane", kit.Fill("Paper", T.Paper), hills, wishing, wish).Stretch();
         return Kit.Node("Puzzle", game, wishPlane).Stretch();
     }
 }
@@ -190,6 +198,29 @@ public static class SteleArt
           <rect x="30" y="30" width="840" height="1040" rx="30" fill="none" stroke="#6F665C" stroke-width="14"/>
           <text x="450" y="520" font-size="420" text-anchor="middle" fill="#26221E" font-family="LXGW WenKai">澄</text>
           <text x="450" y="980" font-size="420" text-anchor="middle" fill="#26221E" font-family="LXGW WenKai">心</text>
+        </svg>
+        """;
+
+    /// <summary>A low stone tablet under a cloud-carved cap, on a plinth: the ground the wish is written on.</summary>
+    public static string Tablet() => """
+        <svg xmlns="http://www.w3.org/2000/svg" width="1060" height="340" viewBox="0 0 1060 340">
+          <ellipse cx="530" cy="330" rx="500" ry="10" fill="#26221E" opacity="0.12"/>
+          <rect x="70" y="290" width="920" height="44" rx="8" fill="#8F877A"/>
+          <rect x="100" y="278" width="860" height="20" rx="6" fill="#A39B8C"/>
+          <path d="M14,96 Q14,40 90,40 L970,40 Q1046,40 1046,96 L1046,282 L14,282 Z" fill="#BDB6A7" stroke="#8F877A" stroke-width="6"/>
+          <rect x="34" y="120" width="992" height="150" rx="10" fill="#B1AA9B" stroke="#9A9284" stroke-width="4"/>
+          <path d="M340,86 q28,-30 56,0 q28,-30 56,0 M608,86 q28,-30 56,0 q28,-30 56,0" stroke="#8F877A" stroke-width="5" fill="none" stroke-linecap="round"/>
+          <circle cx="530" cy="80" r="14" fill="none" stroke="#8F877A" stroke-width="5"/>
+        </svg>
+        """;
+
+    /// <summary>Layered hills and two pines along the foot of the page.</summary>
+    public static string Hills() => """
+        <svg xmlns="http://www.w3.org/2000/svg" width="1080" height="520" viewBox="0 0 1080 520">
+          <path d="M0,260 Q180,150 360,230 T720,210 T1080,190 L1080,520 L0,520 Z" fill="#CFE3D6"/>
+          <path d="M0,340 Q220,250 450,320 T1080,290 L1080,520 L0,520 Z" fill="#A9CDB6"/>
+          <path d="M0,430 Q260,360 540,420 T1080,400 L1080,520 L0,520 Z" fill="#7FB596"/>
+          <g fill="#3E7C6F"><path d="M150,360 l-60,70 l40,0 l-50,60 l140,0 l-50,-60 l40,0 Z"/><path d="M930,350 l-50,60 l34,0 l-44,52 l120,0 l-44,-52 l34,0 Z"/></g><g fill="#6B4A2E"><rect x="144" y="490" width="12" height="24"/><rect x="925" y="462" width="10" height="22"/></g>
         </svg>
         """;
 }

@@ -212,7 +212,7 @@ public static partial class PuzzleStages
         var background = Kit.Node("GameBackGround", game, Label("Time", "30", T.Title, TextAlign.Center, T.Accent).TopBand(90, 250)).Stretch();
         var tip = Kit.Node("Tip", kit.Fill("Shade", BrennockTheme.Shade), kit.Card("Tip_Correct",
             Kit.Node("Image").TopBand(600, 40).With(o => { o.Transform.SizeDelta = new Vector2(-80, 600); o.AddComponent(new Image { Colour = Colour.White, Fit = Fit.Contain }); }),
-            Label("Text", "", T.Body).BottomBand(160, 30)).At(0.5f, 0.5f).Size(860, 880)).Stretch();
+            Label("Text", "", T.Body).BottomBand(160, 30).With(o => o.Transform.SizeDelta = new Vector2(-96, 160))).At(0.5f, 0.5f).Size(860, 880)).Stretch();
         tip.AddComponent(new Button());
         var details = Kit.Node("Details",
             Label("Title", "拼壁画", T.Title, brush: true).TopBand(100, 80),

@@ -135,7 +135,8 @@ public static partial class PuzzleStages
     {
         var kit = Kit;
         var maze = BallMaze.Cave();
-        var board = Kit.Node("Maze").At(0.5f, 0.5f, 160, 0).Size(maze.Size.X, maze.Size.Y);
+        var board = Kit.Node("Maze").At(0.5f, 0.5f, BoardPlace.LandscapeShift, 0).Size(maze.Size.X, maze.Size.Y);
+        board.AddComponent(new BoardPlace());
         board.Transform.LocalScale = new Vector3(0.78f);
         board.AddComponent(new Image { Colour = Colour.Hex("#2A2F33"), CornerRadius = 24 });
         for (var r = 0; r < maze.Rows; r++)
@@ -171,4 +172,19 @@ public static partial class PuzzleStages
     }
 
     const string ItemArtPearl = "<svg xmlns='http://www.w3.org/2000/svg' width='80' height='80' viewBox='0 0 80 80'><circle cx='40' cy='40' r='38' fill='#FFF6C9' stroke='#D9A634' stroke-width='4'/><circle cx='30' cy='28' r='10' fill='#FFFFFF'/></svg>";
+}
+
+/// <summary>
+/// Keeps the cave's board clear of the joystick on the landscape screen, and whole on the portrait one
+/// that shows it behind the guide's first lines.
+/// </summary>
+public sealed class BoardPlace : Component
+{
+    public const float LandscapeShift = 160;
+
+    protected override void Frame()
+    {
+        var x = Screen.Landscape ? LandscapeShift : 0;
+        if (Transform.Position.X != x) Transform.Position = Transform.Position with { X = x };
+    }
 }

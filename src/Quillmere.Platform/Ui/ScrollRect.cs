@@ -28,6 +28,9 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     /// <summary>How soft the end is: seconds to spring back, about.</summary>
     public float Elasticity { get; set; } = 0.1f;
 
+    /// <summary>Content smaller than the view rests in its middle, as a zoomed-out map does, not at its start.</summary>
+    public bool CentreShort { get; set; }
+
     /// <summary>Wheel step in logical pixels.</summary>
     public float WheelStep { get; set; } = 160;
 
@@ -103,14 +106,14 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         var o = Vector2.Zero;
         if (Horizontal)
         {
-            if (c.Width <= v.Width) o.X = v.X - x0;
+            if (c.Width <= v.Width) o.X = v.X + (CentreShort ? (v.Width - c.Width) / 2 : 0) - x0;
             else if (x0 > v.X) o.X = v.X - x0;
             else if (x0 + c.Width < v.Right) o.X = v.Right - (x0 + c.Width);
         }
         if (Vertical)
         {
             // Shorter content rests at the top.
-            if (c.Height <= v.Height) o.Y = v.Top - (y0 + c.Height);
+            if (c.Height <= v.Height) o.Y = CentreShort ? v.Y + (v.Height - c.Height) / 2 - y0 : v.Top - (y0 + c.Height);
             else if (y0 > v.Y) o.Y = v.Y - y0;
             else if (y0 + c.Height < v.Top) o.Y = v.Top - (y0 + c.Height);
         }

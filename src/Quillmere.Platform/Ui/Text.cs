@@ -59,6 +59,10 @@ public sealed class Text : Graphic
     /// <summary>Cut what does not fit the rectangle's height, with an ellipsis.</summary>
     public bool ClipToHeight { get; set; } = true;
 
+    /// <summary>When set, every coloured run of the markup takes this colour, so a named colour reads well on the screen's own ground.</summary>
+    public Colour? Emphasis { get => emphasis; set { if (emphasis != value) { emphasis = value; Stale(); } } }
+    Colour? emphasis;
+
     void Stale()
     {
         stale = true;
@@ -112,7 +116,7 @@ public sealed class Text : Graphic
                 FontFamily = family,
                 FontSize = r.Size ?? size,
                 FontWeight = r.Bold || bold ? 700 : 400,
-                TextColor = (r.Colour ?? ink).ToSk(),
+                TextColor = (r.Colour is { } c ? emphasis ?? c : ink).ToSk(),
                 LineHeight = lineSpacing,
             });
         }

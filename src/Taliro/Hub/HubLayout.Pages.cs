@@ -52,14 +52,15 @@ public static partial class HubLayout
 
         page.Add(K.Button("Exit", "返回", false, 200).At(0, 1, T.Margin, -30));
         page.Add(K.Button("ScanMap", "路线", false, 200).At(1, 1, -T.Margin, -30));
-        page.Add(IconButton("Bag", "行囊", "图_行囊").At(1, 0, -T.Margin, 440).Add(Dot()));
+        // Over the pale site the bag is a dark button beside the other two, clear of the viewfinder and its hint.
+        page.Add(K.Button("Bag", "行囊", false, 200).At(0.5f, 1, 0, -30).Add(Dot()));
         page.GetComponent<Image>()!.Colour = T.Night;
 
         var bottom = K.Fill("BottomPlane", T.Paper).BottomBand(400);
         bottom.Add(K.Caption("Heading", "寻迹", TextAlign.Left).TopBand(50, 20).With(o => o.Transform.SizeDelta = new Vector2(-80, 50)));
         var strip = Kit.Node("TargetContent").Between(80, 20, 16);
         var content = Kit.Node("Content").Stretch();
-        content.AddComponent(new RowLayout { Spacing = 10, ChildAlign = Align.Start });
+        content.AddComponent(new RowLayout { Spacing = 8, ChildAlign = Align.Start });
         foreach (var scan in Places.Scans) content.Add(ScanButton(scan));
         strip.Add(content);
         bottom.Add(strip);
@@ -70,22 +71,29 @@ public static partial class HubLayout
 
     static ViewObject ScanButton(string scan)
     {
-        var b = Kit.Node(scan).Size(138, 290);
+        var b = Kit.Node(scan).Size(142, 290);
         var bg = b.AddComponent(new Image { Colour = T.Card, CornerRadius = 16 });
         b.AddComponent(new Button { Target = bg, Interactable = false, DisabledTint = Colour.White });
         b.Add(K.Picture("Image", Artwork.Sprite("目标_" + scan), Fit.Cover, 12).TopBand(200, 8).With(o => o.Transform.SizeDelta = new Vector2(-16, 200)));
         var mask = Kit.Node("Mask").TopBand(200, 8).With(o => o.Transform.SizeDelta = new Vector2(-16, 200));
         mask.AddComponent(new Image { Colour = T.Paper, CornerRadius = 12, CatchesPointer = false });
-        mask.Add(K.Title("Mark", "？", TextAlign.Center).Stretch().With(o => o.GetComponent<Text>()!.Colour = T.Line));
+        mask.Add(K.Title("Mark", "？", TextAlign.Center).Stretch().With(o => o.GetComponent<Text>()!.Colour = T.FaintInk));
         b.Add(mask);
         var outline = Kit.Node("OutLine").Stretch().Hidden();
         outline.AddComponent(new Image { Colour = T.Gold, CornerRadius = 16, StrokeWidth = 6, CatchesPointer = false });
         b.Add(outline);
-        // Five characters fit under a picture: the stele's own name, the courtyard's floors by the short name.
-        var label = scan.Contains('-') ? scan[(scan.IndexOf('-') + 1)..] : scan.Replace(Places.JiuGong, "八卦院", StringComparison.Ordinal);
-        b.Add(K.Label("Name", label, 26, T.Ink, TextAlign.Center).BottomBand(72, 6).With(o => { o.GetComponent<Text>()!.MaxLines = 2; o.Transform.SizeDelta = new Vector2(-8, 72); }));
+        b.Add(K.Label("Name", ScanLabel(scan), T.Caption, T.Ink, TextAlign.Center).BottomBand(72, 6).With(o => o.Transform.SizeDelta = new Vector2(-8, 72)));
         return b;
     }
+
+    /// <summary>Four characters at most fit under a scan's picture: a stele by its name without "碑", the courtyard's floors by "九宫".</summary>
+    public static string ScanLabel(string scan) => scan switch
+    {
+        Places.JiuGongLower => "九宫一楼",
+        Places.JiuGongUpper => "九宫二楼",
+        _ when scan.Contains('-') => scan[(scan.IndexOf('-') + 1)..].TrimEnd('碑'),
+        _ => scan,
+    };
 
     static ViewObject ScanMap()
     {
@@ -113,6 +121,9 @@ public static partial class HubLayout
                 var m = Kit.Node(scan).At(0.5f, 0.5f, ScanAt(scan).X, ScanAt(scan).Y).Size(110, 110);
                 var mask = Kit.Node("Mask").Stretch();
                 mask.AddComponent(new Image { Colour = T.Card, CornerRadius = 55, CatchesPointer = false });
+                // A scan not yet reached reads as the home map's spots do.
+                mask.Add(Kit.Node("Ring").Stretch().With(o => o.AddComponent(new Image { Colour = T.Line, CornerRadius = 55, StrokeWidth = 4, CatchesPointer = false })));
+                mask.Add(K.Label("Mark", "未至", T.Caption, T.FaintInk, TextAlign.Center).Stretch());
                 var image = K.Picture("Image", Artwork.Sprite("目标_" + scan), Fit.Cover, 55).Stretch().Hidden();
                 image.GetComponent<Image>()!.CatchesPointer = false;
                 m.Add(mask).Add(image);
@@ -120,7 +131,8 @@ public static partial class HubLayout
             }
             map.Add(markers);
         }
-        map.Add(K.Caption("Hint", "轻触空白处收起", TextAlign.Center).BottomBand(50, 120).With(o => o.GetComponent<Text>()!.Colour = T.Ink));
+        // Above the map, clear of the scan strip that shows through the veil below it.
+        map.Add(K.Caption("Hint", "轻触空白处收起", TextAlign.Center).TopBand(50, 250).With(o => o.GetComponent<Text>()!.Colour = T.Ink));
         return map.Hidden();
     }
 

@@ -57,6 +57,9 @@ public static partial class HubLayout
         return root;
     }
 
+    /// <summary>A text whose marked words, named red in the tables, take the gold that reads on dusk stone.</summary>
+    public static void Emphasised(ViewObject o) => o.GetComponent<Text>()!.Emphasis = Colour.Hex(Look.AwardColour);
+
     static ViewObject Story(ViewObject o, float spacing = 1.35f)
     {
         var t = o.GetComponent<Text>()!;
@@ -95,6 +98,7 @@ public static partial class HubLayout
             details.Add(spots);
         }
         page.Add(details);
+        page.Add(K.Caption("Guide", "轻触亮起的一处，看看要找什么；再点“寻迹”去找它", TextAlign.Center).BottomBand(50, 265));
         var bottom = K.Fill("BottomPlane", T.Card).BottomBand(200);
         bottom.AddComponent(new RowLayout { Distribute = true, Padding = new Padding(80, 80, 0, 0), ChildAlign = Align.Center });
         bottom.Add(IconButton("PlotRecored", "记事", "图_记事"));
@@ -169,7 +173,7 @@ public static partial class HubLayout
             K.Card("Card").At(0.5f, 0.5f).Size(900, 1300),
             K.Title("Heading", heading, TextAlign.Center).At(0.5f, 0.5f, 0, 540).Size(800, 90),
             K.Picture("Image", fit: Fit.Contain, radius: 16).At(0.5f, 0.5f, 0, 120).Size(780, 640),
-            Story(K.Label("Introduce", "", 36, T.Ink, TextAlign.Center)).At(0.5f, 0.5f, 0, -330).Size(840, 170));
+            Story(K.Label("Introduce", "", 36, T.Ink, TextAlign.Center)).At(0.5f, 0.5f, 0, -330).Size(840, 170).With(Emphasised));
         panel.Add(K.Button("Exit", "知道了", true, 360).At(0.5f, 0.5f, 0, -530));
         return panel;
     }
@@ -191,6 +195,7 @@ public static partial class HubLayout
         viewport.Add(content);
         view.Add(viewport);
         view.AddComponent(new ScrollRect { Content = content.Transform, Viewport = viewport.Transform });
+        card.Add(Story(K.Label("Empty", "告示板上还空着。\n墨归有话留给你时，会贴在这里。", T.Body, T.FaintInk, TextAlign.Center)).At(0.5f, 0.5f, 0, 80).Size(760, 200));
         var board = K.Fill("BulletinBoard", Look.Veil, 0, card, view);
         board.AddComponent(new Button());
         board.Add(K.Button("Exit", "收起", true, 360).At(0.5f, 0.5f, 0, -580));

@@ -167,6 +167,8 @@ public partial class Taliro_UiManage : Component
             title.Sprite = roundSprites[Taliro_Manage.CurrentRound == 1 ? 0 : 1];
         HomePage?.Find("BottomPlane/Bag/Tip")?.SetShown(Taliro_Manage.CheckBag);
         BulletinButton?.Find("Tip")?.SetShown(Taliro_Manage.CheckBuiietin);
+        // The walk's standing instruction; in free mode no spot is lit and any scan may be chosen.
+        HomePage?.Find("Guide")?.SetShown(!Taliro_Manage.AllTaskDone);
         HomeMapSetting();
     }
 
@@ -313,6 +315,7 @@ public partial class Taliro_UiManage : Component
         var content = BulletinBoard?.Find("Scroll View/Viewport/Content");
         if (content == null || content.Transform.ChildCount == 0) return;
         var texts = Taliro_Manage.BuiietinList;
+        BulletinBoard?.Find("Card/Empty")?.SetShown(texts.Count == 0);
         var rows = content.ChildObjects.ToList();
         if (texts.Count < rows.Count)
         {

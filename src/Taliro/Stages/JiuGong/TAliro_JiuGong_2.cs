@@ -42,6 +42,9 @@ public sealed class TAliro_JiuGong_2 : GameManage
 
     public const string EndGame = "EndGame";
 
+    /// <summary>How far one sees through the night over the last gallery.</summary>
+    public const float NightFogEnd = 60;
+
     record GameRow(string BookMark, int State, Func<TAliro_JiuGong_2, ViewObject?> Game, string Suffix, int Mount, float Speed, bool Flat, Action Open);
 
     IReadOnlyList<GameRow> Games =>
@@ -162,6 +165,8 @@ public sealed class TAliro_JiuGong_2 : GameManage
         {
             settings.Sky = SkyBox;
             settings.FogColour = SkyBox.Horizon;
+            // Night air is clear: the fog thins so the stars over the walls keep their light.
+            settings.FogEnd = NightFogEnd;
         }
         MoveSpeed = row.Speed;
         controllerMoveIs2D = row.Flat;

@@ -162,7 +162,7 @@ public sealed class Taliro_JiuGong_1 : GameManage
         box.AddComponent(new BoxOpening { Hinge = chest.Find("Hinge"), Disc = chest.Find("Disc") });
         var tipPanel = k.Card("Tip").At(0.5f, 1, 0, -165).Size(760, 120);
         tipPanel.AddComponent(new Group());
-        tipPanel.Add(k.Label("Message", "", t.Body, t.Ink, TextAlign.Center).Stretch(24, 10));
+        tipPanel.Add(k.Label("Message", "", t.Body, t.Ink, TextAlign.Center).Stretch(24, 10).With(HubLayout.Emphasised));
         var stage = new Taliro_JiuGong_1
         {
             World = world,

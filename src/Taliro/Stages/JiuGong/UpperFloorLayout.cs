@@ -272,7 +272,7 @@ public static class UpperFloorLayout
         var centre = MeshView.Make("Centre", Shapes.Box(0.7f, 0.05f, 0.7f), new Material(Colour.White) { Emission = new Colour(0.1f, 0.1f, 0.1f) });
         centre.Transform.LocalPosition = CellCentre(n / 2, n / 2);
         centre.AddComponent(new BoxCollider { Size = new Vector3(0.7f, 1, 0.7f), Center = new Vector3(0, 0.5f, 0), IsTrigger = true });
-        centre.AddComponent(new Game_1_Center { Exit = exitCollider, manage = stage });
+        centre.AddComponent(new Game_1_Center { Exit = exitCollider, manage = stage, Hint = hint.GetComponent<Text>() });
         maze.Add(centre).Add(exit);
         maze.Add(Body(CellCentre(0, 0), 0, overhead: true));
         return maze;
@@ -374,21 +374,37 @@ public static class UpperFloorLayout
         return (room, overlay);
     }
 
-    /// <summary>Points of light on a dome high over the last gallery.</summary>
+    /// <summary>
+    /// Points of light on a dome high over the last gallery: a field of faint ones, a river of them
+    /// slanting across the sky, and a few bright ones that catch the eye first.
+    /// </summary>
     static ViewObject Stars()
     {
         var stars = new ViewObject("Stars", rect: false);
+        var faint = new Material(Colour.Hex("#9AA6C8")) { Lit = false };
         var light = new Material(Colour.Hex("#FFF4D6")) { Lit = false };
         var rng = new Random(11);
-        for (var i = 0; i < 70; i++)
+        void Star(float a, float up, float size, Material m)
         {
-            var a = rng.NextSingle() * MathF.Tau;
-            var up = 0.15f + rng.NextSingle() * 0.8f;
             var dir = new Vector3(MathF.Cos(a) * MathF.Cos(up), MathF.Sin(up), MathF.Sin(a) * MathF.Cos(up));
-            var star = MeshView.Make("Star", Shapes.Box(new Vector3(0.12f + rng.NextSingle() * 0.18f)), light);
+            var star = MeshView.Make("Star", Shapes.Box(new Vector3(size)), m);
             star.Transform.LocalPosition = dir * 28;
             stars.Add(star);
         }
+        // The body looks level, so most of the sky it sees lies low over the walls: the stars crowd there.
+        for (var i = 0; i < 260; i++)
+            Star(rng.NextSingle() * MathF.Tau, 0.1f + rng.NextSingle() * 0.45f, 0.07f + rng.NextSingle() * 0.08f, rng.Next(3) == 0 ? light : faint);
+        for (var i = 0; i < 60; i++)
+            Star(rng.NextSingle() * MathF.Tau, 0.55f + rng.NextSingle() * 0.9f, 0.08f + rng.NextSingle() * 0.08f, faint);
+        for (var i = 0; i < 160; i++)
+        {
+            // The river: a band rising from one side of the walls and setting on the other, scattered a little.
+            var a = rng.NextSingle() * MathF.PI;
+            var up = 0.12f + MathF.Sin(a) * 0.5f + (rng.NextSingle() - 0.5f) * 0.16f;
+            Star(a + 0.6f, up, 0.05f + rng.NextSingle() * 0.05f, faint);
+        }
+        for (var i = 0; i < 30; i++)
+            Star(rng.NextSingle() * MathF.Tau, 0.12f + rng.NextSingle() * 0.5f, 0.2f + rng.NextSingle() * 0.14f, light);
         return stars;
     }
 }

@@ -1,5 +1,6 @@
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Ui;
 using Quillmere.Platform.World;
 
 namespace Taliro;
@@ -46,6 +47,10 @@ public sealed class Game_1_Center : Component, ITriggerHandler
     public TAliro_JiuGong_2? manage;
     public Material? ma;
 
+    /// <summary>The line over the maze; once the centre is reached it points the way out instead.</summary>
+    public Text? Hint;
+    public const string ReachedHint = "出口亮了，去对角那块金色石板";
+
     protected override void Created()
     {
         if (GetComponent<MeshView>() is not { } view) return;
@@ -58,6 +63,7 @@ public sealed class Game_1_Center : Component, ITriggerHandler
     {
         if (other.Object.Tag != "Player") return;
         if (ma != null) ma.Colour = new Colour(0, 1, 0, 1);
+        if (Hint != null) Hint.Content = ReachedHint;
         if (Exit != null)
         {
             Exit.Object.Show();
