@@ -15,6 +15,7 @@ public sealed class Database
     readonly SemaphoreSlim _writer = new(1, 1);
     readonly ConcurrentDictionary<string, (long Version, long[] Ids)> _lists = new();
     readonly ConcurrentDictionary<string, (long Version, object Value)> _made = new();
+    int _madeSinceCleared;
     long _version;
 
     static Database()
@@ -108,8 +109,12 @@ public sealed class Database
         if (_made.TryGetValue(key, out var known) && known.Version == version)
             return (T)known.Value;
         var value = await make();
-        if (_made.Count > 4096)
+        // Counted by hand: a concurrent dictionary's Count takes every one of its locks.
+        if (Interlocked.Increment(ref _madeSinceCleared) > 4096)
+        {
+            Interlocked.Exchange(ref _madeSinceCleared, 0);
             _made.Clear();
+        }
         _made[key] = (version, value);
         return value;
     }
