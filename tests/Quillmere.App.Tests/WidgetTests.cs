@@ -188,7 +188,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void A_swipe_from_the_left_edge_closes_unless_a_child_is_dragged()
+    public void The_swipe_component_measures_its_border_and_never_closes_its_page_by_itself()
     {
         var (d, screen) = Open(() => [K.Panel("Page")]);
         using var _ = d;
@@ -196,12 +196,15 @@ public class WidgetTests
         var swipe = page.AddComponent(new DragExite());
         var closed = 0;
         swipe.callBack = () => closed++;
+        d.Step();
+        Assert.Equal(page.Transform.Width, swipe.width);
+        Assert.Equal(swipe.width / 6, swipe.border);
         d.Drag(new Vector2(60, 900), new Vector2(700, 920));
-        Assert.Equal(1, closed);
-        d.Drag(new Vector2(500, 900), new Vector2(1000, 920));
-        Assert.Equal(1, closed);
+        Assert.Equal(0, closed);
         swipe.DragChiled = true;
-        d.Drag(new Vector2(60, 900), new Vector2(700, 920));
-        Assert.Equal(1, closed);
+        page.Hide();
+        page.Show();
+        d.Step();
+        Assert.False(swipe.DragChiled);
     }
 }

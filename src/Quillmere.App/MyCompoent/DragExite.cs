@@ -6,8 +6,8 @@ using Quillmere.Platform.Ui;
 namespace Quillmere.App.MyCompoent;
 
 /// <summary>
-/// Swipe to close: a drag to the right that starts in the left border strip calls the owner's
-/// close routine, unless a child is being dragged.
+/// The swipe-to-close component of every page and panel. Its owner sets <see cref="callBack"/> to its close
+/// routine; the gesture itself does nothing, so a page closes by its own buttons and the back key only.
 /// </summary>
 public sealed class DragExite : Component
 {
@@ -33,26 +33,6 @@ public sealed class DragExite : Component
     public void EstimateExite() { }
 
     protected override void FixedStep() { }
-
-    protected override void Frame()
-    {
-        var input = InputState.Current;
-        if (input.PointerPressedThisFrame)
-        {
-            beginPoint = input.PointerPosition;
-            var local = Transform.WorldToLocal(beginPoint);
-            var r = Transform.Rect;
-            // Only the topmost screen under the finger takes the swipe.
-            var top = Renderer.HitTest(beginPoint)?.Object;
-            clickBordering = local.X - r.X <= border && r.Contains(local) && top != null && top.IsBelow(Object);
-        }
-        if (!input.PointerReleasedThisFrame || !clickBordering) return;
-        clickBordering = false;
-        endPoint = input.PointerPosition;
-        var d = endPoint - beginPoint;
-        if (DragChiled || d.X < width / 4 || MathF.Abs(d.Y) > d.X) return;
-        callBack?.Invoke();
-    }
 }
 
 /// <summary>On a child with a drag of its own: while it is held, the swipe to close stands still.</summary>
