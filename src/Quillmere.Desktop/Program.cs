@@ -4,8 +4,6 @@ using Quillmere.Platform.Diagnostics;
 using SkiaSharp;
 
 NativeHeap.Tune();
-// The pictures of the main scene are readied on other threads while the program starts.
-_ = Task.Run(Quillmere.App.MainApp.Prepare);
 var settings = Settings.Load(args, out var problem);
 if (problem != null)
 {
@@ -50,6 +48,8 @@ Sound.Open();
 // The viewfinder offers the machine's cameras when it has any; the simulated site is always there.
 Quillmere.Platform.Tracking.Cameras.Source = new SdlCameras();
 var host = new Host(window);
+// The pictures of the main scene are readied on other threads while it is built, at the size this window shows them.
+_ = Task.Run(Quillmere.App.MainApp.Prepare);
 WeChatSheet.Install();
 window.Trace = settings.Raw["Trace"] == "1";
 using var frameLog = FrameReport.Start(settings.Raw["FrameLog"], window);

@@ -22,6 +22,7 @@ public sealed unsafe class Window : IHostServices, IDisposable
     readonly List<string> droppedFiles = [];
     SDL_GLContextState* gl;
     GRContext? gr;
+    MemoryUpkeep? upkeep;
     GRBackendRenderTarget? target;
     SKSurface? surface;
     (int w, int h) surfaceSize;
@@ -74,6 +75,7 @@ public sealed unsafe class Window : IHostServices, IDisposable
             problem = "Quillmere could not start drawing on OpenGL 3.3.";
             return false;
         }
+        upkeep = new MemoryUpkeep(gr);
         pixelScale = SDL_GetWindowPixelDensity(window);
         if (pixelScale <= 0) pixelScale = 1;
         world = Gl.WorldRenderer.TryCreate(name => SDL_GL_GetProcAddress(name));
@@ -98,7 +100,8 @@ public sealed unsafe class Window : IHostServices, IDisposable
     /// <summary>
     /// Print where each shown button and field sits, in window points, once the first frames are drawn and
     /// again whenever that set changes, so that a script can find what to click: a line "places", then a line
-    /// "place PATH X Y" for each.
+    /// "place PATH X Y" for each. Only what a click at its middle would reach is told: a button under the splash,
+    /// a dialog or another panel is left out until it is uncovered.
     /// </summary>
     public bool Trace { get; set; }
 
@@ -125,7 +128,7 @@ public sealed unsafe class Window : IHostServices, IDisposable
                 var screen = Screen.Size;
                 var x = (renderer.Offset.X + centre.X * renderer.Scale) / density;
                 var y = (renderer.Offset.Y + (screen.Y - centre.Y) * renderer.Scale) / density;
-                if (x < 0 || y < 0 || x >= width || y >= height) continue;
+                if (x < 0 || y < 0 || x >= width || y >= height || !Reaches(c, centre)) continue;
                 text.Append(CultureInfo.InvariantCulture, $"place {c.Object.Path} {x:0} {y:0}\n");
             }
         var places = text.ToString();
@@ -136,10 +139,19 @@ public sealed unsafe class Window : IHostServices, IDisposable
         Console.Out.Flush();
     }
 
+    /// <summary>Whether a press at this point of the screen goes to this button or field.</summary>
+    static bool Reaches(Selectable c, Vector2 screenPoint)
+    {
+        for (var o = Renderer.HitTest(screenPoint)?.Object; o != null; o = o.Parent)
+            if (o.GetComponent<Selectable>() is { AcceptsInput: true } s) return s == c;
+        return false;
+    }
+
     public void Run(Host host)
     {
         var tracedAt = 0.0;
         var clock = Stopwatch.StartNew();
+        host.Scenes.Loaded += _ => upkeep?.SceneLoaded(clock.Elapsed.TotalSeconds);
         var last = clock.Elapsed.TotalSeconds;
         SDL_StartTextInput(window);
         SDL_StopTextInput(window);
@@ -162,7 +174,8 @@ public sealed unsafe class Window : IHostServices, IDisposable
             changedLastFrame = host.NeedsDraw;
             var drawn = host.NeedsDraw;
             if (drawn) Draw();
-            if (Trace && host.FrameCount > 10 && now - tracedAt > 0.25) { tracedAt = now; PrintPlaces(); }
+            upkeep?.Tick(now);
+            if (Trace && host.FrameCount > 10 && now - tracedAt > 0.1) { tracedAt = now; PrintPlaces(); }
             // Pace busy frames at 60 a second when the display gives no vertical sync.
             var spent = clock.Elapsed.TotalSeconds - now;
             TurnEnded?.Invoke(now, spent * 1000, drawn, idle);

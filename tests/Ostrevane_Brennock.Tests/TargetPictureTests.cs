@@ -48,4 +48,18 @@ public class TargetPictureTests
             foreach (var (b, pb) in pictures)
                 if (string.CompareOrdinal(a, b) < 0) Assert.True(Difference(pa, pb) > 8, $"{a} and {b} look alike");
     }
+
+    [Fact]
+    public void The_map_the_pictures_are_cut_from_is_the_one_shown_and_goes_when_the_game_is_left()
+    {
+        using var d = new Quillmere.Testing.Driver();
+        BrennockGame.Register(d.Host.Scenes);
+        d.Host.Scenes.Register(Points.AppScene, () => [new Quillmere.Platform.Scenes.ViewObject("App")]);
+        d.Host.Scenes.LoadNow(Points.TiePao);
+        var map = TargetArt.Sprite(Points.TiePao).Image;
+        Assert.Same(map, TargetArt.Where(Points.TiePao).Image);
+        Assert.Same(map, Pictures.File("map.svg", (int)MainLayout.MapWidth / 2, (int)MainLayout.MapHeight / 2).Image);
+        d.Host.Scenes.LoadNow(Points.AppScene);
+        Assert.NotSame(map, TargetArt.Sprite(Points.TiePao).Image);
+    }
 }

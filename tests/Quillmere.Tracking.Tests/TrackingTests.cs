@@ -145,6 +145,38 @@ public sealed class TrackingTests : IDisposable
     }
 
     [Fact]
+    public void A_scan_still_undelivered_when_its_scene_is_left_keeps_nothing_of_that_scene()
+    {
+        var left = ScanThenLeave();
+        var tracker = Tracker.Current;
+        Until(() => !tracker.IsBusy, "scan done");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(left.IsAlive, "the scene that was left is still held");
+    }
+
+    /// <summary>A scene with one target switched on, a frame offered, and another scene loaded before any answer is handed out.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    WeakReference ScanThenLeave()
+    {
+        driver.Host.Scenes.Register("Once", () =>
+        {
+            var root = new Kit(Theme.Light).Screen("Root", 0);
+            root.Add(new ViewObject("T0").With(o => o.AddComponent(new ImageTarget { Picture = "T0.JPG" })));
+            return [root];
+        });
+        driver.Host.Scenes.Register("Elsewhere", () => [new Kit(Theme.Light).Screen("Other", 0)]);
+        driver.Host.Scenes.LoadNow("Once");
+        var tracker = Tracker.Current;
+        Until(() => !tracker.IsBusy, "tracker free");
+        Assert.True(tracker.Offer(FrameOf(0)));
+        var root = new WeakReference(driver.Find("Root"));
+        driver.Host.Scenes.LoadNow("Elsewhere");
+        return root;
+    }
+
+    [Fact]
     public void A_picture_that_cannot_be_read_is_told_once_and_never_found()
     {
         var errors = new List<string>();

@@ -7,6 +7,7 @@ using Quillmere.Platform;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
+using Quillmere.Testing;
 
 namespace Quillmere.Bench;
 
@@ -27,13 +28,12 @@ public static class BrennockFrames
     public static IEnumerable<Figure> Run()
     {
         if (!File.Exists("/usr/bin/Xvfb")) yield break;
-        var display = ":" + (80 + Environment.ProcessId % 9);
-        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{display} -screen 0 1280x1024x24 -nolisten tcp") { RedirectStandardError = true })!;
+        var display = ScanWindow.Display(80);
+        using var xvfb = ProgramWindow.StartXvfb(display);
         var data = Directory.CreateTempSubdirectory("quillmere-bench-brennock").FullName;
         var figures = new List<Figure>();
         try
         {
-            Thread.Sleep(800);
             // the native side reads these: SDL the display, Mesa the choice of its software rasteriser
             setenv("DISPLAY", display, 1);
             setenv("LIBGL_ALWAYS_SOFTWARE", "1", 1);

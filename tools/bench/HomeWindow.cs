@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quillmere.Testing;
 
 namespace Quillmere.Bench;
 
@@ -29,14 +30,13 @@ public static class HomeWindow
 
     static (double? home, List<double> frames) Measure(string appDll, string work)
     {
-        var display = ":" + (70 + Environment.ProcessId % 9);
+        var display = ScanWindow.Display(70);
         var data = Path.Combine(work, "data");
         Directory.CreateDirectory(data);
         // Agreed before: no dialog stands between the finger and the list.
         File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"_fristUse\":\"False\"}");
         var report = Path.Combine(work, "frames.txt");
-        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{display} -screen 0 1600x1000x24 -nolisten tcp") { RedirectStandardError = true })!;
-        Thread.Sleep(800);
+        using var xvfb = ProgramWindow.StartXvfb(display, 1600, 1000);
         var psi = new ProcessStartInfo("dotnet", $"\"{appDll}\" --data \"{data}\"") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.Environment["DISPLAY"] = display;
         psi.Environment["XDG_RUNTIME_DIR"] = Directory.CreateDirectory(Path.Combine(work, "xdg")).FullName;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillmere.Testing;
 
 namespace Quillmere.Bench;
 
@@ -9,8 +10,7 @@ public static class IdleWindow
     {
         if (!File.Exists("/usr/bin/Xvfb") || !File.Exists(appDll)) yield break;
         var display = ScanWindow.Display(90);
-        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{display} -screen 0 1280x1024x24 -nolisten tcp") { RedirectStandardError = true })!;
-        Thread.Sleep(800);
+        using var xvfb = ProgramWindow.StartXvfb(display);
         // A fresh data folder, as on a first run: the local back end lays out its sample content too.
         var data = Directory.CreateTempSubdirectory("quillmere-bench-idle-").FullName;
         var psi = new ProcessStartInfo("dotnet", $"\"{appDll}\" --data \"{data}\"")
@@ -42,7 +42,7 @@ public static class IdleWindow
         }
     }
 
-    static double ResidentMegabytes(int pid)
+    internal static double ResidentMegabytes(int pid)
     {
         foreach (var line in File.ReadLines($"/proc/{pid}/status"))
             if (line.StartsWith("VmRSS:", StringComparison.Ordinal))

@@ -12,15 +12,19 @@ using SkiaSharp;
 // The allocator is set as the program sets it, since the memory figures stand for the program's.
 Quillmere.Platform.Diagnostics.NativeHeap.Tune();
 var results = new List<Figure>();
-results.AddRange(TaliroFrames.Run(args));
-results.AddRange(ListFrames.Run());
-results.AddRange(PageGap.Run());
-if (args.Contains("--memory") || args.Contains("--app")) results.AddRange(Memory.Run(Repo()));
-var app = args.SkipWhile(a => a != "--app").Skip(1).FirstOrDefault();
-if (app != null) results.AddRange(IdleWindow.Run(Path.GetFullPath(app)));
-if (app != null) results.AddRange(ScanWindow.Run(Path.GetFullPath(app)));
-results.AddRange(BrennockFrames.Run());
-if (app != null) results.AddRange(HomeWindow.Run(Path.GetFullPath(app)));
+// --only NAME runs one stage (taliro, list, gap, memory, idle, scan, brennock, home, walk).
+var only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
+bool Wanted(string stage) => only == null || only.Equals(stage, StringComparison.OrdinalIgnoreCase);
+var app = args.SkipWhile(a => a != "--app").Skip(1).FirstOrDefault() is { } given ? Path.GetFullPath(given) : null;
+if (Wanted("taliro") || args.Contains("--taliro-frames")) results.AddRange(TaliroFrames.Run(args));
+if (Wanted("list")) results.AddRange(ListFrames.Run());
+if (Wanted("gap")) results.AddRange(PageGap.Run());
+if (Wanted("memory") && (args.Contains("--memory") || app != null)) results.AddRange(Memory.Run(Repo()));
+if (Wanted("idle") && app != null) results.AddRange(IdleWindow.Run(app));
+if (Wanted("scan") && app != null) results.AddRange(ScanWindow.Run(app));
+if (Wanted("brennock")) results.AddRange(BrennockFrames.Run());
+if (Wanted("home") && app != null) results.AddRange(HomeWindow.Run(app));
+if (Wanted("walk") && app != null) results.AddRange(WalkWindow.Run(app, Repo()));
 foreach (var r in results) Console.WriteLine(r);
 return results.Any(r => !r.Ok) ? 1 : 0;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quillmere.Testing;
 
 namespace Quillmere.Bench;
 
@@ -31,10 +32,7 @@ public static class ScanWindow
         {
             CopyTargetPictures(appDll, Path.Combine(data, "StreamingAssets"));
             // A display that another stage has just closed may still hold its lock for a moment.
-            var lockFile = "/tmp/.X" + display.TrimStart(':') + "-lock";
-            for (var i = 0; i < 50 && HeldByLiveProcess(lockFile); i++) Thread.Sleep(100);
-            xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{display} -screen 0 1280x1024x24 -nolisten tcp") { RedirectStandardError = true })!;
-            Thread.Sleep(800);
+            xvfb = ProgramWindow.StartXvfb(display);
             var psi = new ProcessStartInfo("dotnet",
                 $"\"{appDll}\" --scene ScanShowcase --server http://127.0.0.1:9 --width 540 --height 960 --data \"{data}\" --frame-log \"{frames}\"")
             {
@@ -54,20 +52,20 @@ public static class ScanWindow
                 lock (said) Console.Error.WriteLine("scan window: the program did not show the viewfinder:\n" + string.Join("\n", said.TakeLast(20)));
                 yield break;
             }
-            var window = Xdotool(display, "search --name ^Quillmere$").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+            var window = ProgramWindow.Xdotool(display, "search --name ^Quillmere$").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
             if (window == null) yield break;
             // Past the first frames, which pay for compiling; then a slow drag round the site, as a player looks.
             Thread.Sleep(2000);
             var from = File.ReadAllLines(frames).Length;
             var scannedBefore = Scanned(said);
-            Xdotool(display, $"mousemove --window {window} 150 450 mousedown 1");
+            ProgramWindow.Xdotool(display, $"mousemove --window {window} 150 450 mousedown 1");
             var clock = Stopwatch.StartNew();
             for (var i = 0; clock.Elapsed < TimeSpan.FromSeconds(8); i++)
             {
-                Xdotool(display, $"mousemove --window {window} {150 + i % 100 * 3} {450 + i % 40}");
+                ProgramWindow.Xdotool(display, $"mousemove --window {window} {150 + i % 100 * 3} {450 + i % 40}");
                 Thread.Sleep(16);
             }
-            Xdotool(display, "mouseup 1");
+            ProgramWindow.Xdotool(display, "mouseup 1");
             Thread.Sleep(1200);
             var turns = File.ReadAllLines(frames).Skip(from).Where(l => !l.StartsWith("home ", StringComparison.Ordinal)).Select(Parse).ToList();
             var scanned = Scanned(said) - scannedBefore;
@@ -107,12 +105,6 @@ public static class ScanWindow
         foreach (var file in Directory.EnumerateFiles(game, "*.JPG")) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)), true);
     }
 
-    static bool HeldByLiveProcess(string lockFile)
-    {
-        try { return int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists("/proc/" + pid); }
-        catch (IOException) { return false; }
-    }
-
     static (double At, double WorkMs, bool Idle) Parse(string line)
     {
         var f = line.Split(' ');
@@ -139,16 +131,5 @@ public static class ScanWindow
             Thread.Sleep(100);
         }
         return false;
-    }
-
-    static string Xdotool(string display, string args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in args.Split(' ', StringSplitOptions.RemoveEmptyEntries)) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        using var p = Process.Start(psi)!;
-        var text = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(10_000);
-        return text.Trim();
     }
 }

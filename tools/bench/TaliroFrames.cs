@@ -4,6 +4,7 @@ using Quillmere.Platform;
 using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Ui;
+using Quillmere.Testing;
 using Taliro;
 
 namespace Quillmere.Bench;
@@ -31,12 +32,11 @@ public static class TaliroFrames
 
     static List<Figure> Spawn()
     {
-        var display = ":" + (70 + Environment.ProcessId % 9);
-        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{display} -screen 0 1280x1024x24 -nolisten tcp") { RedirectStandardError = true })!;
+        var display = ScanWindow.Display(70);
+        using var xvfb = ProgramWindow.StartXvfb(display);
         var figures = new List<Figure>();
         try
         {
-            Thread.Sleep(800);
             var self = Environment.ProcessPath!;
             var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true };
             if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(TaliroFrames).Assembly.Location);

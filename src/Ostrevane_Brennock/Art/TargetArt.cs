@@ -10,7 +10,8 @@ namespace Brennock;
 public static class TargetArt
 {
     const int Scale = 2;
-    static readonly Lazy<Sprite> Map = new(() => Pictures.File("map.svg", (int)MainLayout.MapWidth / Scale, (int)MainLayout.MapHeight / Scale));
+    // The map shown on the main scene, from the game's picture cache, so that it goes with the rest when the player leaves.
+    static Sprite Map => Pictures.File("map.svg", (int)MainLayout.MapWidth / Scale, (int)MainLayout.MapHeight / Scale);
 
     static (float X, float Y) Position(string point) =>
         point == Points.BaoXiang ? (1300, 4300) : Awards.MapPosition[point];
@@ -18,7 +19,7 @@ public static class TargetArt
     static Sprite Crop(string point, float half, string name)
     {
         var (x, y) = Position(point);
-        var image = Map.Value.Image;
+        var image = Map.Image;
         var cx = x / Scale;
         var cy = (MainLayout.MapHeight - y - 80) / Scale;
         var h = half / Scale;

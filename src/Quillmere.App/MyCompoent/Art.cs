@@ -6,12 +6,12 @@ using Svg.Skia;
 namespace Quillmere.App;
 
 /// <summary>
-/// Our SVG pictures, rasterised once per size. The files sit beside the code that shows them
-/// and are embedded by file name.
+/// Our SVG pictures, rasterised once per size, as large as the window shows that size and no larger. The
+/// files sit beside the code that shows them and are embedded by file name.
 /// </summary>
 public static class Art
 {
-    static readonly Dictionary<(string, int, int), Sprite> Cache = [];
+    static readonly Dictionary<(string, int, int, float), Sprite> Cache = [];
     static readonly Assembly Here = typeof(Art).Assembly;
 
     /// <summary>The picture drawn into a box of the given logical size, aspect kept and centred.</summary>
@@ -22,7 +22,8 @@ public static class Art
 
     static Sprite Load(string file, float width, float height, string? ink)
     {
-        var key = (file + ink, (int)width, (int)height);
+        var k = Pictures.DeviceScale;
+        var key = (file + ink, (int)width, (int)height, k);
         lock (Cache)
         {
             if (Cache.TryGetValue(key, out var hit)) return hit;
@@ -35,7 +36,7 @@ public static class Art
         using var svg = new SKSvg();
         var picture = svg.FromSvg(source) ?? throw new InvalidDataException($"{file} is no SVG picture.");
         var bounds = picture.CullRect;
-        var info = new SKImageInfo(Math.Max(1, (int)width), Math.Max(1, (int)height), SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(Math.Max(1, (int)MathF.Ceiling((int)width * k)), Math.Max(1, (int)MathF.Ceiling((int)height * k)), SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);

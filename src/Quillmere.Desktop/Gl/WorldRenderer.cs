@@ -340,6 +340,13 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Free what no draw has used for a while: meshes and pictures of scenes left behind.</summary>
     void Forget()
     {
+        // A camera panel's target is let go as soon as its view goes: the view holds its scene, pictures and all.
+        if (targets.Count > 0)
+            foreach (var view in targets.Keys.Where(v => v.IsDestroyed || !v.IsActive).ToList())
+            {
+                Release(targets[view]);
+                targets.Remove(view);
+            }
         if (frame % 300 != 0) return;
         foreach (var (mesh, g) in meshes.Where(kv => frame - kv.Value.LastUsed > 600).ToList())
         {
@@ -352,11 +359,6 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             gl.DeleteTexture(t.Id);
             textures.Remove(image);
-        }
-        foreach (var view in targets.Keys.Where(v => v.IsDestroyed || !v.IsActive).ToList())
-        {
-            Release(targets[view]);
-            targets.Remove(view);
         }
     }
 

@@ -37,6 +37,20 @@ public static partial class NativeHeap
         return tuned;
     }
 
+    /// <summary>
+    /// Gives back to the system the free pages inside the heap arenas, which the allocator otherwise keeps for
+    /// the next small blocks; worth it once a scene and its many small native objects have gone.
+    /// </summary>
+    public static void Trim()
+    {
+        if (!tuned) return;
+        try { malloc_trim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int param, int value);
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
 }

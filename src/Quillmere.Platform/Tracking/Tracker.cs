@@ -94,7 +94,7 @@ public sealed class Tracker
             // One worker thread does the looking; the other cores stay free for the frame loop.
             Recogniser.UseThreads(1);
         }
-        var asked = active.Select(t => (Target: t, t.Generation, Path: t.FullPath)).ToArray();
+        var asked = active.Select(t => (Target: new WeakReference<ImageTarget>(t), t.Generation, Path: t.FullPath)).ToArray();
         Scanned++;
         _ = Task.Run(() =>
         {
@@ -142,22 +142,25 @@ public sealed class Tracker
         }
     })).Value;
 
-    /// <summary>Hand finished scans to their targets; runs once a frame, on the main thread.</summary>
+    /// <summary>
+    /// Hand finished scans to their targets; runs once a frame, on the main thread, from the targets' own frame
+    /// step. A scan that ends after its scene was left is never handed out, so it holds its targets weakly.
+    /// </summary>
     public void Deliver()
     {
         var host = Host.Current;
         if (deliveredFrame == host.FrameCount) return;
         deliveredFrame = host.FrameCount;
         while (done.TryDequeue(out var scan))
-            foreach (var (target, generation) in scan.Asked)
+            foreach (var (asked, generation) in scan.Asked)
             {
-                // Switched off, or off and on again, since the frame was taken: the answer is stale.
-                if (target.Generation != generation || !target.IsActive) continue;
-                var hit = scan.Found.FirstOrDefault(f => f.Target == target);
+                // Gone, switched off, or off and on again, since the frame was taken: the answer is stale.
+                if (!asked.TryGetTarget(out var target) || target.Generation != generation || !target.IsActive) continue;
+                var hit = scan.Found.FirstOrDefault(f => f.Target == asked);
                 if (hit.Target != null) target.Seen(hit.Corners);
                 else target.Missed();
             }
     }
 
-    sealed record Scan((ImageTarget Target, int Generation)[] Asked, List<(ImageTarget Target, Quad Corners)> Found);
+    sealed record Scan((WeakReference<ImageTarget> Target, int Generation)[] Asked, List<(WeakReference<ImageTarget> Target, Quad Corners)> Found);
 }
