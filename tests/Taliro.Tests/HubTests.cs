@@ -208,6 +208,66 @@ public class HubTests
     }
 
     [Fact]
+    public void A_choice_made_while_the_rows_are_laid_out_leaves_only_its_own_rows()
+    {
+        Taliro_Manage.TaskDone = true;
+        Taliro_Manage.TargetSpot = ShanMen;
+        string[] gate = [.. Enumerable.Range(1, 6).Select(i => "第" + i + "行")];
+        foreach (var line in gate) GameManage.SetPlotTalkRecord(line, TalkType.Voiceover);
+        Taliro_Manage.TargetSpot = BeiLang;
+        GameManage.SetPlotTalkRecord("碑前的风", TalkType.Npc);
+        using var h = new Hub();
+        var rows = h["PlotPage/Scroll View/Viewport/Content"];
+        string[] Visible() => [.. rows.ChildObjects.Where(r => r.ShownSelf).Select(r => r.Find("Content")!.GetComponent<Text>()!.Content)];
+
+        // Each tap comes while the rows of the choice before are still being placed, one a frame.
+        h.D.Tap(h["HomePage/BottomPlane/PlotRecored"]);
+        h.D.Tap(h["PlotPage/ChooseRound/卷二"]);
+        h.D.Step(8);
+        Assert.Empty(Visible());
+        Assert.True(h.Shown("PlotPage/Empty"));
+
+        h.D.Tap(h["PlotPage/ChooseRound/卷一"]);
+        h.D.Step(2);
+        h.D.Tap(h["PlotPage/ChooseRound/卷一"]);
+        h.D.Step(10);
+        Assert.Equal(gate, Visible());
+        var tops = rows.ChildObjects.Where(r => r.ShownSelf).Select(r => r.Transform.WorldRect.Top).ToList();
+        Assert.Equal(tops.OrderDescending(), tops);
+
+        h.D.Tap(h["PlotPage/Dropdown/碑廊"]);
+        h.D.Step(8);
+        Assert.Equal(["碑前的风"], Visible());
+        Assert.Empty(h.D.Problems);
+    }
+
+    [Fact]
+    public void The_bag_opens_from_the_scan_and_brings_the_player_back_to_it()
+    {
+        Taliro_Manage.TaskDone = true;
+        Route.Advance(ShanMen, ShanMen);
+        using var h = new Hub();
+        h.Tap("HomePage/BottomPlane/Ar_Button");
+        Taliro_Manage.BagAdd(new Good { Name = "缘启", Introduce = "缘启", type = GoodType.Bookmark });
+        h.Tap("ArPage/Exit");
+        h.Tap("HomePage/BottomPlane/Ar_Button");
+        Assert.True(h.Shown("ArPage/Bag/Tip"));
+
+        h.Tap("ArPage/Bag");
+        Assert.True(h.Shown("BagPage"));
+        Assert.False(h.Shown("ArPage"));
+        Assert.False(Taliro_Manage.CheckBag);
+        Assert.True(h.Shown("BagPage/Goods/GoodsContent/Mask/Content/缘启"));
+        h.Tap("BagPage/Goods/GoodsContent/Mask/Content/缘启");
+        Assert.Equal("签面内容“缘启”", h.Text("BagPage/Exhibition/Introduce"));
+
+        h.Tap("BagPage/Exit");
+        Assert.True(h.Shown("ArPage"));
+        Assert.False(h["ArPage/Bag/Tip"].ShownSelf);
+        Assert.Equal([ShuFuStele], h.Manage.imageTargets.Where(t => t.Object.Shown).Select(t => t.Object.Name));
+    }
+
+    [Fact]
     public void A_tip_is_announced_once_and_waits_on_the_bulletin_board()
     {
         const string tip = "潜真洞的石门开了，墨归在洞口等你";

@@ -18,6 +18,8 @@ public partial class Taliro_UiManage
             OpenHomePage();
         });
         ArPage.Find("ScanMap")?.GetComponent<Button>()?.OnClick.Add(OpenArPageScanMap);
+        // The bag opens from the scan; its exit brings the player back to the viewfinder.
+        ArPage.Find("Bag")?.GetComponent<Button>()?.OnClick.Add(OpenBagPage);
         map_Scan = ArPage.Find("Map_Scan");
         scanMapLinelist = [.. map_Scan?.ChildObjects.Where(c => c.Name.Contains("Line", StringComparison.Ordinal)) ?? []];
         scanMapSpotlist = [.. map_Scan?.ChildObjects.Where(c => c.Name.Contains("Spot", StringComparison.Ordinal)) ?? []];

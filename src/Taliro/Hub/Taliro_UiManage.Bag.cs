@@ -199,9 +199,11 @@ public partial class Taliro_UiManage
     {
         var content = plotRecoredItemContent;
         if (content == null) yield break;
+        // Every row on screen is taken back, wherever it stands: a layout stopped by a newer choice
+        // leaves the row it was placing shown and out of its place.
         foreach (var row in content.ChildObjects.ToList())
         {
-            if (!row.ShownSelf) break;
+            if (!row.ShownSelf) continue;
             row.Hide();
             Pool(row.Name).Add(row);
         }

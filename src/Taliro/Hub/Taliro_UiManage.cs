@@ -150,7 +150,10 @@ public partial class Taliro_UiManage : Component
 
     public void LastPage()
     {
-        if (!string.IsNullOrEmpty(lastPage)) OpenPage(lastPage);
+        if (string.IsNullOrEmpty(lastPage)) return;
+        // Back on the AR page its buttons, red dot and target are drawn again.
+        if (lastPage == ArPage?.Name) OpenArPage();
+        else OpenPage(lastPage);
     }
 
     public void OpenHomePage()
