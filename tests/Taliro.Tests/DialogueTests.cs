@@ -201,13 +201,54 @@ public class DialogueTests
             "> 后来的人，会知道这是谁的鞋印吗？",
             "> 不知道也好，走过就算。",
             "墨归：墨归抱起胳膊",
-            "> 现在您等到了。",
+            "> 现在您等到了。");
+        // The keeper sends the player where the route goes next: the hall, then the cave, and only then upstairs.
+        later.D.Until(() => !later.Stage.IsTyping);
+        var words = later.Words;
+        var (hall, cave) = (words.IndexOf(LvZuDian, StringComparison.Ordinal), words.IndexOf(QianZhen, StringComparison.Ordinal));
+        Assert.True(hall >= 0 && cave > hall, words);
+        var upstairs = words.IndexOf("二楼", StringComparison.Ordinal);
+        Assert.True(upstairs < 0 || upstairs > cave, words);
+        later.Play(
             "墨归：“等到了。”",
             "> 我会替您走完。",
             "旁白：拓纸上是新刻成的第七格",
             "获得：奈何");
         Assert.Equal(LvZuDian, Taliro_Manage.TargetScan);
         Assert.Equal(["如何", "奈何"], Taliro_Manage.BagGoodList.Select(g => g.Name));
+    }
+
+    /// <summary>Taps through whatever the stage shows, taking the first reply, until it sends the player back.</summary>
+    static void TapThrough(StageVisit v)
+    {
+        if (v.Stage.Find("Task") is { Shown: true }) v.OpenDialogue();
+        for (var guard = 0; guard < 200 && !v.Completed; guard++)
+        {
+            v.D.Until(() => !v.Stage.IsTyping || v.Completed, 30, "a line typed out");
+            v.D.Step(2);
+            if (v.Completed) break;
+            if (v.AwardShown) v.D.Tap("Stage/Plot/GetAward");
+            else if (v.ReplyButtons.Count > 0) v.D.Tap(v.ReplyButtons[0]);
+            else if (v.TextBoxShown) v.D.Tap("Stage/Plot/NpcContent");
+            else if (v.Stage.Find("Extras/GameText") is { Shown: true } card) v.D.Tap(card);
+        }
+        Assert.True(v.Completed);
+    }
+
+    [Theory]
+    [InlineData(QianZhen, BeiLang)]
+    [InlineData(NiePanStele, "")]
+    [InlineData(ShuFuStele, JiuGong)]
+    public void In_free_mode_a_stage_logs_its_lines_under_its_own_spot(string scan, string leftByTheRoute)
+    {
+        Taliro_ShuFu.chooseOption = 1;
+        Taliro_Manage.CurrentRound = 2;
+        Taliro_Manage.AllTaskDone = true;
+        Taliro_Manage.TargetSpot = leftByTheRoute;
+        Taliro_Manage.TargetScan = scan;
+        using (var v = new StageVisit(scan)) TapThrough(v);
+        Assert.Equal([SpotOf(scan)], Taliro_Manage.PlotTalks.Select(t => t.SpotName));
+        Assert.NotEmpty(Logged(SpotOf(scan), 2));
     }
 
     [Fact]

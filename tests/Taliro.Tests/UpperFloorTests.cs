@@ -203,7 +203,13 @@ public class UpperFloorTests
         using var v = new StageVisit(JiuGongUpper);
         var f = new Floor(v);
         Assert.False(f.Enabled("何以") || f.Enabled("如何") || f.Enabled("奈何"));
-        v.D.Tap(f.Panel.Find("Back")!);
+        var warnings = new List<string>();
+        void Heard(string message, string _, LogKind kind) { if (kind != LogKind.Log) warnings.Add(message); }
+        Log.MessageLogged += Heard;
+        try { v.D.Tap(f.Panel.Find("Back")!); }
+        finally { Log.MessageLogged -= Heard; }
+        // The way back is only that: no room is looked up for it.
+        Assert.DoesNotContain(warnings, w => w.Contains("is not find", StringComparison.Ordinal));
         Assert.True(Taliro_Manage.TaskDone);
         Assert.True(Taliro_Manage.AllTaskDone);
         Assert.Equal(4, Taliro_Manage.DoneGame.Count);

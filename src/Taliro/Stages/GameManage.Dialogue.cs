@@ -185,12 +185,19 @@ public partial class GameManage
         }
     }
 
+    /// <summary>
+    /// The spot a line is logged under: the target, which during the walk is the stage's own spot.
+    /// In free mode the target is whatever the last route rule left, so the stage's spot is taken.
+    /// </summary>
+    public static string LogSpot => Taliro_Manage.AllTaskDone && !string.IsNullOrEmpty(StageSpot) ? StageSpot : Taliro_Manage.TargetSpot;
+
     public static void SetPlotTalkRecord(string detail, TalkType type)
     {
-        var talk = Taliro_Manage.PlotTalks.Find(t => t.SpotName == Taliro_Manage.TargetSpot);
+        var spot = LogSpot;
+        var talk = Taliro_Manage.PlotTalks.Find(t => t.SpotName == spot);
         if (talk == null)
         {
-            talk = new PlotTalk { SpotName = Taliro_Manage.TargetSpot };
+            talk = new PlotTalk { SpotName = spot };
             Taliro_Manage.PlotTalks.Add(talk);
         }
         var line = new TalkDetail { Content = detail, type = type };

@@ -50,10 +50,20 @@ public partial class GameManage : Component
     /// <summary>Seconds between two steps of the typewriter.</summary>
     public const float TypeStep = 0.05f;
 
+    /// <summary>The spot of the stage now played, taken from its scene's name; none outside a stage.</summary>
+    public static string? StageSpot => playing?.spot;
+
+    static GameManage? playing;
+    string? spot;
+
     protected override void Created()
     {
         LogManageTool.StartLogOut();
-        Log.Info(Host.Current.Scenes.Active?.Name + " game is Open");
+        var scene = Host.Current.Scenes.Active?.Name;
+        Log.Info(scene + " game is Open");
+        playing = this;
+        spot = scene != null && scene.StartsWith("Taliro_", StringComparison.Ordinal) && scene != Places.HubScene
+            ? Places.SpotOf(scene["Taliro_".Length..]) : null;
         Tool.SetScreenOrientation(ScreenOrientation.Portrait);
         gameBackGround = Find("BackGround");
         PlotPlaneInitialized();
@@ -185,6 +195,11 @@ public partial class GameManage : Component
         Taliro_Manage.TaskDone = true;
         NextSpotAndSCanSet();
         BackMainScenes();
+    }
+
+    protected override void Destroyed()
+    {
+        if (playing == this) playing = null;
     }
 
     /// <summary>The stage's route rule; every stage names the next spot and scan here.</summary>

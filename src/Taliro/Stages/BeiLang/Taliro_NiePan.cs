@@ -82,7 +82,7 @@ public sealed class Taliro_NiePan : GameManage
         const string night = "“刻了一夜。”墨归的指缝里还嵌着石粉，“刻完才看出来，不像我，倒像每一个在这廊下停过脚的人。”";
         const string steps = "“也包括你。”他指了指人影脚下，“这儿我多刻了一双鞋印，是给后来的人留的。”";
         const string waited = "墨归抱起胳膊，像是终于放下了一件事：“师父不刻第七格，不是不会，是知道这一格得等别人来刻。我等了四十年，等的原来是自己敢下刀的那天。”";
-        const string upstairs = "“等到了。”他把最后一张拓纸交给你，“带着这几枚签，上九宫八卦院二楼去吧。师父在那儿留了几间屋子，我一直没敢进。”";
+        const string upstairs = "“等到了。”他把最后一张拓纸交给你，“带着这几枚签，先回吕祖殿把壁画再看一遍，再去潜真洞替我跟师父说一声。九宫八卦院二楼他留了几间屋子，等这两处走完，再上去。”";
         const string awardWords = "墨归愣了一下，笑出了声。他在白纸上写下两个字，折成书签：“明天再来，我刻给你看。”签上写着：";
         var plot = Plot(Places.BeiLang,
             Line(TalkType.Voiceover, NpcState.Shaking, false, "再回碑廊时，天已经黑透了。涅槃变相碑前点着一盏风灯，第七格上多了几道新画的粉笔线。"),

@@ -85,10 +85,11 @@ public sealed class TAliro_JiuGong_2 : GameManage
         gamePlane?.Hide();
         gameChoosePlane = gamePlane?.Find("ChooseGame");
         gameChoosePlane?.Hide();
+        // The bookmark buttons open their rooms; the way back is no bookmark.
         foreach (var child in gameChoosePlane?.ChildObjects ?? [])
         {
             var name = child.Name;
-            if (child.GetComponent<Button>() is { } b) b.OnClick.Add(() => ChooseBookMark(name));
+            if (name != "Back" && child.GetComponent<Button>() is { } b) b.OnClick.Add(() => ChooseBookMark(name));
         }
         gameChoosePlane?.Find("Back")?.GetComponent<Button>()?.OnClick.Add(TaskDone);
         foreach (var g in new[] { game_maze, game_gallery_1, game_gallery_2, game_gallery_3, game_choosebookMark }) g?.Hide();
