@@ -246,6 +246,44 @@ public sealed class TourVisitTests : IDisposable
     }
 
     [Fact]
+    public void The_bag_names_each_item_once_by_the_tag_in_its_picture()
+    {
+        string[] goods = ["独角兽鳞甲", "描红毛笔", "匾额金字", "壁画残片"];
+        PassGate();
+        Brennock_Manage.Goods.AddRange(goods);
+        driver.Tap(Root + "/MapPlane/Bag");
+        var items = Find("BagPlane/BagDetails/GoodsContent/Mask/Content").ChildObjects.Where(o => o.Shown).ToList();
+        Assert.Equal(goods, items.Select(i => i.Name));
+        foreach (var item in items)
+        {
+            Assert.Contains(item.Name, item.Find("BackGround/Image")!.GetComponent<Image>()!.Sprite!.Name);
+            Assert.DoesNotContain(item.GetComponentsBelow<Text>(), t => t.Object.Shown);
+        }
+        Shot("13-bag-four");
+    }
+
+    [Fact]
+    public void Every_point_introduces_itself_in_free_mode_with_its_own_picture()
+    {
+        Brennock_Manage.GameDone = true;
+        Brennock_Manage.IsPlot = false;
+        Brennock_Manage.CurrentPoint = Points.BaoXiang;
+        driver.Host.Scenes.LoadNow(Points.MainScene);
+        driver.Step(2);
+        var seen = new HashSet<string>();
+        foreach (var point in Points.Map)
+        {
+            TapPoint(point);
+            Assert.Equal(point, Find("GamePlane/GamePlot/Introduce/Title").GetComponent<Text>()!.Content);
+            var picture = Find("GamePlane/GamePlot/Introduce/PointImage").GetComponent<Image>()!.Sprite!;
+            Assert.Contains(point, picture.Name);
+            Assert.True(seen.Add(picture.Name), point);
+            if (point is Points.DuJiaoShou or Points.NiePanBei) Shot("16-introduce-" + point);
+            driver.Tap(Root + "/GamePlane/GamePlot/Introduce/ExitIntroduce");
+        }
+    }
+
+    [Fact]
     public void Muting_the_guide_on_the_map_mutes_her_in_the_stages_and_on_a_new_tour()
     {
         PassGate();

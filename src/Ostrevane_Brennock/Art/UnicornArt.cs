@@ -31,6 +31,43 @@ public static class UnicornArt
             "<path d=\"M580,560 L580,545 M612,575 L624,566 M548,575 L536,566\" stroke=\"#E9B93F\" stroke-width=\"5\" stroke-linecap=\"round\"/>", 580, 600),
     ];
 
+    /// <summary>
+    /// The unicorn's meadow for the free-mode introduction: the grounds' red wall and pines behind, mist on the
+    /// hills, and the whole animal standing on the grass where the visitor first met it.
+    /// </summary>
+    public static Quillmere.Platform.Drawing.Sprite Scene() => Pictures.Make(Points.DuJiaoShou + "_介绍", SceneSvg, 1600, 900);
+
+    static string SceneSvg()
+    {
+        var animal = string.Concat(Parts.Select(p => p.Body));
+        const string pine = "<path d=\"M0,0 L-70,90 L-30,90 L-95,180 L-40,180 L-115,280 L115,280 L40,180 L95,180 L30,90 L70,90 Z\" fill=\"#3E7C6F\"/>" +
+            "<rect x=\"-14\" y=\"280\" width=\"28\" height=\"70\" fill=\"#6B4A2E\"/>";
+        return "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1600\" height=\"900\" viewBox=\"0 0 1600 900\">" +
+            "<defs><linearGradient id=\"sky\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"#CFE6E2\"/><stop offset=\"1\" stop-color=\"#F6EED6\"/></linearGradient>" +
+            "<linearGradient id=\"grass\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"#A9D39A\"/><stop offset=\"1\" stop-color=\"#7DB77F\"/></linearGradient></defs>" +
+            "<rect width=\"1600\" height=\"900\" fill=\"url(#sky)\"/>" +
+            // far hills and the mist between them
+            "<path d=\"M0,360 Q200,220 420,300 T860,260 T1300,230 T1600,280 L1600,520 L0,520 Z\" fill=\"#9FC3B4\" opacity=\"0.7\"/>" +
+            "<path d=\"M0,420 Q260,320 520,390 T1040,350 T1600,380 L1600,540 L0,540 Z\" fill=\"#7FAF9C\" opacity=\"0.75\"/>" +
+            "<rect x=\"0\" y=\"380\" width=\"1600\" height=\"60\" fill=\"#FFFFFF\" opacity=\"0.35\"/>" +
+            // the grounds' red wall with its tiled coping
+            "<rect x=\"0\" y=\"430\" width=\"1600\" height=\"170\" fill=\"#B5382A\"/>" +
+            "<path d=\"M-20,440 L1620,440 L1600,405 L0,405 Z\" fill=\"#4E5A5F\"/>" +
+            "<path d=\"M-20,405 L1620,405 L1590,385 L10,385 Z\" fill=\"#6F7C80\"/>" +
+            "<g stroke=\"#8E2A20\" stroke-width=\"4\" opacity=\"0.5\"><line x1=\"0\" y1=\"520\" x2=\"1600\" y2=\"520\"/></g>" +
+            // a round gate in the wall, and the gold of a hall roof beyond it
+            "<path d=\"M1180,600 L1180,520 A90,90 0 0 1 1360,520 L1360,600 Z\" fill=\"#F3E2B8\"/>" +
+            "<path d=\"M1170,372 L1370,372 L1330,340 L1210,340 Z\" fill=\"#C79A3B\"/>" +
+            // pines on either side
+            $"<g transform=\"translate(160,300)\">{pine}</g><g transform=\"translate(1460,270) scale(1.1)\">{pine}</g>" +
+            // the meadow and a stone path that leads to the gate
+            "<path d=\"M0,600 Q400,570 800,590 T1600,585 L1600,900 L0,900 Z\" fill=\"url(#grass)\"/>" +
+            "<path d=\"M1230,600 L1310,600 L1420,900 L1080,900 Z\" fill=\"#E6D8B8\" opacity=\"0.9\"/>" +
+            "<g fill=\"#F6F1E7\"><circle cx=\"300\" cy=\"760\" r=\"9\"/><circle cx=\"330\" cy=\"780\" r=\"7\"/><circle cx=\"980\" cy=\"820\" r=\"9\"/><circle cx=\"1010\" cy=\"800\" r=\"6\"/></g>" +
+            $"<g transform=\"translate(330,200) scale(1.0)\">{animal}</g>" +
+            "</svg>";
+    }
+
     public static string Svg(string body) =>
         $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Side}\" height=\"{Side}\" viewBox=\"0 0 {Side} {Side}\">{body}</svg>";
 

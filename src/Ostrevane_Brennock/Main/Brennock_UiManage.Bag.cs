@@ -155,22 +155,8 @@ public sealed partial class Brennock_UiManage
         }
     }
 
-    static ViewObject CopyItem(ViewObject template, ViewObject row)
-    {
-        var copy = new ViewObject(template.Name);
-        copy.Transform.SizeDelta = template.Transform.SizeDelta;
-        var hit = copy.AddComponent(new Image { Colour = Colour.Clear });
-        copy.AddComponent(new Button { Target = hit });
-        var background = new ViewObject("BackGround");
-        background.Transform.Place(template.Find("BackGround")!.Transform.AnchorMin, template.Find("BackGround")!.Transform.AnchorMax, template.Find("BackGround")!.Transform.Pivot, System.Numerics.Vector2.Zero, template.Find("BackGround")!.Transform.SizeDelta);
-        var image = new ViewObject("Image").Stretch();
-        image.AddComponent(new Image { Colour = Colour.White, Fit = Fit.Contain, CatchesPointer = false });
-        background.Add(image);
-        var text = new Kit(BrennockTheme.Map).Label("Text", "", BrennockTheme.Map.Caption, BrennockTheme.Map.Ink, TextAlign.Center).BottomBand(56);
-        copy.Add(background).Add(text);
-        row.Add(copy);
-        return copy;
-    }
+    /// <summary>A new item like the first one, in its state: the name line it hides stays hidden.</summary>
+    static ViewObject CopyItem(ViewObject template, ViewObject row) => Templates.Copy(template, row.Transform);
 
     public void BagChooseType(Button typebutton)
     {

@@ -110,7 +110,9 @@ public sealed partial class Brennock_UiManage : Component
         ClubSprits = [.. awards.Where(a => a.Type == Brennock_Manage.ClueType).Select(a => ItemArt.Sprite(a.Name))];
         ScanSprits = [.. Points.Map.Append(Points.BaoXiang).Select(TargetArt.Sprite)];
         FindSprits = [.. Points.Map.SelectMany(p => new[] { TargetArt.Where(p), TargetArt.Sprite(p) })];
-        IntroduceSprites = [.. Brennock_Manage.Introduce.Keys.Select(TargetArt.Sprite)];
+        // The nine points with an introduction show their place on the map; the unicorn and the four side
+        // points, which have none, show what the visitor finds there.
+        IntroduceSprites = [.. Brennock_Manage.Introduce.Keys.Select(TargetArt.Sprite), UnicornArt.Scene(), .. SideArt.Files.Keys.Select(SideArt.Scene)];
         audios = Voices.All();
         Voices.Prepare(audios);
     }
