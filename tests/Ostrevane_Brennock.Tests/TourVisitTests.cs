@@ -283,6 +283,98 @@ public sealed class TourVisitTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(Points.DuJiaoShou)]
+    [InlineData(Points.BeiLang)]
+    [InlineData(Points.MuPaiFang)]
+    [InlineData(Points.GuanGongTing)]
+    [InlineData(Points.DaoDeZhiMen)]
+    [InlineData(Points.LvZuDian)]
+    [InlineData(Points.XuWuDong)]
+    [InlineData(Points.JiuGong)]
+    [InlineData(Points.QianZhenDong)]
+    [InlineData(Points.BaoXiang)]
+    public void A_stage_replayed_in_free_mode_shows_its_way_back_to_the_map(string point)
+    {
+        Brennock_Manage.IsPlot = false;
+        Brennock_Manage.CurrentPoint = point;
+        driver.Host.Scenes.LoadNow(point);
+        driver.Step(3);
+        var back = driver.Find(point + "/Back");
+        Assert.True(back.Shown);
+        Shot("17-free-" + point);
+        driver.Tap(back);
+        driver.Step(2);
+        Assert.Equal(Points.MainScene, driver.Host.Scenes.Active!.Name);
+        Assert.True(Find("MapPlane").Shown);
+        Assert.False(Brennock_Manage.IsPlot);
+    }
+
+    [Fact]
+    public void In_plot_mode_the_way_back_stands_over_the_puzzle_once_the_lines_give_way()
+    {
+        PassGate();
+        Brennock_Manage.CurrentPoint = Points.LvZuDian;
+        driver.Host.Scenes.LoadNow(Points.LvZuDian);
+        driver.Step(2);
+        // The line panel holds its own way back; the stage's shows when the panel closes.
+        Assert.True(driver.Find("吕祖殿/GamePlot/TalkDetail/Exit").Shown);
+        Assert.False(driver.Find("吕祖殿/Back").Shown);
+        while (driver.Find("吕祖殿/GamePlot/TalkDetail/Next").Shown) driver.Tap("吕祖殿/GamePlot/TalkDetail/Next");
+        driver.Tap("吕祖殿/GamePlot/TalkDetail/Confirm");
+        Assert.False(driver.Find("吕祖殿/GamePlot").Shown);
+        driver.Tap("吕祖殿/Back");
+        driver.Step(2);
+        Assert.Equal(Points.MainScene, driver.Host.Scenes.Active!.Name);
+        Assert.Equal(MapPointState.Mission, Brennock_UiManage.Instance!.PointState(Points.LvZuDian));
+    }
+
+    [Fact]
+    public void Leaving_the_chest_keeps_the_chest_the_next_step_and_files_nothing_twice()
+    {
+        // Set-up: every other point done and the cave's finds in the bag, back from the cave before its end line.
+        Brennock_Manage.GameDoneName.AddRange(Points.Map.Where(p => p != Points.QianZhenDong));
+        Brennock_Manage.Goods.Add("铜钥匙");
+        Brennock_Manage.Clue.Add("暗格字条");
+        Brennock_Manage.CurrentPoint = Points.QianZhenDong;
+        Brennock_Manage.GameDone = true;
+        driver.Host.Scenes.LoadNow(Points.MainScene);
+        driver.Step(2);
+        driver.Tap(Root + "/GamePlane/GamePlot/TalkDetail/Next");
+        driver.Step(2);
+        Assert.Equal(Points.BaoXiang, driver.Host.Scenes.Active!.Name);
+
+        // Away from the chest on its first line, and again from its dials: the cave leads straight back to it.
+        driver.Tap("宝箱/GamePlot/TalkDetail/Exit");
+        driver.Step(2);
+        Assert.Equal(MapPointState.Mission, Brennock_UiManage.Instance!.PointState(Points.QianZhenDong));
+        TapPoint(Points.QianZhenDong);
+        driver.Step(2);
+        Assert.Equal(Points.BaoXiang, driver.Host.Scenes.Active!.Name);
+        driver.Tap("宝箱/GamePlot/TalkDetail/Confirm");
+        driver.Tap("宝箱/Back");
+        driver.Step(2);
+        TapPoint(Points.QianZhenDong);
+        driver.Step(2);
+        Assert.Equal(Points.BaoXiang, driver.Host.Scenes.Active!.Name);
+        Assert.Equal(["铜钥匙"], Brennock_Manage.Goods);
+        Assert.Equal(["暗格字条"], Brennock_Manage.Clue);
+    }
+
+    [Fact]
+    public void A_stage_played_again_in_free_mode_files_its_award_once()
+    {
+        Brennock_Manage.Goods.Add("匾额金字");
+        Brennock_Manage.IsPlot = false;
+        Brennock_Manage.CurrentPoint = Points.DaoDeZhiMen;
+        driver.Host.Scenes.LoadNow(Points.DaoDeZhiMen);
+        driver.Step(2);
+        StagePlayer.Play(driver, Points.DaoDeZhiMen);
+        driver.Step(3);
+        Assert.Equal(Points.MainScene, driver.Host.Scenes.Active!.Name);
+        Assert.Equal(["匾额金字"], Brennock_Manage.Goods);
+    }
+
     [Fact]
     public void Muting_the_guide_on_the_map_mutes_her_in_the_stages_and_on_a_new_tour()
     {

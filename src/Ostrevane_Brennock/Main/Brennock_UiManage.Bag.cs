@@ -199,7 +199,8 @@ public sealed partial class Brennock_UiManage
             Log.Info("type is not find in Manage：" + type);
             return;
         }
-        list.Add(name);
+        // An award is filed once: a stage played again, or a guide opened twice, adds nothing more.
+        if (!list.Contains(name)) list.Add(name);
     }
 
     public static void BageRemoveType(string name, string type)

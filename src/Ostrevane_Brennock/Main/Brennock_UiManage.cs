@@ -126,12 +126,10 @@ public sealed partial class Brennock_UiManage : Component
             OpenMap("");
             CloseBag();
             CloseGamePlane();
-            // the chest has no place on the map: the point whose way leads to it is the mission again
+            // The chest has no place on the map: the cave it stands in shows the mission, and leads back
+            // to the chest itself, not through the cave's board and awards again.
             if (Brennock_Manage.IsPlot && Brennock_Manage.CurrentPoint == Points.BaoXiang)
-            {
-                Brennock_Manage.CurrentPoint = Points.QianZhenDong;
                 MapPointStateChange(Points.QianZhenDong, (int)MapPointState.Mission);
-            }
         }
         else if (Brennock_Manage.GameDone)
         {
@@ -255,6 +253,13 @@ public sealed partial class Brennock_UiManage : Component
     public void ChoosMapPoint(string pointname)
     {
         guide_1?.Hide();
+        if (Brennock_Manage.IsPlot && Brennock_Manage.CurrentPoint == Points.BaoXiang && pointname == Points.QianZhenDong
+            && Brennock_Manage.GameDoneName.Contains(pointname) && InspectAllGameDone())
+        {
+            Brennock_Manage.GameDone = false;
+            EnterGame();
+            return;
+        }
         routeTaken = false;
         Brennock_Manage.CurrentPoint = pointname;
         Brennock_Manage.GameDone = false;

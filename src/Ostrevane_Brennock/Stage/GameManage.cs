@@ -21,6 +21,9 @@ public class GameManage : Component
     public ViewObject? gamePlot;
     public Button? volume_button, plotConfirm_Button, plotNextTalk_Button, plotExit_Button;
     public Button? Exit_button;
+
+    /// <summary>The stage's own way back to the map, shown while the line panel (which holds one too) is closed.</summary>
+    public Button? back_Button;
     public Action? GameStart, GameFinished, PlotStart_EndAction, PlotFinish_EndAction;
     public int currentTalkindex;
     bool leaving;
@@ -33,6 +36,8 @@ public class GameManage : Component
         Log.Info(Host.Current.Scenes.Active?.Name + " game is Open");
         Tool.SetScreenOrientation(ScreenOrientation.Portrait);
         GameFinished += SkipMainScenes;
+        back_Button = Find<Button>("Back");
+        back_Button?.OnClick.Add(SkipMainScenes);
     }
 
     protected override void FirstFrame()
@@ -66,6 +71,7 @@ public class GameManage : Component
     {
         PlotPlaneSetting();
         gamePlot?.Show();
+        back_Button?.Object.SetShown(gamePlot == null);
     }
 
     List<Plot> Lines => gameIsDone ? endPlot : startPlot;
@@ -111,6 +117,7 @@ public class GameManage : Component
     {
         PlayAudio(null);
         gamePlot?.Hide();
+        if (!leaving) back_Button?.Object.Show();
     }
 
     public void PlayAudio(VoiceClip? clip)

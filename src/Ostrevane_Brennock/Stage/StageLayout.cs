@@ -22,6 +22,8 @@ public static class StageLayout
             root.Add(kit.Panel("Paper")).Add(place);
         }
         if (puzzle != null) root.Add(puzzle);
+        // The way back to the map, over the puzzle whenever the line panel with its own is closed.
+        root.Add(kit.Button("Back", "返回地图", false, 260).At(0, 1, 40, -60));
         root.Add(plot);
         root.AddComponent(new VoiceSource());
         var (start, end) = StageLines.ByPoint[point];
