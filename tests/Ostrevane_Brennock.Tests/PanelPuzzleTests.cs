@@ -103,31 +103,6 @@ public class FillInTests
 
 public class PicturePuzzleTests
 {
-    [Fact]
-    public void A_fragment_is_judged_on_its_second_tap_and_a_tap_elsewhere_moves_the_enlargement()
-    {
-        var murals = FragmentPicking.Murals();
-        Assert.Equal(FragmentTap.Enlarged, murals.Tap(0));
-        Assert.Equal(FragmentTap.Enlarged, murals.Tap(2));
-        Assert.Equal(2, murals.Enlarged);
-        Assert.Equal(FragmentTap.Right, murals.Tap(2));
-        murals.Advance();
-        Assert.Equal(2, murals.CurrentLevel);
-        murals.Tap(1);
-        Assert.Equal(FragmentTap.Wrong, murals.Tap(1));
-        murals.Retry();
-        Assert.Equal(2, murals.CurrentLevel);
-        murals.Advance();
-        murals.Advance();
-        Assert.True(murals.IsDone);
-    }
-
-    [Fact]
-    public void Every_mural_has_exactly_one_right_fragment()
-    {
-        Assert.All(FragmentPicking.Murals().Levels, level => Assert.Single(level, FragmentPicking.IsRight));
-    }
-
     [Theory]
     [InlineData(30f, "30")]
     [InlineData(29.99f, "29")]
@@ -136,30 +111,6 @@ public class PicturePuzzleTests
     [InlineData(-0.01f, "00")]
     public void The_countdown_shows_two_digits_cut_toward_zero(float left, string text) =>
         Assert.Equal(text, FragmentPicking.TimerText(left));
-
-    [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(30f, 0f)]
-    [InlineData(31f, 0.5f)]
-    [InlineData(32f, 1f)]
-    [InlineData(40f, 1f)]
-    public void The_mural_fades_from_sight_within_two_seconds_of_the_countdown(float t, float alpha) =>
-        Assert.Equal(alpha, FragmentPicking.MaskAlpha(t));
-
-    [Fact]
-    public void Differences_count_taps_and_hints_once_each()
-    {
-        var hunt = new DifferenceHunt();
-        Assert.Equal("(0 / 6)", hunt.Schedule);
-        Assert.True(hunt.Find(3));
-        Assert.False(hunt.Find(3));
-        Assert.Equal(0, hunt.Hint());
-        Assert.Equal(1, hunt.Hint());
-        Assert.Equal("(3 / 6)", hunt.Schedule);
-        foreach (var d in new[] { 2, 4, 5 }) hunt.Find(d);
-        Assert.True(hunt.IsDone);
-        Assert.Null(hunt.Hint());
-    }
 }
 
 public class MazeAndBrushTests

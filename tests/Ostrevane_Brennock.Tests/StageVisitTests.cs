@@ -194,15 +194,23 @@ public sealed class StageVisitTests : IDisposable
         var debris = Find("Puzzle/GamePlane/Details/GameBackGround/Game/DebrisContent");
         Shot("吕祖殿-mural");
         driver.Seconds(31);
-        Assert.True(Find("Puzzle/GamePlane/Details/GameBackGround/Game/Frame/Mask").Shown);
+        var mask = Find("Puzzle/GamePlane/Details/GameBackGround/Game/Frame/Mask");
+        Assert.True(mask.Shown);
+        Assert.InRange(mask.GetComponent<Image>()!.Alpha, 0.2f, 0.8f);
         Assert.Equal("00", Find("Puzzle/GamePlane/Details/GameBackGround/Time").GetComponent<Text>()!.Content);
+        // Within two seconds of the countdown the mural is out of sight.
+        driver.Seconds(2);
+        Assert.True(mask.GetComponent<Image>()!.Alpha >= 1);
         for (var level = 0; level < 3; level++)
         {
             var wrong = debris.ChildObjects.First(d => !FragmentPicking.IsRight(d.Find("Image")!.GetComponent<Image>()!.Sprite!.Name));
             var right = debris.ChildObjects.First(d => FragmentPicking.IsRight(d.Find("Image")!.GetComponent<Image>()!.Sprite!.Name));
             if (level == 0)
             {
+                // A tap on another fragment moves the enlargement to it, so the next tap judges that one.
+                driver.Tap(right);
                 driver.Tap(wrong);
+                Assert.False(Find("Puzzle/GamePlane/Details/Tip").Shown);
                 driver.Tap(wrong);
                 Assert.True(Find("Puzzle/GamePlane/Details/Tip_Error").Shown);
                 driver.Tap(point + "/Puzzle/GamePlane/Details/Tip_Error");

@@ -152,7 +152,7 @@ public sealed class TourVisitTests : IDisposable
         driver.Tap(Root + "/GamePlane/FindGuide/Particulars/Scan");
         StagePlayer.Scan(driver);
         driver.Step(2);
-        driver.Find("独角兽").GetComponent<GameManage>()!.SkipMainScenes();
+        driver.Tap("独角兽/Back");
         driver.Step(2);
         Assert.Equal(Points.MainScene, driver.Host.Scenes.Active!.Name);
         Assert.True(Find("MapPlane").Shown);

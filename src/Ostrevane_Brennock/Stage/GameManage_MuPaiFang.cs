@@ -12,7 +12,6 @@ public sealed class GameManage_MuPaiFang : GameManage
     public ViewObject? GamePlane;
     public List<Button> different_buttons = [];
     public Text? Schedule_text;
-    public DifferenceHunt Hunt = new();
     List<Button> all = [];
 
     protected override void Created()
@@ -42,14 +41,13 @@ public sealed class GameManage_MuPaiFang : GameManage
     {
         differentBUtton.Object.Child(0).Show();
         different_buttons.Remove(differentBUtton);
-        Hunt.Find(all.IndexOf(differentBUtton));
         ScheduleSetting();
         CalculateGameDone();
     }
 
     public void ScheduleSetting()
     {
-        if (Schedule_text != null) Schedule_text.Content = Hunt.Schedule;
+        if (Schedule_text != null) Schedule_text.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, "({0} / 6)", 6 - different_buttons.Count);
     }
 
     public void CalculateGameDone()
