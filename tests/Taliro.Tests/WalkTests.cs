@@ -22,9 +22,14 @@ public class WalkTests
         Taliro_ShuFu.chooseOption = 0;
     }
 
-    internal sealed class Visitor(Driver d, Random random)
+    internal sealed class Visitor(Driver d, int seed)
     {
         public List<string> Stages { get; } = [];
+
+        /// <summary>Every reply this visitor has picked.</summary>
+        public HashSet<string> Picked { get; } = [];
+        readonly Dictionary<string, int> met = [];
+        readonly Dictionary<string, int> chosen = [];
         readonly List<string> loads = [];
         bool listening;
         Scene Active => d.Host.Scenes.Active!;
@@ -91,7 +96,7 @@ public class WalkTests
                 if (AtHub) return;
                 var replies = plot.Find("TalkOption")!.ChildObjects.Concat(plot.Find("NpcContent/ButtonContent")!.ChildObjects).Where(Up).ToList();
                 if (Up(plot.Find("GetAward"))) d.Tap(plot.Find("GetAward")!);
-                else if (replies.Count > 0 && Up(plot)) d.Tap(replies[random.Next(replies.Count)]);
+                else if (replies.Count > 0 && Up(plot)) d.Tap(Choose(replies));
                 else if (Up(plot.Find("NpcContent")) && plot.Find("NpcContent")!.GetComponent<Button>()!.Interactable) d.Tap(plot.Find("NpcContent")!);
                 else if (Up(Root.Find("Task"))) d.Tap(Root.Find("Task")!);
                 else if (Up(Root.Find("Extras/GameText"))) d.Tap(Root.Find("Extras/GameText")!);
@@ -102,6 +107,51 @@ public class WalkTests
             if (!AtHub && Environment.GetEnvironmentVariable("TALIRO_SHOTS") is { } shots) d.Capture(Path.Combine(shots, "stuck.png"));
             Assert.True(AtHub, $"{Active.Name} ended in the hub, after {string.Join(", ", Stages)}");
             d.Step(2);
+        }
+
+        /// <summary>
+        /// The reply picked least often where these same replies were offered before, the seed breaking ties:
+        /// a prompt met again takes another path, and a prompt met once a walk takes each of its replies
+        /// across the seeds.
+        /// </summary>
+        ViewObject Choose(List<ViewObject> replies)
+        {
+            var texts = replies.Select(StageVisit.ReplyText).ToList();
+            var prompt = string.Join("|", texts);
+            var times = met.GetValueOrDefault(prompt);
+            met[prompt] = times + 1;
+            int Count(int i) => chosen.GetValueOrDefault(prompt + ">" + texts[i]);
+            var least = Enumerable.Range(0, texts.Count).Min(Count);
+            var tied = Enumerable.Range(0, texts.Count).Where(i => Count(i) == least).ToList();
+            var pick = tied[(seed + times) % tied.Count];
+            chosen[prompt + ">" + texts[pick]] = least + 1;
+            Picked.Add(texts[pick]);
+            return replies[pick];
+        }
+
+        /// <summary>The history of a spot for a round, as its rows show it, opened from the home page.</summary>
+        public List<string> History(string spot, int round)
+        {
+            d.Tap(Root.Find("HomePage/BottomPlane/PlotRecored")!);
+            d.Tap(Root.Find("PlotPage/Dropdown/" + spot)!);
+            d.Tap(Root.Find("PlotPage/ChooseRound/" + (round == 1 ? "卷一" : "卷二"))!);
+            var rows = Root.Find("PlotPage/Scroll View/Viewport/Content")!;
+            var talk = Taliro_Manage.PlotTalks.Find(t => t.SpotName == spot);
+            var lines = talk == null ? 0 : (round == 1 ? talk.Detail_1 : talk.Detail_2).Count;
+            d.Step(lines + 4);
+            List<string> shown = [.. rows.ChildObjects.Where(r => r.ShownSelf).Select(r => r.Find("Content")!.GetComponent<Text>()!.Content)];
+            d.Tap(Root.Find("PlotPage/Exit")!);
+            return shown;
+        }
+
+        /// <summary>The bulletin board's rows, opened from the home page.</summary>
+        public List<string> Bulletin()
+        {
+            d.Tap(Root.Find("HomePage/Bulletin")!);
+            List<string> rows = [.. Root.Find("HomePage/BulletinBoard/Scroll View/Viewport/Content")!.ChildObjects
+                .Where(r => r.ShownSelf).Select(r => r.GetComponent<Text>()!.Content)];
+            d.Tap(Root.Find("HomePage/BulletinBoard/Exit")!);
+            return rows;
         }
 
         /// <summary>Drags each ring clockwise, one step a drag, until it is home; then opens the box and leaves.</summary>
@@ -153,13 +203,19 @@ public class WalkTests
         d.Host.Scenes.Register(AppScene, () => [new ViewObject("App")]);
         d.Host.Scenes.LoadNow(HubScene);
         d.Step(2);
-        var visitor = new Visitor(d, new Random(seed));
+        var visitor = new Visitor(d, seed);
         d.Tap(d.Find("Hub/StartPage/Start_Button"));
 
         for (var visits = 0; visits < 20 && !Taliro_Manage.AllTaskDone; visits++)
         {
+            var round = Taliro_Manage.CurrentRound;
+            var spot = SpotOf(Taliro_Manage.TargetScan);
             visitor.Scan();
             visitor.PlayStage();
+            // The history keeps what was said at this spot in this round, the visitor's own words among it.
+            var logged = Taliro_Manage.PlotTalks.Find(t => t.SpotName == spot);
+            var lines = logged == null ? [] : (round == 1 ? logged.Detail_1 : logged.Detail_2).Select(l => l.Content).ToList();
+            Assert.Equal(lines, visitor.History(spot, round));
         }
 
         Assert.Equal(
@@ -171,6 +227,7 @@ public class WalkTests
         Assert.Equal(["缘启", "何以", "高人", "如何", "奈何"], Taliro_Manage.BagGoodList.Select(g => g.Name));
         Assert.Equal(4, Taliro_Manage.DoneGame.Count);
         Assert.True(d.Find("Hub/HomePage").Shown);
+        Assert.Contains(Taliro_UiManage.FreeModeTip, visitor.Bulletin());
 
         // Free mode: the keeper's note opens the murals, and the hall can be chosen on the AR page.
         d.Tap(d.Find("Hub/HomePage/BottomPlane/Bag"));
@@ -178,19 +235,34 @@ public class WalkTests
         d.Tap(d.Find("Hub/BagPage/SpecialPlane/Card/Accept"));
         d.Tap(d.Find("Hub/AwardPlane"));
         d.Tap(d.Find("Hub/BagPage/Exit"));
+        Assert.Equal([Taliro_UiManage.FreeModeTip, Taliro_UiManage.MuralsTip], visitor.Bulletin());
         d.Tap(d.Find("Hub/HomePage/BottomPlane/Ar_Button"));
         d.Tap(d.Find("Hub/ArPage/BottomPlane/TargetContent/Content/吕祖殿"));
         Assert.Equal(LvZuDian, Taliro_Manage.TargetScan);
         d.Tap(d.Find("Hub/ArPage/Exit"));
 
-        // Every scan may be visited again, and each visit finds its way back to the map.
+        // Every scan may be visited again, and each visit finds its way back to the map and keeps its lines
+        // under its own spot.
         foreach (var scan in Scans)
         {
             visitor.Scan(scan);
             visitor.PlayStage();
             Assert.True(Taliro_Manage.AllTaskDone);
+            Assert.Equal(Taliro_Manage.PlotTalks.Select(t => t.SpotName).Distinct().Count(), Taliro_Manage.PlotTalks.Count);
+            Assert.DoesNotContain(Taliro_Manage.PlotTalks, t => t.SpotName == "");
         }
-        Assert.True(Taliro_Manage.BagHas("缘启...缘起"));
+        // The hall is visited until each story has been answered both ways.
+        for (var visits = 0; visits < 8 && !new[] { "化蝶", "演化", "澄曜" }.All(Taliro_Manage.BagHas); visits++)
+        {
+            visitor.Scan(LvZuDian);
+            visitor.PlayStage();
+        }
+        // Every good and award of the game, each once.
+        string[] every = ["缘启", "何以", "高人", "如何", "奈何", "手札", "缘启...缘起", "化蝶", "演化", "澄曜"];
+        Assert.Equal(every.Order(StringComparer.Ordinal), Taliro_Manage.BagGoodList.Select(g => g.Name).Order(StringComparer.Ordinal));
+        Assert.Contains("再看一面", visitor.Picked);
+        Assert.Contains("今天就到这里", visitor.Picked);
+        Assert.NotEmpty(visitor.History(LvZuDian, 2));
 
         d.Tap(d.Find("Hub/HomePage/More"));
         d.Tap(d.Find("Hub/HomePage/More/Detial/Exit"));
