@@ -159,8 +159,10 @@ public sealed class PlayThroughTests : IDisposable
         var firstSide = visits.FindIndex(v => v is Points.TiePao or Points.NiePanBei or Points.MuTa or Points.CaiHua);
         Assert.True(firstSide > visits.IndexOf(Points.QianZhenDong));
         Assert.True(Brennock_Manage.InspectAllDone);
-        foreach (var (name, type) in Awards.ByPoint.Values.SelectMany(a => a))
-            Assert.Contains(name, Brennock_Manage.BagDetails[type]);
+        // every good and clue of the tour is in the bag, each once
+        var awards = Awards.ByPoint.Values.SelectMany(a => a).ToList();
+        foreach (var type in Brennock_Manage.BagDetails.Keys)
+            Assert.Equal(awards.Where(a => a.Type == type).Select(a => a.Name).Order(StringComparer.Ordinal), Brennock_Manage.BagDetails[type].Order(StringComparer.Ordinal));
 
         // free mode: every point is free; a stage replays without lines and returns straight to the map
         var ui = Brennock_UiManage.Instance!;
@@ -183,6 +185,7 @@ public sealed class PlayThroughTests : IDisposable
         Assert.False(driver.Find(Points.MainScene + "/GamePlane").Shown);
         Assert.False(driver.Find(Points.MainScene + "/MapPlane/Bag").Shown);
         Assert.Empty(Brennock_Manage.GameDoneGetAward);
+        Assert.Single(Brennock_Manage.Goods, g => g == "匾额金字");
 
         driver.Tap(Points.MainScene + "/MapPlane/Exit");
         driver.Tap(Points.MainScene + "/Tip/BackGround/Confrim");
