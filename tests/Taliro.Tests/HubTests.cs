@@ -232,6 +232,7 @@ public class HubTests
         h.D.Tap(h["PlotPage/ChooseRound/卷一"]);
         h.D.Step(10);
         Assert.Equal(gate, Visible());
+        h.Shot("history_rechosen");
         var tops = rows.ChildObjects.Where(r => r.ShownSelf).Select(r => r.Transform.WorldRect.Top).ToList();
         Assert.Equal(tops.OrderDescending(), tops);
 
@@ -252,6 +253,7 @@ public class HubTests
         h.Tap("ArPage/Exit");
         h.Tap("HomePage/BottomPlane/Ar_Button");
         Assert.True(h.Shown("ArPage/Bag/Tip"));
+        h.Shot("ar_bag_dot");
 
         h.Tap("ArPage/Bag");
         Assert.True(h.Shown("BagPage"));
