@@ -7,10 +7,16 @@ namespace Quillmere.Platform.World;
 /// <summary>
 /// Draws a camera's world into a Skia canvas without a GPU: a sky gradient, then lit triangles sorted
 /// far to near. Good enough for tests, shots and machines without GL; the GPU pass is the real one.
-/// The canvas has y upwards, as the screens are drawn.
+/// The canvas has y upwards, as the screens are drawn. Edges are smoothed by drawing at twice the
+/// device's resolution each way and averaging every two by two pixels into one, as a GPU's four samples would.
 /// </summary>
 public static class SoftwarePainter
 {
+    const int Supersample = 2;
+    /// <summary>Above this many device pixels the world is drawn once a pixel: too large to be worth it.</summary>
+    const long LargestSmoothed = 4_200_000;
+    [ThreadStatic] static SKSurface? spare;
+
     struct Tri
     {
         public float Depth;
@@ -26,6 +32,50 @@ public static class SoftwarePainter
     }
 
     public static void Paint(SKCanvas canvas, Camera camera, SKRect target, float aspect)
+    {
+        var device = canvas.TotalMatrix.MapRect(target);
+        var w = (int)MathF.Ceiling(device.Width * Supersample);
+        var h = (int)MathF.Ceiling(device.Height * Supersample);
+        if (w <= 0 || h <= 0 || (long)w * h > LargestSmoothed * Supersample * Supersample)
+        {
+            PaintDirect(canvas, camera, target, aspect);
+            return;
+        }
+        var surface = Surface(w, h);
+        var big = surface.Canvas;
+        big.Clear(SKColors.Transparent);
+        big.Save();
+        big.Scale(Supersample);
+        big.Translate(-device.Left, -device.Top);
+        big.Concat(canvas.TotalMatrix);
+        PaintDirect(big, camera, target, aspect);
+        big.Restore();
+        using var picture = surface.Snapshot();
+        canvas.Save();
+        canvas.ResetMatrix();
+        // Each device pixel's centre falls between four of the big picture's: linear sampling averages them.
+        canvas.DrawImage(picture, new SKRect(device.Left, device.Top, device.Left + w / (float)Supersample, device.Top + h / (float)Supersample),
+            new SKSamplingOptions(SKFilterMode.Linear));
+        canvas.Restore();
+    }
+
+    /// <summary>A surface of this size, kept for the next frame of the same size.</summary>
+    static SKSurface Surface(int w, int h)
+    {
+        if (spare is { } s && s.Canvas.DeviceClipBounds.Width == w && s.Canvas.DeviceClipBounds.Height == h) return s;
+        spare?.Dispose();
+        spare = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        return spare;
+    }
+
+    /// <summary>Lets go of the kept surface, e.g. when the world is left.</summary>
+    public static void Forget()
+    {
+        spare?.Dispose();
+        spare = null;
+    }
+
+    static void PaintDirect(SKCanvas canvas, Camera camera, SKRect target, float aspect)
     {
         var (sky, fog, fogStart, fogEnd) = WorldSettings.Effective;
         canvas.Save();
