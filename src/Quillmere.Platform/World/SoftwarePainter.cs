@@ -21,7 +21,7 @@ public static class SoftwarePainter
     {
         public float Depth;
         public SKPoint A, B, C, Ta, Tb, Tc;
-        public SKColor Colour;
+        public SKColor Ca, Cb, Cc;
         public SKImage? Texture;
     }
 
@@ -29,6 +29,8 @@ public static class SoftwarePainter
     {
         public Vector3 View;
         public Vector2 Uv;
+        /// <summary>The surface's normal in the world, so curved meshes are lit smooth from corner to corner.</summary>
+        public Vector3 Normal;
     }
 
     public static void Paint(SKCanvas canvas, Camera camera, SKRect target, float aspect)
@@ -88,12 +90,15 @@ public static class SoftwarePainter
         var eye = camera.Transform.WorldPosition;
         var tris = new List<Tri>();
         Span<Corner> poly = stackalloc Corner[4];
+        Span<SKColor> lit = stackalloc SKColor[4];
         foreach (var item in WorldDrawing.Visible(camera))
         {
             var mesh = item.Mesh;
             var m = item.Material;
             var world = item.World;
             var toView = world * view;
+            Matrix4x4.Invert(world, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
             var idx = mesh.Indices;
             for (var i = 0; i < idx.Length; i += 3)
             {
@@ -103,37 +108,47 @@ public static class SoftwarePainter
                 var n = Vector3.Cross(p1 - p0, p2 - p0);
                 if (n.LengthSquared() < 1e-12f) continue;
                 n = Vector3.Normalize(n);
+                var side = 1f;
                 if (Vector3.Dot(n, eye - p0) <= 0)
                 {
                     if (!m.TwoSided) continue;
-                    n = -n;
+                    side = -1;
                 }
-                var count = ClipNear(
-                    new Corner { View = Vector3.Transform(mesh.Positions[idx[i]], toView), Uv = mesh.Uvs[idx[i]] },
-                    new Corner { View = Vector3.Transform(mesh.Positions[idx[i + 1]], toView), Uv = mesh.Uvs[idx[i + 1]] },
-                    new Corner { View = Vector3.Transform(mesh.Positions[idx[i + 2]], toView), Uv = mesh.Uvs[idx[i + 2]] },
-                    camera.Near, poly);
+                Corner At(int k) => new()
+                {
+                    View = Vector3.Transform(mesh.Positions[idx[k]], toView),
+                    Uv = mesh.Uvs[idx[k]],
+                    Normal = side * Vector3.TransformNormal(mesh.Normals[idx[k]], normalMatrix),
+                };
+                var count = ClipNear(At(i), At(i + 1), At(i + 2), camera.Near, poly);
                 if (count < 3) continue;
                 var depth = 0f;
                 for (var k = 0; k < count; k++) depth -= poly[k].View.Z;
                 depth /= count;
-                var colour = Shade(m, n, lightDir, lightColour, ambient);
-                if (fogEnd > fogStart) colour = Colour.Lerp(colour, fog with { A = colour.A }, (depth - fogStart) / (fogEnd - fogStart));
-                var sk = colour.ToSk();
+                var fogged = fogEnd > fogStart ? Math.Clamp((depth - fogStart) / (fogEnd - fogStart), 0, 1) : 0;
+                for (var k = 0; k < count; k++)
+                {
+                    var normal = poly[k].Normal.LengthSquared() > 1e-12f ? Vector3.Normalize(poly[k].Normal) : side * n;
+                    var colour = Shade(m, normal, lightDir, lightColour, ambient);
+                    if (fogged > 0) colour = Colour.Lerp(colour, fog with { A = colour.A }, fogged);
+                    lit[k] = colour.ToSk();
+                }
                 var tw = m.Texture?.Width ?? 1;
                 var th = m.Texture?.Height ?? 1;
                 for (var k = 1; k + 1 < count; k++)
                 {
                     tris.Add(new Tri
                     {
-                        Depth = depth,
+                        Depth = depth - item.View.Lift,
                         A = ToScreen(poly[0].View, projection, target),
                         B = ToScreen(poly[k].View, projection, target),
                         C = ToScreen(poly[k + 1].View, projection, target),
                         Ta = new SKPoint(poly[0].Uv.X * tw, poly[0].Uv.Y * th),
                         Tb = new SKPoint(poly[k].Uv.X * tw, poly[k].Uv.Y * th),
                         Tc = new SKPoint(poly[k + 1].Uv.X * tw, poly[k + 1].Uv.Y * th),
-                        Colour = sk,
+                        Ca = lit[0],
+                        Cb = lit[k],
+                        Cc = lit[k + 1],
                         Texture = m.Texture,
                     });
                 }
@@ -181,7 +196,7 @@ public static class SoftwarePainter
             if (pIn != qIn && count < 4)
             {
                 var t = (plane - p.View.Z) / (q.View.Z - p.View.Z);
-                output[count++] = new Corner { View = Vector3.Lerp(p.View, q.View, t), Uv = Vector2.Lerp(p.Uv, q.Uv, t) };
+                output[count++] = new Corner { View = Vector3.Lerp(p.View, q.View, t), Uv = Vector2.Lerp(p.Uv, q.Uv, t), Normal = Vector3.Lerp(p.Normal, q.Normal, t) };
             }
         }
         return count;
@@ -217,7 +232,7 @@ public static class SoftwarePainter
             var t = tris[i];
             points.Add(t.A); points.Add(t.B); points.Add(t.C);
             texs.Add(t.Ta); texs.Add(t.Tb); texs.Add(t.Tc);
-            colours.Add(t.Colour); colours.Add(t.Colour); colours.Add(t.Colour);
+            colours.Add(t.Ca); colours.Add(t.Cb); colours.Add(t.Cc);
         }
     }
 
