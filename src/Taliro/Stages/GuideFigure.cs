@@ -40,7 +40,7 @@ public static class GuideFigure
         var guide = Figure.Build("Guide", Dusk, Layer);
         guide.Transform.LocalPosition = Stand;
         // The figure faces -z; turned round it faces the camera.
-        guide.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI - 0.25f);
+        guide.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI + 0.35f);
         var animator = guide.GetComponent<Animator>()!;
         animator.AddState(Shake, ShakeClip());
         animator.StateEntered.Add(state => { if (state == Shake) Figure.Express(guide, Expression.Stern); });
