@@ -58,6 +58,9 @@ public sealed class GuideTests : IDisposable
             return guide.Model!.Find("Guide/Hips/Skirt")!.GetComponent<MeshView>()!.Material.Colour;
         }).ToList();
         Assert.Equal(6, robes.Distinct().Count());
+        // whatever the robe, she is the same girl: two buns and a fringe, no beard
+        Assert.NotNull(guide.Model!.Find("Guide/Hips/Spine/Chest/Neck/Head/BunL"));
+        Assert.Null(guide.Model!.Find("Guide/Hips/Spine/Chest/Neck/Head/Beard"));
 
         guide.Set(NpcState.None, NpcCostume.Red);
         Assert.False(guide.Object.ShownSelf);

@@ -305,12 +305,22 @@ public class WorldTests
         var animator = figure.GetComponent<Animator>()!;
         string[] marks = ["HandL", "HandR", "Head", "ForearmL", "ForearmR"];
         var shapes = new Dictionary<string, Vector3[]>();
+        var faces = new Dictionary<string, string>();
         foreach (var pose in Figure.Poses)
         {
             animator.Play(pose);
             driver.Seconds(0.9f);
             shapes[pose] = marks.Select(m => figure.Find(Path(figure, m))!.Transform.WorldPosition).ToArray();
+            // The face shows one pair of eyes and one mouth, the pose's own.
+            var shown = figure.GetComponentsBelow<MeshView>().Select(v => v.Object.Transform.Parent!.Object.Name)
+                .Where(n => n.StartsWith("Eyes", StringComparison.Ordinal) || n.StartsWith("Mouth", StringComparison.Ordinal)).Distinct().Order().ToList();
+            Assert.Equal(2, shown.Count);
+            faces[pose] = string.Join("+", shown);
         }
+        Assert.Equal("EyesHappy+MouthLaugh", faces[Figure.Cheer]);
+        Assert.Equal("EyesClosed+MouthSmile", faces[Figure.Bow]);
+        Assert.Equal("EyesOpen+MouthSpeak", faces[Figure.Talk]);
+        Assert.True(faces.Values.Distinct().Count() >= 6, string.Join(", ", faces));
         // Told apart at a glance: some hand, forearm or the head stands at least 12 cm elsewhere.
         foreach (var a in Figure.Poses)
             foreach (var b in Figure.Poses.Where(b => string.CompareOrdinal(a, b) < 0))

@@ -54,6 +54,8 @@ public class GuideTests
             g.D.Seconds(0.6f);
             Assert.Equal(GuideFigure.Poses[state], g.Animator.StateName);
             Assert.Equal((float)state, g.Animator.GetFloat(GuideFigure.Parameter));
+            if (state == NpcState.Shaking)
+                Assert.True(g.Animator.Object.Find("Hips/Spine/Chest/Neck/Head/Jaw/MouthStern")!.Shown, "a shake of the head comes with a frown");
             using var p = g.Picture();
             pictures[state] = p.PeekPixels().GetPixelSpan().ToArray();
         }

@@ -72,7 +72,7 @@ public class UpperFloorTests
         f.Shot("二楼_迷宫");
 
         var exit = maze.Find("Exit")!;
-        var hint = v.D.Find("Stage/Extras/GamePlane/MazeHint");
+        var hint = v.D.Find("Stage/Extras/GamePlane/MazeHint/Line");
         Assert.False(exit.Shown);
         Assert.True(hint.Shown);
         Assert.Contains("中心", hint.GetComponent<Text>()!.Content);

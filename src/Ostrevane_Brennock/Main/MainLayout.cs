@@ -115,8 +115,8 @@ public static class MainLayout
     {
         var card = kit.Card("Card",
             Text(kit, "Title", "澄霞观", T.Title, title: true).TopBand(100, 40),
-            // the gate as the map paints it, above the words about it
-            kit.Picture("Picture", TargetArt.Sprite(Points.ShanMen), Fit.Cover, 16).TopBand(420, 160).With(o => o.Transform.SizeDelta = new Vector2(-120, 420)),
+            // the gate, drawn at the size it is shown, above the words about it
+            kit.Picture("Picture", Pictures.File("scenic-shanmen.svg", 840, 420), Fit.Cover, 16).TopBand(420, 160).With(o => o.Transform.SizeDelta = new Vector2(-120, 420)),
             Text(kit, "Text", Brennock_Manage.Introduce[Points.ShanMen], T.Body, TextAlign.TopLeft).Between(620, 200, 60),
             kit.Button("Button", "进入山门", true, 420).At(0.5f, 0, 0, 60)).At(0.5f, 0.5f).Size(960, 1500);
         return Kit.Node("ScenicParticularsPlane", Shade(), card).Stretch().Hidden();

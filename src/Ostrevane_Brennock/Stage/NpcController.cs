@@ -54,7 +54,8 @@ public sealed class NpcController : Component
             NpcCostume.Yello => ("#DDA832", "#7A3F22"),
             _ => ("#2C2B30", "#C79A3B"),
         };
-        return new FigureLook(Colour.Hex(robe), Colour.Hex(sash), Colour.Hex("#EDC9A4"), Colour.Hex("#26221E"), Colour.Hex("#3B3530"));
+        // 青禾, a young pupil of the temple: two buns and a fringe, whatever robe the line gives her.
+        return new FigureLook(Colour.Hex(robe), Colour.Hex(sash), Colour.Hex("#EDC9A4"), Colour.Hex("#26221E"), Colour.Hex("#3B3530")) { Style = HairStyle.TwinBuns, Young = true };
     }
 
     protected override void Created() => _Render ??= GetComponent<WorldView>();

@@ -28,6 +28,15 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         public uint Framebuffer, Colour, Depth;
         public int Width, Height;
+        /// <summary>The multisampled surface the world is drawn on before it is resolved into <see cref="Framebuffer"/>.</summary>
+        public Multisampled? Drawn;
+    }
+
+    /// <summary>A framebuffer of several samples a pixel, so edges are smoothed when it is resolved.</summary>
+    sealed class Multisampled
+    {
+        public uint Framebuffer, Colour, Depth;
+        public int Width, Height;
     }
 
     readonly GL gl;
@@ -36,6 +45,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     readonly Dictionary<SKImage, (uint Id, long LastUsed)> textures = [];
     readonly Dictionary<WorldView, Target> targets = [];
     readonly Dictionary<(uint, string), int> uniforms = [];
+    /// <summary>Samples a pixel of the world's surfaces; 1 draws straight into the window, with stairs on every edge.</summary>
+    readonly int samples;
+    Multisampled? mainSurface;
     /// <summary>Log how long the pass takes, every two seconds, when QUILLMERE_WORLD_TIMES is 1.</summary>
     readonly bool timing = Environment.GetEnvironmentVariable("QUILLMERE_WORLD_TIMES") == "1";
     readonly Stopwatch clock = Stopwatch.StartNew();
@@ -65,8 +77,13 @@ public sealed unsafe class WorldRenderer : IDisposable
         uint pixel = 0xFFFFFFFF;
         gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, 1, 1, 0, PixelFormat.Rgba, PixelType.UnsignedByte, &pixel);
         gl.BindTexture(TextureTarget.Texture2D, 0);
+        samples = Math.Clamp(Math.Min(WantedSamples(), gl.GetInteger((GLEnum)0x8D57) /* GL_MAX_SAMPLES */), 1, 8);
         WorldDrawing.OnGpu = true;
     }
+
+    /// <summary>QUILLMERE_WORLD_SAMPLES sets the samples a pixel (1 turns smoothing off); four by default.</summary>
+    static int WantedSamples() =>
+        int.TryParse(Environment.GetEnvironmentVariable("QUILLMERE_WORLD_SAMPLES"), out var n) && n >= 1 ? n : 4;
 
     /// <summary>Draw the main camera's world into the logical screen's place in the window, and every camera panel.</summary>
     /// <summary>Waits until the GL has drawn everything asked of it.</summary>
@@ -110,10 +127,29 @@ public sealed unsafe class WorldRenderer : IDisposable
         var y = (deviceHeight - h) / 2;
         if (Camera.Main is { } camera)
         {
-            gl.Enable(EnableCap.ScissorTest);
-            gl.Scissor(x, y, (uint)w, (uint)h);
-            gl.Viewport(x, y, (uint)w, (uint)h);
-            Render(camera, screen.X / screen.Y);
+            if (samples > 1 && w > 0 && h > 0)
+            {
+                // Drawn on a multisampled surface of the screen's size, then resolved into its place in the window.
+                mainSurface = Sized(mainSurface, w, h);
+                gl.BindFramebuffer(FramebufferTarget.Framebuffer, mainSurface.Framebuffer);
+                gl.Viewport(0, 0, (uint)w, (uint)h);
+                gl.ClearColor(l.Red / 255f, l.Green / 255f, l.Blue / 255f, 1);
+                gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+                Render(camera, screen.X / screen.Y);
+                Resolve(mainSurface, 0, x, y);
+            }
+            else
+            {
+                gl.Enable(EnableCap.ScissorTest);
+                gl.Scissor(x, y, (uint)w, (uint)h);
+                gl.Viewport(x, y, (uint)w, (uint)h);
+                Render(camera, screen.X / screen.Y);
+            }
+        }
+        else if (mainSurface != null)
+        {
+            Release(mainSurface);
+            mainSurface = null;
         }
         Restore(deviceWidth, deviceHeight);
         Forget();
@@ -142,12 +178,15 @@ public sealed unsafe class WorldRenderer : IDisposable
         var pw = view.PixelWidth > 0 ? view.PixelWidth : Math.Clamp((int)(rect.Width * density), 16, 2048);
         var ph = view.PixelHeight > 0 ? view.PixelHeight : Math.Clamp((int)(rect.Height * density), 16, 2048);
         var t = TargetFor(view, pw, ph);
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, t.Framebuffer);
+        if (samples > 1) t.Drawn = Sized(t.Drawn, pw, ph);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, t.Drawn?.Framebuffer ?? t.Framebuffer);
         gl.Disable(EnableCap.ScissorTest);
         gl.Viewport(0, 0, (uint)pw, (uint)ph);
         gl.ClearColor(0, 0, 0, 0);
         gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
         Render(view.Camera!, pw / (float)ph);
+        if (t.Drawn != null) Resolve(t.Drawn, t.Framebuffer, 0, 0);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, t.Framebuffer);
         var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul);
         var bytes = new byte[pw * ph * 4];
         fixed (byte* p = bytes)
@@ -179,6 +218,41 @@ public sealed unsafe class WorldRenderer : IDisposable
         gl.DeleteFramebuffer(t.Framebuffer);
         gl.DeleteTexture(t.Colour);
         gl.DeleteRenderbuffer(t.Depth);
+        if (t.Drawn != null) Release(t.Drawn);
+    }
+
+    /// <summary>The multisampled surface of this size, made anew when the size changed.</summary>
+    Multisampled Sized(Multisampled? m, int w, int h)
+    {
+        if (m != null && m.Width == w && m.Height == h) return m;
+        if (m != null) Release(m);
+        m = new Multisampled { Width = w, Height = h, Framebuffer = gl.GenFramebuffer(), Colour = gl.GenRenderbuffer(), Depth = gl.GenRenderbuffer() };
+        gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, m.Colour);
+        gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, (uint)samples, InternalFormat.Rgba8, (uint)w, (uint)h);
+        gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, m.Depth);
+        gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, (uint)samples, InternalFormat.DepthComponent24, (uint)w, (uint)h);
+        gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, 0);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, m.Framebuffer);
+        gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, RenderbufferTarget.Renderbuffer, m.Colour);
+        gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.DepthAttachment, RenderbufferTarget.Renderbuffer, m.Depth);
+        return m;
+    }
+
+    /// <summary>Averages the samples of each pixel into the framebuffer given, with its lower left corner at x, y.</summary>
+    void Resolve(Multisampled m, uint into, int x, int y)
+    {
+        gl.Disable(EnableCap.ScissorTest);
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, m.Framebuffer);
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, into);
+        gl.BlitFramebuffer(0, 0, m.Width, m.Height, x, y, x + m.Width, y + m.Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+    }
+
+    void Release(Multisampled m)
+    {
+        gl.DeleteFramebuffer(m.Framebuffer);
+        gl.DeleteRenderbuffer(m.Colour);
+        gl.DeleteRenderbuffer(m.Depth);
     }
 
     void Render(Camera camera, float aspect)
@@ -422,6 +496,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         foreach (var t in targets.Values) Release(t);
+        if (mainSurface != null) Release(mainSurface);
         foreach (var g in meshes.Values)
         {
             gl.DeleteVertexArray(g.Vao);

@@ -59,6 +59,17 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A triangle with a normal of its own at each corner, so a curved surface is lit smooth across it.</summary>
+    public MeshBuilder Smooth(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc)
+    {
+        var i = positions.Count;
+        positions.AddRange([a, b, c]);
+        normals.AddRange([Vector3.Normalize(na), Vector3.Normalize(nb), Vector3.Normalize(nc)]);
+        uvs.AddRange([default, default, default]);
+        indices.AddRange([i, i + 1, i + 2]);
+        return this;
+    }
+
     /// <summary>A flat quad a-b-c-d, counter-clockwise seen from its front.</summary>
     public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {

@@ -15,6 +15,13 @@ public sealed class MeshView : Component
     /// <summary>A camera sees the view objects whose layer is in its set; the UI-panel figure uses its own.</summary>
     public int Layer { get; set; }
 
+    /// <summary>
+    /// How much nearer, in world units, the software painter takes this surface to be when it sorts, so a
+    /// feature lying on another surface (an eye on a face, hair on a head) is painted after it. The GPU's depth
+    /// test needs none.
+    /// </summary>
+    public float Lift { get; set; }
+
     protected override void Shown() => Host.Invalidate();
 
     protected override void Hidden() => Host.Invalidate();

@@ -79,6 +79,123 @@ public static class Shapes
     }
 }
 
+/// <summary>
+/// Rounded shapes lit smooth, for figures: each corner carries the surface's own normal, so a head or a
+/// robe reads as one curved surface rather than as facets.
+/// </summary>
+public static class Rounded
+{
+    /// <summary>
+    /// A surface of revolution round the y axis through the profile's points (radius, height), bottom to top.
+    /// An end whose radius is not 0 is closed by a flat cap. With <paramref name="keep"/>, only the faces whose
+    /// middle it keeps are made, as for a cap of hair cut round the face.
+    /// </summary>
+    public static Mesh Lathe(IReadOnlyList<Vector2> profile, int sides = 16, bool caps = true, Func<Vector3, bool>? keep = null)
+    {
+        var b = new MeshBuilder();
+        var n = profile.Count;
+        // The outward normal at each profile point, from the slope of its neighbours.
+        var normals = new Vector2[n];
+        for (var i = 0; i < n; i++)
+        {
+            var d = profile[Math.Min(n - 1, i + 1)] - profile[Math.Max(0, i - 1)];
+            var normal = new Vector2(d.Y, -d.X);
+            normals[i] = normal.LengthSquared() > 1e-12f ? Vector2.Normalize(normal) : Vector2.UnitX;
+        }
+        Vector3 At(int i, float a) => new(MathF.Sin(a) * profile[i].X, profile[i].Y, MathF.Cos(a) * profile[i].X);
+        Vector3 Normal(int i, float a) => new(MathF.Sin(a) * normals[i].X, normals[i].Y, MathF.Cos(a) * normals[i].X);
+        for (var s = 0; s < sides; s++)
+        {
+            var a0 = MathF.Tau * s / sides;
+            var a1 = MathF.Tau * (s + 1) / sides;
+            for (var i = 0; i + 1 < n; i++)
+            {
+                var p00 = At(i, a0); var p01 = At(i, a1); var p10 = At(i + 1, a0); var p11 = At(i + 1, a1);
+                if (keep != null && !keep((p00 + p01 + p10 + p11) / 4)) continue;
+                if (profile[i].X > 1e-5f) b.Smooth(p00, p01, p11, Normal(i, a0), Normal(i, a1), Normal(i + 1, a1));
+                if (profile[i + 1].X > 1e-5f) b.Smooth(p00, p11, p10, Normal(i, a0), Normal(i + 1, a1), Normal(i + 1, a0));
+            }
+            if (!caps) continue;
+            if (profile[0].X > 1e-5f) b.Triangle(new Vector3(0, profile[0].Y, 0), At(0, a1), At(0, a0));
+            if (profile[n - 1].X > 1e-5f) b.Triangle(new Vector3(0, profile[n - 1].Y, 0), At(n - 1, a0), At(n - 1, a1));
+        }
+        return b.Build("lathe");
+    }
+
+    public static Mesh Lathe(params (float Radius, float Y)[] profile) => Lathe([.. profile.Select(p => new Vector2(p.Radius, p.Y))]);
+
+    /// <summary>
+    /// A round stroke along an arc of a circle in the xy plane, round the origin, from one angle to another
+    /// (radians, 0 along +x, counter-clockwise): a drawn line for a brow, a smile or a closed eye.
+    /// </summary>
+    public static Mesh Stroke(float radius, float thickness, float from, float to, int segments = 10, int sides = 6)
+    {
+        var b = new MeshBuilder();
+        (Vector3 P, Vector3 N) Ring(int i, int k)
+        {
+            var t = from + (to - from) * i / segments;
+            var out_ = new Vector3(MathF.Cos(t), MathF.Sin(t), 0);
+            var a = MathF.Tau * k / sides;
+            var n = out_ * MathF.Cos(a) + Vector3.UnitZ * MathF.Sin(a);
+            // The ends taper, as a brush stroke does.
+            var taper = 0.45f + 0.55f * MathF.Sin(MathF.PI * i / segments);
+            return (out_ * radius + n * thickness * taper, n);
+        }
+        for (var i = 0; i < segments; i++)
+            for (var k = 0; k < sides; k++)
+            {
+                var (p00, n00) = Ring(i, k); var (p01, n01) = Ring(i, k + 1);
+                var (p10, n10) = Ring(i + 1, k); var (p11, n11) = Ring(i + 1, k + 1);
+                if (to > from)
+                {
+                    b.Smooth(p00, p10, p11, n00, n10, n11);
+                    b.Smooth(p00, p11, p01, n00, n11, n01);
+                }
+                else
+                {
+                    b.Smooth(p00, p11, p10, n00, n11, n10);
+                    b.Smooth(p00, p01, p11, n00, n01, n11);
+                }
+            }
+        return b.Build("stroke");
+    }
+
+    /// <summary>A smooth ball round the origin; scale its object to make an egg or a bead.</summary>
+    public static Mesh Ball(float radius, int rings = 10, int sides = 16) =>
+        Shell(radius, rings, sides, (_, _) => true);
+
+    /// <summary>
+    /// The part of a smooth ball whose faces all keep <paramref name="keep"/>(latitude, longitude): latitude from
+    /// -π/2 at the bottom to π/2 at the top, longitude 0 towards +z and π towards -z. A cap of hair, an eyelid.
+    /// Open edges show their inside too.
+    /// </summary>
+    public static Mesh Shell(float radius, int rings, int sides, Func<float, float, bool> keep)
+    {
+        var b = new MeshBuilder();
+        (float Lat, float Lon) Angles(int ring, int side) => (MathF.PI * ring / rings - MathF.PI / 2, MathF.Tau * side / sides);
+        Vector3 Dir(int ring, int side)
+        {
+            var (lat, lon) = Angles(ring, side);
+            return new Vector3(MathF.Cos(lat) * MathF.Sin(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Cos(lon));
+        }
+        bool Kept(int r, int s)
+        {
+            var (lat0, lon0) = Angles(r, s);
+            var (lat1, lon1) = Angles(r + 1, s + 1);
+            return keep((lat0 + lat1) / 2, (lon0 + lon1) / 2);
+        }
+        for (var r = 0; r < rings; r++)
+            for (var s = 0; s < sides; s++)
+            {
+                if (!Kept(r, s)) continue;
+                var a = Dir(r, s); var c = Dir(r + 1, s + 1); var bb = Dir(r, s + 1); var d = Dir(r + 1, s);
+                if (r > 0) b.Smooth(a * radius, bb * radius, c * radius, a, bb, c);
+                if (r < rings - 1) b.Smooth(a * radius, c * radius, d * radius, a, c, d);
+            }
+        return b.Build("shell");
+    }
+}
+
 /// <summary>Pieces of temple architecture, built from the plain shapes; each stands on the origin.</summary>
 public static class Architecture
 {

@@ -19,8 +19,8 @@ public static class GuideFigure
     /// <summary>Far from any game world, so the panel's camera sees nothing else.</summary>
     static readonly Vector3 Stand = new(1000, 0, 0);
 
-    /// <summary>An old keeper at evening: stone-grey robe, a gold sash, grey hair.</summary>
-    public static readonly FigureLook Dusk = new(Colour.Hex("#5B5466"), Colour.Hex("#C79A3B"), Colour.Hex("#E0C29C"), Colour.Hex("#CFC8BC"), Colour.Hex("#2B2830"));
+    /// <summary>墨归, an old keeper at evening: stone-grey robe, a gold sash, grey hair in a knot and a long grey beard.</summary>
+    public static readonly FigureLook Dusk = new(Colour.Hex("#5B5466"), Colour.Hex("#C79A3B"), Colour.Hex("#E0C29C"), Colour.Hex("#A39D95"), Colour.Hex("#2B2830")) { Beard = true };
 
     /// <summary>The pose each state plays; a shake of the head is the guide's own.</summary>
     public static readonly IReadOnlyDictionary<NpcState, string> Poses = new Dictionary<NpcState, string>
@@ -40,9 +40,10 @@ public static class GuideFigure
         var guide = Figure.Build("Guide", Dusk, Layer);
         guide.Transform.LocalPosition = Stand;
         // The figure faces -z; turned round it faces the camera.
-        guide.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI - 0.25f);
+        guide.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI + 0.35f);
         var animator = guide.GetComponent<Animator>()!;
         animator.AddState(Shake, ShakeClip());
+        animator.StateEntered.Add(state => { if (state == Shake) Figure.Express(guide, Expression.Stern); });
         foreach (var (state, pose) in Poses)
         {
             var value = (int)state;

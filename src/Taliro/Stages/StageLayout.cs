@@ -31,7 +31,8 @@ public static class StageLayout
         var root = K.Screen("Stage", 0,
             K.Fill("Ground", T.Paper),
             K.Picture("BackGround", fit: Fit.Cover).Stretch(),
-            Kit.Node("NpcImage", figure).At(0.5f, 0, 0, 520).Size(520, 820),
+            // Beside what the stage shows, never in front of it: the picture keeps its middle.
+            Kit.Node("NpcImage", figure).At(1, 0, -10, 500).Size(360, 660),
             Kit.Node("Extras", extras).Stretch(),
             K.Button("Task", "聆听", true, 360).At(0.5f, 0, 0, 180),
             Header(scan),

@@ -39,8 +39,11 @@ public static class UpperFloorLayout
         overview.Add(eye);
         stage.MainCamera = eye;
 
-        var mazeHint = K.Caption("MazeHint", "先寻到迷宫中心，出口才会亮起", TextAlign.Center).TopBand(60, 24).Hidden()
-            .With(o => o.GetComponent<Text>()!.Colour = T.Gold);
+        // The line stands on a band of its own above the maze, where no wall can cross it.
+        var mazeHint = K.Fill("MazeHint", Look.Veil, 0,
+                K.Caption("Line", "先寻到迷宫中心，出口才会亮起", TextAlign.Center).Stretch(T.Margin, 0).With(o => o.GetComponent<Text>()!.Colour = T.Gold))
+            .TopBand(96).Hidden();
+        mazeHint.GetComponent<Image>()!.CatchesPointer = false;
         var maze = Maze(stage, mazeHint);
         var (g1, o1) = Gallery(stage, "Gallery_1", "如何 · 刻碑人", new Vector3(100, 0, 0), Gallery1);
         var (g2, o2) = Gallery(stage, "Gallery_2", "奈何 · 放下的人", new Vector3(200, 0, 0), Gallery2);
@@ -188,13 +191,14 @@ public static class UpperFloorLayout
     /// <summary>A body with its camera mount: above and behind for the maze, over the shoulder in a gallery.</summary>
     static ViewObject Body(Vector3 at, float yaw, bool overhead)
     {
-        var body = WorldBody.Make(overhead ? 0.4f : 1, facesStep: overhead);
+        var body = WorldBody.Make(overhead ? 0.5f : 1, facesStep: overhead);
         body.Transform.LocalPosition = at;
         body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         var mount = new ViewObject("Mount", rect: false);
-        // Over the maze the eye stands high enough to show a few turns ahead, so a way can be planned.
-        mount.Transform.LocalPosition = overhead ? new Vector3(0, 6.4f, 3.2f) : new Vector3(0, 1.85f, 2.4f);
-        mount.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, overhead ? -1.12f : -0.12f, 0);
+        // Over the maze the eye follows from nearly straight above: near enough that the walker is plain to see,
+        // high enough to show a few turns ahead, and steep enough that no wall hides the walker.
+        mount.Transform.LocalPosition = overhead ? new Vector3(0, 4.6f, 1.25f) : new Vector3(0, 1.85f, 2.4f);
+        mount.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, overhead ? -1.3f : -0.12f, 0);
         body.Add(mount);
         return body;
     }
@@ -272,7 +276,7 @@ public static class UpperFloorLayout
         var centre = MeshView.Make("Centre", Shapes.Box(0.7f, 0.05f, 0.7f), new Material(Colour.White) { Emission = new Colour(0.1f, 0.1f, 0.1f) });
         centre.Transform.LocalPosition = CellCentre(n / 2, n / 2);
         centre.AddComponent(new BoxCollider { Size = new Vector3(0.7f, 1, 0.7f), Center = new Vector3(0, 0.5f, 0), IsTrigger = true });
-        centre.AddComponent(new Game_1_Center { Exit = exitCollider, manage = stage, Hint = hint.GetComponent<Text>() });
+        centre.AddComponent(new Game_1_Center { Exit = exitCollider, manage = stage, Hint = hint.Find("Line")!.GetComponent<Text>() });
         maze.Add(centre).Add(exit);
         maze.Add(Body(CellCentre(0, 0), 0, overhead: true));
         return maze;
