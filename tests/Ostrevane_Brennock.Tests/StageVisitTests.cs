@@ -216,12 +216,21 @@ public sealed class StageVisitTests : IDisposable
                 driver.Tap(point + "/Puzzle/GamePlane/Details/Tip_Error");
                 Assert.Equal("30", Find("Puzzle/GamePlane/Details/GameBackGround/Time").GetComponent<Text>()!.Content);
             }
-            driver.Tap(right);
+            // Enlarged, every fragment of the row stays whole on the screen, the two at the ends too.
+            foreach (var d in debris.ChildObjects.Where(d => d != right).Append(right).ToList())
+            {
+                driver.Tap(d);
+                Assert.InRange(d.Transform.LocalToWorld(d.Transform.Rect.Min).X, 0, 1080);
+                Assert.InRange(d.Transform.LocalToWorld(d.Transform.Rect.Max).X, 0, 1080);
+            }
             driver.Tap(right);
             Assert.True(Find("Puzzle/GamePlane/Details/Tip").Shown);
             if (level == 0) Shot("吕祖殿-right");
             driver.Tap(point + "/Puzzle/GamePlane/Details/Tip");
         }
+        // Its words say the mural is whole, and so is the mural behind them: no gap is left.
+        var mural = Find("Puzzle/GamePlane/Details/GameBackGround/Game/Frame/Detail").GetComponent<Image>()!.Sprite!;
+        Assert.Equal(Points.QianZhenDong + "_壁画", mural.Name);
         Finish();
     }
 

@@ -63,9 +63,13 @@ public sealed class GameManage_LvZuDian : GameManage
 
     public void LoadLevel()
     {
-        foreach (var d in debrisArray) d.Transform.LocalScale = Vector3.One;
+        foreach (var d in debrisArray) Shrink(d);
         if (CurrentLevel > 3)
         {
+            // The last fragment is in its place: the mural shows whole while the guide says so.
+            countdown?.Stop();
+            if (detail_image != null) detail_image.Sprite = Sprites_intact[^1];
+            mask_image?.Object.Hide();
             GameDone();
             return;
         }
@@ -110,9 +114,22 @@ public sealed class GameManage_LvZuDian : GameManage
             CalculateLevelCorrect(debris.Object.Find("Image")!.GetComponent<Image>()!.Sprite!);
             return;
         }
-        foreach (var d in debrisArray) d.Transform.LocalScale = Vector3.One;
+        foreach (var d in debrisArray) Shrink(d);
         debris.Transform.LocalScale = new Vector3(2);
+        // Doubled, a fragment at either end of the row would run off the screen: it moves in just as far as it must.
+        var home = homes.TryGetValue(debris, out var h) ? h : homes[debris] = debris.Transform.LocalPosition;
+        var room = Screen.Width / 2 - Margin - debris.Transform.Rect.Width;
+        debris.Transform.LocalPosition = home with { X = Math.Clamp(home.X, -room, room) };
         debris.Transform.SetAsLastSibling();
+    }
+
+    const float Margin = 24;
+    readonly Dictionary<Button, Vector3> homes = [];
+
+    void Shrink(Button debris)
+    {
+        debris.Transform.LocalScale = Vector3.One;
+        if (homes.TryGetValue(debris, out var home)) debris.Transform.LocalPosition = home;
     }
 
     public void CalculateLevelCorrect(Sprite sprite)
