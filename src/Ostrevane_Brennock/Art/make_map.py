@@ -77,8 +77,13 @@ def motif(key):
         hall(x, y, 300, 140, tiers=2)
         a(f'<rect x="{x-45}" y="{y-100}" width="90" height="100" fill="#3A1E14"/>')
     elif key == "独角兽":
-        a(f'<path d="M{x-90},{y} L{x-70},{y-80} Q{x-20},{y-120} {x+50},{y-90} L{x+80},{y-140} L{x+70},{y-80} L{x+90},{y} Z" fill="#F4F0E6" stroke="#8A7B66" stroke-width="6"/>')
-        a(f'<path d="M{x+62},{y-130} L{x+110},{y-210}" stroke="#D9A634" stroke-width="12" stroke-linecap="round"/>')
+        # the one-horned guardian of the temple's carvings: jade scales, red flames, a gold horn swept back
+        a(f'<path d="M{x-95},{y-20} Q{x-100},{y-95} {x-30},{y-100} L{x+40},{y-104} Q{x+70},{y-150} {x+105},{y-140} Q{x+128},{y-128} {x+112},{y-104} L{x+86},{y-96} Q{x+78},{y-60} {x+70},{y-30} Z" fill="#4E8C7C" stroke="#24463E" stroke-width="6"/>')
+        for dx in (-78, -40, 30, 62):
+            a(f'<rect x="{x+dx}" y="{y-36}" width="18" height="40" fill="#3C7164" stroke="#24463E" stroke-width="4"/><rect x="{x+dx-2}" y="{y}" width="22" height="10" fill="#2B2420"/>')
+        a(f'<path d="M{x+80},{y-144} Q{x+70},{y-190} {x+40},{y-205} Q{x+66},{y-180} {x+92},{y-146} Z" fill="#E0B458" stroke="#8A6420" stroke-width="4"/>')
+        a(f'<path d="M{x+40},{y-104} q-24,-8 -30,-34 q14,8 24,4 q-6,-18 4,-34 q8,24 26,34 Z" fill="#C4452F"/><path d="M{x-95},{y-60} q-30,-6 -40,-30 q16,8 28,2 q-8,-16 0,-30 q10,22 28,30 Z" fill="#C4452F"/>')
+        a(f'<circle cx="{x+98}" cy="{y-126}" r="6" fill="#FFFBF0"/><circle cx="{x+99}" cy="{y-126}" r="3" fill="#2B2420"/>')
     elif key == "碑廊":
         a(f'<rect x="{x-170}" y="{y-110}" width="340" height="110" fill="#E9E1CC" stroke="#7C6F5B" stroke-width="5"/>')
         for i in range(5): a(f'<rect x="{x-150+i*64}" y="{y-95}" width="40" height="85" fill="#8D8A80"/>')

@@ -59,7 +59,8 @@ public static class MainLayout
         map.Add(background);
         map.Transform.LocalScale = new Vector3(0.6f);
 
-        var scroll = Kit.Node("Scroll View", map).Stretch();
+        // The map ends above a bar of its own, so the bag button over the bar never hides a point or its name.
+        var scroll = Kit.Node("Scroll View", map).Between(0, BarHeight);
         scroll.AddComponent(new Image { Colour = T.Paper });
         scroll.AddComponent(new Mask());
         scroll.AddComponent(new ScrollRect { Content = map.Transform, Horizontal = true, Vertical = true, CentreShort = true });
@@ -77,12 +78,27 @@ public static class MainLayout
         var progressHolder = Kit.Node("ProgressHolder", progress).Stretch();
 
         var exit = kit.Button("Exit", "离开", false, 180).At(0, 1, 40, -60);
-        var bag = kit.Button("Bag", "背包", true, 180).At(1, 0, -40, 60);
+        var bar = kit.Fill("BottomBar", T.Card).BottomBand(BarHeight);
+        bar.Add(kit.Fill("Edge", T.Line).TopBand(4));
+        var bag = kit.Button("Bag", "背包", true, 180).At(1, 0, -40, (BarHeight - 96) / 2);
         var hint = Kit.Node("Guide_1", Shade(),
             kit.Card("Card", Text(kit, "Text", "地图上闪着红旗的就是下一站。拖动地图四处看看，找到它，点一下就能出发。", T.Body, TextAlign.Center).Stretch(48, 32)).At(0.5f, 0.5f).Size(860, 300));
         hint.AddComponent(new Button());
-        return Kit.Node("MapPlane", scroll, progressHolder, exit, bag, hint).Stretch();
+        return Kit.Node("MapPlane", scroll, bar, progressHolder, exit, bag, hint).Stretch();
     }
+
+    const float BarHeight = 150;
+
+    /// <summary>
+    /// Where a point's name plate moves from its place under the point's picture, where another point's picture
+    /// stands there: the cave's name goes beside it, clear of the courtyard below; the cannon's goes above it,
+    /// clear of the pavilion's roof.
+    /// </summary>
+    static readonly Dictionary<string, Vector2> PlateShift = new()
+    {
+        [Points.QianZhenDong] = new(-330, 190),
+        [Points.TiePao] = new(0, 300),
+    };
 
     static ViewObject PointButton(Kit kit, string key)
     {
@@ -91,7 +107,8 @@ public static class MainLayout
         o.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(x, y + 60), new Vector2(420, 420));
         var hit = o.AddComponent(new Image { Colour = Colour.Clear });
         o.AddComponent(new Button { Target = hit });
-        var plate = kit.Card("Plate", Text(kit, "Name", key, 64, TextAlign.Center, title: true).Stretch(12, 0)).At(0.5f, 0, 0, -10).Size(key.Length * 70 + 80, 110);
+        var shift = PlateShift.GetValueOrDefault(key);
+        var plate = kit.Card("Plate", Text(kit, "Name", key, 64, TextAlign.Center, title: true).Stretch(12, 0)).At(0.5f, 0, shift.X, -10 + shift.Y).Size(key.Length * 70 + 80, 110);
         var locked = Kit.Node("Locked").At(0.5f, 0.5f, 0, 20).Size(150, 150);
         locked.AddComponent(new Image { Sprite = Pictures.Make("lock", MarkArt.Lock, 150, 150), Colour = Colour.White });
         var mission = Kit.Node("Mission").At(0.5f, 1, 0, 60).Size(160, 220);
