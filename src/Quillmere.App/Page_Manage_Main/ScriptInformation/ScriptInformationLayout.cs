@@ -9,7 +9,8 @@ namespace Quillmere.App;
 /// </summary>
 public static class ScriptInformationLayout
 {
-    const float Head = 700;
+    // The poster is shown whole, at the 4:3 of every story game's cover, so its title is never cut.
+    const float Head = 810;
     const float Foot = 170;
 
     public static ViewObject Build()
