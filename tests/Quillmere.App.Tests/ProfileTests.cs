@@ -263,6 +263,63 @@ public sealed class ProfileTests : IDisposable
         finally { Directory.Delete(folder, true); }
     }
 
+    /// <summary>The avatar the back end holds for the signed-in user, read afresh.</summary>
+    string StoredAvatar() => Ask(HttpMethod.Get, "/u/user_info").GetProperty("avatar").GetString()!;
+
+    void SaveHead(AppVisit app, string item)
+    {
+        var d = app.Driver;
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 5, "the profile");
+        if (app.Shown("Page_Manage/Tip")) d.Tap("Page_Manage/Tip/Content/Return");
+        d.Tap(Header + "/HeadImage");
+        d.Tap(Rows + "/Head");
+        d.Step();
+        d.Tap(Editor + "/IamgeSetting/Content/Mask/Content/" + item);
+        d.Tap(Editor + "/IamgeSetting/Content/Exit");
+        d.Tap(Editor + "/Done");
+        d.Until(() => !app.Shown(Editor), 10, "the save with " + item);
+        Assert.Equal("信息上传成功", Text(app, "Page_Manage/Tip/Content/Text"));
+    }
+
+    [Fact]
+    public void A_photo_chosen_again_after_a_built_in_avatar_is_what_the_back_end_holds()
+    {
+        using var app = OpenProfile("13800007878");
+        var d = app.Driver;
+        var folder = Directory.CreateTempSubdirectory("quillmere-head-").FullName;
+        try
+        {
+            var file = TestPhotos.Write(folder, "huashan.jpg", 640, 640, SkiaSharp.SKColors.DarkGreen);
+            d.Tap(Header + "/HeadImage");
+            d.Tap(Rows + "/Head");
+            var items = d.Find(Editor + "/IamgeSetting/Content/Mask/Content");
+            var before = items.Transform.ChildCount;
+            d.Services.NextPick = _ => [file];
+            d.Tap(Editor + "/IamgeSetting/Content/Mask/Content/Add");
+            d.Until(() => items.Transform.ChildCount == before + 1, 20, "the photo among the heads");
+            d.Tap(Editor + "/IamgeSetting/Content/Exit");
+            d.Tap(Editor + "/Done");
+            d.Until(() => !app.Shown(Editor), 10, "the photo saved");
+            var photo = StoredAvatar();
+            Assert.NotEqual(AppInformation.DefaultHeadImage("nv"), photo);
+
+            SaveHead(app, "nv");
+            Assert.Equal(AppInformation.DefaultHeadImage("nv"), StoredAvatar());
+
+            // The photo again: the back end must hold it once more, not keep the built-in avatar.
+            SaveHead(app, "huashan");
+            var avatar = StoredAvatar();
+            Assert.NotEqual(AppInformation.DefaultHeadImage("nv"), avatar);
+            Assert.Equal(avatar, Parameter_Manage.UserInfo!.avatar);
+            Assert.Equal("huashan", d.Find(Header + "/HeadImage/Mask/Image").GetComponent<Image>()!.Sprite!.Name);
+            using var saved = SkiaSharp.SKBitmap.Decode(Download(avatar));
+            using var picked = SkiaSharp.SKBitmap.Decode(file);
+            var (a, b) = (saved.GetPixel(320, 320), picked.GetPixel(320, 320));
+            Assert.True(Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) < 40, $"{a} against {b}");
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
     [Fact]
     public void A_gender_and_a_creation_date_out_of_range_open_the_editor_on_the_first_toggle_and_one_year()
     {

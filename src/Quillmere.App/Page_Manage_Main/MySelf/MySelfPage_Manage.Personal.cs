@@ -31,8 +31,8 @@ public sealed partial class MySelfPage_Manage
     public Dictionary<string, Texture> headTextures = [];
     public List<Sprite> default_headImage = [];
 
-    // The head items made from gallery photos, with their pictures: these are always uploaded,
-    // whatever their names, since a name says nothing about the picture.
+    // The head items made from gallery photos, with their pictures, for the page's life: one is uploaded whenever it is
+    // chosen while another picture is the saved head, whatever its name, since a name says nothing about the picture.
     readonly Dictionary<ViewObject, Texture> pickedHeads = [];
     ViewObject? chosenHeadItem;
     bool saving;
@@ -158,7 +158,7 @@ public sealed partial class MySelfPage_Manage
             SetDoneInteractable(false);
             return;
         }
-        var changed = (chosenHeadItem != null && pickedHeads.ContainsKey(chosenHeadItem))
+        var changed = ChosenPhotoToUpload() != null
             || (userhead_personal?.Sprite?.Name ?? "") != (Parameter_Manage.UserHeadImage?.Name ?? "")
             || (name_personal?.Content ?? "") != user.name
             || Toggles(genderContent_personal).Any(t => t.IsOn && ValueOf(t) != user.gender)
@@ -287,6 +287,15 @@ public sealed partial class MySelfPage_Manage
         chosenHeadItem = null;
     }
 
+    /// <summary>
+    /// The gallery photo that the save must upload: the chosen item's, unless its picture is the very one the profile
+    /// holds as its head (saved before, so the stored avatar already is that photo).
+    /// </summary>
+    Texture? ChosenPhotoToUpload() =>
+        chosenHeadItem != null && pickedHeads.TryGetValue(chosenHeadItem, out var photo)
+            && !ReferenceEquals(userhead_personal?.Sprite, Parameter_Manage.UserHeadImage)
+            ? photo : null;
+
     // ---- saving ----
 
     public IEnumerator UploadUserInfor()
@@ -300,7 +309,7 @@ public sealed partial class MySelfPage_Manage
         {
             var headName = userhead_personal?.Sprite?.Name ?? "";
             string avatar;
-            if (chosenHeadItem != null && pickedHeads.TryGetValue(chosenHeadItem, out var photo))
+            if (ChosenPhotoToUpload() is { } photo)
             {
                 var upload = new APIReturnInformation<Parameter_Manage.HeadImageInfo>();
                 yield return Parameter_Manage.HeadImageUpLoad(photo, Token, upload);
@@ -334,7 +343,7 @@ public sealed partial class MySelfPage_Manage
             Page_Manage.Tip_right("信息上传成功");
             Parameter_Manage.UpdateUserInfo(userhead_personal?.Sprite, body.id, body.name, body.avatar, body.gender, body.vocation, body.brief, body.address, body.birthday);
             if (Parameter_Manage.UserInfo is { } kept) kept.u_type = body.u_type;
-            if (chosenHeadItem != null && pickedHeads.Remove(chosenHeadItem, out var uploaded))
+            if (chosenHeadItem != null && pickedHeads.TryGetValue(chosenHeadItem, out var uploaded))
                 headTextures[uploaded.Name] = uploaded;
             ok = true;
             LoadUserInfor();
