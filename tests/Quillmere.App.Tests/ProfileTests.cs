@@ -73,7 +73,8 @@ public sealed class ProfileTests : IDisposable
         d.Tap("Page_Manage/Tip/Content/Return");
         Assert.True(app.Shown(Page + "/CreatCollection"));
 
-        d.Find(Page + "/CreatCollection/Content/InputField").GetComponent<InputField>()!.Value = "秋日访古";
+        d.Tap(Page + "/CreatCollection/Content/InputField");
+        d.Type("秋日访古");
         d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
         d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
         d.Until(() => !app.Shown(Page + "/CreatCollection"), 5, "the plane to close");
@@ -85,6 +86,53 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal("秋日访古", card.info!.name);
         d.Seconds(1);
         app.Shot("44-profile-collection-made");
+    }
+
+    string[] OwnCollectionNames() =>
+        [.. Ask(HttpMethod.Get, "/s/attraction_book/own?page=1&page_size=50").EnumerateArray().Select(b => b.GetProperty("name").GetString()!)];
+
+    [Fact]
+    public void A_creation_whose_answer_is_lost_says_so_and_a_second_try_leaves_one_collection()
+    {
+        using var proxy = new CuttingProxy(backEnd.Url);
+        using var app = backEnd.Open("13800006565", through: proxy.Url);
+        var d = app.Driver;
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        d.Until(() => app.Shown(Page), 2, "the profile page");
+        d.Tap(Tabs + "/Type/Collection");
+        d.Until(() => !app.Shown(Tabs + "/Collection/Viewport/Content/Loading"), 5, "own collections");
+        d.Tap(Tabs + "/Collection/Viewport/Content/Creat");
+
+        // Blanks only go out as typed, and the back end's refusal is shown as it words it.
+        d.Tap(Page + "/CreatCollection/Content/InputField");
+        d.Type("   ");
+        d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
+        d.Until(() => app.Shown("Page_Manage/Tip"), 5, "the refusal");
+        Assert.Equal("合集名称需为1到20个字", Text(app, "Page_Manage/Tip/Content/Text"));
+        d.Tap("Page_Manage/Tip/Content/Return");
+        Assert.True(app.Shown(Page + "/CreatCollection"));
+
+        // The collection is made, but its answer never comes back.
+        proxy.Lose = (method, path, n) => method == "POST" && path == "/s/attraction_book" && n == 2;
+        var field = d.Find(Page + "/CreatCollection/Content/InputField").GetComponent<InputField>()!;
+        d.Tap(field.Object);
+        d.Key(Quillmere.Platform.Input.Key.A, control: true);
+        d.Type("听雨");
+        Assert.Equal("听雨", field.Value);
+        d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
+        d.Until(() => app.Shown("Page_Manage/Tip"), 5, "the failure");
+        Assert.Equal("网络开小差了！", Text(app, "Page_Manage/Tip/Content/Text"));
+        d.Tap("Page_Manage/Tip/Content/Return");
+        Assert.True(app.Shown(Page + "/CreatCollection"));
+        Assert.Equal("听雨", field.Value);
+
+        d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
+        d.Until(() => !app.Shown(Page + "/CreatCollection"), 5, "the plane to close");
+        Assert.Equal("方单创建成功", Text(app, "Page_Manage/Tip/Content/Text"));
+        d.Until(() => OwnCollectionNames().Length == 1, 5, "one collection on the back end: " + string.Join(",", OwnCollectionNames()));
+        Assert.Equal(["听雨"], OwnCollectionNames());
+        d.Back();
+        d.Until(() => Text(app, Tabs + "/Collection/Viewport/Content/Creat/Text") == "共创建1个方单", 5, "the new count");
     }
 
     [Fact]
@@ -179,7 +227,8 @@ public sealed class ProfileTests : IDisposable
 
         // A collection made over the join plane is at once among its options.
         d.Tap(Page + "/JoinCollection/Content/Interact/Add");
-        d.Find(Page + "/CreatCollection/Content/InputField").GetComponent<InputField>()!.Value = "雨天可去";
+        d.Tap(Page + "/CreatCollection/Content/InputField");
+        d.Type("雨天可去");
         d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
         d.Until(() => !app.Shown(Page + "/CreatCollection"), 5, "the new collection");
         d.Tap("Page_Manage/Tip/Content/Return");
