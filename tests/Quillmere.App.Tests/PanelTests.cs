@@ -52,7 +52,8 @@ public class PanelTests
         Assert.True(app.Shown(ScenePanel + "/Content/Scroll View/Viewport/Content/RecommendScenes"));
         app.Shot("25-attraction-panel");
 
-        d.Back();
+        // A swipe from the left edge closes the topmost panel only, as the back key does.
+        d.Drag(new System.Numerics.Vector2(40, 1500), new System.Numerics.Vector2(700, 1480));
         d.Seconds(0.8f);
         Assert.False(app.Shown(ScenePanel));
         Assert.True(app.Shown(CollectionPanel));
