@@ -38,9 +38,9 @@ public sealed class NewsTests : IDisposable
         d.Tap(Feed + "/UserInformation/Publish");
         Assert.True(app.Shown(Plane));
         Assert.False(d.Find(Plane + "/Title/Put").GetComponent<Button>()!.Interactable);
-        var input = d.Find(Plane + "/Detail/InputField").GetComponent<InputField>()!;
-        input.Value = text;
-        input.OnEndEdit.Invoke(text);
+        d.TypeInto(Plane + "/Detail/InputField", text);
+        // A tap on the title ends the edit, as it would on a phone.
+        d.Tap(Plane + "/Title/Text");
         d.Services.NextPick = _ => files;
         d.Tap(Plane + "/Detail/PutImage/AddImage");
         d.Until(() => d.Find(Plane + "/Detail/PutImage").ChildObjects.Count(c => c.ShownSelf && c.Name.StartsWith("Slot", StringComparison.Ordinal)) == Math.Min(9, files.Length), 10, "the photos in their slots");

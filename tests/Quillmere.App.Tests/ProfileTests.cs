@@ -148,25 +148,22 @@ public sealed class ProfileTests : IDisposable
         app.Shot("45-personal-editor");
 
         // The job changed and changed back leaves nothing to save.
-        var job = d.Find(Rows + "/Job/InputField").GetComponent<InputField>()!;
-        var stored = job.Value;
-        job.Value = "讲解员";
-        job.OnEndEdit.Invoke(job.Value);
+        var job = d.Find(Rows + "/Job/InputField");
+        var stored = job.GetComponent<InputField>()!.Value;
+        d.TypeInto(job, "讲解员");
         Assert.True(done.Interactable);
-        job.Value = stored;
-        job.OnEndEdit.Invoke(job.Value);
+        d.TypeInto(job, stored);
         Assert.False(done.Interactable);
 
         d.Tap(Rows + "/Name");
         Assert.True(app.Shown(Editor + "/TextSetting"));
-        d.Find(Editor + "/TextSetting/Content/Text/InputField").GetComponent<InputField>()!.Value = "山月";
+        d.TypeInto(Editor + "/TextSetting/Content/Text/InputField", "山月");
         app.Shot("46-edit-nickname");
         d.Tap(Editor + "/TextSetting/Exit");
         Assert.Equal("山月", Text(app, Rows + "/Name/Text"));
         d.Tap(Rows + "/Gender/Content/2");
         d.Tap(Rows + "/UserType/Content/1");
-        job.Value = "画师";
-        job.OnEndEdit.Invoke(job.Value);
+        d.TypeInto(job, "画师");
 
         d.Tap(Rows + "/Head");
         d.Step();

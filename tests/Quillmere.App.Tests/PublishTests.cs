@@ -45,7 +45,7 @@ public sealed class PublishTests : IDisposable
         return text;
     }
 
-    static void Type(AppVisit app, string path, string text) => app.Driver.Find(path).GetComponent<InputField>()!.Value = text;
+    static void Type(AppVisit app, string path, string text) => app.Driver.TypeInto(path, text);
 
     static List<Item_Scene> Cards(AppVisit app) =>
         [.. app.Driver.Find(Published + "/Content").ChildObjects.Where(c => c.ShownSelf).Select(c => c.GetComponent<Item_Scene>()!)];
