@@ -367,6 +367,75 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
+    public void Each_failed_save_says_why_and_keeps_the_edits_for_another_try()
+    {
+        using var proxy = new CuttingProxy(backEnd.Url);
+        using var app = backEnd.Open("13800009191", through: proxy.Url);
+        var d = app.Driver;
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        d.Until(() => app.Shown(Page), 2, "the profile page");
+        var tip = app.Shell.tip!;
+        var done = d.Find(Editor + "/Done").GetComponent<Button>()!;
+        var folder = Directory.CreateTempSubdirectory("quillmere-head-").FullName;
+        try
+        {
+            d.Tap(Header + "/HeadImage");
+            void Rename(string name)
+            {
+                d.Tap(Rows + "/Name");
+                d.TypeInto(Editor + "/TextSetting/Content/Text/InputField", name);
+                d.Tap(Editor + "/TextSetting/Exit");
+            }
+            // Told as the dialog of the right kind, with the editor and its edits still there and Done pressable again.
+            void Told(string message, bool failed)
+            {
+                d.Tap(Editor + "/Done");
+                d.Until(() => app.Shown("Page_Manage/Tip"), 10, message);
+                Assert.Equal(message, Text(app, "Page_Manage/Tip/Content/Text"));
+                Assert.Same(tip.showSprite[failed ? 1 : 2], tip.showImage!.Sprite);
+                d.Tap("Page_Manage/Tip/Content/Return");
+                Assert.True(app.Shown(Editor));
+                Assert.True(done.Interactable);
+            }
+
+            // The profile: refused for an empty nickname, then lost on the way.
+            Rename("");
+            Told("昵称需为1到20个字", failed: false);
+            Rename("溪云");
+            proxy.Cut = (method, path, n) => method == "PUT" && path == "/u/user_info" && n == 2;
+            Told("网络错误请稍后再试！", failed: true);
+            Assert.Equal("溪云", Text(app, Rows + "/Name/Text"));
+
+            // The head photo: refused, then lost on the way.
+            d.Tap(Rows + "/Head");
+            var items = d.Find(Editor + "/IamgeSetting/Content/Mask/Content");
+            var before = items.Transform.ChildCount;
+            var photo = TestPhotos.Write(folder, "xiyun.jpg", 500, 500, SkiaSharp.SKColors.SteelBlue);
+            d.Services.NextPick = _ => [photo];
+            d.Tap(Editor + "/IamgeSetting/Content/Mask/Content/Add");
+            d.Until(() => items.Transform.ChildCount == before + 1, 20, "the photo among the heads");
+            d.Tap(Editor + "/IamgeSetting/Content/Exit");
+            var refused = System.Text.Encoding.UTF8.GetBytes("""{"code":400,"status":false,"msg":"头像图片暂时无法保存"}""");
+            proxy.Reply = (method, target, body) => method == "POST" && target == "/u/upload_avatar" && refused != null ? refused : body;
+            Told("头像图片暂时无法保存", failed: false);
+            refused = null;
+            proxy.Cut = (method, path, n) => method == "POST" && path == "/u/upload_avatar" && n == 2;
+            Told("网络错误请稍后再试！", failed: true);
+
+            // Nothing of it reached the profile; a last try saves all of it.
+            Assert.NotEqual("溪云", Ask(HttpMethod.Get, "/u/user_info").GetProperty("name").GetString());
+            d.Tap(Editor + "/Done");
+            d.Until(() => !app.Shown(Editor), 10, "the save");
+            Assert.Equal("信息上传成功", Text(app, "Page_Manage/Tip/Content/Text"));
+            var stored = Ask(HttpMethod.Get, "/u/user_info");
+            Assert.Equal("溪云", stored.GetProperty("name").GetString());
+            Assert.Equal(Parameter_Manage.UserInfo!.avatar, stored.GetProperty("avatar").GetString());
+            Assert.NotEqual(AppInformation.DefaultHeadImage("default"), Parameter_Manage.UserInfo!.avatar);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
     public void A_gender_and_a_creation_date_out_of_range_open_the_editor_on_the_first_toggle_and_one_year()
     {
         using var app = OpenProfile("13800005656");
