@@ -158,6 +158,27 @@ public sealed class ScriptRoadTests : IDisposable
     }
 
     [Fact]
+    public void The_script_page_lists_the_catalogue_in_reverse_and_adds_nothing_when_shown_again()
+    {
+        string[] Names() => [.. D.Find(List).ChildObjects.Select(c => c.Find("Name")!.GetComponent<Text>()!.Content)];
+        OpenStory("石阶试炼");
+        var catalogue = RT.Parameter_Manage.ScriptList!.Select(s => s.script_name).Reverse().ToArray();
+        Assert.Equal(2, catalogue.Length);
+        Assert.Equal(catalogue, Names());
+        D.Tap(Panel + "/Content/Return");
+        Until(() => !app.Shown(Panel), 5, "the panel closes");
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            D.Tap("Page_Manage/Bottom/PageChoose/Home");
+            Until(() => app.Shown("Page_Manage/HomePage") && !app.Shown("Page_Manage/Tip_Load"), 10, "the home page");
+            D.Tap("Page_Manage/Bottom/PageChoose/Script");
+            D.Seconds(1);
+            Until(() => !app.Shown("Page_Manage/Tip_Load"), 10, "the script page");
+            Assert.Equal(catalogue, Names());
+        }
+    }
+
+    [Fact]
     public void A_cut_off_download_is_told_and_the_button_works_again_and_nothing_unpacked_is_entered()
     {
         OpenStory("石阶试炼");
