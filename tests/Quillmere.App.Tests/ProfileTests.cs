@@ -327,10 +327,18 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal("信息上传成功", Text(app, "Page_Manage/Tip/Content/Text"));
     }
 
+    /// <summary>The mean colour of a picture, from a grid of samples: the same picture at another size and quality keeps it.</summary>
+    static (double r, double g, double b) Mean(SkiaSharp.SKBitmap bitmap)
+    {
+        var samples = (from i in Enumerable.Range(1, 15) from j in Enumerable.Range(1, 15)
+                       select bitmap.GetPixel(bitmap.Width * i / 16, bitmap.Height * j / 16)).ToList();
+        return (samples.Average(c => c.Red), samples.Average(c => c.Green), samples.Average(c => c.Blue));
+    }
+
     [Fact]
     public void A_photo_chosen_again_after_a_built_in_avatar_is_what_the_back_end_holds()
     {
-        using var app = OpenProfile("13800007878");
+        var app = OpenProfile("13800007878");
         var d = app.Driver;
         var folder = Directory.CreateTempSubdirectory("quillmere-head-").FullName;
         try
@@ -362,8 +370,29 @@ public sealed class ProfileTests : IDisposable
             using var picked = SkiaSharp.SKBitmap.Decode(file);
             var (a, b) = (saved.GetPixel(320, 320), picked.GetPixel(320, 320));
             Assert.True(Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) < 40, $"{a} against {b}");
+
+            // Opened anew, the app holds the photo only as the head it downloaded: swapped for "nv" and chosen back,
+            // that picture goes up again.
+            var (token, user) = (LoginData.Token!, Parameter_Manage.LoginInfo!.user_id);
+            app.Dispose();
+            app = backEnd.Reopen(token, user);
+            d = app.Driver;
+            d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+            d.Until(() => app.Shown(Page), 2, "the profile page");
+            var held = Parameter_Manage.UserHeadImage!.Name;
+            SaveHead(app, "nv");
+            Assert.Equal(AppInformation.DefaultHeadImage("nv"), StoredAvatar());
+            SaveHead(app, held);
+            Assert.NotEqual(AppInformation.DefaultHeadImage("nv"), StoredAvatar());
+            using var again = SkiaSharp.SKBitmap.Decode(Download(StoredAvatar()));
+            var (m, n) = (Mean(again), Mean(picked));
+            Assert.True(Math.Abs(m.r - n.r) + Math.Abs(m.g - n.g) + Math.Abs(m.b - n.b) < 30, $"{m} against {n}");
         }
-        finally { Directory.Delete(folder, true); }
+        finally
+        {
+            app.Dispose();
+            Directory.Delete(folder, true);
+        }
     }
 
     [Fact]

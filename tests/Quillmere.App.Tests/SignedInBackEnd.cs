@@ -38,6 +38,12 @@ internal sealed class SignedInBackEnd : IDisposable
     public AppVisit Open(string phone, string? through = null)
     {
         var (token, user) = SignUp(phone);
+        return Reopen(token, user, through);
+    }
+
+    /// <summary>The app opened again by a user whose login it stored.</summary>
+    public AppVisit Reopen(string token, string user, string? through = null)
+    {
         var app = new AppVisit(serverUrl: through ?? Url, beforeStart: () => LoginData.SetInfor(token, user));
         var d = app.Driver;
         d.Until(() => Parameter_Manage.UserInfo != null && Parameter_Manage.UserHeadImage != null, 10, "the profile and head image");

@@ -211,7 +211,10 @@ public sealed partial class MySelfPage_Manage
         if (!default_headImage.Any(s => s.Name == head.Name))
         {
             CraetHeadImageItem(head);
-            if (!headTextures.ContainsKey(head.Name) && Parameter_Manage.UserHeadTexture is { } texture) headTextures[head.Name] = texture;
+            // The picture itself, so that choosing it back after another head uploads this very one.
+            if (!headTextures.ContainsKey(head.Name))
+                headTextures[head.Name] = Parameter_Manage.UserHeadTexture is { } texture && ReferenceEquals(texture.Image, head.Image)
+                    ? texture : new Texture(head.Image, head.Name);
         }
         else if (headImageContent_personal.ChildObjects.FirstOrDefault(c => c.Name == head.Name) is { } item
                  && item.GetComponentBelow<Toggle>(Search.IncludeHidden) is { } toggle)
@@ -288,13 +291,18 @@ public sealed partial class MySelfPage_Manage
     }
 
     /// <summary>
-    /// The gallery photo that the save must upload: the chosen item's, unless its picture is the very one the profile
-    /// holds as its head (saved before, so the stored avatar already is that photo).
+    /// The picture that the save must upload, unless the one shown is the very head the profile holds (saved before,
+    /// so the stored avatar already is that picture): a gallery photo chosen; or a picture kept from an earlier head,
+    /// neither the head held now by name nor a built-in avatar, chosen back.
     /// </summary>
-    Texture? ChosenPhotoToUpload() =>
-        chosenHeadItem != null && pickedHeads.TryGetValue(chosenHeadItem, out var photo)
-            && !ReferenceEquals(userhead_personal?.Sprite, Parameter_Manage.UserHeadImage)
-            ? photo : null;
+    Texture? ChosenPhotoToUpload()
+    {
+        var shown = userhead_personal?.Sprite;
+        if (shown == null || ReferenceEquals(shown, Parameter_Manage.UserHeadImage)) return null;
+        if (chosenHeadItem != null && pickedHeads.TryGetValue(chosenHeadItem, out var photo)) return photo;
+        if (shown.Name == (Parameter_Manage.UserHeadImage?.Name ?? "") || AppInformation.DefaultHeadImageUrl.Any(p => p.Key == shown.Name)) return null;
+        return headTextures.GetValueOrDefault(shown.Name);
+    }
 
     // ---- saving ----
 
