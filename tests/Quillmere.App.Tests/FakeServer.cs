@@ -221,7 +221,7 @@ internal sealed class FakeServer : IDisposable
         collect = 5 + i,
         is_like = token == Token && i == 0,
         is_collect = false,
-        num = new { like = new { num = 20 + i }, collect = new { num = 5 + i }, browse = new { num = 0 }, forward = new { num = 0 } },
+        num = new { like = new { num = 20 + i }, collect = new { num = 5 + i }, browse = new { num = 300 + 7 * i }, forward = new { num = 4 + i } },
     };
 
     /// <summary>An attraction in full; the second has no introduction.</summary>

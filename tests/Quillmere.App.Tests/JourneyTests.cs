@@ -22,9 +22,7 @@ public class JourneyTests
 
     static void Code(AppVisit app, string code)
     {
-        var field = app.Driver.Find(Root + "/RoomInformation/InputCode/Content/InputField").GetComponent<InputField>()!;
-        field.Value = code;
-        field.OnEndEdit.Invoke(code);
+        app.Driver.TypeInto(Root + "/RoomInformation/InputCode/Content/InputField", code);
         app.Driver.Step();
     }
 

@@ -20,8 +20,8 @@ public class LoginTests
     static void Fill(AppVisit app, string phone, string code, bool agree)
     {
         var d = app.Driver;
-        d.Find(Page + "/Input/Tel_Input/Input").GetComponent<InputField>()!.Value = phone;
-        d.Find(Page + "/Input/Code_Input/Input").GetComponent<InputField>()!.Value = code;
+        d.TypeInto(Page + "/Input/Tel_Input/Input", phone);
+        d.TypeInto(Page + "/Input/Code_Input/Input", code);
         d.Find(Page + "/Input/protocol_Toggle/Toggle").GetComponent<Toggle>()!.IsOn = agree;
     }
 

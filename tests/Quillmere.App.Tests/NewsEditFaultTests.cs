@@ -134,7 +134,7 @@ public sealed class NewsEditFaultTests : IDisposable
         d.Tap("Page_Manage/Bottom/PageChoose/News");
         d.Until(() => app.Shown(Page) && !app.Shown("Page_Manage/Tip_Load"), 5, "the feed again");
         d.Tap(Page + "/Scroll View/Viewport/Content/Detail/Viewport/Content/UserInformation/Publish");
-        d.Find(Plane + "/Detail/InputField").GetComponent<InputField>()!.Value = "山门外的石狮子。";
+        d.TypeInto(Plane + "/Detail/InputField", "山门外的石狮子。");
         d.Services.NextPick = _ => [Photo("b.jpg", SKColors.Sienna)];
         d.Tap(Plane + "/Detail/PutImage/AddImage");
         d.Until(() => Slots(app) == 1 && put.Interactable, 10, "the picture");

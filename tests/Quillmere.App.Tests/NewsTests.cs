@@ -38,9 +38,9 @@ public sealed class NewsTests : IDisposable
         d.Tap(Feed + "/UserInformation/Publish");
         Assert.True(app.Shown(Plane));
         Assert.False(d.Find(Plane + "/Title/Put").GetComponent<Button>()!.Interactable);
-        var input = d.Find(Plane + "/Detail/InputField").GetComponent<InputField>()!;
-        input.Value = text;
-        input.OnEndEdit.Invoke(text);
+        d.TypeInto(Plane + "/Detail/InputField", text);
+        // A tap on the title ends the edit, as it would on a phone.
+        d.Tap(Plane + "/Title/Text");
         d.Services.NextPick = _ => files;
         d.Tap(Plane + "/Detail/PutImage/AddImage");
         d.Until(() => d.Find(Plane + "/Detail/PutImage").ChildObjects.Count(c => c.ShownSelf && c.Name.StartsWith("Slot", StringComparison.Ordinal)) == Math.Min(9, files.Length), 10, "the photos in their slots");
@@ -196,6 +196,58 @@ public sealed class NewsTests : IDisposable
         }
         Assert.True(app.Shown(Own + "/Viewport/Empty"));
         Assert.DoesNotContain(post, Read(backEnd.Url + "/s/moments/list?own=1&status=0&page=1&page_size=20"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_like_that_fails_leaves_the_mark_and_a_delete_that_fails_or_is_refused_keeps_the_card_and_says_so()
+    {
+        using var proxy = new CuttingProxy(backEnd.Url);
+        using var app = backEnd.Open("13800000000", through: proxy.Url);
+        var d = app.Driver;
+        d.Tap("Page_Manage/Bottom/PageChoose/News");
+        d.Until(() => app.Shown(Page) && !app.Shown("Page_Manage/Tip_Load") && Cards(app).Count > 0, 10, "the feed");
+        var card = Cards(app)[0];
+        var like = card.Object.Find("Interact/Like")!;
+        Reach(d, like);
+        var liked = card.info!.is_like;
+        proxy.Cut = (method, path, _) => method == "PUT" && path.StartsWith("/s/moments/like", StringComparison.Ordinal);
+        d.Tap(like);
+        Assert.False(like.GetComponent<Button>()!.Interactable);
+        d.Seconds(0.7f);
+        Assert.Equal(liked, card.info!.is_like);
+        Assert.True(like.Find(liked ? "Click" : "UnClick")!.ShownSelf);
+        Assert.True(like.GetComponent<Button>()!.Interactable);
+        Assert.False(app.Shown("Page_Manage/Tip"));
+
+        const string Own = "Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/CorrelationInformation/News";
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        d.Tap("Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/CorrelationInformation/Type/News");
+        d.Tap(Own + "/Type/Review");
+        var list = d.Find(Own + "/Viewport/Content/List1");
+        d.Until(() => !app.Shown(Own + "/Viewport/Content/Loading") && list.ChildObjects.Any(c => c.ShownSelf), 10, "the post in review");
+        var row = list.ChildObjects.First(c => c.ShownSelf);
+        var post = row.GetComponent<Item_News>()!.info!.id;
+        foreach (var (fault, told) in new (Action, string)[]
+                 {
+                     (() => proxy.Cut = (method, path, _) => method == "DELETE" && path == "/s/moments", "网络错误，请稍后重试！"),
+                     // Asked for a post that is not the user's, the back end refuses and keeps it.
+                     (() =>
+                     {
+                         proxy.Cut = (_, _, _) => false;
+                         proxy.Rewrite = (method, path, body) => method == "DELETE" && path == "/s/moments" ? System.Text.Encoding.UTF8.GetBytes("{\"id\":\"nosuch\"}") : body;
+                     }, "动态不存在或无权删除"),
+                 })
+        {
+            fault();
+            Reach(d, row.Find("Interact/Delete")!);
+            d.Tap(row.Find("Interact/Delete")!);
+            d.Tap("Page_Manage/Tip/Content/Button/Right");
+            d.Until(() => app.Shown("Page_Manage/Tip"), 5, "the failure told");
+            Assert.Equal(told, d.Find("Page_Manage/Tip/Content/Text").GetComponent<Text>()!.Content);
+            d.Tap("Page_Manage/Tip/Content/Return");
+            Assert.True(row.ShownSelf);
+            Assert.Contains(post, Read(backEnd.Url + "/s/moments/list?own=1&status=0&page=1&page_size=20"), StringComparison.Ordinal);
+        }
     }
 
     /// <summary>Drags the page along until the button stands well inside the screen, as a visitor scrolls to it.</summary>

@@ -52,7 +52,8 @@ public class PanelTests
         Assert.True(app.Shown(ScenePanel + "/Content/Scroll View/Viewport/Content/RecommendScenes"));
         app.Shot("25-attraction-panel");
 
-        d.Back();
+        // A swipe from the left edge closes the topmost panel only, as the back key does.
+        d.Drag(new System.Numerics.Vector2(40, 1500), new System.Numerics.Vector2(700, 1480));
         d.Seconds(0.8f);
         Assert.False(app.Shown(ScenePanel));
         Assert.True(app.Shown(CollectionPanel));
@@ -231,16 +232,28 @@ public class PanelTests
     }
 
     [Fact]
-    public void The_statistics_dialog_shows_four_counts_and_the_backdrop_closes_it()
+    public void An_attraction_card_opens_the_statistics_of_its_own_record_and_the_backdrop_closes_them()
     {
         using var app = Ready(new FakeServer());
-        var stats = new StatisticsInformation();
-        stats.like.num = 128; stats.collect.num = 36; stats.browse.num = 2048; stats.forward.num = 7;
-        app.Shell.StatisticsInformationContrl(true, stats);
-        app.Driver.Step();
-        Assert.Equal("2048", Text(app, "Page_Manage/StatisticsInformation/Content/Browse/Number"));
-        app.Shot("26-statistics");
-        app.Driver.Tap(new System.Numerics.Vector2(540, 100));
-        Assert.False(app.Shown("Page_Manage/StatisticsInformation"));
+        var d = app.Driver;
+        var counts = new[] { "Like", "Collect", "Browse", "Forward" };
+        foreach (var (card, expected) in new[] { (1, new[] { "21", "6", "307", "5" }), (0, new[] { "20", "5", "300", "4" }) })
+        {
+            var button = d.Find(Scenes).Child(card).Find("Statistic")!;
+            // The recommended attractions lie below the fold: the page is pushed up until the card is in reach.
+            for (var i = 0; i < 20 && d.CentreOf(button).Y is < 400 or > 1500; i++)
+            {
+                var up = d.CentreOf(button).Y < 400 ? 300 : -300;
+                d.Drag(new System.Numerics.Vector2(700, 900), new System.Numerics.Vector2(700, 900 + up), steps: 30);
+                d.Seconds(1.5f);
+            }
+            d.Tap(button);
+            Assert.True(app.Shown("Page_Manage/StatisticsInformation"));
+            Assert.False(app.Shown(ScenePanel));
+            Assert.Equal(expected, counts.Select(c => Text(app, "Page_Manage/StatisticsInformation/Content/" + c + "/Number")));
+            if (card == 0) app.Shot("26-statistics");
+            d.Tap(new System.Numerics.Vector2(540, 100));
+            Assert.False(app.Shown("Page_Manage/StatisticsInformation"));
+        }
     }
 }

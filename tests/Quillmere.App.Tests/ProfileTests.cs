@@ -73,7 +73,8 @@ public sealed class ProfileTests : IDisposable
         d.Tap("Page_Manage/Tip/Content/Return");
         Assert.True(app.Shown(Page + "/CreatCollection"));
 
-        d.Find(Page + "/CreatCollection/Content/InputField").GetComponent<InputField>()!.Value = "秋日访古";
+        d.Tap(Page + "/CreatCollection/Content/InputField");
+        d.Type("秋日访古");
         d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
         d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
         d.Until(() => !app.Shown(Page + "/CreatCollection"), 5, "the plane to close");
@@ -85,6 +86,53 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal("秋日访古", card.info!.name);
         d.Seconds(1);
         app.Shot("44-profile-collection-made");
+    }
+
+    string[] OwnCollectionNames() =>
+        [.. Ask(HttpMethod.Get, "/s/attraction_book/own?page=1&page_size=50").EnumerateArray().Select(b => b.GetProperty("name").GetString()!)];
+
+    [Fact]
+    public void A_creation_whose_answer_is_lost_says_so_and_a_second_try_leaves_one_collection()
+    {
+        using var proxy = new CuttingProxy(backEnd.Url);
+        using var app = backEnd.Open("13800006565", through: proxy.Url);
+        var d = app.Driver;
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        d.Until(() => app.Shown(Page), 2, "the profile page");
+        d.Tap(Tabs + "/Type/Collection");
+        d.Until(() => !app.Shown(Tabs + "/Collection/Viewport/Content/Loading"), 5, "own collections");
+        d.Tap(Tabs + "/Collection/Viewport/Content/Creat");
+
+        // Blanks only go out as typed, and the back end's refusal is shown as it words it.
+        d.Tap(Page + "/CreatCollection/Content/InputField");
+        d.Type("   ");
+        d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
+        d.Until(() => app.Shown("Page_Manage/Tip"), 5, "the refusal");
+        Assert.Equal("合集名称需为1到20个字", Text(app, "Page_Manage/Tip/Content/Text"));
+        d.Tap("Page_Manage/Tip/Content/Return");
+        Assert.True(app.Shown(Page + "/CreatCollection"));
+
+        // The collection is made, but its answer never comes back.
+        proxy.Lose = (method, path, n) => method == "POST" && path == "/s/attraction_book" && n == 2;
+        var field = d.Find(Page + "/CreatCollection/Content/InputField").GetComponent<InputField>()!;
+        d.Tap(field.Object);
+        d.Key(Quillmere.Platform.Input.Key.A, control: true);
+        d.Type("听雨");
+        Assert.Equal("听雨", field.Value);
+        d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
+        d.Until(() => app.Shown("Page_Manage/Tip"), 5, "the failure");
+        Assert.Equal("网络开小差了！", Text(app, "Page_Manage/Tip/Content/Text"));
+        d.Tap("Page_Manage/Tip/Content/Return");
+        Assert.True(app.Shown(Page + "/CreatCollection"));
+        Assert.Equal("听雨", field.Value);
+
+        d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
+        d.Until(() => !app.Shown(Page + "/CreatCollection"), 5, "the plane to close");
+        Assert.Equal("方单创建成功", Text(app, "Page_Manage/Tip/Content/Text"));
+        d.Until(() => OwnCollectionNames().Length == 1, 5, "one collection on the back end: " + string.Join(",", OwnCollectionNames()));
+        Assert.Equal(["听雨"], OwnCollectionNames());
+        d.Back();
+        d.Until(() => Text(app, Tabs + "/Collection/Viewport/Content/Creat/Text") == "共创建1个方单", 5, "the new count");
     }
 
     [Fact]
@@ -100,25 +148,22 @@ public sealed class ProfileTests : IDisposable
         app.Shot("45-personal-editor");
 
         // The job changed and changed back leaves nothing to save.
-        var job = d.Find(Rows + "/Job/InputField").GetComponent<InputField>()!;
-        var stored = job.Value;
-        job.Value = "讲解员";
-        job.OnEndEdit.Invoke(job.Value);
+        var job = d.Find(Rows + "/Job/InputField");
+        var stored = job.GetComponent<InputField>()!.Value;
+        d.TypeInto(job, "讲解员");
         Assert.True(done.Interactable);
-        job.Value = stored;
-        job.OnEndEdit.Invoke(job.Value);
+        d.TypeInto(job, stored);
         Assert.False(done.Interactable);
 
         d.Tap(Rows + "/Name");
         Assert.True(app.Shown(Editor + "/TextSetting"));
-        d.Find(Editor + "/TextSetting/Content/Text/InputField").GetComponent<InputField>()!.Value = "山月";
+        d.TypeInto(Editor + "/TextSetting/Content/Text/InputField", "山月");
         app.Shot("46-edit-nickname");
         d.Tap(Editor + "/TextSetting/Exit");
         Assert.Equal("山月", Text(app, Rows + "/Name/Text"));
         d.Tap(Rows + "/Gender/Content/2");
         d.Tap(Rows + "/UserType/Content/1");
-        job.Value = "画师";
-        job.OnEndEdit.Invoke(job.Value);
+        d.TypeInto(job, "画师");
 
         d.Tap(Rows + "/Head");
         d.Step();
@@ -179,7 +224,8 @@ public sealed class ProfileTests : IDisposable
 
         // A collection made over the join plane is at once among its options.
         d.Tap(Page + "/JoinCollection/Content/Interact/Add");
-        d.Find(Page + "/CreatCollection/Content/InputField").GetComponent<InputField>()!.Value = "雨天可去";
+        d.Tap(Page + "/CreatCollection/Content/InputField");
+        d.Type("雨天可去");
         d.Tap(Page + "/CreatCollection/Content/Title/Confirm");
         d.Until(() => !app.Shown(Page + "/CreatCollection"), 5, "the new collection");
         d.Tap("Page_Manage/Tip/Content/Return");
@@ -259,6 +305,161 @@ public sealed class ProfileTests : IDisposable
             Assert.NotEqual(avatar, Parameter_Manage.UserInfo!.avatar);
             using var again = SkiaSharp.SKBitmap.Decode(Download(Parameter_Manage.UserInfo!.avatar));
             Assert.Equal((600, SkiaSharp.SKColors.DarkRed.Red / 16), (again.Width, again.GetPixel(300, 300).Red / 16));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    /// <summary>The avatar the back end holds for the signed-in user, read afresh.</summary>
+    string StoredAvatar() => Ask(HttpMethod.Get, "/u/user_info").GetProperty("avatar").GetString()!;
+
+    void SaveHead(AppVisit app, string item)
+    {
+        var d = app.Driver;
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 5, "the profile");
+        if (app.Shown("Page_Manage/Tip")) d.Tap("Page_Manage/Tip/Content/Return");
+        d.Tap(Header + "/HeadImage");
+        d.Tap(Rows + "/Head");
+        d.Step();
+        d.Tap(Editor + "/IamgeSetting/Content/Mask/Content/" + item);
+        d.Tap(Editor + "/IamgeSetting/Content/Exit");
+        d.Tap(Editor + "/Done");
+        d.Until(() => !app.Shown(Editor), 10, "the save with " + item);
+        Assert.Equal("信息上传成功", Text(app, "Page_Manage/Tip/Content/Text"));
+    }
+
+    /// <summary>The mean colour of a picture, from a grid of samples: the same picture at another size and quality keeps it.</summary>
+    static (double r, double g, double b) Mean(SkiaSharp.SKBitmap bitmap)
+    {
+        var samples = (from i in Enumerable.Range(1, 15) from j in Enumerable.Range(1, 15)
+                       select bitmap.GetPixel(bitmap.Width * i / 16, bitmap.Height * j / 16)).ToList();
+        return (samples.Average(c => c.Red), samples.Average(c => c.Green), samples.Average(c => c.Blue));
+    }
+
+    [Fact]
+    public void A_photo_chosen_again_after_a_built_in_avatar_is_what_the_back_end_holds()
+    {
+        var app = OpenProfile("13800007878");
+        var d = app.Driver;
+        var folder = Directory.CreateTempSubdirectory("quillmere-head-").FullName;
+        try
+        {
+            var file = TestPhotos.Write(folder, "huashan.jpg", 640, 640, SkiaSharp.SKColors.DarkGreen);
+            d.Tap(Header + "/HeadImage");
+            d.Tap(Rows + "/Head");
+            var items = d.Find(Editor + "/IamgeSetting/Content/Mask/Content");
+            var before = items.Transform.ChildCount;
+            d.Services.NextPick = _ => [file];
+            d.Tap(Editor + "/IamgeSetting/Content/Mask/Content/Add");
+            d.Until(() => items.Transform.ChildCount == before + 1, 20, "the photo among the heads");
+            d.Tap(Editor + "/IamgeSetting/Content/Exit");
+            d.Tap(Editor + "/Done");
+            d.Until(() => !app.Shown(Editor), 10, "the photo saved");
+            var photo = StoredAvatar();
+            Assert.NotEqual(AppInformation.DefaultHeadImage("nv"), photo);
+
+            SaveHead(app, "nv");
+            Assert.Equal(AppInformation.DefaultHeadImage("nv"), StoredAvatar());
+
+            // The photo again: the back end must hold it once more, not keep the built-in avatar.
+            SaveHead(app, "huashan");
+            var avatar = StoredAvatar();
+            Assert.NotEqual(AppInformation.DefaultHeadImage("nv"), avatar);
+            Assert.Equal(avatar, Parameter_Manage.UserInfo!.avatar);
+            Assert.Equal("huashan", d.Find(Header + "/HeadImage/Mask/Image").GetComponent<Image>()!.Sprite!.Name);
+            using var saved = SkiaSharp.SKBitmap.Decode(Download(avatar));
+            using var picked = SkiaSharp.SKBitmap.Decode(file);
+            var (a, b) = (saved.GetPixel(320, 320), picked.GetPixel(320, 320));
+            Assert.True(Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) < 40, $"{a} against {b}");
+
+            // Opened anew, the app holds the photo only as the head it downloaded: swapped for "nv" and chosen back,
+            // that picture goes up again.
+            var (token, user) = (LoginData.Token!, Parameter_Manage.LoginInfo!.user_id);
+            app.Dispose();
+            app = backEnd.Reopen(token, user);
+            d = app.Driver;
+            d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+            d.Until(() => app.Shown(Page), 2, "the profile page");
+            var held = Parameter_Manage.UserHeadImage!.Name;
+            SaveHead(app, "nv");
+            Assert.Equal(AppInformation.DefaultHeadImage("nv"), StoredAvatar());
+            SaveHead(app, held);
+            Assert.NotEqual(AppInformation.DefaultHeadImage("nv"), StoredAvatar());
+            using var again = SkiaSharp.SKBitmap.Decode(Download(StoredAvatar()));
+            var (m, n) = (Mean(again), Mean(picked));
+            Assert.True(Math.Abs(m.r - n.r) + Math.Abs(m.g - n.g) + Math.Abs(m.b - n.b) < 30, $"{m} against {n}");
+        }
+        finally
+        {
+            app.Dispose();
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void Each_failed_save_says_why_and_keeps_the_edits_for_another_try()
+    {
+        using var proxy = new CuttingProxy(backEnd.Url);
+        using var app = backEnd.Open("13800009191", through: proxy.Url);
+        var d = app.Driver;
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        d.Until(() => app.Shown(Page), 2, "the profile page");
+        var tip = app.Shell.tip!;
+        var done = d.Find(Editor + "/Done").GetComponent<Button>()!;
+        var folder = Directory.CreateTempSubdirectory("quillmere-head-").FullName;
+        try
+        {
+            d.Tap(Header + "/HeadImage");
+            void Rename(string name)
+            {
+                d.Tap(Rows + "/Name");
+                d.TypeInto(Editor + "/TextSetting/Content/Text/InputField", name);
+                d.Tap(Editor + "/TextSetting/Exit");
+            }
+            // Told as the dialog of the right kind, with the editor and its edits still there and Done pressable again.
+            void Told(string message, bool failed)
+            {
+                d.Tap(Editor + "/Done");
+                d.Until(() => app.Shown("Page_Manage/Tip"), 10, message);
+                Assert.Equal(message, Text(app, "Page_Manage/Tip/Content/Text"));
+                Assert.Same(tip.showSprite[failed ? 1 : 2], tip.showImage!.Sprite);
+                d.Tap("Page_Manage/Tip/Content/Return");
+                Assert.True(app.Shown(Editor));
+                Assert.True(done.Interactable);
+            }
+
+            // The profile: refused for an empty nickname, then lost on the way.
+            Rename("");
+            Told("昵称需为1到20个字", failed: false);
+            Rename("溪云");
+            proxy.Cut = (method, path, n) => method == "PUT" && path == "/u/user_info" && n == 2;
+            Told("网络错误请稍后再试！", failed: true);
+            Assert.Equal("溪云", Text(app, Rows + "/Name/Text"));
+
+            // The head photo: refused, then lost on the way.
+            d.Tap(Rows + "/Head");
+            var items = d.Find(Editor + "/IamgeSetting/Content/Mask/Content");
+            var before = items.Transform.ChildCount;
+            var photo = TestPhotos.Write(folder, "xiyun.jpg", 500, 500, SkiaSharp.SKColors.SteelBlue);
+            d.Services.NextPick = _ => [photo];
+            d.Tap(Editor + "/IamgeSetting/Content/Mask/Content/Add");
+            d.Until(() => items.Transform.ChildCount == before + 1, 20, "the photo among the heads");
+            d.Tap(Editor + "/IamgeSetting/Content/Exit");
+            var refused = System.Text.Encoding.UTF8.GetBytes("""{"code":400,"status":false,"msg":"头像图片暂时无法保存"}""");
+            proxy.Reply = (method, target, body) => method == "POST" && target == "/u/upload_avatar" && refused != null ? refused : body;
+            Told("头像图片暂时无法保存", failed: false);
+            refused = null;
+            proxy.Cut = (method, path, n) => method == "POST" && path == "/u/upload_avatar" && n == 2;
+            Told("网络错误请稍后再试！", failed: true);
+
+            // Nothing of it reached the profile; a last try saves all of it.
+            Assert.NotEqual("溪云", Ask(HttpMethod.Get, "/u/user_info").GetProperty("name").GetString());
+            d.Tap(Editor + "/Done");
+            d.Until(() => !app.Shown(Editor), 10, "the save");
+            Assert.Equal("信息上传成功", Text(app, "Page_Manage/Tip/Content/Text"));
+            var stored = Ask(HttpMethod.Get, "/u/user_info");
+            Assert.Equal("溪云", stored.GetProperty("name").GetString());
+            Assert.Equal(Parameter_Manage.UserInfo!.avatar, stored.GetProperty("avatar").GetString());
+            Assert.NotEqual(AppInformation.DefaultHeadImage("default"), Parameter_Manage.UserInfo!.avatar);
         }
         finally { Directory.Delete(folder, true); }
     }

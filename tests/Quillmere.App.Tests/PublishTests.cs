@@ -45,7 +45,7 @@ public sealed class PublishTests : IDisposable
         return text;
     }
 
-    static void Type(AppVisit app, string path, string text) => app.Driver.Find(path).GetComponent<InputField>()!.Value = text;
+    static void Type(AppVisit app, string path, string text) => app.Driver.TypeInto(path, text);
 
     static List<Item_Scene> Cards(AppVisit app) =>
         [.. app.Driver.Find(Published + "/Content").ChildObjects.Where(c => c.ShownSelf).Select(c => c.GetComponent<Item_Scene>()!)];
@@ -142,6 +142,20 @@ public sealed class PublishTests : IDisposable
         }
         Type(app, Demand + "/Intro/InputField", "两位大人一个孩子，想听听碑上的故事，约两小时。");
         app.Shot("63-publish-demand-form");
+
+        // Refused for its price, then cut on the way: each is told, and the form keeps what it holds for another try.
+        Type(app, Demand + "/Price/InputField", "99999999");
+        d.Tap(Page + "/CreatDemand/Done");
+        Assert.Equal("需求金额格式不正确", Warning(app));
+        Type(app, Demand + "/Price/InputField", "12.5");
+        proxy.Cut = (method, path, n) => method == "POST" && path == "/s/demand" && n == 2;
+        d.Tap(Page + "/CreatDemand/Done");
+        Assert.Equal("网络不稳定，请稍后重新上传", Warning(app));
+        Assert.True(app.Shown(Page + "/CreatDemand"));
+        Assert.Equal(["周末请一位讲解员带看碑林", "12.5", "13800008888"],
+            new[] { "Name", "Price", "Contact" }.Select(f => d.Find(Demand + "/" + f + "/InputField").GetComponent<InputField>()!.Value));
+        Assert.True(d.Find(Page + "/CreatDemand/Done").GetComponent<Button>()!.Interactable);
+
         d.Tap(Page + "/CreatDemand/Done");
         Assert.Equal("需求发布成功", Warning(app));
         var list = Page + "/Home/Demand/Viewport/Content";
@@ -279,6 +293,52 @@ public sealed class PublishTests : IDisposable
         d.Tap(Form + "/Scroll View/Confirm");
         Assert.Equal("游方发布成功", Warning(app));
         d.Until(() => OwnIds() is [var only] && only != old, 10, "the old attraction replaced");
+    }
+
+    /// <summary>The names of one's own attractions in a review state, as the back end lists them for a title.</summary>
+    string[] OwnNames(int status, string title)
+    {
+        var answer = Read(backEnd.Url + $"/s/attraction/own?page=1&page_size=50&status={status}&title={Uri.EscapeDataString(title)}");
+        using var doc = System.Text.Json.JsonDocument.Parse(answer);
+        return [.. doc.RootElement.GetProperty("data").EnumerateArray().Select(a => a.GetProperty("name").GetString()!)];
+    }
+
+    [Fact]
+    public void Each_review_state_lists_its_own_attractions_and_a_search_narrows_the_state_shown()
+    {
+        // The sample account owns attractions in every review state.
+        using var app = OpenPublish(Quillmere.Server.Sample.Seeder.SamplePhone);
+        var d = app.Driver;
+        const string Scenes = Page + "/Home/ScenePublish";
+        string[] Shown(string state) =>
+            [.. d.Find(Scenes + "/" + state + "/Viewport/Content").ChildObjects.Where(c => c.ShownSelf).Select(c => c.GetComponent<Item_Scene>()!.info!.name)];
+        void Settle(string state, string[] expected) =>
+            d.Until(() => !app.Shown("Page_Manage/Tip_Load") && Shown(state).SequenceEqual(expected), 10, state + ": " + string.Join(",", Shown(state)));
+
+        foreach (var (state, status) in new[] { ("Publishing", 0), ("PubliFaild", 2), ("Published", 1) })
+        {
+            d.Tap(Scenes + "/StateType/" + state);
+            var expected = OwnNames(status, "");
+            Assert.NotEmpty(expected);
+            Settle(state, expected);
+            Assert.Equal([state], new[] { "Published", "Publishing", "PubliFaild" }.Where(s => app.Shown(Scenes + "/" + s)));
+            Assert.True(app.Shown(Scenes + "/StateType/" + state + "/Click"));
+        }
+
+        // A part of a title narrows the list of the state shown, and no match shows its empty mark.
+        var word = OwnNames(1, "")[0][..2];
+        d.TypeInto(Page + "/Home/Top/Screach/InputField", word);
+        Settle("Published", OwnNames(1, word));
+        d.TypeInto(Page + "/Home/Top/Screach/InputField", "无此游方");
+        Settle("Published", []);
+        Assert.True(app.Shown(Scenes + "/Published/Viewport/Empty"));
+
+        // Switching tab empties the field, and the scene tab lists everything again.
+        d.Tap(Page + "/Home/Top/Demand");
+        Assert.Equal("", d.Find(Page + "/Home/Top/Screach/InputField").GetComponent<InputField>()!.Value);
+        d.Until(() => app.Shown(Page + "/Home/Demand") && !app.Shown("Page_Manage/Tip_Load"), 10, "the demands");
+        d.Tap(Page + "/Home/Top/Scene");
+        Settle("Published", OwnNames(1, ""));
     }
 
     [Fact]

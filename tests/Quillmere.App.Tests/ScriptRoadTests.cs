@@ -17,15 +17,21 @@ public sealed class ScriptRoadTests : IDisposable
     readonly GamePackages packages = new();
     readonly AppVisit app;
 
+    static int phones;
+
+    /// <summary>The app of a user who signed in by phone before, as it opens on the home page.</summary>
     public ScriptRoadTests()
     {
         RT.Parameter_Manage.ResetScripts();
         RT.Parameter_Manage.ResetMedia();
+        var (token, user) = SignedInBackEnd.SignUp(GamePackages.Server, GamePackages.ServerData, "1390000" + Interlocked.Increment(ref phones).ToString("D4", System.Globalization.CultureInfo.InvariantCulture));
         app = new AppVisit(beforeStart: () =>
         {
             RT.ApiInformation.UseServer(GamePackages.Server);
             RT.ApiInformation.load_address = packages.Proxy.Url + "/Quillmere/Quillmere/Resources";
+            RT.LoginData.SetInfor(token, user);
         }).Ready();
+        D.Until(() => RT.Parameter_Manage.LoginInfo != null, 10, "the stored login restored");
     }
 
     public void Dispose()
@@ -54,7 +60,11 @@ public sealed class ScriptRoadTests : IDisposable
 
     void OpenStory(string name, string? shot = null)
     {
-        app.Shell.OpenPage("ScriptPage");
+        if (!app.Shown("Page_Manage/ScriptPage"))
+        {
+            Until(() => !app.Shown("Page_Manage/Tip_Load"), 10, "the page to settle");
+            D.Tap("Page_Manage/Bottom/PageChoose/Script");
+        }
         Until(() => D.Find(List).Transform.ChildCount == 2, 10, "both stories listed");
         if (shot != null) app.Shot(shot);
         var card = D.Find(List).ChildObjects.Single(c => c.Find("Name")!.GetComponent<Text>()!.Content == name);
@@ -78,6 +88,8 @@ public sealed class ScriptRoadTests : IDisposable
         Until(() =>
         {
             seen.Add(Bar);
+            // Pressed again mid-way, the button starts no second download.
+            if (seen.Count == 3) D.Tap(Panel + "/Content/Function/DownLoad");
             return DownloadLabel == "已下载";
         }, 20, "the download ends");
         Assert.Contains(seen, v => v is > 0 and < 0.5f);
@@ -85,11 +97,30 @@ public sealed class ScriptRoadTests : IDisposable
         Assert.Equal(1, Bar);
         app.Shot("script-panel-downloaded");
         Assert.True(RT.LoadHotUpdate.Exists("fixturegame") && RT.LoadAssetBundles.Exists("fixturegame"));
+        lock (packages.Proxy.Seen)
+            Assert.Equal([1, 1], new[] { "/Assembly/fixturegame.dll.bytes", "/Bundle/fixturegame" }.Select(end => packages.Proxy.Seen.Count(p => p.EndsWith(end, StringComparison.Ordinal))));
 
+        // The loader's own line tells the progress, and nothing stands over it.
+        var line = D.Find("Page_Manage/LoadingScene/Slider/Text");
+        var texts = new List<string>();
         D.Tap(Panel + "/Content/EnterAR");
         Assert.True(app.Shown("Page_Manage/LoadingScene"));
         app.Shot("game-loader");
-        Until(() => D.Host.Scenes.Active?.Name == "FixtureGame_Main", 10, "the game's main scene");
+        Until(() =>
+        {
+            if (D.Host.Scenes.Active?.Name == "FixtureGame_Main") return true;
+            if (!line.Shown) return false;
+            var said = line.GetComponent<Text>()!.Content;
+            if (texts.Count == 0 || texts[^1] != said) texts.Add(said);
+            var top = Platform.Ui.Renderer.HitTest(D.CentreOf(line))?.Object;
+            Assert.True(top != null && top.Path.StartsWith("Page_Manage/LoadingScene", StringComparison.Ordinal), "covered by " + top?.Path + " at " + said);
+            return false;
+        }, 10, "the game's main scene");
+        Assert.All(texts, t => Assert.Matches(@"^(正在准备资源|正在加载资源|正在加载资源--(\d|[1-9]\d|100)%|正在解压资源--(\d|[1-9]\d|100)%)$", t));
+        // The bundle's progress first, then the scene's.
+        var unpacking = texts.FindIndex(t => t.StartsWith("正在解压资源--", StringComparison.Ordinal));
+        Assert.True(unpacking > 0 && texts[..unpacking].Any(t => t.StartsWith("正在加载资源--", StringComparison.Ordinal))
+            && texts[unpacking..].All(t => t.StartsWith("正在解压资源--", StringComparison.Ordinal)), string.Join(" | ", texts));
         Assert.True(RT.AppInformation.IsGameReturn);
         var hub = D.Host.Scenes.Active!.Roots.Single();
         Assert.Equal("game-fixturegame", AssemblyLoadContext.GetLoadContext(hub.GetComponent<Platform.Scenes.Component>()!.GetType().Assembly)!.Name);
@@ -103,8 +134,20 @@ public sealed class ScriptRoadTests : IDisposable
         Assert.False(RT.AppInformation.IsGameReturn);
         D.Seconds(2.1f);
 
-        RT.Tool.DeleteFolder(RT.PathManage.Path_HotUpdate);
-        RT.Tool.DeleteFolder(RT.PathManage.Path_Bundle);
+        // The cache cleared from the settings panel: the game and the target pictures it unpacked are gone.
+        Assert.Equal(GamePackages.Target, GamePackages.Unpacked());
+        D.Tap("Page_Manage/Bottom/PageChoose/Script");
+        Until(() => app.Shown("Page_Manage/ScriptPage"), 5, "the script page");
+        D.Tap("Page_Manage/ScriptPage/Top/More");
+        D.Seconds(0.8f);
+        const string cache = "Page_Manage/Setting/Content/Detail/Interact/Cache";
+        Assert.NotEqual("0B", Text(cache + "/Size"));
+        D.Tap(cache);
+        Assert.Equal("0B", Text(cache + "/Size"));
+        Assert.Null(GamePackages.Unpacked());
+        Assert.False(RT.LoadHotUpdate.Exists("fixturegame") || RT.LoadAssetBundles.Exists("fixturegame"));
+        D.Back();
+        D.Seconds(0.8f);
         OpenStory("石阶试炼");
         Assert.Equal("下载剧本", DownloadLabel);
         Assert.Equal(0, Bar);
@@ -112,6 +155,27 @@ public sealed class ScriptRoadTests : IDisposable
         D.Tap(Panel + "/Content/Function/DownLoad");
         Until(() => DownloadLabel == "已下载", 20, "the second download ends");
         Assert.Empty(D.Problems);
+    }
+
+    [Fact]
+    public void The_script_page_lists_the_catalogue_in_reverse_and_adds_nothing_when_shown_again()
+    {
+        string[] Names() => [.. D.Find(List).ChildObjects.Select(c => c.Find("Name")!.GetComponent<Text>()!.Content)];
+        OpenStory("石阶试炼");
+        var catalogue = RT.Parameter_Manage.ScriptList!.Select(s => s.script_name).Reverse().ToArray();
+        Assert.Equal(2, catalogue.Length);
+        Assert.Equal(catalogue, Names());
+        D.Tap(Panel + "/Content/Return");
+        Until(() => !app.Shown(Panel), 5, "the panel closes");
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            D.Tap("Page_Manage/Bottom/PageChoose/Home");
+            Until(() => app.Shown("Page_Manage/HomePage") && !app.Shown("Page_Manage/Tip_Load"), 10, "the home page");
+            D.Tap("Page_Manage/Bottom/PageChoose/Script");
+            D.Seconds(1);
+            Until(() => !app.Shown("Page_Manage/Tip_Load"), 10, "the script page");
+            Assert.Equal(catalogue, Names());
+        }
     }
 
     [Fact]
@@ -134,9 +198,11 @@ public sealed class ScriptRoadTests : IDisposable
         D.Tap(Panel + "/Content/Function/DownLoad");
         Until(() => DownloadLabel == "已下载", 10, "the download asked for again ends");
 
-        // Signed out, like and collect answer with a message and send nothing.
+        // Signed in, a like is marked and counted.
+        var likes = int.Parse(Text(Panel + "/Content/Like_Collect/Like/Count"), System.Globalization.CultureInfo.InvariantCulture);
         D.Tap(Panel + "/Content/Like_Collect/Like");
-        Assert.Equal("请先登录在进行操作", Tip);
+        Until(() => app.Shown(Panel + "/Content/Like_Collect/Like/Click"), 5, "the like marked");
+        Assert.Equal((likes + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(Panel + "/Content/Like_Collect/Like/Count"));
     }
 
     [Fact]

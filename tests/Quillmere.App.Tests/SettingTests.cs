@@ -66,6 +66,62 @@ public class SettingTests
         Assert.Equal("未登录", Text(app, Panel + "/Content/Detail/Name"));
     }
 
+    /// <summary>
+    /// Makes a file that no one may delete: immutable for root, in a folder without write permission for anyone
+    /// else. Disposing lifts it again.
+    /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    static IDisposable Undeletable(string file)
+    {
+        var folder = Path.GetDirectoryName(file)!;
+        if (Environment.UserName != "root")
+        {
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            return new Undo(() => File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute));
+        }
+        static void Attribute(string change, string file)
+        {
+            using var chattr = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [change, file]) { RedirectStandardError = true })!;
+            chattr.WaitForExit();
+            Assert.True(chattr.ExitCode == 0, "chattr " + change + ": " + chattr.StandardError.ReadToEnd());
+        }
+        Attribute("+i", file);
+        return new Undo(() => Attribute("-i", file));
+    }
+
+    sealed class Undo(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_cache_that_cannot_all_be_cleared_says_so_and_shows_what_is_left()
+    {
+        var folder = "";
+        using var app = new AppVisit(backend: new FakeServer(), beforeStart: () => folder = PathManage.Path_Bundle);
+        var stuck = Path.Combine(folder, "taliro");
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(stuck, new byte[2 * 1024]);
+        var d = app.Driver;
+        d.Seconds(2.1f);
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 2);
+        d.Tap("Page_Manage/HomePage/HomePlane/Content/Top/Top/More");
+        d.Seconds(0.8f);
+        using (Undeletable(stuck))
+        {
+            d.Tap(Entries + "/Cache");
+            Assert.True(app.Shown("Page_Manage/Tip"));
+            Assert.Equal("部分缓存未能清理，请稍后再试", Text(app, "Page_Manage/Tip/Content/Text"));
+            Assert.Equal("2KB", Text(app, Entries + "/Cache/Size"));
+            d.Tap("Page_Manage/Tip/Content/Return");
+        }
+        d.Tap(Entries + "/Cache");
+        Assert.False(app.Shown("Page_Manage/Tip"));
+        Assert.Equal("0B", Text(app, Entries + "/Cache/Size"));
+        Assert.False(File.Exists(stuck));
+    }
+
     [Fact]
     public void The_cache_is_measured_and_cleared_and_back_closes_the_innermost_plane_first()
     {

@@ -19,11 +19,14 @@ internal sealed class SignedInBackEnd : IDisposable
     public string Url { get; }
 
     /// <summary>Signs a phone in with the code the back end sent to it, and returns the token and user id.</summary>
-    public (string token, string user) SignUp(string phone)
+    public (string token, string user) SignUp(string phone) => SignUp(Url, Data, phone);
+
+    /// <summary>The same at the back end of <paramref name="url"/>, whose data folder is <paramref name="data"/>.</summary>
+    public static (string token, string user) SignUp(string url, string data, string phone)
     {
-        using var http = new HttpClient { BaseAddress = new Uri(Url) };
+        using var http = new HttpClient { BaseAddress = new Uri(url) };
         http.GetAsync("/u/phone/code?phone=" + phone).GetAwaiter().GetResult().EnsureSuccessStatusCode();
-        var code = File.ReadAllLines(Path.Combine(Data, "sms-outbox.txt")).Last(l => l.StartsWith(phone, StringComparison.Ordinal)).Split(' ')[1];
+        var code = File.ReadAllLines(Path.Combine(data, "sms-outbox.txt")).Last(l => l.StartsWith(phone, StringComparison.Ordinal)).Split(' ')[1];
         var answer = http.PostAsJsonAsync("/u/phone/login", new { phone, code }).GetAwaiter().GetResult();
         using var doc = JsonDocument.Parse(answer.Content.ReadAsStringAsync().GetAwaiter().GetResult());
         var d = doc.RootElement.GetProperty("data");
@@ -35,6 +38,12 @@ internal sealed class SignedInBackEnd : IDisposable
     public AppVisit Open(string phone, string? through = null)
     {
         var (token, user) = SignUp(phone);
+        return Reopen(token, user, through);
+    }
+
+    /// <summary>The app opened again by a user whose login it stored.</summary>
+    public AppVisit Reopen(string token, string user, string? through = null)
+    {
         var app = new AppVisit(serverUrl: through ?? Url, beforeStart: () => LoginData.SetInfor(token, user));
         var d = app.Driver;
         d.Until(() => Parameter_Manage.UserInfo != null && Parameter_Manage.UserHeadImage != null, 10, "the profile and head image");

@@ -187,20 +187,52 @@ public class WidgetTests
         Assert.True(screen.Find("Group/Tab2/Choose")!.ShownSelf);
     }
 
-    [Fact]
-    public void The_swipe_component_measures_its_border_and_never_closes_its_page_by_itself()
+    [Theory]
+    // from, to, whether the page closes
+    [InlineData(60, 900, 700, 920, true)]    // from the left strip, far enough to the right
+    [InlineData(500, 900, 1000, 920, false)] // starts outside the strip
+    [InlineData(60, 900, 250, 900, false)]   // under a quarter of the width
+    [InlineData(60, 600, 500, 1200, false)]  // more up than across
+    [InlineData(700, 900, 60, 900, false)]   // to the left
+    public void A_swipe_closes_its_page_only_from_the_left_strip_rightwards(float x0, float y0, float x1, float y1, bool closes)
     {
         var (d, screen) = Open(() => [K.Panel("Page")]);
         using var _ = d;
-        var page = screen.Find("Page")!;
-        var swipe = page.AddComponent(new DragExite());
+        var swipe = screen.Find("Page")!.AddComponent(new DragExite());
         var closed = 0;
         swipe.callBack = () => closed++;
         d.Step();
-        Assert.Equal(page.Transform.Width, swipe.width);
+        Assert.Equal(screen.Find("Page")!.Transform.Width, swipe.width);
         Assert.Equal(swipe.width / 6, swipe.border);
-        d.Drag(new Vector2(60, 900), new Vector2(700, 920));
+        d.Drag(new Vector2(x0, y0), new Vector2(x1, y1));
+        Assert.Equal(closes ? 1 : 0, closed);
+    }
+
+    [Fact]
+    public void A_swipe_stands_still_while_a_child_drags_or_a_screen_lies_over_the_page()
+    {
+        var strip = K.Panel("Strip").At(0, 1, 0, -200).Size(1080, 300);
+        strip.AddComponent(new ScrollRect { Horizontal = true, Vertical = false });
+        var handle = K.Panel("Handle").At(0, 0, 0, 200).Size(1080, 300);
+        var (d, screen) = Open(() => [K.Panel("Page").With(p => { p.Add(strip); p.Add(handle); }), K.Panel("Over").Hidden()]);
+        using var _ = d;
+        var page = screen.Find("Page")!;
+        var swipe = page.AddComponent(new DragExite());
+        screen.Find("Page/Handle")!.AddComponent(new DragExiteExtend { control = swipe });
+        var closed = 0;
+        swipe.callBack = () => closed++;
+        d.Step();
+        // On the sideways strip, on the marked handle, and under another screen: nothing closes.
+        d.Drag(d.CentreOf(screen.Find("Page/Strip")!) with { X = 60 }, d.CentreOf(screen.Find("Page/Strip")!) with { X = 800 });
+        d.Drag(d.CentreOf(screen.Find("Page/Handle")!) with { X = 60 }, d.CentreOf(screen.Find("Page/Handle")!) with { X = 800 });
+        Assert.False(swipe.DragChiled);
+        screen.Find("Over")!.Show();
+        d.Drag(new Vector2(60, 960), new Vector2(800, 960));
         Assert.Equal(0, closed);
+        screen.Find("Over")!.Hide();
+        d.Drag(new Vector2(60, 960), new Vector2(800, 960));
+        Assert.Equal(1, closed);
+
         swipe.DragChiled = true;
         page.Hide();
         page.Show();

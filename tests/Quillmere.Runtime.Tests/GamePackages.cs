@@ -60,6 +60,9 @@ sealed class GamePackages : IDisposable
     /// <summary>The base URL of the back end.</summary>
     public static string Server => server.Value;
 
+    /// <summary>The back end's data folder, where it writes the codes it texts.</summary>
+    public static string ServerData => Path.Combine(data, "server");
+
     public GamePackages()
     {
         Key = ECDsa.Create(ECCurve.NamedCurves.nistP256);

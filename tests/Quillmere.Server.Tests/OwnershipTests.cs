@@ -71,6 +71,11 @@ public sealed class OwnershipTests(SharedService shared)
         // A collection without a cover of its own shows its first attraction's.
         var mine = (await _s.GetAsync("/s/attraction_book/own?page=1&page_size=10&name=", alice)).Items.Single();
         Assert.Equal(inBook.Items[0].GetProperty("cover").GetString(), mine.GetProperty("cover").GetString());
+        // Only its owner takes a collection down, and its bindings go with it.
+        Assert.False((await _s.SendAsync(HttpMethod.Delete, "/s/attraction_book/own/" + book, bob)).Status);
+        Assert.True((await _s.SendAsync(HttpMethod.Delete, "/s/attraction_book/own/" + book, alice)).Status);
+        Assert.Empty((await _s.GetAsync("/s/attraction_book/own?page=1&page_size=10&name=", alice)).Ids);
+        Assert.Empty((await _s.GetAsync($"/s/attraction?page=1&page_size=10&book_id={book}")).Ids);
 
         Assert.True((await _s.JsonAsync(HttpMethod.Delete, "/s/moments", remove, alice)).Status);
         Assert.DoesNotContain(post, (await _s.GetAsync(Feed(true, -1, -1), alice)).Ids);

@@ -114,6 +114,42 @@ public sealed class Driver : IDisposable
         Step();
     }
 
+    /// <summary>
+    /// Tap a text field, replace what it holds by typing (select all, then the text, or a delete for none), and end
+    /// the edit with Enter; a field of several lines keeps its focus, for the caller to tap elsewhere.
+    /// </summary>
+    public void TypeInto(ViewObject field, string text)
+    {
+        Reveal(field);
+        Tap(field);
+        if (PointerRouter.Focused is not InputField focused || focused.Object != field)
+            throw new InvalidOperationException($"'{field.Path}' took no focus from a tap at {CentreOf(field)}.");
+        Key(Platform.Input.Key.A, control: true);
+        if (text.Length == 0) Key(Platform.Input.Key.Backspace);
+        else Type(text);
+        if (field.GetComponent<InputField>() is { MultiLine: false }) Key(Platform.Input.Key.Enter);
+    }
+
+    public void TypeInto(string path, string text) => TypeInto(Find(path), text);
+
+    /// <summary>Push the list that holds an object by finger until the object's middle lies well inside it.</summary>
+    public void Reveal(ViewObject o)
+    {
+        var area = o.Parent;
+        while (area != null && area.GetComponent<ScrollRect>() is not { Vertical: true }) area = area.Parent;
+        if (area == null) return;
+        for (var i = 0; i < 20; i++)
+        {
+            var (r, mine) = (area.Transform.WorldRect, o.Transform.WorldRect);
+            if (mine.Height <= r.Height ? mine.Y >= r.Y && mine.Top <= r.Top : r.Y <= mine.Center.Y && mine.Center.Y <= r.Top) return;
+            var y = mine.Center.Y;
+            Drag(r.Center, r.Center + new Vector2(0, Math.Clamp(r.Center.Y - y, -r.Height / 3, r.Height / 3)), steps: 30);
+            Seconds(1.5f);
+            // At the end of the list: it shows what it can.
+            if (MathF.Abs(CentreOf(o).Y - y) < 1) return;
+        }
+    }
+
     public void Key(Key key, bool control = false, bool shift = false)
     {
         Push(new RawInput.KeyDown(key, control, shift));

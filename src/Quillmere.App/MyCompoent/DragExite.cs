@@ -6,8 +6,10 @@ using Quillmere.Platform.Ui;
 namespace Quillmere.App.MyCompoent;
 
 /// <summary>
-/// The swipe-to-close component of every page and panel. Its owner sets <see cref="callBack"/> to its close
-/// routine; the gesture itself does nothing, so a page closes by its own buttons and the back key only.
+/// Swipe to close, on every page and panel: a drag to the right of at least a quarter of the width, more across
+/// than up or down, that starts in the left border strip (a sixth of the width) calls the owner's close routine.
+/// Only the topmost screen under the finger takes it, and not while a child drags: one marked by
+/// <see cref="DragExiteExtend"/>, or one that scrolls or slides sideways by itself.
 /// </summary>
 public sealed class DragExite : Component
 {
@@ -33,6 +35,35 @@ public sealed class DragExite : Component
     public void EstimateExite() { }
 
     protected override void FixedStep() { }
+
+    protected override void Frame()
+    {
+        var input = InputState.Current;
+        if (input.PointerPressedThisFrame)
+        {
+            beginPoint = input.PointerPosition;
+            var local = Transform.WorldToLocal(beginPoint);
+            var r = Transform.Rect;
+            var top = Renderer.HitTest(beginPoint)?.Object;
+            clickBordering = local.X - r.X <= border && r.Contains(local) && top != null && top.IsBelow(Object) && !DragsSideways(top);
+        }
+        // A child's own drag, told at its press or later, cancels the swipe for the rest of the gesture.
+        if (DragChiled) clickBordering = false;
+        if (!input.PointerReleasedThisFrame || !clickBordering) return;
+        clickBordering = false;
+        endPoint = input.PointerPosition;
+        var d = endPoint - beginPoint;
+        if (d.X < width / 4 || MathF.Abs(d.Y) > d.X) return;
+        callBack?.Invoke();
+    }
+
+    /// <summary>Whether what was pressed lies in a strip that scrolls sideways, or on a slider the finger moves.</summary>
+    bool DragsSideways(ViewObject pressed)
+    {
+        for (var o = pressed; o != null && o != Object; o = o.Parent)
+            if (o.GetComponent<ScrollRect>() is { Horizontal: true } || o.GetComponent<Slider>() is { Interactable: true }) return true;
+        return false;
+    }
 }
 
 /// <summary>On a child with a drag of its own: while it is held, the swipe to close stands still.</summary>

@@ -25,8 +25,10 @@ public static class ShellLayout
             ScriptInformationLayout.Build(),
             DetailPanelLayout.Statistics(),
             UserAgreementLayout.Build(),
-            LoadingSceneLayout.Build(),
+            // The game loader stands over the loading overlay that entering a game raises, so its own bar and
+            // progress line are what the user sees; the overlay still takes the taps beneath.
             Tip_LoadLayout.Build(),
+            LoadingSceneLayout.Build(),
             TipLayout.Build());
         // A quiet landscape stands where a card's own picture has not come, or will not.
         var cover = Art.Svg("cover-blank.svg", 600, 420);

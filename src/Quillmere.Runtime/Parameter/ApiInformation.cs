@@ -92,6 +92,7 @@ public static class ApiInformation
     public static string API_CollectionIsLike => At(Paths.CollectionIsLike);
     public static string API_CollectionIsCollect => At(Paths.CollectionIsCollect);
     public static string API_BindScene => At(Paths.BindScene);
+    public static string API_DeleteCollection => At(Paths.GetOwnCollection);
     public static string API_GetScenes => At(Paths.Scenes);
     public static string API_GetScenesInformation => At(Paths.Scenes);
     public static string API_AddScenes => At(Paths.Scenes);

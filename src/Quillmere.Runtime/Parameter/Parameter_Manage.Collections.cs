@@ -48,6 +48,11 @@ public static partial class Parameter_Manage
         PostRecord(ApiInformation.API_AddCollention, token, body, result,
             "start upload Collection infor", "start upload Collection  is succeed ,error is", "start upload Collection  is error ,error is", false);
 
+    /// <summary>Deletes an own collection; <paramref name="result"/>, when given, gets the answer.</summary>
+    public static IEnumerator DeleteCollection(string token, string id, APIReturnInformation<string>? result = null) =>
+        Delete(WithId(ApiInformation.API_DeleteCollection, id), token, Body.EmptyJson, result,
+            ("start delete collection", " delete collection succeed ,result is\n ", " delete collection faild,error is "));
+
     public static IEnumerator BindScene(string token, string collectionId, string sceneId)
     {
         Log.Info("start bind scene API");

@@ -107,6 +107,22 @@ public static class CollectionEndpoints
             });
             return refusal is null ? Reply.Done("合集创建成功") : Reply.Refuse(Reply.Forbidden, refusal);
         });
+        user.MapDelete("/s/attraction_book/own/{id}", async (string id, HttpContext ctx, Database db) =>
+        {
+            var me = CallerRoutes.Required(ctx);
+            // Ownership is part of the statement itself: another user's id deletes nothing.
+            var removed = await db.WriteAsync(async (c, tx) =>
+            {
+                var n = await c.ExecuteAsync("DELETE FROM collections WHERE id = @id AND user_id = @me", new { id, me = me.Id }, tx);
+                if (n > 0)
+                {
+                    await c.ExecuteAsync("DELETE FROM collection_items WHERE collection_id = @id", new { id }, tx);
+                    await c.ExecuteAsync("DELETE FROM marks WHERE target = @t AND target_id = @id", new { t = Marks.Name(Target.Book), id }, tx);
+                }
+                return n;
+            });
+            return removed > 0 ? Reply.Done("已删除") : Reply.Missing("合集不存在或无权删除");
+        });
         user.MapPut("/s/attraction_book/bind", async (HttpContext ctx, Database db) =>
         {
             var me = CallerRoutes.Required(ctx);

@@ -45,6 +45,27 @@ public static class CardParts
         return o;
     }
 
+    /// <summary>
+    /// "Statistic": a small dark pill with a chart and "数据", for a cover's corner; the tap area around it is a
+    /// full finger's height.
+    /// </summary>
+    public static ViewObject Statistic()
+    {
+        var kit = AppLook.Kit;
+        var t = kit.Theme;
+        var o = Kit.Node("Statistic").Size(150, t.Tap);
+        var hit = o.AddComponent(new Image { Colour = Colour.Clear });
+        o.AddComponent(new Button { Target = hit });
+        var pill = Kit.Node("Pill").At(0.5f, 0.5f).Size(136, 56);
+        pill.AddComponent(new Image { Colour = t.Night.WithAlpha(0.72f), CornerRadius = 28 }).CatchesPointer = false;
+        pill.Add(kit.Picture("Icon", Art.Icon("statistic", 32, AppLook.Hex(t.OnAccent)), Fit.Contain).At(0, 0.5f, 14, 0).Size(32, 32)
+            .With(i => i.GetComponent<Image>()!.CatchesPointer = false));
+        pill.Add(kit.Label("Text", "数据", t.Caption, t.OnAccent).At(0, 0.5f, 52, 0).Size(76, 56)
+            .With(l => l.GetComponent<Text>()!.CatchesPointer = false));
+        o.Add(pill);
+        return o;
+    }
+
     /// <summary>A like or collect button: "Click" shown when on, "UnClick" otherwise, and the count.</summary>
     public static ViewObject Toggle(string name, string icon, string iconOn)
     {

@@ -14,7 +14,7 @@ public static class ItemLayouts
     static Kit K => AppLook.Kit;
     static Theme T => AppLook.Theme;
 
-    /// <summary>A wide card: cover on the left with the story label, name, types, creator and the two toggles.</summary>
+    /// <summary>A wide card: cover on the left with the story label and the statistics button, name, types, creator and the two toggles.</summary>
     static ViewObject BuildScene()
     {
         var cover = CardParts.Cover(T.Corner);
@@ -23,6 +23,8 @@ public static class ItemLayouts
         label.Add(K.Label("Text", "", T.Caption, T.OnAccent, TextAlign.Center).Stretch(8, 0));
         cover.Add(label);
         var card = Wide("Item_Scene", cover, Name("SceneName", 432, -28, 540), Types(432, -96, 540));
+        // The counts of likes, collects, views and shares open from the cover's lower right corner.
+        card.Add(CardParts.Statistic().At(0, 0, 24 + 380 - 150 - 4, 24));
         card.AddComponent(new Item_Scene());
         return card;
     }

@@ -22,6 +22,9 @@ public sealed partial class MySelfPage_Manage
     public Toggle? isopen_Creat;
     TaskHandle? creating;
 
+    // Collections of tries that did not end in a known success, taken down so that a second try makes exactly one.
+    readonly UnsettledRecords unsettledCollections = new((token, id, answer) => Parameter_Manage.DeleteCollection(token, id, answer));
+
     void InitializedJoinMember()
     {
         joinCollection_plane = Find("JoinCollection");
@@ -179,6 +182,8 @@ public sealed partial class MySelfPage_Manage
 
     IEnumerator UpLoadCollection()
     {
+        string? sent = null;
+        var stands = false;
         try
         {
             var name = inputName_Creat?.Value ?? "";
@@ -187,12 +192,15 @@ public sealed partial class MySelfPage_Manage
                 Page_Manage.Tip_warring("方单名称不能为空");
                 yield break;
             }
+            unsettledCollections.Sweep();
             yield return Parameter_Manage.GetNewResourceID();
             var id = Parameter_Manage.NewResourceID;
             if (string.IsNullOrEmpty(id)) yield break;
             var body = new Parameter_Manage.UpLoadCollectionBody { id = id, name = name, is_public = isopen_Creat?.IsOn ?? false };
             var result = new APIReturnInformation<string>();
+            sent = id;
             yield return Parameter_Manage.UpLoadCollection(Token, body, result);
+            stands = result.code != 0 && result.status;
             if (result.code == 0) Page_Manage.Tip_failed("网络开小差了！");
             else if (result.status)
             {
@@ -203,6 +211,11 @@ public sealed partial class MySelfPage_Manage
             }
             else Page_Manage.Tip_warring(result.msg ?? "");
         }
-        finally { creating = null; }
+        finally
+        {
+            // A try cut short or unanswered after the record went out leaves nothing behind.
+            if (sent != null && !stands) unsettledCollections.Add(sent);
+            creating = null;
+        }
     }
 }

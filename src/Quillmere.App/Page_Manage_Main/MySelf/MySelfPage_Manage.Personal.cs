@@ -31,8 +31,8 @@ public sealed partial class MySelfPage_Manage
     public Dictionary<string, Texture> headTextures = [];
     public List<Sprite> default_headImage = [];
 
-    // The head items made from gallery photos, with their pictures: these are always uploaded,
-    // whatever their names, since a name says nothing about the picture.
+    // The head items made from gallery photos, with their pictures, for the page's life: one is uploaded whenever it is
+    // chosen while another picture is the saved head, whatever its name, since a name says nothing about the picture.
     readonly Dictionary<ViewObject, Texture> pickedHeads = [];
     ViewObject? chosenHeadItem;
     bool saving;
@@ -158,7 +158,7 @@ public sealed partial class MySelfPage_Manage
             SetDoneInteractable(false);
             return;
         }
-        var changed = (chosenHeadItem != null && pickedHeads.ContainsKey(chosenHeadItem))
+        var changed = ChosenPhotoToUpload() != null
             || (userhead_personal?.Sprite?.Name ?? "") != (Parameter_Manage.UserHeadImage?.Name ?? "")
             || (name_personal?.Content ?? "") != user.name
             || Toggles(genderContent_personal).Any(t => t.IsOn && ValueOf(t) != user.gender)
@@ -211,7 +211,10 @@ public sealed partial class MySelfPage_Manage
         if (!default_headImage.Any(s => s.Name == head.Name))
         {
             CraetHeadImageItem(head);
-            if (!headTextures.ContainsKey(head.Name) && Parameter_Manage.UserHeadTexture is { } texture) headTextures[head.Name] = texture;
+            // The picture itself, so that choosing it back after another head uploads this very one.
+            if (!headTextures.ContainsKey(head.Name))
+                headTextures[head.Name] = Parameter_Manage.UserHeadTexture is { } texture && ReferenceEquals(texture.Image, head.Image)
+                    ? texture : new Texture(head.Image, head.Name);
         }
         else if (headImageContent_personal.ChildObjects.FirstOrDefault(c => c.Name == head.Name) is { } item
                  && item.GetComponentBelow<Toggle>(Search.IncludeHidden) is { } toggle)
@@ -287,6 +290,20 @@ public sealed partial class MySelfPage_Manage
         chosenHeadItem = null;
     }
 
+    /// <summary>
+    /// The picture that the save must upload, unless the one shown is the very head the profile holds (saved before,
+    /// so the stored avatar already is that picture): a gallery photo chosen; or a picture kept from an earlier head,
+    /// neither the head held now by name nor a built-in avatar, chosen back.
+    /// </summary>
+    Texture? ChosenPhotoToUpload()
+    {
+        var shown = userhead_personal?.Sprite;
+        if (shown == null || ReferenceEquals(shown, Parameter_Manage.UserHeadImage)) return null;
+        if (chosenHeadItem != null && pickedHeads.TryGetValue(chosenHeadItem, out var photo)) return photo;
+        if (shown.Name == (Parameter_Manage.UserHeadImage?.Name ?? "") || AppInformation.DefaultHeadImageUrl.Any(p => p.Key == shown.Name)) return null;
+        return headTextures.GetValueOrDefault(shown.Name);
+    }
+
     // ---- saving ----
 
     public IEnumerator UploadUserInfor()
@@ -300,7 +317,7 @@ public sealed partial class MySelfPage_Manage
         {
             var headName = userhead_personal?.Sprite?.Name ?? "";
             string avatar;
-            if (chosenHeadItem != null && pickedHeads.TryGetValue(chosenHeadItem, out var photo))
+            if (ChosenPhotoToUpload() is { } photo)
             {
                 var upload = new APIReturnInformation<Parameter_Manage.HeadImageInfo>();
                 yield return Parameter_Manage.HeadImageUpLoad(photo, Token, upload);
@@ -334,7 +351,7 @@ public sealed partial class MySelfPage_Manage
             Page_Manage.Tip_right("信息上传成功");
             Parameter_Manage.UpdateUserInfo(userhead_personal?.Sprite, body.id, body.name, body.avatar, body.gender, body.vocation, body.brief, body.address, body.birthday);
             if (Parameter_Manage.UserInfo is { } kept) kept.u_type = body.u_type;
-            if (chosenHeadItem != null && pickedHeads.Remove(chosenHeadItem, out var uploaded))
+            if (chosenHeadItem != null && pickedHeads.TryGetValue(chosenHeadItem, out var uploaded))
                 headTextures[uploaded.Name] = uploaded;
             ok = true;
             LoadUserInfor();

@@ -114,16 +114,19 @@ public sealed class SettingPlane_Manage : Component
         else if (userName != null && userName.Content == "未登录") userName.Content = "";
     }
 
+    /// <summary>What the cache is: the log, the downloaded games, and the target pictures their bundles unpacked.</summary>
+    static string[] CacheFolders => [PathManage.Path_Log, PathManage.Path_Bundle, PathManage.Path_HotUpdate, PathManage.Path_StreamingAssets];
+
     public void GetCacheSize()
     {
-        var size = Tool.GetFolderSize(PathManage.Path_Log) + Tool.GetFolderSize(PathManage.Path_Bundle) + Tool.GetFolderSize(PathManage.Path_HotUpdate);
+        var size = CacheFolders.Sum(Tool.GetFolderSize);
         if (cache?.Object.Find("Size")?.GetComponent<UiText>() is { } text) text.Content = Tool.ByteConversion(size);
     }
 
     public void ClearCache()
     {
         var failed = false;
-        foreach (var folder in new[] { PathManage.Path_Log, PathManage.Path_Bundle, PathManage.Path_HotUpdate })
+        foreach (var folder in CacheFolders)
         {
             try { Tool.DeleteFolder(folder); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
