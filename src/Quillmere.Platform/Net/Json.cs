@@ -125,3 +125,24 @@ public static class Json
         return value;
     }
 }
+
+/// <summary>
+/// A text field that a peer may send as a number (or a bool): the value is kept as its JSON text, so that
+/// "7200" and 7200 read alike. Written back as a text.
+/// </summary>
+public sealed class NumberAsText : JsonConverter<string>
+{
+    public override bool HandleNull => true;
+
+    public override string Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => reader.TokenType switch
+    {
+        JsonTokenType.String => reader.GetString() ?? "",
+        JsonTokenType.Number => System.Text.Encoding.UTF8.GetString(reader.HasValueSequence ? System.Buffers.BuffersExtensions.ToArray(reader.ValueSequence) : reader.ValueSpan),
+        JsonTokenType.True => "true",
+        JsonTokenType.False => "false",
+        JsonTokenType.Null => "",
+        _ => throw new JsonException("Expected a text or a number, not " + reader.TokenType),
+    };
+
+    public override void Write(Utf8JsonWriter writer, string value, JsonSerializerOptions options) => writer.WriteStringValue(value ?? "");
+}
