@@ -58,7 +58,19 @@ public sealed class PublishTests : IDisposable
         var before = Chosen();
         d.Services.NextPick = _ => [file];
         d.Tap(Fields + "/" + button + "/Button");
-        d.Until(() => Chosen() != null && Chosen() != before, seconds, "the chosen picture");
+        if (seconds <= 5)
+        {
+            d.Until(() => Chosen() != null && Chosen() != before, seconds, "the chosen picture");
+            return;
+        }
+        // Reading and writing a large photo anew is real work off the main thread: wait in real time.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Chosen() == null || Chosen() == before)
+        {
+            if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException("the chosen picture " + Path.GetFileName(file));
+            d.Step();
+            Thread.Sleep(2);
+        }
     }
 
     [Fact]
