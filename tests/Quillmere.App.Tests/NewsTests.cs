@@ -198,6 +198,30 @@ public sealed class NewsTests : IDisposable
         Assert.DoesNotContain(post, Read(backEnd.Url + "/s/moments/list?own=1&status=0&page=1&page_size=20"), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_header_stays_shown_after_the_feed_is_scrolled_down_and_back_up()
+    {
+        using var app = OpenNews("13800006464");
+        var d = app.Driver;
+        d.Until(() => Cards(app).Count >= 3, 10, "a feed to scroll");
+        var header = d.Find(Feed + "/UserInformation").GetComponent<Group>()!;
+        Assert.Equal(1, header.Alpha);
+        // Down the feed and back up again, as a visitor flicks through it.
+        for (var i = 0; i < 3; i++)
+        {
+            d.Drag(new System.Numerics.Vector2(540, 500), new System.Numerics.Vector2(540, 1400));
+            d.Seconds(1);
+        }
+        for (var i = 0; i < 6; i++)
+        {
+            d.Drag(new System.Numerics.Vector2(540, 1400), new System.Numerics.Vector2(540, 400));
+            d.Seconds(1);
+        }
+        d.Seconds(2);
+        Assert.Equal(1, header.Alpha);
+        app.Shot("54-news-header-after-scroll");
+    }
+
     /// <summary>Drags the page along until the button stands well inside the screen, as a visitor scrolls to it.</summary>
     static void Reach(Quillmere.Testing.Driver d, Quillmere.Platform.Scenes.ViewObject button)
     {

@@ -103,7 +103,11 @@ public sealed partial class NewsPage_Manage : Component
     void FadeHeader()
     {
         if (topScroll == null || userInforGroup == null) return;
-        userInforGroup.Alpha = Math.Clamp((topScroll.VerticalNormalizedPosition - 0.5f) * 2, 0, 1);
+        // Only a view that can scroll has a position to fade by; one whose content fits stands at its top,
+        // whatever it reports while it springs back from a pull.
+        var canScroll = topScroll.ContentBounds.Height > topScroll.ViewBounds.Height + 0.5f;
+        var y = canScroll ? topScroll.VerticalNormalizedPosition : 1;
+        userInforGroup.Alpha = Math.Clamp((y - 0.5f) * 2, 0, 1);
     }
 
     public void ChangeNewsType()
