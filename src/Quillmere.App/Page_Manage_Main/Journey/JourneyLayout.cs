@@ -224,7 +224,7 @@ public static class JourneyLayout
         var page = Kit.Node("MyPage").Stretch();
 
         var home = K.Panel("Home");
-        home.Add(K.Picture("Picture", Art.Svg("journey-start.svg", 1080, 560), Fit.Cover).TopBand(560)
+        home.Add(K.Picture("Picture", Art.Svg("journey-start.svg", 1080, 1100), Fit.Cover).TopBand(560)
             .With(o => o.GetComponent<Image>()!.CatchesPointer = false));
         home.Add(K.Title("Heading", "我的旅程").At(0, 1, T.Margin, -600).Size(800, 90));
         var content = Kit.Node("Content").Between(720, BottomLayout.Height + 40, T.Margin);
