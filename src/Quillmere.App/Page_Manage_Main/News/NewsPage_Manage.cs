@@ -45,6 +45,10 @@ public sealed partial class NewsPage_Manage : Component
         publish_Button = header?.Find("Publish")?.GetComponent<Button>();
         if (newsScroll != null) newsScroll.ScrollOnlyParent = true;
         topScroll?.OnValueChanged.Add(_ => FadeHeader());
+        topStrip = Find("Scroll View/Top");
+        topBackdrop = topStrip?.Find("Backdrop")?.GetComponent<Group>();
+        typeTabs = inner?.Find("Type");
+        newsScroll?.OnValueChanged.Add(_ => ShadeTop());
         InitializedPublishMember();
 
         more_Button?.OnClick.Add(() => Page_Manage.Instance?.SettingControl(true));
@@ -88,6 +92,7 @@ public sealed partial class NewsPage_Manage : Component
             if (topScroll != null) topScroll.VerticalNormalizedPosition = 1;
             if (newsScroll != null) newsScroll.VerticalNormalizedPosition = 1;
             if (userInforGroup != null) userInforGroup.Alpha = 1;
+            if (topBackdrop != null) (topBackdrop.Alpha, topBackdrop.CatchesPointers) = (0, false);
         }
         else EndFeedTask();
     }
@@ -98,6 +103,24 @@ public sealed partial class NewsPage_Manage : Component
         EstimateLoadDone("news");
         newsMonitor.Stop();
         newsMonitor = null;
+    }
+
+    // The strip that holds the menu button, its paper, and the tabs that mark where the header ends.
+    ViewObject? topStrip, typeTabs;
+    Group? topBackdrop;
+
+    /// <summary>
+    /// Lays paper behind the menu button once the header has scrolled up under it, so that the cards that follow
+    /// run beneath the strip and never put a control of theirs under the button.
+    /// </summary>
+    void ShadeTop()
+    {
+        if (topStrip == null || typeTabs == null || topBackdrop == null) return;
+        var stripBottom = topStrip.Transform.WorldRect.Y;
+        var tabsTop = typeTabs.Transform.WorldRect.Top;
+        var alpha = Math.Clamp((tabsTop - stripBottom + 60) / 60, 0, 1);
+        topBackdrop.Alpha = alpha;
+        topBackdrop.CatchesPointers = alpha > 0;
     }
 
     void FadeHeader()
