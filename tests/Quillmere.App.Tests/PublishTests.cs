@@ -320,6 +320,22 @@ public sealed class PublishTests : IDisposable
     }
 
     [Fact]
+    public void An_own_attraction_without_hours_or_region_shows_neither_an_empty_hours_card_nor_a_blank_address_line()
+    {
+        using var app = OpenPublish("13800004680");
+        var d = app.Driver;
+        PublishNew(app, "听雨亭");
+        d.Tap(Cards(app)[0].Object);
+        const string Body = "Page_Manage/SceneInformation/Content/Scroll View/Viewport/Content";
+        d.Until(() => app.Shown(Body) && !app.Shown("Page_Manage/Tip_Load"), 10, "the attraction's detail");
+        d.Seconds(0.5f);
+        app.Shot("63-own-attraction-detail");
+        Assert.False(app.Shown(Body + "/Opentime"));
+        Assert.True(app.Shown(Body + "/Location"));
+        Assert.Equal("藏经阁后", Text(app, Body + "/Location/Button/Text"));
+    }
+
+    [Fact]
     public void An_upload_refused_for_its_content_is_told_in_the_back_ends_words_and_a_file_that_is_no_picture_at_the_pick()
     {
         using var app = OpenPublish("13800003579");
