@@ -294,7 +294,7 @@ internal sealed class FakeServer : IDisposable
             "/u/user_info" => Json(User(a.Token ?? "")),
             "/s/attraction_type/ops" => Json(new Envelope(200, true, data: TypeOptions.Select(t => new { t.label, t.value }).ToList())),
             "/s/banner" => Json(new Envelope(200, true, data: BannerPictures.Select((_, i) => new { id = "b" + i, url = Url + "/banner/" + i + ".png", page = "" }).ToList())),
-            "/sns/oauth2/access_token" => (200, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new { access_token = "a1", expires_in = "7200", openid = "o1", unionid = "n1" })), "application/json"),
+            "/sns/oauth2/access_token" => (200, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new { access_token = "a1", expires_in = 7200, openid = "o1", unionid = "n1" })), "application/json"),
             "/audio/s0.mp3" when GuideAudio != null => (200, GuideAudio, "audio/mpeg"),
             _ when a.Path.StartsWith("/banner/", StringComparison.Ordinal) && int.TryParse(a.Path[8..^4], out var n) && n < BannerPictures.Count =>
                 (200, BannerPictures[n], "image/png"),

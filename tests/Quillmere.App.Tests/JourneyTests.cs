@@ -70,6 +70,10 @@ public class JourneyTests
         app.Shot("74-journey-answer");
         d.Tap(Root + "/RoomInformation/InputAnswer/Content/Confirm");
         Assert.True(app.Shown(Root + "/RoomInformation/GetAward"));
+        // No answer is compared with anything: the screen claims none right and hands out nothing.
+        var said = string.Concat(d.Find(Root + "/RoomInformation/GetAward").GetComponentsBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden).Select(t => t.Content));
+        Assert.Contains("房主", said);
+        foreach (var claim in new[] { "答对", "得到", "领取", "收下" }) Assert.DoesNotContain(claim, said);
         app.Shot("75-journey-award");
         d.Tap(Root + "/RoomInformation/GetAward/Content/Confirm");
         Assert.True(app.Shown(Root + "/RoomInformation/Home"));

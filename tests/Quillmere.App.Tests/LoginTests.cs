@@ -64,6 +64,33 @@ public class LoginTests
         Assert.True(app.Shown(Page));
     }
 
+    public static TheoryData<string, bool> TokenlessAnswers => new()
+    {
+        { "empty token", false }, { "no token key", false }, { "no data", false }, { "empty token", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(TokenlessAnswers))]
+    public void A_yes_without_a_token_is_a_failed_sign_in(string answer, bool weChat)
+    {
+        var backend = new FakeServer();
+        backend.Login = (_, _) => answer switch
+        {
+            "empty token" => new(200, true, data: new { token = "", user_id = "u1", edit = "" }),
+            "no token key" => new(200, true, data: new { user_id = "u1" }),
+            _ => new(200, true),
+        };
+        using var app = OpenLogin(backend);
+        app.Device.Answer = WXLoginState.OK;
+        Fill(app, "13800001111", "246810", agree: true);
+        app.Driver.Tap(Page + (weChat ? "/OtherLogin/WeChatLogin_Button" : "/Input/Login_Button/Button"));
+        app.Driver.Step(4);
+        Assert.Equal("登录失败，请稍后重试", TipLine(app));
+        Assert.Null(Parameter_Manage.LoginInfo);
+        Assert.Null(LoginData.Token);
+        Assert.True(app.Shown(Page));
+    }
+
     [Fact]
     public void A_tip_fades_by_itself_and_a_second_message_restarts_the_fade()
     {

@@ -250,6 +250,62 @@ public sealed class NewsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_header_stays_shown_after_the_feed_is_scrolled_down_and_back_up()
+    {
+        using var app = OpenNews("13800006464");
+        var d = app.Driver;
+        d.Until(() => Cards(app).Count >= 3, 10, "a feed to scroll");
+        var header = d.Find(Feed + "/UserInformation").GetComponent<Group>()!;
+        Assert.Equal(1, header.Alpha);
+        // Down the feed and back up again, as a visitor flicks through it.
+        for (var i = 0; i < 3; i++)
+        {
+            d.Drag(new System.Numerics.Vector2(540, 500), new System.Numerics.Vector2(540, 1400));
+            d.Seconds(1);
+        }
+        for (var i = 0; i < 6; i++)
+        {
+            d.Drag(new System.Numerics.Vector2(540, 1400), new System.Numerics.Vector2(540, 400));
+            d.Seconds(1);
+        }
+        d.Seconds(2);
+        Assert.Equal(1, header.Alpha);
+        app.Shot("54-news-header-after-scroll");
+    }
+
+    [Fact]
+    public void No_card_shows_its_like_under_the_menu_button_while_the_feed_scrolls()
+    {
+        using var app = OpenNews("13800006565");
+        var d = app.Driver;
+        d.Until(() => Cards(app).Count >= 3, 10, "a feed to scroll");
+        var more = d.Find(Page + "/Scroll View/Top/More");
+        var backdrop = d.Find(Page + "/Scroll View/Top/Backdrop");
+        var crossings = 0;
+        // Short drags, so that each card's ♥ passes the button's height on its way up.
+        for (var i = 0; i < 40; i++)
+        {
+            d.Drag(new System.Numerics.Vector2(300, 900), new System.Numerics.Vector2(300, 1020), steps: 6);
+            d.Seconds(0.4f);
+            foreach (var like in Cards(app).Select(c => c.Object.Find("Interact/Like")).OfType<Quillmere.Platform.Scenes.ViewObject>().Where(o => o.Shown))
+            {
+                if (!like.Transform.WorldRect.Overlaps(more.Transform.WorldRect)) continue;
+                crossings++;
+                // Under the button a ♥ lies beneath the strip's paper, never beside the button in sight.
+                Assert.Equal(1, backdrop.GetComponent<Group>()!.Alpha);
+                Assert.True(backdrop.Transform.WorldRect.Overlaps(like.Transform.WorldRect));
+                if (crossings == 1) app.Shot("55-news-menu-over-feed");
+            }
+        }
+        Assert.True(crossings > 0, "no ♥ passed under the menu button");
+        // Back at the top the strip is clear again over the header's art.
+        d.Tap("Page_Manage/Bottom/PageChoose/Home");
+        d.Tap("Page_Manage/Bottom/PageChoose/News");
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 5, "the feed again");
+        Assert.Equal(0, backdrop.GetComponent<Group>()!.Alpha);
+    }
+
     /// <summary>Drags the page along until the button stands well inside the screen, as a visitor scrolls to it.</summary>
     static void Reach(Quillmere.Testing.Driver d, Quillmere.Platform.Scenes.ViewObject button)
     {

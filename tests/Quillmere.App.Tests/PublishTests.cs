@@ -50,7 +50,7 @@ public sealed class PublishTests : IDisposable
     static List<Item_Scene> Cards(AppVisit app) =>
         [.. app.Driver.Find(Published + "/Content").ChildObjects.Where(c => c.ShownSelf).Select(c => c.GetComponent<Item_Scene>()!)];
 
-    void Pick(AppVisit app, string button, string file)
+    void Pick(AppVisit app, string button, string file, float seconds = 5)
     {
         var d = app.Driver;
         var page = d.Find(Page).GetComponent<PublishPage_Manage>()!;
@@ -58,7 +58,19 @@ public sealed class PublishTests : IDisposable
         var before = Chosen();
         d.Services.NextPick = _ => [file];
         d.Tap(Fields + "/" + button + "/Button");
-        d.Until(() => Chosen() != null && Chosen() != before, 5, "the chosen picture");
+        if (seconds <= 5)
+        {
+            d.Until(() => Chosen() != null && Chosen() != before, seconds, "the chosen picture");
+            return;
+        }
+        // Reading and writing a large photo anew is real work off the main thread: wait in real time.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Chosen() == null || Chosen() == before)
+        {
+            if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException("the chosen picture " + Path.GetFileName(file));
+            d.Step();
+            Thread.Sleep(2);
+        }
     }
 
     [Fact]
@@ -180,6 +192,12 @@ public sealed class PublishTests : IDisposable
         Assert.True(app.Shown(Page + "/Home/Demand"));
     }
 
+    static byte[] ReadBytes(string url)
+    {
+        using var http = new HttpClient();
+        return http.GetByteArrayAsync(url).GetAwaiter().GetResult();
+    }
+
     static string Read(string url)
     {
         using var http = new HttpClient();
@@ -233,6 +251,131 @@ public sealed class PublishTests : IDisposable
         Assert.Equal((29.5, 106.25, "漱石镇北", "k1,k2", "傍晚看云的地方，晴天能望见江。"),
             (stored.GetProperty("latitude").GetDouble(), stored.GetProperty("longitude").GetDouble(), stored.GetProperty("address").GetString(),
              stored.GetProperty("keyword_ids").GetString(), stored.GetProperty("introduce").GetString()));
+    }
+
+    /// <summary>A picture file as a gallery may hold it: another format, too many pixels, or too many bytes.</summary>
+    string Odd(string kind)
+    {
+        var path = Path.Combine(photos, kind);
+        if (File.Exists(path)) return path;
+        if (kind == "camera-40mp.jpg") return TestPhotos.Write(photos, kind, 7300, 5480, SKColors.OliveDrab);
+        if (kind == "grain-15mb.png")
+        {
+            // Noise does not compress: an ordinary size, a file far over the byte limit.
+            using var noise = new SKBitmap(2600, 2000, SKColorType.Rgba8888, SKAlphaType.Opaque);
+            var random = new Random(7);
+            var pixels = new byte[noise.ByteCount];
+            random.NextBytes(pixels);
+            for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+            System.Runtime.InteropServices.Marshal.Copy(pixels, 0, noise.GetPixels(), pixels.Length);
+            using var png = noise.Encode(SKEncodedImageFormat.Png, 100);
+            File.WriteAllBytes(path, png.ToArray());
+            return path;
+        }
+        using var photo = SKBitmap.Decode(TestPhotos.Write(photos, kind + ".source.jpg", 900, 600, SKColors.CadetBlue));
+        if (kind.EndsWith(".webp", StringComparison.Ordinal))
+        {
+            using var webp = photo.Encode(SKEncodedImageFormat.Webp, 90);
+            File.WriteAllBytes(path, webp.ToArray());
+            return path;
+        }
+        // BMP, 24 bits, bottom-up rows padded to four bytes: what a desktop gallery often holds.
+        var row = (photo.Width * 3 + 3) & ~3;
+        using var file = new BinaryWriter(File.Create(path));
+        file.Write((byte)'B'); file.Write((byte)'M'); file.Write(54 + row * photo.Height); file.Write(0); file.Write(54);
+        file.Write(40); file.Write(photo.Width); file.Write(photo.Height); file.Write((short)1); file.Write((short)24);
+        file.Write(0); file.Write(row * photo.Height); file.Write(2835); file.Write(2835); file.Write(0); file.Write(0);
+        for (var y = photo.Height - 1; y >= 0; y--)
+        {
+            for (var x = 0; x < photo.Width; x++)
+            {
+                var c = photo.GetPixel(x, y);
+                file.Write(c.Blue); file.Write(c.Green); file.Write(c.Red);
+            }
+            for (var pad = photo.Width * 3; pad < row; pad++) file.Write((byte)0);
+        }
+        return path;
+    }
+
+    [Theory]
+    [InlineData("gallery.webp", "scan.bmp")]
+    [InlineData("camera-40mp.jpg", "grain-15mb.png")]
+    public void A_photo_the_back_end_would_refuse_is_sent_as_a_jpeg_that_fits_and_publishes(string cover, string background)
+    {
+        using var app = OpenPublish("13800002468");
+        var d = app.Driver;
+        d.Tap(Page + "/Home/ScenePublish/StateType/Creat");
+        d.Until(() => d.Find(Fields + "/UpdateType/List/Content").ChildObjects.Count(c => c.ShownSelf) >= 2, 5, "the type options");
+        // A large photo takes a moment to be read and written anew.
+        Pick(app, "UpdateCover", Odd(cover), 60);
+        Pick(app, "UpdateBack", Odd(background), 60);
+        Assert.True(app.Shown(Fields + "/UpdateCover/Button/Cover") && app.Shown(Fields + "/UpdateBack/Button/BackGround"));
+        d.Tap(Fields + "/UpdateType/List/Content/1");
+        Type(app, Fields + "/UpdateName/InputField", "观澜亭");
+        Type(app, Fields + "/UpdateIntro/InputField", "亭子临水，风大时能听见浪声。");
+        Type(app, Fields + "/UpdateLocation/InputField", "湖心堤南端");
+        d.Tap(Form + "/Scroll View/Confirm");
+        Assert.Equal("游方发布成功", Warning(app));
+        d.Until(() => Cards(app).Count == 1 && !app.Shown("Page_Manage/Tip_Load"), 10, "the new attraction");
+
+        // What the back end stored is a picture within the limits, upright and of the photo's shape.
+        var stored = System.Text.Json.JsonDocument.Parse(Read(backEnd.Url + "/s/attraction/" + Cards(app)[0].info!.id)).RootElement.GetProperty("data");
+        foreach (var (key, file) in new[] { ("cover", cover), ("background", background) })
+        {
+            var url = stored.GetProperty(key).GetString()!;
+            var bytes = ReadBytes(url.StartsWith("http", StringComparison.Ordinal) ? url : backEnd.Url + url);
+            Assert.InRange(bytes.LongLength, 1, PhotoUpload.MaxBytes);
+            using var codec = SKCodec.Create(new MemoryStream(bytes));
+            using var original = SKCodec.Create(Odd(file));
+            Assert.Equal(SKEncodedImageFormat.Jpeg, codec.EncodedFormat);
+            Assert.InRange((long)codec.Info.Width * codec.Info.Height, 1, PhotoUpload.MaxPixels);
+            Assert.Equal((double)original.Info.Width / original.Info.Height, (double)codec.Info.Width / codec.Info.Height, 2);
+        }
+    }
+
+    [Fact]
+    public void An_own_attraction_without_hours_or_region_shows_neither_an_empty_hours_card_nor_a_blank_address_line()
+    {
+        using var app = OpenPublish("13800004680");
+        var d = app.Driver;
+        PublishNew(app, "听雨亭");
+        d.Tap(Cards(app)[0].Object);
+        const string Body = "Page_Manage/SceneInformation/Content/Scroll View/Viewport/Content";
+        d.Until(() => app.Shown(Body) && !app.Shown("Page_Manage/Tip_Load"), 10, "the attraction's detail");
+        d.Seconds(0.5f);
+        app.Shot("63-own-attraction-detail");
+        Assert.False(app.Shown(Body + "/Opentime"));
+        Assert.True(app.Shown(Body + "/Location"));
+        Assert.Equal("藏经阁后", Text(app, Body + "/Location/Button/Text"));
+    }
+
+    [Fact]
+    public void An_upload_refused_for_its_content_is_told_in_the_back_ends_words_and_a_file_that_is_no_picture_at_the_pick()
+    {
+        using var app = OpenPublish("13800003579");
+        var d = app.Driver;
+        d.Tap(Page + "/Home/ScenePublish/StateType/Creat");
+        d.Until(() => d.Find(Fields + "/UpdateType/List/Content").ChildObjects.Count(c => c.ShownSelf) >= 2, 5, "the type options");
+
+        var notes = Path.Combine(photos, "notes.jpg");
+        File.WriteAllText(notes, "不是图片");
+        d.Services.NextPick = _ => [notes];
+        d.Tap(Fields + "/UpdateCover/Button");
+        Assert.Equal(PhotoUpload.Unreadable, Warning(app));
+        Assert.Null(d.Find(Page).GetComponent<PublishPage_Manage>()!.cover_bytes);
+
+        // The line spoils the cover on its way: the back end refuses it for what it holds, and says so.
+        proxy.Rewrite = (method, path, body) =>
+        {
+            if (method != "POST" || path != "/s/attraction/file_upload") return body;
+            var at = body.AsSpan().IndexOf(new byte[] { 0xFF, 0xD8, 0xFF });
+            if (at >= 0) body.AsSpan(at, 3).Clear();
+            return body;
+        };
+        FillAndPublish(app, "听松阁");
+        Assert.Equal("请上传JPG或PNG图片", Warning(app));
+        Assert.True(app.Shown(Form));
+        Assert.Empty(OwnIds());
     }
 
     List<string> OwnIds()

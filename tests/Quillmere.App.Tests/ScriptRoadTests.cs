@@ -129,6 +129,13 @@ public sealed class ScriptRoadTests : IDisposable
         D.Host.Scenes.Load(MainApp.SceneName);
         D.Step(2);
         Assert.Equal(MainApp.SceneName, D.Host.Scenes.Active?.Name);
+        // The splash over the return shows that it is under way, as the loading overlay does.
+        var ring = D.Find("LoadingPage/Ring").Transform;
+        var angle = ring.Angle;
+        D.Step(6);
+        Assert.True(app.Shown("LoadingPage/Ring") && ring.Angle != angle);
+        Assert.Equal("加载中", D.Find("LoadingPage/Label").GetComponent<Platform.Ui.Text>()!.Content);
+        app.Shot("game-return-splash");
         Until(() => app.Shown("Page_Manage/HomePage"), 5, "the home page");
         // The new shell took the flag, so it skipped the login restore.
         Assert.False(RT.AppInformation.IsGameReturn);

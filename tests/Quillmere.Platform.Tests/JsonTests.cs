@@ -37,7 +37,7 @@ public class JsonTests
     [InlineData("""{"num":null,"labels":null,"people":null,"user":null,"tags":null}""", "null|7|False|0|0,0|||null,0|0")]
     [InlineData("""{"id":"a1","count":3,"flag":true,"ratio":0.5,"num":{"like":2},"labels":["x","山"]}""", "a1|3|True|0.5|2,0|x,山||null,0|0")]
     [InlineData("""{"people":[{"name":"甲"},{"name":"乙","num":{"like":4}}],"user":{"num":null}}""", "null|7|False|0|0,0||甲:0,乙:4|null,0|0")]
-    [InlineData("""{"people":[null,{"name":"丙"}],"labels":[null,"y"]}""", "null|7|False|0|0,0|,y|:0,丙:0|null,0|0")]
+    [InlineData("""{"people":[null,{"name":"丙"}],"labels":[null,"y"]}""", "null|7|False|0|0,0|y|:0,丙:0|null,0|0")]
     [InlineData("""{"id":"b","unknown":{"deep":[1,{"x":null}]},"Shown":"no","picture":5,"ID":"ignored"}""", "b|7|False|0|0,0|||null,0|0")]
     public void Reading_fills_missing_and_null_records_and_lists_and_keeps_scalar_defaults(string text, string expected)
     {

@@ -94,7 +94,7 @@ sealed class FakeBackEnd : IDisposable
             "/u/user_info" when r.Method == "GET" => new Answer(Envelope(new { id = "u1", name = "青衫客", avatar = Url + "/img/head.png" })),
             "/u/upload_avatar" => new Answer(Envelope(new { url = Url + "/img/head2.png" })),
             "/s/attraction/file_upload" or "/s/moments/file_upload" => new Answer(Envelope(new { url = Url + "/img/up.png" })),
-            "/sns/oauth2/access_token" => new Answer(JsonSerializer.Serialize(new { access_token = "at-1", openid = "o1", unionid = "un1", expires_in = "7200" })),
+            "/sns/oauth2/access_token" => new Answer(JsonSerializer.Serialize(new { access_token = "at-1", openid = "o1", unionid = "un1", expires_in = 7200 })),
             _ when r.Path.StartsWith("/s/attraction/", StringComparison.Ordinal) && r.Method == "GET" =>
                 new Answer(Envelope(new { id = r.Path[14..], name = "栖霞古寺", introduce = "山门 前\\n古松" })),
             _ when r.Path.StartsWith("/s/script_info/", StringComparison.Ordinal) && r.Method == "GET" =>

@@ -1,4 +1,5 @@
 using Quillmere.Platform.Drawing;
+using Quillmere.Platform.Net;
 using static Quillmere.Runtime.Tests.FakeBackEnd;
 
 namespace Quillmere.Runtime.Tests;
@@ -89,6 +90,28 @@ public class MediaAndMarksTests : ClientTest
         var before = Server.Taken().Count;
         Run(Parameter_Manage.GetNewsImage(post));
         Assert.Equal(before, Server.Taken().Count);
+    }
+
+    [Fact]
+    public void A_null_among_the_addresses_of_an_answer_is_left_out_and_the_other_pictures_load()
+    {
+        var answer = Json.Read<APIReturnInformation<List<NewsInformation>>>(
+            "{\"code\":200,\"status\":true,\"data\":[{\"id\":\"n1\",\"images\":[\"" + Img("1.png") + "\",null,\"" + Img("3.png") + "\"]}],\"total\":1}");
+        var post = answer.data![0];
+        Assert.Equal([Img("1.png"), Img("3.png")], post.images);
+        Run(Parameter_Manage.GetNewsImage(post));
+        Assert.Equal(2, post.sprites.Count);
+        Assert.All(post.sprites, Assert.NotNull);
+
+        // The other lists of texts in the records read the same way.
+        var scene = Json.Read<ScenesInformation>("{\"attraction_type\":[\"古建\",null,\"园林\"],\"atlas\":[null]}");
+        Assert.Equal(["古建", "园林"], scene.attraction_type);
+        Assert.Empty(scene.atlas);
+
+        // Asked for no address at all, a load fails quietly.
+        var holder = new DownLoadResources<Sprite>();
+        Run(Parameter_Manage.LoadImage(null!, holder));
+        Assert.Null(holder.data);
     }
 
     [Fact]

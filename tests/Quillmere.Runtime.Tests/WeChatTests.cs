@@ -100,7 +100,7 @@ public class WeChatTests : ClientTest
         Run(manager.GetWeChatLoginInfo());
         Run(manager.GetWeChatLoginInfo());
         Assert.Single(Server.Taken());
-        Assert.Equal(("o1", "un1", "at-1"), (manager.wechat!.weChatData!.openid, manager.wechat.weChatData.unionid, manager.wechat.weChatData.access_token));
+        Assert.Equal(("o1", "un1", "at-1", "7200"), (manager.wechat!.weChatData!.openid, manager.wechat.weChatData.unionid, manager.wechat.weChatData.access_token, manager.wechat.weChatData.expires_in));
 
         Parameter_Manage.ClearUserInfor();
         Assert.Null(manager.loginCode);

@@ -154,4 +154,19 @@ public sealed class ListTests(SharedService shared)
         var detail = await _s.GetAsync("/s/demand/" + item.GetProperty("id").GetString(), token);
         Assert.Equal("13900000000", detail.Data.GetProperty("phone").GetString());
     }
+
+    [Fact]
+    public async Task A_sample_demand_starts_when_it_was_published_so_its_card_and_detail_tell_one_date()
+    {
+        var (token, _) = await shared.SampleAsync();
+        var list = await _s.GetAsync("/s/demand/list?page=1&page_size=50&search=", token);
+        Assert.True(list.Items.Count >= 3, list.ToString());
+        foreach (var item in list.Items)
+        {
+            var detail = (await _s.GetAsync("/s/demand/" + item.GetProperty("id").GetString(), token)).Data;
+            var created = item.GetProperty("create_time").GetString();
+            Assert.Equal(created, detail.GetProperty("start_time").GetString());
+            Assert.Equal(created, detail.GetProperty("create_time").GetString());
+        }
+    }
 }

@@ -85,6 +85,8 @@ public sealed class SignInTests(SharedService shared)
         var openid = grant.Json.GetProperty("openid").GetString()!;
         var unionid = grant.Json.GetProperty("unionid").GetString()!;
         var access = grant.Json.GetProperty("access_token").GetString()!;
+        // As WeChat itself answers: the lifetime is a number of seconds.
+        Assert.Equal(7200, grant.Json.GetProperty("expires_in").GetInt32());
         var reused = await _s.GetAsync($"/sns/oauth2/access_token?appid={id}&secret={secret}&code={code}&grant_type=authorization_code");
         Assert.Equal(40163, reused.Json.GetProperty("errcode").GetInt32());
 

@@ -16,7 +16,7 @@ public sealed class JsonDataException(string message, Exception? inner = null) :
 /// JSON for plain records whose public fields are the keys (properties are not part of the text; mark
 /// client-only fields <c>[JsonIgnore]</c>). Reading ignores unknown keys, leaves missing scalars at their
 /// defaults, and gives a nested record or list that is missing or null (or a null item of a list of records)
-/// as an empty one, never null.
+/// as an empty one, never null; a null item of a list of texts is left out.
 /// Writing puts every field in declaration order, a null text as "" and a null record or list as an empty one.
 /// </summary>
 public static class Json
@@ -60,6 +60,7 @@ public static class Json
 
         var fills = new List<(Func<object, object?> Get, Action<object, object?> Set, Func<object> Make)>();
         var elements = new List<(Func<object, object?> Get, Func<object> Make)>();
+        var texts = new List<Func<object, object?>>();
         foreach (var p in info.Properties)
         {
             if (p.Get is not { } get || p.Set is not { } set) continue;
@@ -73,6 +74,8 @@ public static class Json
                 fills.Add((get, set, make));
                 if (ElementType(p.PropertyType) is { } element && Factory(element) is { } makeElement)
                     elements.Add((get, makeElement));
+                else if (p.PropertyType == typeof(List<string>))
+                    texts.Add(get);
             }
         }
         if (fills.Count == 0) return;
@@ -86,6 +89,9 @@ public static class Json
             foreach (var (get, make) in elements)
                 if (get(o) is IList list)
                     for (var i = 0; i < list.Count; i++) list[i] ??= make();
+            // A null in a list of texts (image addresses, type names) stands for nothing and is left out.
+            foreach (var get in texts)
+                (get(o) as List<string>)?.RemoveAll(t => t == null);
         };
     }
 
@@ -124,4 +130,25 @@ public static class Json
         making.Remove(t);
         return value;
     }
+}
+
+/// <summary>
+/// A text field that a peer may send as a number (or a bool): the value is kept as its JSON text, so that
+/// "7200" and 7200 read alike. Written back as a text.
+/// </summary>
+public sealed class NumberAsText : JsonConverter<string>
+{
+    public override bool HandleNull => true;
+
+    public override string Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => reader.TokenType switch
+    {
+        JsonTokenType.String => reader.GetString() ?? "",
+        JsonTokenType.Number => System.Text.Encoding.UTF8.GetString(reader.HasValueSequence ? System.Buffers.BuffersExtensions.ToArray(reader.ValueSequence) : reader.ValueSpan),
+        JsonTokenType.True => "true",
+        JsonTokenType.False => "false",
+        JsonTokenType.Null => "",
+        _ => throw new JsonException("Expected a text or a number, not " + reader.TokenType),
+    };
+
+    public override void Write(Utf8JsonWriter writer, string value, JsonSerializerOptions options) => writer.WriteStringValue(value ?? "");
 }

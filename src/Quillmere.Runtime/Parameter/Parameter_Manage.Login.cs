@@ -23,6 +23,9 @@ public static partial class Parameter_Manage
     /// <summary>Raised when signing out or a failed WeChat sign-in means the WeChat records must be forgotten.</summary>
     public static event Action? ForgetWeChat;
 
+    /// <summary>What a sign-in is told when the back end said yes but gave no token.</summary>
+    public const string NoTokenMessage = "登录失败，请稍后重试";
+
     // Bumped at each sign-out: an answer that left before it no longer belongs to anyone and is dropped.
     static int signInEpoch;
 
@@ -79,6 +82,13 @@ public static partial class Parameter_Manage
                 LoginInfo = login;
                 LoginData.SetInfor(login.token, login.user_id);
                 yield break;
+            }
+            // A "success" that hands out no token signs nobody in: callers read it as the refusal it is.
+            if (reply.Ok && LoginResult != null)
+            {
+                Log.Error("login answer carries no token");
+                LoginResult.status = false;
+                LoginResult.msg = NoTokenMessage;
             }
         }
         if (weChat) ForgetWeChat?.Invoke();

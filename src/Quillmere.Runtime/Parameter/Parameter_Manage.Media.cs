@@ -59,6 +59,8 @@ public static partial class Parameter_Manage
     /// <summary>The sprite for <paramref name="url"/> through the cache; the holder stays null when the image cannot be had.</summary>
     public static IEnumerator LoadImage(string url, DownLoadResources<Sprite> sprite)
     {
+        // No address is a load that failed: the holder stays empty.
+        if (string.IsNullOrEmpty(url)) yield break;
         var cache = AppInformation.Cache_Sprite;
         while (!cache.ContainsKey(url))
         {

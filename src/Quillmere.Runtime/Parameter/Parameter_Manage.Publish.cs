@@ -11,7 +11,12 @@ public static partial class Parameter_Manage
     /// <summary>The answer of the latest scene file upload; its url stays empty while one runs and after a failed one.</summary>
     public static UpLoadSeneResources_Address upload_address { get; private set; } = new();
 
-    public static IEnumerator UpLoadSceneResources(Data_type type, string id, byte[] data, string token)
+    /// <summary>
+    /// Uploads one file of a scene; its address lands in <see cref="upload_address"/>. <paramref name="result"/>,
+    /// when given, gets the answer's state, so that a refusal can be told with the back end's own words.
+    /// </summary>
+    public static IEnumerator UpLoadSceneResources(Data_type type, string id, byte[] data, string token,
+        APIReturnInformation<UpLoadSeneResources_Address>? result = null)
     {
         upload_address = new UpLoadSeneResources_Address();
         Log.Info("start upload scene resources");
@@ -21,6 +26,7 @@ public static partial class Parameter_Manage
             .AddFile("file", UploadFileName(), data);
         var reply = new Reply<UpLoadSeneResources_Address>();
         yield return Send(Request("POST", ApiInformation.API_AddSceneResources, token, Body.Form(form)), reply);
+        if (reply.Answer != null) result?.SetState(reply.Answer);
         if (!reply.Arrived) Log.Error("upload scene resourcesis is error ,error is " + reply.Error);
         else if (!reply.Ok) Log.Error("upload scene resourcesis faild ,message is " + (reply.Answer == null ? "the answer is no envelope" : reply.Msg));
         else

@@ -1,3 +1,6 @@
+using System.Text.Json.Serialization;
+using Quillmere.Platform.Net;
+
 namespace Quillmere.Runtime;
 
 /// <summary>The kind of a message from the app's activity.</summary>
@@ -54,10 +57,11 @@ public static class ProjectParameter
     public static string ActivityClassName => PackageName + ActivitySuffix;
 }
 
-/// <summary>WeChat's token answer.</summary>
+/// <summary>WeChat's token answer. WeChat gives the token's lifetime in seconds as a number.</summary>
 public class WeChatData : JsonRecord
 {
     public string access_token = "";
+    [JsonConverter(typeof(NumberAsText))]
     public string expires_in = "";
     public string refresh_token = "";
     public string openid = "";

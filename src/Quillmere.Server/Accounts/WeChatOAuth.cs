@@ -60,7 +60,7 @@ public static class WeChatOAuth
             return Results.Json(new
             {
                 access_token = token,
-                expires_in = TokenSeconds.ToString(),
+                expires_in = TokenSeconds,
                 refresh_token = Secrets.Token(),
                 openid,
                 scope = "snsapi_userinfo",

@@ -68,7 +68,6 @@ public sealed class SampleCatalogue
         public string Price { get; set; } = "0";
         public string Contact { get; set; } = "";
         public bool Finished { get; set; }
-        public string StartTime { get; set; } = "";
     }
 
     public sealed class UserEntry

@@ -234,10 +234,12 @@ public static class Seeder
         {
             order++;
             var money = double.TryParse(d.Price, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) ? m : 0;
+            // A demand starts when it is published, as the app's form writes it: the card and the detail agree.
+            var published = Clock.Text(now.AddDays(-(cat.Demands.IndexOf(d) + 1) * 2));
             await c.ExecuteAsync("""
                 INSERT INTO demands (id, user_id, title, start_time, money, content, phone, finished, create_time)
-                VALUES (@id, @user, @Title, @StartTime, @money, @Content, @Contact, @fin, @time)
-                """, new { id = Secrets.Id(), user = Owner(d.User), d.Title, d.StartTime, money, d.Content, d.Contact, fin = d.Finished ? 1 : 0, time = Clock.Text(now.AddDays(-(cat.Demands.IndexOf(d) + 1) * 2)) }, tx);
+                VALUES (@id, @user, @Title, @time, @money, @Content, @Contact, @fin, @time)
+                """, new { id = Secrets.Id(), user = Owner(d.User), d.Title, money, d.Content, d.Contact, fin = d.Finished ? 1 : 0, time = published }, tx);
         }
 
         foreach (var u in cat.Users)

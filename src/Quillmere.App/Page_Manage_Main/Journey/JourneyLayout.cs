@@ -224,7 +224,7 @@ public static class JourneyLayout
         var page = Kit.Node("MyPage").Stretch();
 
         var home = K.Panel("Home");
-        home.Add(K.Picture("Picture", Art.Svg("journey-start.svg", 1080, 560), Fit.Cover).TopBand(560)
+        home.Add(K.Picture("Picture", Art.Svg("journey-start.svg", 1080, 1100), Fit.Cover).TopBand(560)
             .With(o => o.GetComponent<Image>()!.CatchesPointer = false));
         home.Add(K.Title("Heading", "我的旅程").At(0, 1, T.Margin, -600).Size(800, 90));
         var content = Kit.Node("Content").Between(720, BottomLayout.Height + 40, T.Margin);
@@ -250,7 +250,7 @@ public static class JourneyLayout
         ob.Add(Picture("journey-award.svg", 1000, 360));
         ob.Add(Line("Order1", "铜铃书签 · 钟楼夜话", "已领取"));
         ob.Add(Line("Order2", "纪念印章 · 碑林寻字", "待领取"));
-        ob.Add(Note("奖励请凭房间号到山门旁的游客服务处领取。"));
+        ob.Add(Note("奖励由房主设置，怎么领取以房主的说明为准。"));
         page.Add(orders.Hidden());
 
         var edit = K.Panel("RoomEdit");
@@ -342,7 +342,7 @@ public static class JourneyLayout
         riddles.AddComponent(new Image { Colour = Colour.Clear });
         riddles.AddComponent(new ScrollRect { Content = content.Transform, Viewport = viewport.Transform, Vertical = true, Horizontal = false });
         list.Destroy();
-        var lead = Note("点开一道谜题作答。答对的题目会亮起，奖励在最后一题之后领取。", 90);
+        var lead = Note("点开一道谜题，写下你的答案。谜底和奖励都由房主揭晓。", 90);
         content.Add(lead);
         lead.Transform.SetAsFirstSibling();
         home.Add(riddles);
@@ -362,10 +362,10 @@ public static class JourneyLayout
         var award = Kit.Node("GetAward").Stretch();
         var ag = K.Card("Content").At(0.5f, 0.5f).Size(900, 900);
         ag.Add(K.Picture("Picture", Art.Svg("journey-award.svg", 800, 360), Fit.Contain).At(0.5f, 1, 0, -40).Size(800, 360));
-        ag.Add(K.Title("Title", "答对了！", TextAlign.Center).At(0.5f, 1, 0, -430).Size(800, 80));
-        ag.Add(K.Label("Text", "你得到一枚铜铃书签。\n凭房间号到山门旁的游客服务处领取。", T.Body, T.FaintInk, TextAlign.Top).At(0.5f, 1, 0, -530).Size(800, 140));
-        ag.Add(K.Button("Close", "稍后", primary: false, width: 380).At(0, 0, 50, 48));
-        ag.Add(K.Button("Confirm", "收下", primary: true, width: 380).At(1, 0, -50, 48));
+        ag.Add(K.Title("Title", "答案写好了", TextAlign.Center).At(0.5f, 1, 0, -430).Size(800, 80));
+        ag.Add(K.Label("Text", "猜得对不对，由出题的房主揭晓；\n奖励怎么发，也听房主的安排。", T.Body, T.FaintInk, TextAlign.Top).At(0.5f, 1, 0, -530).Size(800, 140));
+        ag.Add(K.Button("Close", "关闭", primary: false, width: 380).At(0, 0, 50, 48));
+        ag.Add(K.Button("Confirm", "接着猜", primary: true, width: 380).At(1, 0, -50, 48));
         award.Add(ag);
         overlay.Add(award.Hidden());
         overlay.AddComponent(new Journey_RoomInformation());

@@ -58,7 +58,15 @@ public static class NewsLayout
         detail.AddComponent(new ScrollView { Content = content.Transform, Viewport = viewport.Transform, Vertical = true, Horizontal = false, ParentScrollRect = outerScroll });
         outerContent.Add(detail);
 
-        outer.Add(PanelPieces.MenuTop());
+        var top = PanelPieces.MenuTop();
+        // Behind the menu button: paper that the page shows once cards run under the button, so that no
+        // card's control lies beneath it.
+        var backdrop = kit.Fill("Backdrop", t.Paper).Stretch();
+        backdrop.Add(kit.Fill("Rule", t.Line).At(0.5f, 0).Size(1080, 2).With(o => o.GetComponent<Image>()!.CatchesPointer = false));
+        backdrop.AddComponent(new Group { Alpha = 0 });
+        top.Add(backdrop);
+        backdrop.Transform.SetAsFirstSibling();
+        outer.Add(top);
         return outer;
     }
 

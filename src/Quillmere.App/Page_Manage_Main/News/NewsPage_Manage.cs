@@ -45,6 +45,10 @@ public sealed partial class NewsPage_Manage : Component
         publish_Button = header?.Find("Publish")?.GetComponent<Button>();
         if (newsScroll != null) newsScroll.ScrollOnlyParent = true;
         topScroll?.OnValueChanged.Add(_ => FadeHeader());
+        topStrip = Find("Scroll View/Top");
+        topBackdrop = topStrip?.Find("Backdrop")?.GetComponent<Group>();
+        typeTabs = inner?.Find("Type");
+        newsScroll?.OnValueChanged.Add(_ => ShadeTop());
         InitializedPublishMember();
 
         more_Button?.OnClick.Add(() => Page_Manage.Instance?.SettingControl(true));
@@ -88,6 +92,7 @@ public sealed partial class NewsPage_Manage : Component
             if (topScroll != null) topScroll.VerticalNormalizedPosition = 1;
             if (newsScroll != null) newsScroll.VerticalNormalizedPosition = 1;
             if (userInforGroup != null) userInforGroup.Alpha = 1;
+            if (topBackdrop != null) (topBackdrop.Alpha, topBackdrop.CatchesPointers) = (0, false);
         }
         else EndFeedTask();
     }
@@ -100,10 +105,32 @@ public sealed partial class NewsPage_Manage : Component
         newsMonitor = null;
     }
 
+    // The strip that holds the menu button, its paper, and the tabs that mark where the header ends.
+    ViewObject? topStrip, typeTabs;
+    Group? topBackdrop;
+
+    /// <summary>
+    /// Lays paper behind the menu button once the header has scrolled up under it, so that the cards that follow
+    /// run beneath the strip and never put a control of theirs under the button.
+    /// </summary>
+    void ShadeTop()
+    {
+        if (topStrip == null || typeTabs == null || topBackdrop == null) return;
+        var stripBottom = topStrip.Transform.WorldRect.Y;
+        var tabsTop = typeTabs.Transform.WorldRect.Top;
+        var alpha = Math.Clamp((tabsTop - stripBottom + 60) / 60, 0, 1);
+        topBackdrop.Alpha = alpha;
+        topBackdrop.CatchesPointers = alpha > 0;
+    }
+
     void FadeHeader()
     {
         if (topScroll == null || userInforGroup == null) return;
-        userInforGroup.Alpha = Math.Clamp((topScroll.VerticalNormalizedPosition - 0.5f) * 2, 0, 1);
+        // Only a view that can scroll has a position to fade by; one whose content fits stands at its top,
+        // whatever it reports while it springs back from a pull.
+        var canScroll = topScroll.ContentBounds.Height > topScroll.ViewBounds.Height + 0.5f;
+        var y = canScroll ? topScroll.VerticalNormalizedPosition : 1;
+        userInforGroup.Alpha = Math.Clamp((y - 0.5f) * 2, 0, 1);
     }
 
     public void ChangeNewsType()

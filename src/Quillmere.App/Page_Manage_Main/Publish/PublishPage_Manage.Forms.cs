@@ -176,14 +176,23 @@ public sealed partial class PublishPage_Manage
         if (forOpening != opening) yield break;
         if (bytes.Count == 0)
         {
-            Page_Manage.Tip_warring("这张图片无法打开，请换一张试试");
+            Page_Manage.Tip_warring(PhotoUpload.Unreadable);
+            yield break;
+        }
+        // A photo the back end would refuse (another format, too many pixels or bytes) goes as a JPEG that fits.
+        var fitting = Task.Run(() => PhotoUpload.Fit(bytes[0]));
+        yield return Wait.Until(() => fitting.IsCompleted);
+        if (forOpening != opening) yield break;
+        if (fitting.IsFaulted || fitting.Result == null)
+        {
+            Page_Manage.Tip_warring(PhotoUpload.Unreadable);
             yield break;
         }
         var textures = new List<Texture>();
         yield return Tool.LoadPhonePhoto([path], textures);
         if (forOpening != opening || textures.Count == 0) yield break;
-        if (index == 0) cover_bytes = bytes[0];
-        else background_bytes = bytes[0];
+        if (index == 0) cover_bytes = fitting.Result;
+        else background_bytes = fitting.Result;
         if (Preview(index == 0 ? addCover_Button : addBackGround_Button, index == 0 ? "Cover" : "BackGround") is { } preview)
         {
             preview.Sprite = textures[0].ToSprite();
@@ -241,12 +250,14 @@ public sealed partial class PublishPage_Manage
             yield return Parameter_Manage.GetNewResourceID();
             body.id = Parameter_Manage.NewResourceID;
             if (string.IsNullOrEmpty(body.id)) { Page_Manage.Tip_warring(PublishFailed); yield break; }
-            yield return Parameter_Manage.UpLoadSceneResources(Data_type.cover, body.id, cover!, Token);
+            var upload = new APIReturnInformation<Parameter_Manage.UpLoadSeneResources_Address>();
+            yield return Parameter_Manage.UpLoadSceneResources(Data_type.cover, body.id, cover!, Token, upload);
             body.cover = Parameter_Manage.upload_address.url;
-            if (string.IsNullOrEmpty(body.cover)) { Page_Manage.Tip_warring(PublishFailed); yield break; }
-            yield return Parameter_Manage.UpLoadSceneResources(Data_type.background, body.id, background!, Token);
+            if (string.IsNullOrEmpty(body.cover)) { Page_Manage.Tip_warring(UploadFailure(upload)); yield break; }
+            upload = new APIReturnInformation<Parameter_Manage.UpLoadSeneResources_Address>();
+            yield return Parameter_Manage.UpLoadSceneResources(Data_type.background, body.id, background!, Token, upload);
             body.background = Parameter_Manage.upload_address.url;
-            if (string.IsNullOrEmpty(body.background)) { Page_Manage.Tip_warring(PublishFailed); yield break; }
+            if (string.IsNullOrEmpty(body.background)) { Page_Manage.Tip_warring(UploadFailure(upload)); yield break; }
             var result = new APIReturnInformation<string>();
             sent = body.id;
             yield return Parameter_Manage.UplaodScene(Token, body, result);
@@ -270,6 +281,10 @@ public sealed partial class PublishPage_Manage
             EstimateLoadDone("PublishScene");
         }
     }
+
+    /// <summary>A file the back end refused is told in its words; one that never got an answer as a poor line.</summary>
+    static string UploadFailure(APIReturnInformation<Parameter_Manage.UpLoadSeneResources_Address> answer) =>
+        answer.code != 0 && !answer.status && !string.IsNullOrEmpty(answer.msg) ? answer.msg : PublishFailed;
 
     public void PutDemandPlaneControl(bool active)
     {

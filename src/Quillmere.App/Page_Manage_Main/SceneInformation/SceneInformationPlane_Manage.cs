@@ -177,8 +177,12 @@ public sealed class SceneInformationPlane_Manage : Component
             }
             if (scene_name != null) scene_name.Content = record.name ?? "";
             if (type != null) type.Content = string.Join(">", record.attraction_type);
+            // A line the scene does not fill is left out: an attraction of one's own may name no hours or region.
             if (openTime != null) openTime.Content = record.open_time ?? "";
-            if (location != null) location.Content = (record.address ?? "") + "\n" + (record.address_detail ?? "");
+            openTime?.Object.Parent?.SetShown(!string.IsNullOrWhiteSpace(record.open_time));
+            var place = string.Join("\n", new[] { record.address, record.address_detail }.Where(p => !string.IsNullOrWhiteSpace(p)));
+            if (location != null) location.Content = place;
+            detail?.Find("Location")?.SetShown(place.Length > 0);
             intro?.Object.Parent?.SetShown(!string.IsNullOrEmpty(record.introduce));
             if (intro != null) intro.Content = record.introduce ?? "";
             StartTask(GetSceneAudio());
