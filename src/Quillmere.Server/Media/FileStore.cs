@@ -48,9 +48,15 @@ public sealed class FileStore(Database db, ServerOptions options)
             bytes = buffer.ToArray();
         }
         var extension = Extension(bytes);
-        var fits = kind == UploadKind.Image ? extension is "jpg" or "png" && Decodes(bytes) : extension == "mp3";
-        if (!fits)
-            return Refused(kind == UploadKind.Image ? "请上传JPG或PNG图片" : "请上传MP3音频");
+        if (kind == UploadKind.Audio && extension != "mp3")
+            return Refused("请上传MP3音频");
+        if (kind == UploadKind.Image)
+        {
+            if (extension is not ("jpg" or "png") || Size(bytes) is not { } size)
+                return Refused("请上传JPG或PNG图片");
+            if (!Fits(size, options))
+                return Refused($"图片过大，请选择不超过{options.MaxImagePixels / 1_000_000}百万像素的图片");
+        }
         return new Checked(bytes, extension, null);
     }
 
@@ -71,11 +77,13 @@ public sealed class FileStore(Database db, ServerOptions options)
 
     static Checked Refused(string msg) => new([], "", Reply.Invalid(msg));
 
-    static bool Decodes(byte[] bytes)
+    static SKSizeI? Size(byte[] bytes)
     {
         using var codec = SKCodec.Create(new MemoryStream(bytes));
-        // Bounded so that a small file cannot unpack into gigabytes when it is scaled.
-        return codec is not null && codec.Info.Width is > 0 and <= 8192 && codec.Info.Height is > 0 and <= 8192
-            && (long)codec.Info.Width * codec.Info.Height <= 40_000_000;
+        return codec is not null && codec.Info.Width > 0 && codec.Info.Height > 0 ? new SKSizeI(codec.Info.Width, codec.Info.Height) : null;
     }
+
+    /// <summary>Bounded so that a small file cannot unpack into a poster-sized bitmap on every client that shows it.</summary>
+    public static bool Fits(SKSizeI size, ServerOptions options) =>
+        size.Width <= options.MaxImageSide && size.Height <= options.MaxImageSide && (long)size.Width * size.Height <= options.MaxImagePixels;
 }
