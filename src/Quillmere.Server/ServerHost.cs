@@ -22,9 +22,12 @@ public static class ServerHost
     const long MaxBodyBytes = 24 * 1024 * 1024;
 
     /// <summary>Starts the service and returns its base URL; cancelling the token stops it. Packed games may come from a folder of their own.</summary>
-    public static async Task<string> StartAsync(string dataDir, int port, CancellationToken cancellationToken, string? packagesDir = null)
+    public static Task<string> StartAsync(string dataDir, int port, CancellationToken cancellationToken, string? packagesDir = null) =>
+        StartAsync(new ServerOptions { DataDir = Path.GetFullPath(dataDir), PackagesDir = packagesDir is { Length: > 0 } ? Path.GetFullPath(packagesDir) : null },
+            port, cancellationToken);
+
+    public static async Task<string> StartAsync(ServerOptions options, int port, CancellationToken cancellationToken)
     {
-        var options = new ServerOptions { DataDir = Path.GetFullPath(dataDir), PackagesDir = packagesDir is { Length: > 0 } ? Path.GetFullPath(packagesDir) : null };
         var app = await BuildAsync(options, port);
         await app.StartAsync(cancellationToken);
         _ = StopOnCancelAsync(app, cancellationToken);
@@ -50,6 +53,16 @@ public static class ServerHost
             f.ValueCountLimit = 64;
         });
         builder.Services.AddSingleton(options);
+        // Only the names this service goes by: a page on another site that rebinds its own name to loopback
+        // reaches nothing, and no answer echoes a name the caller made up.
+        builder.Services.AddHostFiltering(h =>
+        {
+            h.AllowedHosts = [.. options.AllowedHosts, .. PublicHost(options)];
+            h.AllowEmptyHosts = false;
+            h.IncludeFailureMessage = false;
+        });
+        Limits.Add(builder.Services, options.Limits);
+        builder.Services.AddSingleton<PublicAddress>();
         builder.Services.AddSingleton(new Database(Path.Combine(options.DataDir, "quillmere.db")));
         builder.Services.AddSingleton<Sms>();
         builder.Services.AddSingleton<FileStore>();
@@ -58,7 +71,9 @@ public static class ServerHost
         var app = builder.Build();
         await Seeder.SeedOnceAsync(app.Services);
         await ForgetStaleAsync(app.Services.GetRequiredService<Database>(), options);
+        app.UseHostFiltering();
         app.UseMiddleware<Failures>();
+        app.UseRateLimiter();
         // For a parent process that waits for readiness; it touches nothing.
         app.MapGet("/health", () => Reply.Done("ok"));
         ResourceIds.Map(app);
@@ -85,6 +100,9 @@ public static class ServerHost
             DELETE FROM wx_tokens WHERE expires_at < @now;
             """, new { now, week = now - 7 * 86400, signIns = now - (long)options.SignInLifetime.TotalSeconds }, tx);
     });
+
+    static string[] PublicHost(ServerOptions options) =>
+        Uri.TryCreate(options.PublicUrl, UriKind.Absolute, out var u) ? [u.Host] : [];
 
     public static string BaseUrl(WebApplication app)
     {

@@ -8,14 +8,30 @@ public sealed class MediaTests(SharedService shared)
     async Task<string> CoverAsync() =>
         (await _s.GetAsync("/s/attraction?page=5&page_size=1")).Items[0].GetProperty("cover").GetString()!;
 
-    [Fact]
-    public async Task Stored_urls_follow_the_host_that_asked()
+    [Theory]
+    [InlineData("localhost")]
+    [InlineData("127.0.0.1")]
+    public async Task Picture_urls_come_from_the_service_address_whatever_host_is_named(string host)
     {
-        var cover = await CoverAsync();
-        Assert.StartsWith(_s.Url + "/f/", cover);
-        var viaLocalhost = await _s.Http.GetStringAsync(_s.Url.Replace("127.0.0.1", "localhost") + "/s/attraction?page=5&page_size=1");
-        Assert.Contains("http://localhost:", viaLocalhost);
-        Assert.DoesNotContain("127.0.0.1", viaLocalhost);
+        using var request = new HttpRequestMessage(HttpMethod.Get, _s.Url + "/s/attraction?page=5&page_size=1");
+        request.Headers.Host = host + ":" + new Uri(_s.Url).Port;
+        using var response = await _s.Http.SendAsync(request);
+        var text = await response.Content.ReadAsStringAsync();
+        Assert.Contains($"\"cover\":\"{_s.Url}/f/", text);
+        Assert.DoesNotContain("localhost", text);
+    }
+
+    [Theory]
+    [InlineData("rebound.example.com")]
+    [InlineData("127.0.0.1.nip.io")]
+    [InlineData("")]
+    public async Task Requests_naming_a_foreign_host_are_refused(string host)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, _s.Url + "/s/attraction?page=1&page_size=1");
+        request.Headers.TryAddWithoutValidation("Host", host);
+        using var response = await _s.Http.SendAsync(request);
+        Assert.Equal(400, (int)response.StatusCode);
+        Assert.DoesNotContain(host.Length > 0 ? host : "\"cover\"", await response.Content.ReadAsStringAsync());
     }
 
     [Theory]

@@ -26,16 +26,16 @@ public static class AccountEndpoints
             var phone = req.Query["phone"].ToString();
             if (!Sms.IsPhone(phone))
                 return Reply.Invalid("请输入正确的手机号");
-            var refused = await sms.SendAsync(phone);
+            var refused = await sms.SendAsync(phone, Limits.Caller(req.HttpContext));
             return refused is null ? Reply.Data("验证码已发送") : Reply.Refuse(Reply.TooMany, refused);
-        });
+        }).Limit(Limits.Codes);
 
         open.MapPost("/u/phone/login", async (HttpRequest req, Sms sms, Database db) =>
         {
             var body = await Body.ReadAsync<PhoneLogin>(req);
             if (body is null || !Sms.IsPhone(body.Phone) || body.Code is not { Length: 6 })
                 return Reply.Invalid("请输入手机号和六位验证码");
-            var refused = await sms.SpendAsync(body.Phone!, body.Code);
+            var refused = await sms.SpendAsync(body.Phone!, body.Code, Limits.Caller(req.HttpContext));
             if (refused is not null)
                 return Reply.Refuse(Reply.Forbidden, refused);
             var login = await db.WriteAsync(async (c, tx) =>
@@ -44,7 +44,7 @@ public static class AccountEndpoints
                 return new Login(await Users.StartSignInAsync(c, tx, id), id, "");
             });
             return Reply.Data(login);
-        });
+        }).Limit(Limits.CodeTries);
 
         open.MapPost("/u/wx/login", async (HttpRequest req, Database db) =>
         {

@@ -17,7 +17,7 @@ public static class ResourceIds
             await db.WriteAsync(async (c, tx) => await c.ExecuteAsync(
                 "INSERT INTO resource_ids (id, owner_id, issued_at) VALUES (@id, NULL, @now)", new { id, now = Clock.UnixNow }, tx));
             return Reply.Data(new { id });
-        });
+        }).Limit(Limits.Ids);
 
     public static async Task<bool> ClaimAsync(IDbConnection c, IDbTransaction tx, string? id, Caller me)
     {
