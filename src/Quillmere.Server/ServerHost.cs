@@ -67,6 +67,7 @@ public static class ServerHost
         builder.Services.AddSingleton<Sms>();
         builder.Services.AddSingleton<FileStore>();
         builder.Services.AddSingleton<ImageHost>();
+        builder.Services.AddHostedService<Sweeper>();
 
         var app = builder.Build();
         await Seeder.SeedOnceAsync(app.Services);

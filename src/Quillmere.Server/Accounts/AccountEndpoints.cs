@@ -155,6 +155,8 @@ public static class AccountEndpoints
             if (file.Refusal is not null)
                 return file.Refusal;
             var path = await files.SaveAsync(file.Bytes, file.Extension, me.Id, null, "avatar");
+            if (path is null)
+                return Reply.Refuse(Reply.TooMany, FileStore.OverQuota);
             return Reply.Data(new { url = Urls.Absolute(ctx.Request, path) });
         });
     }

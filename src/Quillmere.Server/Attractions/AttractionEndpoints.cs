@@ -140,6 +140,8 @@ public static class AttractionEndpoints
         if (!mine)
             return Reply.Refuse(Reply.Forbidden, "无权上传到该游方");
         var path = await files.SaveAsync(file.Bytes, file.Extension, me.Id, dataId, kind);
+        if (path is null)
+            return Reply.Refuse(Reply.TooMany, FileStore.OverQuota);
         return Reply.Data(new { url = Urls.Absolute(ctx.Request, path) });
     }
 

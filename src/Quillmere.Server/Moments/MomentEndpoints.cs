@@ -119,6 +119,8 @@ public static class MomentEndpoints
             if (file.Refusal is not null)
                 return file.Refusal;
             var path = await files.SaveAsync(file.Bytes, file.Extension, me.Id, id, "atlas");
+            if (path is null)
+                return Reply.Refuse(Reply.TooMany, FileStore.OverQuota);
             var added = await db.WriteAsync(async (c, tx) =>
             {
                 var n = await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM moment_images WHERE moment_id = @id", new { id }, tx);
