@@ -66,22 +66,22 @@ public sealed class ServerOptions
 }
 
 /// <summary>
-/// A rate: a burst of <see cref="Burst"/> requests, refilled at <see cref="PerMinute"/> a minute. The per-caller
-/// rates are generous for a person on a phone (a new post's id, a code on each sign-in); the overall rates
-/// cap what all callers together can write or send.
+/// A rate: a burst of <see cref="Burst"/> requests, refilled at <see cref="PerMinute"/> a minute. A caller is a
+/// remote address, and on this machine every program and test shares 127.0.0.1, so the bursts are wide; what
+/// they stop is the flood (tens of thousands of rows or messages a minute), while the refill bounds a whole day.
 /// </summary>
 public sealed record Rate(int Burst, int PerMinute);
 
 public sealed record RateLimits
 {
     /// <summary>New record ids: a post with nine pictures takes one, so a person never comes near this.</summary>
-    public Rate IdsPerCaller { get; init; } = new(120, 120);
-    public Rate IdsOverall { get; init; } = new(600, 600);
+    public Rate IdsPerCaller { get; init; } = new(300, 300);
+    public Rate IdsOverall { get; init; } = new(1000, 1000);
 
     /// <summary>SMS codes: each is a paid message on a real SMS service.</summary>
-    public Rate CodesPerCaller { get; init; } = new(60, 12);
-    public Rate CodesOverall { get; init; } = new(200, 60);
+    public Rate CodesPerCaller { get; init; } = new(200, 30);
+    public Rate CodesOverall { get; init; } = new(500, 120);
 
     /// <summary>Attempts to sign in with a code, whatever the number: a person mistypes a few times.</summary>
-    public Rate CodeTriesPerCaller { get; init; } = new(60, 20);
+    public Rate CodeTriesPerCaller { get; init; } = new(200, 30);
 }

@@ -33,9 +33,9 @@ public static class AccountEndpoints
         open.MapPost("/u/phone/login", async (HttpRequest req, Sms sms, Database db) =>
         {
             var body = await Body.ReadAsync<PhoneLogin>(req);
-            if (body is null || !Sms.IsPhone(body.Phone) || body.Code is not { Length: 6 })
+            if (body is null || !Sms.IsPhone(body.Phone) || !Plain.IsSmsCode(body.Code))
                 return Reply.Invalid("请输入手机号和六位验证码");
-            var refused = await sms.SpendAsync(body.Phone!, body.Code, Limits.Caller(req.HttpContext));
+            var refused = await sms.SpendAsync(body.Phone!, body.Code!, Limits.Caller(req.HttpContext));
             if (refused is not null)
                 return Reply.Refuse(Reply.Forbidden, refused);
             var login = await db.WriteAsync(async (c, tx) =>
@@ -49,7 +49,7 @@ public static class AccountEndpoints
         open.MapPost("/u/wx/login", async (HttpRequest req, Database db) =>
         {
             var body = await Body.ReadAsync<WeChatLogin>(req);
-            if (body is null || string.IsNullOrEmpty(body.Openid) || string.IsNullOrEmpty(body.AccessToken))
+            if (body is null || body.Openid is not { Length: > 0 and <= 64 } || body.AccessToken is not { Length: > 0 and <= 256 } || body.Unionid?.Length > 64)
                 return Reply.Invalid("微信登录信息不完整");
             // The access token must be one our OAuth stand-in issued for this very openid: an openid alone
             // would let anyone sign in as anyone.
@@ -102,9 +102,11 @@ public static class AccountEndpoints
                 return Reply.Invalid();
             if (!string.IsNullOrEmpty(body.Id) && body.Id != me.Id)
                 return Reply.Refuse(Reply.Forbidden, "只能修改自己的资料");
-            var name = body.Name?.Trim() ?? "";
+            var name = Plain.Clean(body.Name);
             if (name.Length is 0 or > 20)
                 return Reply.Invalid("昵称需为1到20个字");
+            if (!Plain.IsDateTimeOrEmpty(body.Birthday) || !Plain.IsWeChatIdOrEmpty(body.Wechat))
+                return Reply.Invalid("填写的内容格式有误");
             if (body.Gender is < 0 or > 2 || body.UType is < 0 or > 9)
                 return Reply.Invalid();
             var avatarPath = Urls.ToStored(body.Avatar);
@@ -137,9 +139,9 @@ public static class AccountEndpoints
                     body.UType,
                     me = me.Id,
                     birthday = body.Birthday ?? "",
-                    vocation = body.Vocation ?? "",
-                    brief = body.Brief ?? "",
-                    address = body.Address ?? "",
+                    vocation = Plain.Clean(body.Vocation),
+                    brief = Plain.Clean(body.Brief, multiline: true),
+                    address = Plain.Clean(body.Address),
                     wechat = body.Wechat ?? "",
                     password = string.IsNullOrEmpty(body.Password) ? "" : Secrets.HashPassword(body.Password),
                 }, tx);

@@ -81,6 +81,6 @@ public sealed partial class Sms(Database db, ServerOptions options)
 
     sealed record CodeRow(string Caller, string CodeHash, long ExpiresAt, long TriesLeft);
 
-    [GeneratedRegex("^1[3-9][0-9]{9}$")]
+    [GeneratedRegex("^1[3-9][0-9]{9}\\z")]
     private static partial Regex PhonePattern();
 }

@@ -21,7 +21,7 @@ public static class ResourceIds
 
     public static async Task<bool> ClaimAsync(IDbConnection c, IDbTransaction tx, string? id, Caller me)
     {
-        if (string.IsNullOrEmpty(id) || id.Length > 64)
+        if (!Plain.IsId(id))
             return false;
         var claimed = await c.ExecuteAsync(
             "UPDATE resource_ids SET owner_id = @me WHERE id = @id AND (owner_id IS NULL OR owner_id = @me)", new { id, me = me.Id }, tx);

@@ -44,7 +44,7 @@ public static partial class Urls
 
     public static string? StoredName(string path) => path.StartsWith("/f/") ? path[3..] : null;
 
-    [GeneratedRegex("^/f/[0-9a-f]{32}\\.(jpg|png|mp3)$")]
+    [GeneratedRegex("^/f/[0-9a-f]{32}\\.(jpg|png|mp3)\\z")]
     public static partial Regex StoredFile();
 }
 

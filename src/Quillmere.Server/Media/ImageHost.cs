@@ -100,9 +100,9 @@ public sealed partial class ImageHost(ServerOptions options)
         _ => "image/jpeg",
     };
 
-    [GeneratedRegex("^[0-9a-f]{32}\\.(jpg|png|mp3)$")]
+    [GeneratedRegex("^[0-9a-f]{32}\\.(jpg|png|mp3)\\z")]
     private static partial Regex StoredName();
 
-    [GeneratedRegex("^image/resize,w_([0-9]{1,9})(/quality,q_([0-9]{1,3}))?$")]
+    [GeneratedRegex("^image/resize,w_([0-9]{1,9})(/quality,q_([0-9]{1,3}))?\\z")]
     private static partial Regex Process();
 }
