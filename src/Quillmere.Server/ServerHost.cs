@@ -91,7 +91,10 @@ public static class ServerHost
         return app;
     }
 
-    /// <summary>Ids handed out but never used, expired sign-ins and expired WeChat grants go at start.</summary>
+    /// <summary>
+    /// Ids handed out but never used, expired sign-ins and expired WeChat grants go at start, and so do spent
+    /// WeChat codes after a week: a real code lives minutes, so none could come back.
+    /// </summary>
     static Task ForgetStaleAsync(Database db, ServerOptions options) => db.WriteAsync(async (c, tx) =>
     {
         var now = Clock.UnixNow;
@@ -99,6 +102,7 @@ public static class ServerHost
             DELETE FROM resource_ids WHERE owner_id IS NULL AND issued_at < @week;
             DELETE FROM sign_ins WHERE created_at < @signIns;
             DELETE FROM wx_tokens WHERE expires_at < @now;
+            DELETE FROM wx_codes WHERE used_at < @week;
             """, new { now, week = now - 7 * 86400, signIns = now - (long)options.SignInLifetime.TotalSeconds }, tx);
     });
 

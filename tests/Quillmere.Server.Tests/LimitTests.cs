@@ -25,6 +25,7 @@ public sealed class LimitTests
     [Theory]
     [InlineData("ids")]
     [InlineData("codes")]
+    [InlineData("wechat")]
     public async Task Each_caller_and_all_callers_together_are_held_to_their_rate(string route)
     {
         var rate = new Rate(3, 1);
@@ -35,7 +36,12 @@ public sealed class LimitTests
             Limits = new RateLimits { IdsPerCaller = rate, IdsOverall = overall, CodesPerCaller = rate, CodesOverall = overall },
         });
         var phone = 13900000000L;
-        string Url() => route == "ids" ? s.Url + "/s/get_create_id" : s.Url + "/u/phone/code?phone=" + phone++;
+        string Url() => route switch
+        {
+            "ids" => s.Url + "/s/get_create_id",
+            "codes" => s.Url + "/u/phone/code?phone=" + phone++,
+            _ => $"{s.Url}/sns/oauth2/access_token?appid={ServerOptions.DefaultWeChatAppId}&secret={ServerOptions.DefaultWeChatAppSecret}&grant_type=authorization_code&code=guest.{phone++}",
+        };
         var accepted = new Dictionary<int, int>();
         var refusals = new List<(int Http, JsonElement Json)>();
         foreach (var caller in new[] { 2, 3, 4 })
@@ -44,7 +50,8 @@ public sealed class LimitTests
             for (var i = 0; i < 6; i++)
             {
                 var answer = await GetAsync(client, Url());
-                if (answer.Json.GetProperty("status").GetBoolean())
+                // The WeChat stand-in answers as WeChat does, without the envelope, when it grants.
+                if (!answer.Json.TryGetProperty("status", out var status) || status.GetBoolean())
                     accepted[caller] = accepted.GetValueOrDefault(caller) + 1;
                 else
                     refusals.Add(answer);
@@ -58,10 +65,12 @@ public sealed class LimitTests
             Assert.Equal(429, r.Json.GetProperty("code").GetInt32());
             Assert.Equal("操作太频繁，请稍后再试", r.Json.GetProperty("msg").GetString());
         });
-        if (route == "ids")
-            Assert.Equal(5, Count(s, "SELECT COUNT(*) FROM resource_ids"));
-        else
-            Assert.Equal(5, File.ReadAllLines(Path.Combine(s.DataDir, "sms-outbox.txt")).Length);
+        Assert.Equal(5, route switch
+        {
+            "ids" => Count(s, "SELECT COUNT(*) FROM resource_ids"),
+            "codes" => File.ReadAllLines(Path.Combine(s.DataDir, "sms-outbox.txt")).Length,
+            _ => Count(s, "SELECT COUNT(*) FROM wx_tokens"),
+        });
     }
 
     [Fact]
