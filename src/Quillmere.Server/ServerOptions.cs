@@ -29,7 +29,7 @@ public sealed class ServerOptions
     /// Largest accepted picture in pixels, and longest side: a 16-megapixel phone photo (4608×3456) fits; a
     /// small file that unpacks into a poster-sized bitmap does not.
     /// </summary>
-    public long MaxImagePixels { get; init; } = 4096 * 4096;
+    public long MaxImagePixels { get; init; } = 16_000_000;
     public int MaxImageSide { get; init; } = 8192;
 
     /// <summary>How many scaled copies are made at once; further requests wait their turn.</summary>

@@ -61,12 +61,12 @@ public sealed class MediaTests(SharedService shared)
         // A few hundred kilobytes as PNG, 40 megapixels once decoded.
         var poster = await _s.UploadAsync("/u/upload_avatar", Pictures.Png(8192, 4882), token);
         Assert.False(poster.Status, poster.ToString());
-        Assert.Contains("图片过大", poster.Msg);
+        Assert.Equal("图片过大，请选择不超过1600万像素的图片", poster.Msg);
 
         var urls = new List<string>();
         for (var i = 0; i < 2; i++)
         {
-            var up = await _s.UploadAsync("/u/upload_avatar", Pictures.Png(4096, 4096), token);
+            var up = await _s.UploadAsync("/u/upload_avatar", Pictures.Png(4000, 4000), token);
             Assert.True(up.Status, up.ToString());
             urls.Add(up.Data.GetProperty("url").GetString()!);
         }

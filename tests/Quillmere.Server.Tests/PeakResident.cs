@@ -18,7 +18,8 @@ public sealed class PeakResident : IDisposable
                 _peak = Math.Max(_peak, Megabytes());
                 Thread.Sleep(2);
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         _sampler.Start();
     }
 

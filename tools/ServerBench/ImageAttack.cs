@@ -6,7 +6,7 @@ using SkiaSharp;
 
 /// <summary>
 /// Sixteen unsigned requests at once for uncached widths of two pictures that compress a thousand to one:
-/// the largest the image host accepts (4096×4096), and, as if stored before that cap, two of 8192×4882. The
+/// the largest the image host accepts (4000×4000), and, as if stored before that cap, two of 8192×4882. The
 /// figure is how far the process's resident size rises above where it stood.
 /// </summary>
 static class ImageAttack
@@ -38,7 +38,7 @@ static class ImageAttack
             var poster = Png(8192, 4882);
             var posterRefused = !(await Upload(poster)).GetProperty("status").GetBoolean();
             var urls = new List<string>();
-            var largest = Png(4096, 4096);
+            var largest = Png(4000, 4000);
             for (var i = 0; i < 2; i++)
                 urls.Add((await Upload(largest)).GetProperty("data").GetProperty("url").GetString()!);
             for (var i = 0; i < 2; i++)

@@ -109,7 +109,8 @@ public sealed class PeakResident : IDisposable
                 peak = Math.Max(peak, Megabytes());
                 Thread.Sleep(2);
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         sampler.Start();
     }
 

@@ -55,7 +55,7 @@ public sealed class FileStore(Database db, ServerOptions options)
             if (extension is not ("jpg" or "png") || Size(bytes) is not { } size)
                 return Refused("请上传JPG或PNG图片");
             if (!Fits(size, options))
-                return Refused($"图片过大，请选择不超过{options.MaxImagePixels / 1_000_000}百万像素的图片");
+                return Refused($"图片过大，请选择不超过{options.MaxImagePixels / 10_000}万像素的图片");
         }
         return new Checked(bytes, extension, null);
     }
