@@ -24,7 +24,9 @@ public static class RuntimeSettings
     static string PackageKey(IConfiguration c)
     {
         if (c["Packages:PublicKey"] is { Length: > 0 } key) return key.Trim();
-        if (c["Packages:PublicKeyFile"] is { Length: > 0 } file && File.Exists(file)) return File.ReadAllText(file).Trim();
+        // A relative key file is beside the program, never in the folder it happens to be started from.
+        if (c["Packages:PublicKeyFile"] is { Length: > 0 } given && Path.GetFullPath(given, AppContext.BaseDirectory) is var file && File.Exists(file))
+            return File.ReadAllText(file).Trim();
         return "";
     }
 }

@@ -2,7 +2,11 @@ using Microsoft.Extensions.Configuration;
 
 namespace Quillmere.Desktop;
 
-/// <summary>Settings from appsettings.json, then QUILLMERE_ variables, then the command line.</summary>
+/// <summary>
+/// Settings from appsettings.json beside the program, then quillmere.json in the user's data folder, then
+/// QUILLMERE_ variables, then the command line. The folder the program is started from is never read: a file
+/// left there could otherwise name another back end or the key that game packages must be signed with.
+/// </summary>
 public sealed class Settings
 {
     public string? Data { get; set; }
@@ -27,13 +31,14 @@ public sealed class Settings
     public static Settings Load(string[] args, out string? problem)
     {
         problem = null;
-        var config = new ConfigurationBuilder()
-            .SetBasePath(AppContext.BaseDirectory)
-            .AddJsonFile("appsettings.json", optional: true)
-            .AddJsonFile(Path.Combine(Environment.CurrentDirectory, "quillmere.json"), optional: true)
-            .AddEnvironmentVariables("QUILLMERE_")
-            .AddCommandLine(args, Switches)
-            .Build();
+        IConfigurationRoot Build(string? dataFolder)
+        {
+            var b = new ConfigurationBuilder().SetBasePath(AppContext.BaseDirectory).AddJsonFile("appsettings.json", optional: true);
+            if (dataFolder != null) b.AddJsonFile(Path.Combine(dataFolder, "quillmere.json"), optional: true);
+            return b.AddEnvironmentVariables("QUILLMERE_").AddCommandLine(args, Switches).Build();
+        }
+        // The data folder comes from the sources above it, so it is found first and its own settings are read after.
+        var config = Build(new Settings { Data = Build(null)["Data"] }.DataFolder());
         var s = new Settings { Raw = config, Data = config["Data"], Server = config["Server"], Scene = config["Scene"] ?? "" };
         s.WindowWidth = Int(config, "Window:Width", ref problem);
         s.WindowHeight = Int(config, "Window:Height", ref problem);

@@ -22,9 +22,12 @@ public static class ServerHost
     const long MaxBodyBytes = 24 * 1024 * 1024;
 
     /// <summary>Starts the service and returns its base URL; cancelling the token stops it. Packed games may come from a folder of their own.</summary>
-    public static async Task<string> StartAsync(string dataDir, int port, CancellationToken cancellationToken, string? packagesDir = null)
+    public static Task<string> StartAsync(string dataDir, int port, CancellationToken cancellationToken, string? packagesDir = null) =>
+        StartAsync(new ServerOptions { DataDir = Path.GetFullPath(dataDir), PackagesDir = packagesDir is { Length: > 0 } ? Path.GetFullPath(packagesDir) : null },
+            port, cancellationToken);
+
+    public static async Task<string> StartAsync(ServerOptions options, int port, CancellationToken cancellationToken)
     {
-        var options = new ServerOptions { DataDir = Path.GetFullPath(dataDir), PackagesDir = packagesDir is { Length: > 0 } ? Path.GetFullPath(packagesDir) : null };
         var app = await BuildAsync(options, port);
         await app.StartAsync(cancellationToken);
         _ = StopOnCancelAsync(app, cancellationToken);
@@ -50,15 +53,28 @@ public static class ServerHost
             f.ValueCountLimit = 64;
         });
         builder.Services.AddSingleton(options);
+        // Only the names this service goes by: a page on another site that rebinds its own name to loopback
+        // reaches nothing, and no answer echoes a name the caller made up.
+        builder.Services.AddHostFiltering(h =>
+        {
+            h.AllowedHosts = [.. options.AllowedHosts, .. PublicHost(options)];
+            h.AllowEmptyHosts = false;
+            h.IncludeFailureMessage = false;
+        });
+        Limits.Add(builder.Services, options.Limits);
+        builder.Services.AddSingleton<PublicAddress>();
         builder.Services.AddSingleton(new Database(Path.Combine(options.DataDir, "quillmere.db")));
         builder.Services.AddSingleton<Sms>();
         builder.Services.AddSingleton<FileStore>();
         builder.Services.AddSingleton<ImageHost>();
+        builder.Services.AddHostedService<Sweeper>();
 
         var app = builder.Build();
         await Seeder.SeedOnceAsync(app.Services);
         await ForgetStaleAsync(app.Services.GetRequiredService<Database>(), options);
+        app.UseHostFiltering();
         app.UseMiddleware<Failures>();
+        app.UseRateLimiter();
         // For a parent process that waits for readiness; it touches nothing.
         app.MapGet("/health", () => Reply.Done("ok"));
         ResourceIds.Map(app);
@@ -75,7 +91,10 @@ public static class ServerHost
         return app;
     }
 
-    /// <summary>Ids handed out but never used, expired sign-ins and expired WeChat grants go at start.</summary>
+    /// <summary>
+    /// Ids handed out but never used, expired sign-ins and expired WeChat grants go at start, and so do spent
+    /// WeChat codes after a week: a real code lives minutes, so none could come back.
+    /// </summary>
     static Task ForgetStaleAsync(Database db, ServerOptions options) => db.WriteAsync(async (c, tx) =>
     {
         var now = Clock.UnixNow;
@@ -83,8 +102,12 @@ public static class ServerHost
             DELETE FROM resource_ids WHERE owner_id IS NULL AND issued_at < @week;
             DELETE FROM sign_ins WHERE created_at < @signIns;
             DELETE FROM wx_tokens WHERE expires_at < @now;
+            DELETE FROM wx_codes WHERE used_at < @week;
             """, new { now, week = now - 7 * 86400, signIns = now - (long)options.SignInLifetime.TotalSeconds }, tx);
     });
+
+    static string[] PublicHost(ServerOptions options) =>
+        Uri.TryCreate(options.PublicUrl, UriKind.Absolute, out var u) ? [u.Host] : [];
 
     public static string BaseUrl(WebApplication app)
     {

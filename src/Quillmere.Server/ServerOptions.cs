@@ -25,6 +25,32 @@ public sealed class ServerOptions
     public long MaxImageBytes { get; init; } = 10 * 1024 * 1024;
     public long MaxAudioBytes { get; init; } = 20 * 1024 * 1024;
 
+    /// <summary>
+    /// Largest accepted picture in pixels, and longest side: a 16-megapixel phone photo (4608×3456) fits; a
+    /// small file that unpacks into a poster-sized bitmap does not.
+    /// </summary>
+    public long MaxImagePixels { get; init; } = 16_000_000;
+    public int MaxImageSide { get; init; } = 8192;
+
+    /// <summary>How many scaled copies are made at once; further requests wait their turn.</summary>
+    public int ConcurrentResizes { get; init; } = 2;
+
+    /// <summary>
+    /// The address that answers put into picture URLs, such as "http://127.0.0.1:5080"; null for the address the
+    /// service listens on. Never taken from a request's Host header.
+    /// </summary>
+    public string? PublicUrl { get; init; }
+
+    /// <summary>Host names a request may name; others are refused before any route, which shuts out DNS rebinding.</summary>
+    public IReadOnlyList<string> AllowedHosts { get; init; } = ["127.0.0.1", "localhost", "[::1]"];
+
+    /// <summary>Rates for callers that need no sign-in. Per caller is per remote address.</summary>
+    public RateLimits Limits { get; init; } = new();
+
+    /// <summary>Uploads that no record uses yet: how many one account may hold, and how long they are kept.</summary>
+    public int MaxUnusedUploads { get; init; } = 40;
+    public TimeSpan UnusedUploadLifetime { get; init; } = TimeSpan.FromDays(1);
+
     public string FilesDir => Path.Combine(DataDir, "files");
     public string CacheDir => Path.Combine(DataDir, "cache");
     public string PublicDir => Path.Combine(DataDir, "public");
@@ -37,4 +63,25 @@ public sealed class ServerOptions
 
     /// <summary>How long a sign-in lasts.</summary>
     public TimeSpan SignInLifetime { get; init; } = TimeSpan.FromDays(180);
+}
+
+/// <summary>
+/// A rate: a burst of <see cref="Burst"/> requests, refilled at <see cref="PerMinute"/> a minute. A caller is a
+/// remote address, and on this machine every program and test shares 127.0.0.1, so the bursts are wide; what
+/// they stop is the flood (tens of thousands of rows or messages a minute), while the refill bounds a whole day.
+/// </summary>
+public sealed record Rate(int Burst, int PerMinute);
+
+public sealed record RateLimits
+{
+    /// <summary>New record ids: a post with nine pictures takes one, so a person never comes near this.</summary>
+    public Rate IdsPerCaller { get; init; } = new(300, 300);
+    public Rate IdsOverall { get; init; } = new(1000, 1000);
+
+    /// <summary>SMS codes: each is a paid message on a real SMS service.</summary>
+    public Rate CodesPerCaller { get; init; } = new(200, 30);
+    public Rate CodesOverall { get; init; } = new(500, 120);
+
+    /// <summary>Attempts to sign in with a code, whatever the number: a person mistypes a few times.</summary>
+    public Rate CodeTriesPerCaller { get; init; } = new(200, 30);
 }

@@ -51,6 +51,33 @@ public class AudioTests
         finally { Mp3Decoder.MaxSeconds = limit; }
     }
 
+    /// <summary>Silent MPEG-1 Layer III frames at 48 kHz stereo and 32 kbit/s: 96 bytes for each 1152 samples of each channel.</summary>
+    public static byte[] SilentFrames(int frames)
+    {
+        var bytes = new byte[frames * 96];
+        for (var i = 0; i < frames; i++)
+            (bytes[i * 96], bytes[i * 96 + 1], bytes[i * 96 + 2]) = (0xFF, 0xFB, 0x14);
+        return bytes;
+    }
+
+    [Fact]
+    public void A_few_megabytes_that_would_unpack_into_hundreds_are_refused_before_they_are_decoded()
+    {
+        // 3.6 MB: fifteen minutes of stereo, which would be 345 MB of samples.
+        var hostile = SilentFrames(37_500);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.False(Mp3Decoder.TryDecode(hostile, "hostile", out _, out var error));
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / 1048576.0;
+        Assert.Contains("longer", error);
+        Assert.True(allocated < 32, $"refusing it allocated {allocated:0} MB");
+
+        // Within the bounds the same frames decode, to exactly their length.
+        Assert.True(Mp3Decoder.TryDecode(SilentFrames(500), "short", out var clip, out error), error);
+        Assert.Equal((48000, 2), (clip.SampleRate, clip.Channels));
+        Assert.InRange(clip.Frames, 499 * 1152, 500 * 1152);
+        Assert.All(clip.Samples, v => Assert.Equal(0, v));
+    }
+
     static AudioClip Constant(float value, int frames, int rate = 1000, int channels = 1) =>
         new("constant", rate, channels, Enumerable.Repeat(value, frames * channels).ToArray());
 

@@ -86,7 +86,7 @@ public sealed class GamePackageTests : ClientTest
     {
         using (var other = ECDsa.Create(ECCurve.NamedCurves.nistP256))
         {
-            var sig = Packer.Sign("fixturegame.dll.bytes", packages.Module, other);
+            var sig = Packer.Sign("fixturegame.dll.bytes", 1, packages.Module, other);
             File.WriteAllBytes(packages.ServedFile("Assembly", "fixturegame.dll.bytes.sig"), sig);
         }
         var refused = Download();
@@ -277,5 +277,40 @@ public sealed class GamePackageTests : ClientTest
         Assert.Equal([9, 9, 9], Load().Bundle.Bundle!.LoadAsset("pictures/gate.png"));
         Run(GameDownload.CheckCurrent(Name, s => stale = s));
         Assert.False(stale);
+    }
+
+    [Fact]
+    public void An_older_package_never_replaces_a_newer_one_even_when_it_is_genuinely_signed()
+    {
+        string[] served = [packages.ServedFile("Assembly", Name + ".dll.bytes"), packages.ServedFile("Bundle", Name)];
+        var first = served.SelectMany(f => new[] { f, f + ".sig" }).ToDictionary(f => f, File.ReadAllBytes);
+        packages.Pack(picture: [2, 2, 2]);
+        Assert.False(Download().Failed);
+        Assert.Equal([2, 2, 2], Load().Bundle.Bundle!.LoadAsset("pictures/gate.png"));
+        LoadAssetBundles.ForgetForTests();
+
+        // The server goes back to the first pack: the newer stored package stays.
+        foreach (var (path, bytes) in first) File.WriteAllBytes(path, bytes);
+        bool? stale = null;
+        Run(GameDownload.CheckCurrent(Name, s => stale = s));
+        Assert.False(stale);
+        Assert.Equal([2, 2, 2], Load().Bundle.Bundle!.LoadAsset("pictures/gate.png"));
+        Assert.Contains(Logged, l => l.Text.Contains("older version of the game " + Name, StringComparison.Ordinal));
+        LoadAssetBundles.ForgetForTests();
+
+        // A signature file that merely claims a higher version makes the stored package go, but the old one
+        // cannot come in its place: not under the claimed version, nor under its own.
+        var claimed = first[served[1] + ".sig"].ToArray();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt64BigEndian(claimed, long.MaxValue / 2);
+        File.WriteAllBytes(served[1] + ".sig", claimed);
+        Run(GameDownload.CheckCurrent(Name, s => stale = s));
+        Assert.True(stale);
+        Assert.Contains("does not match", Download().Failure);
+        File.WriteAllBytes(served[1] + ".sig", first[served[1] + ".sig"]);
+        var refused = Download();
+        Assert.True(refused.Failed);
+        Assert.Contains("older than version", refused.Failure);
+        Assert.False(LoadAssetBundles.Exists(Name));
+        Assert.Null(Load().Bundle.Bundle);
     }
 }

@@ -114,4 +114,41 @@ public partial class LogFileTests : ClientTest
         Assert.Equal("等待0", messages[0]);
         Assert.Equal("51 log messages were dropped while the log file could not keep up", messages[^1]);
     }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void The_file_is_readable_by_its_owner_only_also_when_an_older_one_was_not()
+    {
+        Log.Info("钟声");
+        FileText();
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(LogManageTool.path));
+        Assert.Equal(UnixFileMode.None, File.GetUnixFileMode(PathManage.Path_Log) & (UnixFileMode.GroupRead | UnixFileMode.OtherRead));
+
+        File.SetUnixFileMode(LogManageTool.path, ownerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        Log.Info("又一声");
+        FileText();
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(LogManageTool.path));
+    }
+
+    public static TheoryData<string, string> Masked => new()
+    {
+        { "get userinfo  API get succeed ,result is \n{\"data\":{\"id\":\"a13812345678b0c1d2e3f4a5\",\"phone\":\"13812345678\",\"name\":\"溪边人\"}}",
+            "get userinfo  API get succeed ,result is \n{\"data\":{\"id\":\"a13812345678b0c1d2e3f4a5\",\"phone\":\"***\",\"name\":\"溪边人\"}}" },
+        { "get demand information is succeed ,result is {\"title\":\"寻讲解员\",\"phone\":\"微信 guide_2024\",\"money\":120}",
+            "get demand information is succeed ,result is {\"title\":\"寻讲解员\",\"phone\":\"***\",\"money\":120}" },
+        { "WeChat login API upload succeed ,result is \n{\"openid\":\"o8f3a9c2b1d4e5f6a7b8c9d0e1f2\",\"unionid\":\"u0c1d2e3\"}",
+            "WeChat login API upload succeed ,result is \n{\"openid\":\"***\",\"unionid\":\"***\"}" },
+        { "request https://api.example/sns/userinfo?access_token=abc123&openid=o8f3a9c2b1 failed",
+            "request https://api.example/sns/userinfo?access_token=***&openid=*** failed" },
+        { "验证码已发往13812345678，请查收", "验证码已发往138****5678，请查收" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Masked))]
+    public void Numbers_openids_and_contacts_are_masked_and_the_rest_stays(string said, string written)
+    {
+        Log.Info(said);
+        Assert.Equal([written], Entry().Matches(FileText()).Select(m => m.Groups[6].Value));
+    }
 }

@@ -35,7 +35,40 @@ public sealed class BadInputTests(SharedService shared)
         { "GET", "/s/attraction/no-such-id", null, Caller.Nobody, 404 },
         { "PUT", "/s/attraction/like/no-such-id", null, Caller.User, 404 },
         { "POST", "/s/moments", "{\"id\":\"never-issued\",\"content\":\"x\",\"position\":\"\",\"open\":false}", Caller.User, 403 },
+        // Each value is checked whole: a good value with anything after it, even a line break, is not that value.
+        { "GET", "/u/phone/code?phone=13800000000%0A", null, Caller.Nobody, 400 },
+        { "POST", "/u/phone/login", "{\"phone\":\"13800000000\",\"code\":\"12345\\n\"}", Caller.Nobody, 400 },
+        { "POST", "/u/phone/login", "{\"phone\":\"13800000000\",\"code\":\"12a456\"}", Caller.Nobody, 400 },
+        { "GET", List + "?page=%2B1&page_size=1", null, Caller.Nobody, 400 },
+        { "GET", List + "?page=1%0A&page_size=1", null, Caller.Nobody, 400 },
+        { "POST", "/s/demand", "{\"title\":\"t\",\"money\":\"1,000\",\"content\":\"c\",\"phone\":\"p\"}", Caller.User, 400 },
+        { "POST", "/s/demand", "{\"title\":\"t\",\"money\":\"-5\",\"content\":\"c\",\"phone\":\"p\"}", Caller.User, 400 },
+        { "POST", "/s/demand", "{\"title\":\"t\",\"money\":\"5\",\"content\":\"c\",\"phone\":\"p\",\"start_time\":\"明天\"}", Caller.User, 400 },
+        { "PUT", "/u/user_info", "{\"name\":\"溪边人\",\"birthday\":\"1990-01-01; x\"}", Caller.User, 400 },
+        { "PUT", "/u/user_info", "{\"name\":\"溪边人\",\"wechat\":\"a b c d e\"}", Caller.User, 400 },
+        // A name of invisible characters alone would show as empty, or turn the text around it.
+        { "PUT", "/u/user_info", "{\"name\":\"\\u200B\\u202E\\u2066\"}", Caller.User, 400 },
+        { "POST", "/s/attraction_book", "{\"name\":\"\\u200D\\uFEFF\",\"is_public\":true}", Caller.User, 400 },
+        { "POST", "/s/demand", "{\"title\":\"\\u0007\\u200F\",\"money\":\"5\",\"content\":\"c\",\"phone\":\"p\"}", Caller.User, 400 },
+        { "POST", "/s/demand", "{\"title\":\"t\",\"money\":\"5\",\"content\":\"\\u2028\\u00AD\",\"phone\":\"p\"}", Caller.User, 400 },
+        { "POST", "/s/attraction", "{\"name\":\"\\u3164\\u202D\",\"introduce\":\"x\"}", Caller.User, 400 },
     };
+
+    [Fact]
+    public async Task Invisible_characters_are_left_out_of_what_is_stored()
+    {
+        var (token, id) = await _s.SignInAsync(shared.NewPhone());
+        var profile = System.Text.Json.JsonSerializer.Serialize(new { id, name = "\u202E溪\u200B边人\u0000", brief = "画山\n也画水\u2066", gender = 0, u_type = 0 });
+        var put = await _s.JsonAsync(HttpMethod.Put, "/u/user_info", profile, token);
+        Assert.True(put.Status, put.ToString());
+        var me = await _s.GetAsync("/u/user_info", token);
+        Assert.Equal(("溪边人", "画山\n也画水"), (me.Data.GetProperty("name").GetString(), me.Data.GetProperty("brief").GetString()));
+
+        var demand = await _s.PostJsonAsync("/s/demand", new { title = "寻\u200D一位\u202E讲解员", money = "120.5", content = "周末\u0007两天", phone = "\uFEFF13800000000" }, token);
+        Assert.True(demand.Status, demand.ToString());
+        var listed = (await _s.GetAsync("/s/demand/list?page=1&page_size=5&search=" + Uri.EscapeDataString("寻一位讲解员"))).Items;
+        Assert.Equal("周末两天", Assert.Single(listed).GetProperty("content").GetString());
+    }
 
     [Theory]
     [MemberData(nameof(Refused))]

@@ -8,14 +8,30 @@ public sealed class MediaTests(SharedService shared)
     async Task<string> CoverAsync() =>
         (await _s.GetAsync("/s/attraction?page=5&page_size=1")).Items[0].GetProperty("cover").GetString()!;
 
-    [Fact]
-    public async Task Stored_urls_follow_the_host_that_asked()
+    [Theory]
+    [InlineData("localhost")]
+    [InlineData("127.0.0.1")]
+    public async Task Picture_urls_come_from_the_service_address_whatever_host_is_named(string host)
     {
-        var cover = await CoverAsync();
-        Assert.StartsWith(_s.Url + "/f/", cover);
-        var viaLocalhost = await _s.Http.GetStringAsync(_s.Url.Replace("127.0.0.1", "localhost") + "/s/attraction?page=5&page_size=1");
-        Assert.Contains("http://localhost:", viaLocalhost);
-        Assert.DoesNotContain("127.0.0.1", viaLocalhost);
+        using var request = new HttpRequestMessage(HttpMethod.Get, _s.Url + "/s/attraction?page=5&page_size=1");
+        request.Headers.Host = host + ":" + new Uri(_s.Url).Port;
+        using var response = await _s.Http.SendAsync(request);
+        var text = await response.Content.ReadAsStringAsync();
+        Assert.Contains($"\"cover\":\"{_s.Url}/f/", text);
+        Assert.DoesNotContain("localhost", text);
+    }
+
+    [Theory]
+    [InlineData("rebound.example.com")]
+    [InlineData("127.0.0.1.nip.io")]
+    [InlineData("")]
+    public async Task Requests_naming_a_foreign_host_are_refused(string host)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, _s.Url + "/s/attraction?page=1&page_size=1");
+        request.Headers.TryAddWithoutValidation("Host", host);
+        using var response = await _s.Http.SendAsync(request);
+        Assert.Equal(400, (int)response.StatusCode);
+        Assert.DoesNotContain(host.Length > 0 ? host : "\"cover\"", await response.Content.ReadAsStringAsync());
     }
 
     [Theory]
@@ -36,6 +52,68 @@ public sealed class MediaTests(SharedService shared)
         Assert.Equal(first, again);
         Assert.Equal(stamps, cached.Select(File.GetLastWriteTimeUtc).ToList());
         Assert.Equal(cached.Length, Directory.GetFiles(Path.Combine(_s.DataDir, "cache"), "*", SearchOption.AllDirectories).Length);
+    }
+
+    [Fact]
+    public async Task Huge_pictures_are_refused_and_resizing_many_at_once_stays_within_a_bound()
+    {
+        var (token, _) = await _s.SignInAsync(shared.NewPhone());
+        // A few hundred kilobytes as PNG, 40 megapixels once decoded.
+        var poster = await _s.UploadAsync("/u/upload_avatar", Pictures.Png(8192, 4882), token);
+        Assert.False(poster.Status, poster.ToString());
+        Assert.Equal("图片过大，请选择不超过1600万像素的图片", poster.Msg);
+
+        var urls = new List<string>();
+        for (var i = 0; i < 2; i++)
+        {
+            var up = await _s.UploadAsync("/u/upload_avatar", Pictures.Png(4000, 4000), token);
+            Assert.True(up.Status, up.ToString());
+            urls.Add(up.Data.GetProperty("url").GetString()!);
+        }
+        var widths = new[] { 100, 150, 200, 300, 400, 600, 800, 1080 };
+        using var peak = PeakResident.Start();
+        var answers = await Task.WhenAll(urls.SelectMany(u => widths.Select(w =>
+            _s.Http.GetByteArrayAsync($"{u}?x-oss-process=image/resize,w_{w}/quality,q_35"))));
+        var added = peak.AddedMegabytes();
+        for (var i = 0; i < answers.Length; i++)
+        {
+            using var bitmap = SkiaSharp.SKBitmap.Decode(answers[i]);
+            Assert.Equal((widths[i % widths.Length], widths[i % widths.Length]), (bitmap.Width, bitmap.Height));
+        }
+        // Decoded all at once, the sixteen would take more than a gigabyte.
+        Assert.True(added < 400, $"resizing added {added:0} MB");
+    }
+
+    [Fact]
+    public async Task A_large_jpeg_is_scaled_as_it_is_decoded()
+    {
+        var name = Convert.ToHexStringLower(Guid.NewGuid().ToByteArray()) + ".jpg";
+        await File.WriteAllBytesAsync(Path.Combine(_s.DataDir, "files", name), Pictures.Jpeg(8000, 6000));
+        using var peak = PeakResident.Start();
+        var jpeg = await _s.Http.GetByteArrayAsync($"{_s.Url}/f/{name}?x-oss-process=image/resize,w_300/quality,q_35");
+        var added = peak.AddedMegabytes();
+        using var bitmap = SkiaSharp.SKBitmap.Decode(jpeg);
+        Assert.Equal((300, 225), (bitmap.Width, bitmap.Height));
+        Assert.True(added < 100, $"one resize added {added:0} MB");
+    }
+
+    [Fact]
+    public async Task A_scaled_copy_keeps_the_picture_and_lays_transparency_on_paper()
+    {
+        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(1600, 800));
+        surface.Canvas.Clear(SkiaSharp.SKColors.Transparent);
+        using (var red = new SkiaSharp.SKPaint { Color = new SkiaSharp.SKColor(0xB5, 0x38, 0x2A) })
+            surface.Canvas.DrawRect(0, 0, 800, 800, red);
+        using var png = surface.Snapshot().Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        var name = Convert.ToHexStringLower(Guid.NewGuid().ToByteArray()) + ".png";
+        await File.WriteAllBytesAsync(Path.Combine(_s.DataDir, "files", name), png.ToArray());
+        var jpeg = await _s.Http.GetByteArrayAsync($"{_s.Url}/f/{name}?x-oss-process=image/resize,w_400/quality,q_80");
+        using var bitmap = SkiaSharp.SKBitmap.Decode(jpeg);
+        Assert.Equal((400, 200), (bitmap.Width, bitmap.Height));
+        static void Near(SkiaSharp.SKColor want, SkiaSharp.SKColor got) =>
+            Assert.True(Math.Abs(want.Red - got.Red) + Math.Abs(want.Green - got.Green) + Math.Abs(want.Blue - got.Blue) < 24, $"{got} is not {want}");
+        Near(new SkiaSharp.SKColor(0xB5, 0x38, 0x2A), bitmap.GetPixel(100, 100));
+        Near(new SkiaSharp.SKColor(0xF6, 0xF1, 0xE7), bitmap.GetPixel(300, 100));
     }
 
     [Theory]

@@ -35,6 +35,29 @@ public sealed class Service : IAsyncDisposable
         return service;
     }
 
+    /// <summary>A service with settings of its own, such as tighter limits.</summary>
+    public static async Task<Service> StartAsync(Func<string, ServerOptions> options)
+    {
+        var service = new Service(Directory.CreateTempSubdirectory("quillmere-server-").FullName);
+        service.Url = await ServerHost.StartAsync(options(service.DataDir), 0, service._stop.Token);
+        return service;
+    }
+
+    /// <summary>
+    /// A client that calls from another loopback address (127.0.0.n), as another device would: the service
+    /// tells callers apart by their address.
+    /// </summary>
+    public static HttpClient From(int n) => new(new SocketsHttpHandler
+    {
+        ConnectCallback = async (context, token) =>
+        {
+            var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+            socket.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Parse("127.0.0." + n), 0));
+            await socket.ConnectAsync(context.DnsEndPoint, token);
+            return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+        },
+    });
+
     /// <summary>A client for a service that runs elsewhere (another process); disposing it stops nothing.</summary>
     public static Service Attach(string dataDir, string url) => new(dataDir) { Url = url };
 

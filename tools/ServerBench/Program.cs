@@ -2,8 +2,9 @@ using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Quillmere.Server;
 
-// Measures the back end: a one-item list page with 10,000 attractions under 32 clients, and the sample
-// content's list throughput against an empty endpoint in the same run. One line per figure:
+// Measures the back end: a one-item list page with 10,000 attractions under 32 clients, the sample
+// content's list throughput against an empty endpoint in the same run, and the memory that a flood of
+// resize requests for huge pictures adds. One line per figure:
 // NAME VALUE LIMIT ok|over; the exit code is 1 when a figure is over its limit.
 var seconds = args.Length > 0 && double.TryParse(args[0], out var s) ? s : 5;
 var clients = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 32;
@@ -51,6 +52,9 @@ try
     Console.WriteLine($"server.empty.p99_ms {emptyRun.Percentile(0.99):0.###}");
     Console.WriteLine($"server.sample_list.rps {listRun.Rate:0}");
     Figure("server.sample_list.share_of_empty", share, 0.25, lowerIsBetter: false);
+    var (added, posterRefused) = await ImageAttack.RunAsync(stop.Token);
+    Figure("server.image_attack.refuses_40_megapixels", posterRefused ? 1 : 0, 1, lowerIsBetter: false);
+    Figure("server.image_attack.added_mb", added, 200, lowerIsBetter: true);
     return failed ? 1 : 0;
 }
 finally

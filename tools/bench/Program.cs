@@ -12,7 +12,7 @@ using SkiaSharp;
 // The allocator is set as the program sets it, since the memory figures stand for the program's.
 Quillmere.Platform.Diagnostics.NativeHeap.Tune();
 var results = new List<Figure>();
-// --only NAME runs one stage (taliro, list, gap, memory, idle, scan, brennock, home, walk).
+// --only NAME runs one stage (taliro, list, gap, memory, hostile, idle, scan, brennock, home, walk).
 var only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
 bool Wanted(string stage) => only == null || only.Equals(stage, StringComparison.OrdinalIgnoreCase);
 var app = args.SkipWhile(a => a != "--app").Skip(1).FirstOrDefault() is { } given ? Path.GetFullPath(given) : null;
@@ -20,6 +20,7 @@ if (Wanted("taliro") || args.Contains("--taliro-frames")) results.AddRange(Talir
 if (Wanted("list")) results.AddRange(ListFrames.Run());
 if (Wanted("gap")) results.AddRange(PageGap.Run());
 if (Wanted("memory") && (args.Contains("--memory") || app != null)) results.AddRange(Memory.Run(Repo()));
+if (Wanted("hostile")) results.AddRange(HostileAudio.Run());
 if (Wanted("idle") && app != null) results.AddRange(IdleWindow.Run(app));
 if (Wanted("scan") && app != null) results.AddRange(ScanWindow.Run(app));
 if (Wanted("brennock")) results.AddRange(BrennockFrames.Run());

@@ -72,26 +72,34 @@ public static class Packer
 
     /// <summary>
     /// Writes a file and its signature. Unchanged content signed by this key is left as it is, so a rebuild
-    /// that changes nothing sends nobody a new download; changed content gets a new signature, which the app
-    /// notices as a new version.
+    /// that changes nothing sends nobody a new download; changed content gets a higher version (the time of
+    /// packing, and always above the last one), which the app takes as newer and never lets an older one replace.
     /// </summary>
     public static void Write(string folder, string fileName, byte[] content, ECDsa key)
     {
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, fileName);
         var sigPath = path + GamePackage.SignatureSuffix;
-        if (File.Exists(path) && File.Exists(sigPath) && File.ReadAllBytes(path).AsSpan().SequenceEqual(content)
-            && key.VerifyHash(GamePackage.Digest(fileName, content), File.ReadAllBytes(sigPath), DSASignatureFormat.IeeeP1363FixedFieldConcatenation))
+        var old = File.Exists(sigPath) ? File.ReadAllBytes(sigPath) : [];
+        var previous = GamePackage.TryVersion(old, out var v) ? v : 0;
+        if (previous > 0 && File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(content)
+            && key.VerifyHash(GamePackage.Digest(fileName, previous, content), old.AsSpan(8), DSASignatureFormat.IeeeP1363FixedFieldConcatenation))
             return;
-        var signature = Sign(fileName, content, key);
+        var signature = Sign(fileName, Math.Max(previous + 1, DateTimeOffset.UtcNow.ToUnixTimeSeconds()), content, key);
         File.WriteAllBytes(path + ".tmp", content);
         File.Move(path + ".tmp", path, overwrite: true);
         File.WriteAllBytes(sigPath + ".tmp", signature);
         File.Move(sigPath + ".tmp", sigPath, overwrite: true);
     }
 
-    public static byte[] Sign(string fileName, byte[] content, ECDsa key) =>
-        key.SignHash(GamePackage.Digest(fileName, content), DSASignatureFormat.IeeeP1363FixedFieldConcatenation);
+    /// <summary>A signature file: the version, then the signature over the name, the version and the content.</summary>
+    public static byte[] Sign(string fileName, long version, byte[] content, ECDsa key)
+    {
+        var file = new byte[GamePackage.SignatureLength];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt64BigEndian(file, version);
+        key.SignHash(GamePackage.Digest(fileName, version, content), file.AsSpan(8), DSASignatureFormat.IeeeP1363FixedFieldConcatenation);
+        return file;
+    }
 
     /// <summary>The base64 SubjectPublicKeyInfo that the app's package-key setting holds.</summary>
     public static string PublicKeyText(ECDsa key) => Convert.ToBase64String(key.ExportSubjectPublicKeyInfo());

@@ -85,6 +85,10 @@ public sealed class GameDownload(string name)
     string? Store(string fileName, string folder, byte[] content, byte[] signature)
     {
         if (!GamePackage.Verify(fileName, content, signature)) return "the signature of " + fileName + " does not match the package key";
+        GamePackage.TryVersion(signature, out var version);
+        var installed = GamePackage.Installed(folder, fileName);
+        if (version < installed)
+            return "the server offers version " + version + " of " + fileName + ", older than version " + installed + " that was installed";
         try
         {
             // A bundle is read before it is stored: one that is no sound bundle is not kept, and the
@@ -93,6 +97,7 @@ public sealed class GameDownload(string name)
             // The signature first: a file on disk always has its signature beside it.
             new SaveResources(folder, fileName + GamePackage.SignatureSuffix, signature).Save();
             new SaveResources(folder, fileName, content).Save();
+            GamePackage.Install(folder, fileName, version);
             return null;
         }
         catch (InvalidDataException e)
@@ -119,9 +124,9 @@ public sealed class GameDownload(string name)
     }
 
     /// <summary>
-    /// Whether the stored package is still the one on the server: its signatures are compared with the
-    /// server's, and a package the server has replaced is removed so that it is offered again. An unreachable
-    /// server leaves the package as it is.
+    /// Whether the stored package is still the newest: the versions its signatures carry are compared with the
+    /// server's, and a package the server has a newer version of is removed so that it is offered again. One the
+    /// server offers only in an older version stays, as it does when the server cannot be reached.
     /// </summary>
     public static IEnumerator CheckCurrent(string name, Action<bool> stale)
     {
@@ -136,8 +141,12 @@ public sealed class GameDownload(string name)
             var sig = new LoadResources(remote + GamePackage.SignatureSuffix);
             yield return sig.Load();
             if (!sig.Succeeded || sig.Request!.StatusCode != 200) continue;
-            var stored = local + GamePackage.SignatureSuffix;
-            if (File.Exists(stored) && File.ReadAllBytes(stored).AsSpan().SequenceEqual(sig.Request.Bytes)) continue;
+            var stored = GamePackage.StoredVersion(local);
+            if (GamePackage.TryVersion(sig.Request.Bytes, out var offered) && stored >= 0 && offered <= stored)
+            {
+                if (offered < stored) Log.Warning("the server offers an older version of the game " + name + " (" + offered + " < " + stored + "); the stored one stays");
+                continue;
+            }
             Log.Warning("the game " + name + " was packed anew; its stored package goes");
             GamePackage.Remove(name);
             stale(true);

@@ -122,11 +122,25 @@ public static class LogManageTool
         }
     }
 
+    /// <summary>The log tells what a user did, so its file and folder are the owner's alone.</summary>
+    const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     static void Reopen()
     {
         CloseFile();
         JudgeFileDown(path);
-        streamWriter = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 4096, useAsync: true);
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.Append,
+            Access = FileAccess.Write,
+            Share = FileShare.ReadWrite | FileShare.Delete,
+            BufferSize = 4096,
+            Options = FileOptions.Asynchronous,
+        };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
+        streamWriter = new FileStream(path, options);
+        // A file left by an earlier version may be readable by others.
+        if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & ~OwnerOnly) != 0) File.SetUnixFileMode(path, OwnerOnly);
     }
 
     static void CloseFile()
@@ -168,7 +182,11 @@ public static class LogManageTool
         if (slash > 0)
         {
             var folder = fileName[..(slash + 1)];
-            if (!Directory.Exists(folder)) Directory.CreateDirectory(folder);
+            if (!Directory.Exists(folder))
+            {
+                if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+                else Directory.CreateDirectory(folder, OwnerOnly | UnixFileMode.UserExecute);
+            }
         }
         return false;
     }

@@ -26,16 +26,16 @@ public static class AccountEndpoints
             var phone = req.Query["phone"].ToString();
             if (!Sms.IsPhone(phone))
                 return Reply.Invalid("请输入正确的手机号");
-            var refused = await sms.SendAsync(phone);
+            var refused = await sms.SendAsync(phone, Limits.Caller(req.HttpContext));
             return refused is null ? Reply.Data("验证码已发送") : Reply.Refuse(Reply.TooMany, refused);
-        });
+        }).Limit(Limits.Codes);
 
         open.MapPost("/u/phone/login", async (HttpRequest req, Sms sms, Database db) =>
         {
             var body = await Body.ReadAsync<PhoneLogin>(req);
-            if (body is null || !Sms.IsPhone(body.Phone) || body.Code is not { Length: 6 })
+            if (body is null || !Sms.IsPhone(body.Phone) || !Plain.IsSmsCode(body.Code))
                 return Reply.Invalid("请输入手机号和六位验证码");
-            var refused = await sms.SpendAsync(body.Phone!, body.Code);
+            var refused = await sms.SpendAsync(body.Phone!, body.Code!, Limits.Caller(req.HttpContext));
             if (refused is not null)
                 return Reply.Refuse(Reply.Forbidden, refused);
             var login = await db.WriteAsync(async (c, tx) =>
@@ -44,12 +44,12 @@ public static class AccountEndpoints
                 return new Login(await Users.StartSignInAsync(c, tx, id), id, "");
             });
             return Reply.Data(login);
-        });
+        }).Limit(Limits.CodeTries);
 
         open.MapPost("/u/wx/login", async (HttpRequest req, Database db) =>
         {
             var body = await Body.ReadAsync<WeChatLogin>(req);
-            if (body is null || string.IsNullOrEmpty(body.Openid) || string.IsNullOrEmpty(body.AccessToken))
+            if (body is null || body.Openid is not { Length: > 0 and <= 64 } || body.AccessToken is not { Length: > 0 and <= 256 } || body.Unionid?.Length > 64)
                 return Reply.Invalid("微信登录信息不完整");
             // The access token must be one our OAuth stand-in issued for this very openid: an openid alone
             // would let anyone sign in as anyone.
@@ -102,9 +102,11 @@ public static class AccountEndpoints
                 return Reply.Invalid();
             if (!string.IsNullOrEmpty(body.Id) && body.Id != me.Id)
                 return Reply.Refuse(Reply.Forbidden, "只能修改自己的资料");
-            var name = body.Name?.Trim() ?? "";
+            var name = Plain.Clean(body.Name);
             if (name.Length is 0 or > 20)
                 return Reply.Invalid("昵称需为1到20个字");
+            if (!Plain.IsDateTimeOrEmpty(body.Birthday) || !Plain.IsWeChatIdOrEmpty(body.Wechat))
+                return Reply.Invalid("填写的内容格式有误");
             if (body.Gender is < 0 or > 2 || body.UType is < 0 or > 9)
                 return Reply.Invalid();
             var avatarPath = Urls.ToStored(body.Avatar);
@@ -137,9 +139,9 @@ public static class AccountEndpoints
                     body.UType,
                     me = me.Id,
                     birthday = body.Birthday ?? "",
-                    vocation = body.Vocation ?? "",
-                    brief = body.Brief ?? "",
-                    address = body.Address ?? "",
+                    vocation = Plain.Clean(body.Vocation),
+                    brief = Plain.Clean(body.Brief, multiline: true),
+                    address = Plain.Clean(body.Address),
                     wechat = body.Wechat ?? "",
                     password = string.IsNullOrEmpty(body.Password) ? "" : Secrets.HashPassword(body.Password),
                 }, tx);
@@ -155,6 +157,8 @@ public static class AccountEndpoints
             if (file.Refusal is not null)
                 return file.Refusal;
             var path = await files.SaveAsync(file.Bytes, file.Extension, me.Id, null, "avatar");
+            if (path is null)
+                return Reply.Refuse(Reply.TooMany, FileStore.OverQuota);
             return Reply.Data(new { url = Urls.Absolute(ctx.Request, path) });
         });
     }

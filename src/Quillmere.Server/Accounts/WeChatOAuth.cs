@@ -66,7 +66,7 @@ public static class WeChatOAuth
                 scope = "snsapi_userinfo",
                 unionid,
             });
-        });
+        }).Limit(Limits.Ids); // each grant is a row written for an unsigned caller, as a new id is
 
         app.MapGet("/sns/userinfo", async (HttpRequest req, Database db) =>
         {

@@ -140,6 +140,8 @@ public static class AttractionEndpoints
         if (!mine)
             return Reply.Refuse(Reply.Forbidden, "无权上传到该游方");
         var path = await files.SaveAsync(file.Bytes, file.Extension, me.Id, dataId, kind);
+        if (path is null)
+            return Reply.Refuse(Reply.TooMany, FileStore.OverQuota);
         return Reply.Data(new { url = Urls.Absolute(ctx.Request, path) });
     }
 
@@ -149,14 +151,16 @@ public static class AttractionEndpoints
         var body = await Body.ReadAsync<NewAttraction>(ctx.Request);
         if (body is null)
             return Reply.Invalid();
-        var name = body.Name?.Trim() ?? "";
+        var name = Plain.Clean(body.Name);
         if (name.Length is 0 or > 40)
             return Reply.Invalid("游方名称需为1到40个字");
-        if ((body.Introduce?.Length ?? 0) is 0 or > 5000)
+        var introduce = Plain.Clean(body.Introduce, multiline: true);
+        if (introduce.Length is 0 or > 5000)
             return Reply.Invalid("游方详情不能为空");
         if (body.Latitude is < -90 or > 90 || body.Longitude is < -180 or > 180 || float.IsNaN(body.Latitude) || float.IsNaN(body.Longitude))
             return Reply.Invalid("位置坐标有误");
-        if ((body.Address?.Length ?? 0) > 120 || (body.AddressDetail?.Length ?? 0) > 120 || (body.KeywordIds?.Length ?? 0) > 200)
+        var (address, detail, keywords) = (Plain.Clean(body.Address), Plain.Clean(body.AddressDetail), Plain.Clean(body.KeywordIds));
+        if (address.Length > 120 || detail.Length > 120 || keywords.Length > 200)
             return Reply.Invalid("填写的内容过长");
         var types = (body.AttractionTypeIds ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Distinct().ToList();
@@ -191,10 +195,10 @@ public static class AttractionEndpoints
                 cover,
                 background,
                 music,
-                introduce = body.Introduce,
-                address = body.Address ?? "",
-                detail = body.AddressDetail ?? "",
-                keywords = body.KeywordIds ?? "",
+                introduce,
+                address,
+                detail,
+                keywords,
                 lat = (double)body.Latitude,
                 lng = (double)body.Longitude,
                 now = Clock.NowText,

@@ -88,7 +88,7 @@ public static class CollectionEndpoints
         {
             var me = CallerRoutes.Required(ctx);
             var body = await Body.ReadAsync<NewCollection>(ctx.Request);
-            var name = body?.Name?.Trim() ?? "";
+            var name = Plain.Clean(body?.Name);
             if (body is null || name.Length is 0 or > 20)
                 return Reply.Invalid("合集名称需为1到20个字");
             var refusal = await db.WriteAsync<string?>(async (c, tx) =>

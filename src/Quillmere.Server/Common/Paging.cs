@@ -14,9 +14,10 @@ public readonly record struct Page(int Number, int Size)
     {
         page = default;
         var q = request.Query;
-        if (!int.TryParse(q["page"].ToString(), out var number) || number < 1)
+        string p = q["page"].ToString(), s = q["page_size"].ToString();
+        if (!Plain.IsCount(p) || !int.TryParse(p, out var number) || number < 1)
             return false;
-        if (!int.TryParse(q["page_size"].ToString(), out var size) || size < 1 || size > MaxSize)
+        if (!Plain.IsCount(s) || !int.TryParse(s, out var size) || size < 1 || size > MaxSize)
             return false;
         page = new Page(number, size);
         return true;
@@ -58,7 +59,7 @@ public static class Query
     public static int? Int(HttpRequest request, string name)
     {
         var value = request.Query[name].ToString().Trim();
-        return int.TryParse(value, out var n) ? n : null;
+        return (value == "-1" || Plain.IsCount(value)) && int.TryParse(value, out var n) ? n : null;
     }
 
     /// <summary>Escapes LIKE wildcards so that a filter of "%" or "_" matches those characters only.</summary>

@@ -17,11 +17,11 @@ public static class ResourceIds
             await db.WriteAsync(async (c, tx) => await c.ExecuteAsync(
                 "INSERT INTO resource_ids (id, owner_id, issued_at) VALUES (@id, NULL, @now)", new { id, now = Clock.UnixNow }, tx));
             return Reply.Data(new { id });
-        });
+        }).Limit(Limits.Ids);
 
     public static async Task<bool> ClaimAsync(IDbConnection c, IDbTransaction tx, string? id, Caller me)
     {
-        if (string.IsNullOrEmpty(id) || id.Length > 64)
+        if (!Plain.IsId(id))
             return false;
         var claimed = await c.ExecuteAsync(
             "UPDATE resource_ids SET owner_id = @me WHERE id = @id AND (owner_id IS NULL OR owner_id = @me)", new { id, me = me.Id }, tx);

@@ -4,12 +4,13 @@ namespace Quillmere.Server.Common;
 
 /// <summary>
 /// Stored rows hold root-relative paths ("/f/…", "/tindrel/…"), never a host or port: the absolute URL is built
-/// from the request's own host at answer time, so the data folder survives a change of address.
+/// from the service's configured address at answer time, so the data folder survives a change of address. The
+/// request's Host header plays no part: a caller cannot make the answers point elsewhere.
 /// </summary>
 public static partial class Urls
 {
     public static string Absolute(HttpRequest request, string? path) =>
-        string.IsNullOrEmpty(path) ? "" : $"{request.Scheme}://{request.Host}{path}";
+        string.IsNullOrEmpty(path) ? "" : request.HttpContext.RequestServices.GetRequiredService<PublicAddress>().Base + path;
 
     public static string FilePath(string storedName) => "/f/" + storedName;
 
@@ -43,6 +44,17 @@ public static partial class Urls
 
     public static string? StoredName(string path) => path.StartsWith("/f/") ? path[3..] : null;
 
-    [GeneratedRegex("^/f/[0-9a-f]{32}\\.(jpg|png|mp3)$")]
+    [GeneratedRegex("^/f/[0-9a-f]{32}\\.(jpg|png|mp3)\\z")]
     public static partial Regex StoredFile();
+}
+
+/// <summary>The configured address of the service, or else the loopback address it listens on, without a trailing slash.</summary>
+public sealed class PublicAddress(ServerOptions options, Microsoft.AspNetCore.Hosting.Server.IServer server)
+{
+    string? _base;
+
+    public string Base => _base ??= options.PublicUrl is { Length: > 0 } url
+        ? url.TrimEnd('/')
+        : server.Features.Get<Microsoft.AspNetCore.Hosting.Server.Features.IServerAddressesFeature>()!.Addresses.First()
+            .Replace("[::1]", "127.0.0.1").TrimEnd('/');
 }

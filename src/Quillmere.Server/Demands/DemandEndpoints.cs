@@ -81,18 +81,22 @@ public static class DemandEndpoints
             var body = await Body.ReadAsync<NewDemand>(ctx.Request);
             if (body is null)
                 return Reply.Invalid();
-            var title = body.Title?.Trim() ?? "";
+            var title = Plain.Clean(body.Title);
             if (title.Length is 0 or > 40)
                 return Reply.Invalid("需求标题需为1到40个字");
-            if ((body.Content?.Trim().Length ?? 0) is 0 or > 2000)
+            var content = Plain.Clean(body.Content, multiline: true);
+            if (content.Length is 0 or > 2000)
                 return Reply.Invalid("需求详情不能为空");
-            if ((body.Phone?.Trim().Length ?? 0) is 0 or > 40)
+            var contact = Plain.Clean(body.Phone);
+            if (contact.Length is 0 or > 40)
                 return Reply.Invalid("联系方式不能为空");
             // The price arrives as the text the user typed and is kept as a number.
-            if (!decimal.TryParse(body.Money?.Trim(), NumberStyles.Number, CultureInfo.InvariantCulture, out var money)
-                || money < 0 || money > 10_000_000m)
+            var typed = body.Money?.Trim();
+            if (!Plain.IsMoney(typed) || !decimal.TryParse(typed, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var money)
+                || money > 10_000_000m)
                 return Reply.Invalid("需求金额格式不正确");
-            if ((body.StartTime?.Length ?? 0) > 30 || (body.EndTime?.Length ?? 0) > 30 || (body.Show?.Length ?? 0) > 30)
+            var show = Plain.Clean(body.Show);
+            if (!Plain.IsDateTimeOrEmpty(body.StartTime) || !Plain.IsDateTimeOrEmpty(body.EndTime) || show.Length > 30)
                 return Reply.Invalid();
             var id = Secrets.Id();
             await db.WriteAsync(async (c, tx) => await c.ExecuteAsync("""
@@ -106,9 +110,9 @@ public static class DemandEndpoints
                 start = body.StartTime ?? "",
                 end = body.EndTime ?? "",
                 money = (double)Math.Round(money, 2),
-                content = body.Content!.Trim(),
-                phone = body.Phone!.Trim(),
-                show = body.Show ?? "",
+                content,
+                phone = contact,
+                show,
                 now = Clock.NowText,
             }, tx));
             return Reply.Done("需求发布成功");

@@ -48,14 +48,25 @@ public sealed class FileStore(Database db, ServerOptions options)
             bytes = buffer.ToArray();
         }
         var extension = Extension(bytes);
-        var fits = kind == UploadKind.Image ? extension is "jpg" or "png" && Decodes(bytes) : extension == "mp3";
-        if (!fits)
-            return Refused(kind == UploadKind.Image ? "请上传JPG或PNG图片" : "请上传MP3音频");
+        if (kind == UploadKind.Audio && extension != "mp3")
+            return Refused("请上传MP3音频");
+        if (kind == UploadKind.Image)
+        {
+            if (extension is not ("jpg" or "png") || Size(bytes) is not { } size)
+                return Refused("请上传JPG或PNG图片");
+            if (!Fits(size, options))
+                return Refused($"图片过大，请选择不超过{options.MaxImagePixels / 10_000}万像素的图片");
+        }
         return new Checked(bytes, extension, null);
     }
 
-    /// <summary>Stores bytes already checked; the sample seeder uses this too.</summary>
-    public async Task<string> SaveAsync(byte[] bytes, string extension, string? ownerId, string? dataId, string label)
+    public const string OverQuota = "上传的文件还未使用的太多了，请先发布或稍后再试";
+
+    /// <summary>
+    /// Stores bytes already checked; the sample seeder uses this too. An account may hold only so many uploads
+    /// that no record uses yet: over that, nothing is stored and the answer is null.
+    /// </summary>
+    public async Task<string?> SaveAsync(byte[] bytes, string extension, string? ownerId, string? dataId, string label)
     {
         Directory.CreateDirectory(options.FilesDir);
         var name = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)) + "." + extension;
@@ -63,19 +74,78 @@ public sealed class FileStore(Database db, ServerOptions options)
         var temp = target + ".part";
         await File.WriteAllBytesAsync(temp, bytes);
         File.Move(temp, target);
-        await db.WriteAsync(async (c, tx) => await c.ExecuteAsync(
-            "INSERT INTO files (name, owner_id, data_id, kind, created_at) VALUES (@name, @ownerId, @dataId, @label, @now)",
-            new { name, ownerId, dataId, label, now = Clock.UnixNow }, tx));
-        return Urls.FilePath(name);
+        var stored = await db.WriteAsync(async (c, tx) =>
+        {
+            if (ownerId is not null && await c.ExecuteScalarAsync<long>(
+                $"SELECT COUNT(*) FROM files f WHERE f.owner_id = @ownerId AND NOT {Used("f")}", new { ownerId }, tx) >= options.MaxUnusedUploads)
+                return false;
+            await c.ExecuteAsync(
+                "INSERT INTO files (name, owner_id, data_id, kind, created_at) VALUES (@name, @ownerId, @dataId, @label, @now)",
+                new { name, ownerId, dataId, label, now = Clock.UnixNow }, tx);
+            return true;
+        });
+        if (stored)
+            return Urls.FilePath(name);
+        File.Delete(target);
+        return null;
+    }
+
+    /// <summary>Whether a record uses the stored file <paramref name="f"/>: a head image, a cover, a background, music, a post's picture or an attraction's atlas.</summary>
+    public static string Used(string f) => $"""
+        (EXISTS (SELECT 1 FROM users WHERE avatar = '/f/' || {f}.name)
+        OR EXISTS (SELECT 1 FROM attractions WHERE cover = '/f/' || {f}.name OR background = '/f/' || {f}.name OR music = '/f/' || {f}.name)
+        OR ({f}.kind = 'atlas' AND EXISTS (SELECT 1 FROM attractions WHERE id = {f}.data_id))
+        OR EXISTS (SELECT 1 FROM moment_images WHERE path = '/f/' || {f}.name)
+        OR EXISTS (SELECT 1 FROM collections WHERE cover = '/f/' || {f}.name)
+        OR EXISTS (SELECT 1 FROM scripts WHERE cover = '/f/' || {f}.name)
+        OR EXISTS (SELECT 1 FROM banners WHERE path = '/f/' || {f}.name)
+        OR EXISTS (SELECT 1 FROM meta WHERE value = '/f/' || {f}.name))
+        """;
+
+    /// <summary>
+    /// Removes uploads that no record has used for the whole of their lifetime, with their scaled copies; the
+    /// sample pictures (no owner) always stay. Returns how many went.
+    /// </summary>
+    public async Task<int> SweepAsync()
+    {
+        var names = await db.WriteAsync(async (c, tx) =>
+        {
+            var old = (await c.QueryAsync<string>(
+                $"SELECT f.name FROM files f WHERE f.owner_id IS NOT NULL AND f.created_at < @before AND NOT {Used("f")}",
+                new { before = Clock.UnixNow - (long)options.UnusedUploadLifetime.TotalSeconds }, tx)).ToList();
+            await c.ExecuteAsync("DELETE FROM files WHERE name IN @old", new { old }, tx);
+            return old;
+        });
+        foreach (var name in names)
+        {
+            TryDelete(Path.Combine(options.FilesDir, name));
+            if (Directory.Exists(options.CacheDir))
+                foreach (var copy in Directory.EnumerateDirectories(options.CacheDir))
+                    TryDelete(Path.Combine(copy, name + ".jpg"));
+        }
+        return names.Count;
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
     }
 
     static Checked Refused(string msg) => new([], "", Reply.Invalid(msg));
 
-    static bool Decodes(byte[] bytes)
+    static SKSizeI? Size(byte[] bytes)
     {
         using var codec = SKCodec.Create(new MemoryStream(bytes));
-        // Bounded so that a small file cannot unpack into gigabytes when it is scaled.
-        return codec is not null && codec.Info.Width is > 0 and <= 8192 && codec.Info.Height is > 0 and <= 8192
-            && (long)codec.Info.Width * codec.Info.Height <= 40_000_000;
+        return codec is not null && codec.Info.Width > 0 && codec.Info.Height > 0 ? new SKSizeI(codec.Info.Width, codec.Info.Height) : null;
     }
+
+    /// <summary>Bounded so that a small file cannot unpack into a poster-sized bitmap on every client that shows it.</summary>
+    public static bool Fits(SKSizeI size, ServerOptions options) =>
+        size.Width <= options.MaxImageSide && size.Height <= options.MaxImageSide && (long)size.Width * size.Height <= options.MaxImagePixels;
 }

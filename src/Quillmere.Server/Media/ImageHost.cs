@@ -15,7 +15,12 @@ public sealed partial class ImageHost(ServerOptions options)
     public static readonly int[] Widths = [100, 150, 200, 300, 400, 600, 800, 1080];
     public static readonly int[] Qualities = [35, 60, 80];
 
+    static readonly SKColor Paper = new(0xF6, 0xF1, 0xE7);
+
     readonly ConcurrentDictionary<string, Lazy<Task<string?>>> _making = new();
+
+    // Each resize holds a source row and its target at most, but a flood of widths still costs CPU: a few run at once.
+    readonly SemaphoreSlim _resizing = new(Math.Max(1, options.ConcurrentResizes));
 
     public static void Map(IEndpointRouteBuilder app) =>
         app.MapGet("/f/{name}", async (string name, HttpRequest req, ImageHost host) => await host.ServeAsync(name, req));
@@ -53,35 +58,33 @@ public sealed partial class ImageHost(ServerOptions options)
         return allowed.LastOrDefault(q => q <= value, allowed[0]);
     }
 
-    Task<string?> MakeAsync(string original, string key, int width, int quality) => Task.Run(() =>
+    async Task<string?> MakeAsync(string original, string key, int width, int quality)
     {
+        await _resizing.WaitAsync();
         try
         {
-            return Make(original, key, width, quality);
+            return await Task.Run(() => Make(original, key, width, quality));
         }
         catch (IOException)
         {
             // A copy that cannot be written (a full disk) is not remembered; the original is served instead.
             return null;
         }
-    });
+        finally
+        {
+            _resizing.Release();
+        }
+    }
 
     string? Make(string original, string key, int width, int quality)
     {
         var target = Path.Combine(options.CacheDir, key.Replace('/', Path.DirectorySeparatorChar) + ".jpg");
         if (File.Exists(target))
             return target;
-        using var source = SKBitmap.Decode(original);
-        if (source is null)
+        using var scaled = Downscale.Read(original, width, Paper, options.MaxImagePixels);
+        if (scaled is null)
             return null;
-        var w = Math.Min(width, source.Width);
-        var h = Math.Max(1, (int)Math.Round(source.Height * (double)w / source.Width));
-        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-        surface.Canvas.Clear(new SKColor(0xF6, 0xF1, 0xE7));
-        using (var image = SKImage.FromBitmap(source))
-            surface.Canvas.DrawImage(image, new SKRect(0, 0, w, h), new SKSamplingOptions(SKCubicResampler.Mitchell));
-        using var snapshot = surface.Snapshot();
-        using var data = snapshot.Encode(SKEncodedImageFormat.Jpeg, quality);
+        using var data = scaled.Encode(SKEncodedImageFormat.Jpeg, quality);
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
         var temp = target + "." + Environment.CurrentManagedThreadId + ".part";
         using (var file = File.Create(temp))
@@ -97,9 +100,9 @@ public sealed partial class ImageHost(ServerOptions options)
         _ => "image/jpeg",
     };
 
-    [GeneratedRegex("^[0-9a-f]{32}\\.(jpg|png|mp3)$")]
+    [GeneratedRegex("^[0-9a-f]{32}\\.(jpg|png|mp3)\\z")]
     private static partial Regex StoredName();
 
-    [GeneratedRegex("^image/resize,w_([0-9]{1,9})(/quality,q_([0-9]{1,3}))?$")]
+    [GeneratedRegex("^image/resize,w_([0-9]{1,9})(/quality,q_([0-9]{1,3}))?\\z")]
     private static partial Regex Process();
 }

@@ -81,7 +81,8 @@ public static class MomentEndpoints
             var body = await Body.ReadAsync<NewPost>(ctx.Request);
             if (body is null)
                 return Reply.Invalid();
-            if ((body.Content?.Length ?? 0) > 2000 || (body.Position?.Length ?? 0) > 60)
+            var (content, position) = (Plain.Clean(body.Content, multiline: true), Plain.Clean(body.Position));
+            if (content.Length > 2000 || position.Length > 60)
                 return Reply.Invalid("动态内容过长");
             var refusal = await db.WriteAsync<string?>(async (c, tx) =>
             {
@@ -93,7 +94,7 @@ public static class MomentEndpoints
                 await c.ExecuteAsync("""
                     INSERT INTO moments (id, user_id, content, position, private, status, create_time)
                     VALUES (@id, @me, @content, @position, @priv, 1, @now)
-                    """, new { id = body.Id, me = me.Id, content = body.Content ?? "", position = body.Position ?? "", priv = body.Open ? 1 : 0, now = Clock.NowText }, tx);
+                    """, new { id = body.Id, me = me.Id, content, position, priv = body.Open ? 1 : 0, now = Clock.NowText }, tx);
                 return null;
             });
             return refusal is null ? Reply.Done("动态发布成功") : Reply.Refuse(Reply.Forbidden, refusal);
@@ -119,6 +120,8 @@ public static class MomentEndpoints
             if (file.Refusal is not null)
                 return file.Refusal;
             var path = await files.SaveAsync(file.Bytes, file.Extension, me.Id, id, "atlas");
+            if (path is null)
+                return Reply.Refuse(Reply.TooMany, FileStore.OverQuota);
             var added = await db.WriteAsync(async (c, tx) =>
             {
                 var n = await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM moment_images WHERE moment_id = @id", new { id }, tx);

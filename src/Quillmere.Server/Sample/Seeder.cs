@@ -37,12 +37,12 @@ public static class Seeder
         var files = services.GetRequiredService<FileStore>();
         var stored = new Dictionary<string, string>();
         foreach (var (key, bytes) in pictures.OrderBy(p => p.Key, StringComparer.Ordinal))
-            stored[key] = await files.SaveAsync(bytes, "jpg", null, null, "sample");
+            stored[key] = (await files.SaveAsync(bytes, "jpg", null, null, "sample"))!;
         foreach (var a in catalogue.Attractions.Where(a => a.Audio))
         {
             var mp3 = Path.Combine(options.SampleDir, "attractions", a.Key + "-audio.mp3");
             if (File.Exists(mp3) && FileStore.Extension(await File.ReadAllBytesAsync(mp3)) == "mp3")
-                stored[a.Key + "-audio"] = await files.SaveAsync(await File.ReadAllBytesAsync(mp3), "mp3", null, null, "sample");
+                stored[a.Key + "-audio"] = (await files.SaveAsync(await File.ReadAllBytesAsync(mp3), "mp3", null, null, "sample"))!;
             else
                 log.LogWarning("sample audio {File} is missing; {Key} goes without", mp3, a.Key);
         }

@@ -17,8 +17,9 @@ public static class Schema
             birthday TEXT NOT NULL DEFAULT '', wechat TEXT NOT NULL DEFAULT '', password_hash TEXT NOT NULL DEFAULT '',
             u_type INTEGER NOT NULL DEFAULT 0, create_time TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS sign_ins (token_hash TEXT PRIMARY KEY, user_id TEXT NOT NULL REFERENCES users(id), created_at INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS sms_codes (phone TEXT PRIMARY KEY, code_hash TEXT NOT NULL, expires_at INTEGER NOT NULL,
-            tries_left INTEGER NOT NULL, sent_at INTEGER NOT NULL);
+        DROP TABLE IF EXISTS sms_codes;
+        CREATE TABLE IF NOT EXISTS sms_pending (phone TEXT NOT NULL, caller TEXT NOT NULL, code_hash TEXT NOT NULL,
+            expires_at INTEGER NOT NULL, tries_left INTEGER NOT NULL, sent_at INTEGER NOT NULL, PRIMARY KEY (phone, caller));
         CREATE TABLE IF NOT EXISTS wx_codes (code_hash TEXT PRIMARY KEY, used_at INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS wx_tokens (token_hash TEXT PRIMARY KEY, openid TEXT NOT NULL, unionid TEXT NOT NULL,
             nickname TEXT NOT NULL, expires_at INTEGER NOT NULL);
