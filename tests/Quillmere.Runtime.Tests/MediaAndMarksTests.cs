@@ -1,6 +1,6 @@
-using SkiaSharp;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Net;
+using SkiaSharp;
 using static Quillmere.Runtime.Tests.FakeBackEnd;
 
 namespace Quillmere.Runtime.Tests;
