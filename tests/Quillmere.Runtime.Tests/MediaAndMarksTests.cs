@@ -1,5 +1,6 @@
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Net;
+using SkiaSharp;
 using static Quillmere.Runtime.Tests.FakeBackEnd;
 
 namespace Quillmere.Runtime.Tests;
@@ -218,6 +219,26 @@ public class MediaAndMarksTests : ClientTest
         var syncs = Enumerable.Range(0, 3).Select(_ => Start(Parameter_Manage.GetScriptList())).ToList();
         Until(() => syncs.All(s => !s.IsRunning));
         Assert.Equal(["i1", "i2", "i3"], Parameter_Manage.ScriptList!.Select(s => s.id));
+    }
+
+    [Fact]
+    public void A_see_through_picture_goes_up_on_white_not_black()
+    {
+        using var clear = new SKBitmap(40, 30, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var canvas = new SKCanvas(clear))
+        {
+            canvas.Clear(SKColors.Transparent);
+            using var ink = new SKPaint { Color = SKColors.DarkRed };
+            canvas.DrawRect(15, 10, 10, 10, ink);
+        }
+        var result = new APIReturnInformation<string>();
+        Run(Parameter_Manage.PublishNews("tk", "p1", result, "文", "", false, [new Texture(SKImage.FromBitmap(clear), "seal")]));
+        var body = Server.Taken().Single(r => r.Target == "/s/moments/file_upload").Body;
+        var start = body.AsSpan().IndexOf(new byte[] { 0xFF, 0xD8, 0xFF });
+        var end = body.AsSpan().LastIndexOf(new byte[] { 0xFF, 0xD9 }) + 2;
+        using var sent = SKBitmap.Decode(body[start..end]);
+        Assert.True(sent.GetPixel(1, 1).Red > 240 && sent.GetPixel(1, 1).Green > 240, sent.GetPixel(1, 1).ToString());
+        Assert.True(sent.GetPixel(20, 15).Red > 100 && sent.GetPixel(20, 15).Green < 80, sent.GetPixel(20, 15).ToString());
     }
 
     [Fact]

@@ -48,6 +48,16 @@ public static class PhotoUpload
         }
     }
 
+    /// <summary>
+    /// A picture as JPEG bytes, laid on white first: a JPEG keeps no transparency, and what was clear in a PNG
+    /// would otherwise come out black.
+    /// </summary>
+    public static byte[] Jpeg(SKImage image, int quality)
+    {
+        using var flat = Scale(image, image.Width, image.Height);
+        return ImageCodec.EncodeJpeg(flat, quality);
+    }
+
     /// <summary>Whether the back end takes these bytes as they are: a JPEG or PNG within the limits.</summary>
     public static bool Takes(byte[] file)
     {

@@ -151,7 +151,7 @@ public static partial class Parameter_Manage
     public static IEnumerator HeadImageUpLoad(Texture texture, string token, APIReturnInformation<HeadImageInfo> result)
     {
         Log.Info("headImage upload API request");
-        var form = new MultipartForm().AddFile("file", texture.Name + ".jpg", ImageCodec.EncodeJpeg(texture.Image, 75), "image/jpeg");
+        var form = new MultipartForm().AddFile("file", texture.Name + ".jpg", PhotoUpload.Jpeg(texture.Image, 75), "image/jpeg");
         var reply = new Reply<HeadImageInfo>();
         yield return Send(Request("POST", ApiInformation.API_UploadHeadImage, token, Body.Form(form)), reply);
         if (!reply.Arrived)

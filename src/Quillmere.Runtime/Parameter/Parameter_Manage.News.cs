@@ -50,7 +50,7 @@ public static partial class Parameter_Manage
             var form = new MultipartForm()
                 .AddField("data_type", nameof(Data_type.atlas))
                 .AddField("data_id", id)
-                .AddFile("file", UploadFileName(), ImageCodec.EncodeJpeg(texture.Image, 75), "image/jpeg");
+                .AddFile("file", UploadFileName(), PhotoUpload.Jpeg(texture.Image, 75), "image/jpeg");
             var upload = new Reply<string>();
             yield return Send(Request("POST", ApiInformation.API_AddNewResources, token, Body.Form(form)), upload);
             if (upload.Answer is { status: true })
