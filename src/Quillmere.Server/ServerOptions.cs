@@ -32,6 +32,12 @@ public sealed class ServerOptions
     public long MaxImagePixels { get; init; } = 16_000_000;
     public int MaxImageSide { get; init; } = 8192;
 
+    /// <summary>
+    /// Longest accepted music, in decoded samples of all channels together: what the app plays at most (three
+    /// minutes of 44.1 kHz stereo). A few megabytes of silent frames can hold far more.
+    /// </summary>
+    public long MaxAudioSamples { get; init; } = 16L * 1024 * 1024;
+
     /// <summary>How many scaled copies are made at once; further requests wait their turn.</summary>
     public int ConcurrentResizes { get; init; } = 2;
 

@@ -54,6 +54,17 @@ public sealed class BadInputTests(SharedService shared)
         { "POST", "/s/attraction", "{\"name\":\"\\u3164\\u202D\",\"introduce\":\"x\"}", Caller.User, 400 },
     };
 
+    [Theory]
+    [InlineData("bob\u202E.1")]
+    [InlineData("bob.1\n")]
+    [InlineData("鲍勃.1")]
+    public async Task A_wechat_code_of_other_characters_names_no_account(string code)
+    {
+        var answer = await _s.Http.GetStringAsync($"{_s.Url}/sns/oauth2/access_token?appid={ServerOptions.DefaultWeChatAppId}" +
+            $"&secret={ServerOptions.DefaultWeChatAppSecret}&grant_type=authorization_code&code={Uri.EscapeDataString(code)}");
+        Assert.Contains("40029", answer);
+    }
+
     [Fact]
     public async Task Invisible_characters_are_left_out_of_what_is_stored()
     {

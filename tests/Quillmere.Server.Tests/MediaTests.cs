@@ -84,6 +84,31 @@ public sealed class MediaTests(SharedService shared)
         Assert.True(added < 400, $"resizing added {added:0} MB");
     }
 
+    /// <summary>Silent MPEG-1 Layer III frames at 48 kHz stereo and 32 kbit/s, 96 bytes each.</summary>
+    static byte[] SilentFrames(int frames)
+    {
+        var bytes = new byte[frames * 96];
+        for (var i = 0; i < frames; i++)
+            (bytes[i * 96], bytes[i * 96 + 1], bytes[i * 96 + 2]) = (0xFF, 0xFB, 0x14);
+        return bytes;
+    }
+
+    [Fact]
+    public async Task Music_longer_than_the_app_plays_is_refused_at_upload()
+    {
+        var (token, _) = await _s.SignInAsync(shared.NewPhone());
+        async Task<Answer> Music(byte[] bytes) =>
+            await _s.UploadAsync("/s/attraction/file_upload", bytes, token, ("data_type", "music"), ("data_id", await _s.NewIdAsync()));
+        // 3.6 MB of silence that would decode to fifteen minutes of stereo.
+        var hostile = await Music(SilentFrames(37_500));
+        Assert.Equal((false, "音频过长，请上传三分钟以内的音频"), (hostile.Status, hostile.Msg));
+        var noise = await Music([0xFF, 0xFB, .. Enumerable.Range(0, 5000).Select(i => (byte)(i * 2654435761u >> 24))]);
+        Assert.False(noise.Status, noise.ToString());
+        var music = await Music(SilentFrames(500));
+        Assert.True(music.Status, music.ToString());
+        Assert.EndsWith(".mp3", music.Data.GetProperty("url").GetString());
+    }
+
     [Fact]
     public async Task A_large_jpeg_is_scaled_as_it_is_decoded()
     {

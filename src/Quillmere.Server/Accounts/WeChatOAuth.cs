@@ -36,7 +36,8 @@ public static class WeChatOAuth
             if (!SameSecret(q["secret"].ToString(), options.WeChatAppSecret))
                 return Error(40125, "invalid appsecret");
             var code = q["code"].ToString();
-            if (code.Length is 0 or > 128)
+            // Letters, digits and "._-" only: the part before the dot names the simulated account and its nickname.
+            if (!Plain.IsWeChatCode(code))
                 return Error(40029, "invalid code");
             var account = code.Contains('.') ? code[..code.IndexOf('.')] : "desktop";
             var openid = "o" + Keyed(options, "open:" + account)[..27];

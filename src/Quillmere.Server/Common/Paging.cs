@@ -49,16 +49,16 @@ public static class Query
         return value.Length > maxLength ? value[..maxLength] : value;
     }
 
-    /// <summary>Bools arrive as "True"/"False" (or 1/0); anything else counts as no filter.</summary>
+    /// <summary>Bools arrive as "True"/"False" (or 1/0), whole; anything else counts as no filter.</summary>
     public static bool Flag(HttpRequest request, string name)
     {
-        var value = request.Query[name].ToString().Trim();
+        var value = request.Query[name].ToString();
         return value.Equals("true", StringComparison.OrdinalIgnoreCase) || value == "1";
     }
 
     public static int? Int(HttpRequest request, string name)
     {
-        var value = request.Query[name].ToString().Trim();
+        var value = request.Query[name].ToString();
         return (value == "-1" || Plain.IsCount(value)) && int.TryParse(value, out var n) ? n : null;
     }
 

@@ -57,6 +57,9 @@ public static partial class Plain
     /// <summary>Empty, or a WeChat ID: a letter, then 5 to 19 letters, digits, "-" or "_".</summary>
     public static bool IsWeChatIdOrEmpty(string? value) => string.IsNullOrEmpty(value) || WeChatIdPattern().IsMatch(value);
 
+    /// <summary>An authorisation code of the WeChat stand-in: 1 to 128 letters, digits, ".", "_" or "-".</summary>
+    public static bool IsWeChatCode(string? value) => value is not null && WeChatCodePattern().IsMatch(value);
+
     /// <summary>A whole non-negative number of at most ten digits; whether it fits an int is for the caller to see.</summary>
     public static bool IsCount(string? value) => value is not null && CountPattern().IsMatch(value);
 
@@ -74,6 +77,9 @@ public static partial class Plain
 
     [GeneratedRegex("^[A-Za-z][-_A-Za-z0-9]{5,19}\\z")]
     private static partial Regex WeChatIdPattern();
+
+    [GeneratedRegex("^[-_.A-Za-z0-9]{1,128}\\z")]
+    private static partial Regex WeChatCodePattern();
 
     [GeneratedRegex("^[0-9]{1,10}\\z")]
     private static partial Regex CountPattern();

@@ -48,8 +48,13 @@ public sealed class FileStore(Database db, ServerOptions options)
             bytes = buffer.ToArray();
         }
         var extension = Extension(bytes);
-        if (kind == UploadKind.Audio && extension != "mp3")
-            return Refused("请上传MP3音频");
+        if (kind == UploadKind.Audio)
+        {
+            if (extension != "mp3" || Samples(bytes) is not { } samples)
+                return Refused("请上传MP3音频");
+            if (samples > options.MaxAudioSamples)
+                return Refused("音频过长，请上传三分钟以内的音频");
+        }
         if (kind == UploadKind.Image)
         {
             if (extension is not ("jpg" or "png") || Size(bytes) is not { } size)
@@ -138,6 +143,20 @@ public sealed class FileStore(Database db, ServerOptions options)
     }
 
     static Checked Refused(string msg) => new([], "", Reply.Invalid(msg));
+
+    /// <summary>The decoded length of MPEG audio, read from its frame headers without decoding; null when it is none.</summary>
+    static long? Samples(byte[] bytes)
+    {
+        try
+        {
+            using var file = new NLayer.MpegFile(new MemoryStream(bytes, false));
+            return file.SampleRate > 0 && file.Channels > 0 && file.Length > 0 ? file.Length / sizeof(float) : null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
+    }
 
     static SKSizeI? Size(byte[] bytes)
     {
