@@ -330,7 +330,8 @@ public sealed class ProfileTests : IDisposable
     /// <summary>The mean colour of a picture, from a grid of samples: the same picture at another size and quality keeps it.</summary>
     static (double r, double g, double b) Mean(SkiaSharp.SKBitmap bitmap)
     {
-        var samples = (from i in Enumerable.Range(1, 15) from j in Enumerable.Range(1, 15)
+        var samples = (from i in Enumerable.Range(1, 15)
+                       from j in Enumerable.Range(1, 15)
                        select bitmap.GetPixel(bitmap.Width * i / 16, bitmap.Height * j / 16)).ToList();
         return (samples.Average(c => c.Red), samples.Average(c => c.Green), samples.Average(c => c.Blue));
     }
