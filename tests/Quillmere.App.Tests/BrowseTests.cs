@@ -62,7 +62,7 @@ public class BrowseTests
         Settle(app);
         Assert.Equal(("scenes", "type_id=2"), (backend.Loads[^1].what, backend.Loads[^1].filter));
         Assert.All(Names(app, "Scenes"), n => Assert.Contains(n, new[] { "藏经阁", "钟鼓楼", "观音殿", "云门石窟", "望江塔", "香积厨" }));
-        Option(app, "Scenes", 4).GetComponent<Toggle>()!.IsOn = true;
+        d.Tap(Option(app, "Scenes", 4));
         Settle(app);
         Assert.Equal(("scenes", "type_id=3"), (backend.Loads[^1].what, backend.Loads[^1].filter));
         Assert.Equal(["落霞台"], Names(app, "Scenes"));

@@ -22,7 +22,8 @@ public class LoginTests
         var d = app.Driver;
         d.TypeInto(Page + "/Input/Tel_Input/Input", phone);
         d.TypeInto(Page + "/Input/Code_Input/Input", code);
-        d.Find(Page + "/Input/protocol_Toggle/Toggle").GetComponent<Toggle>()!.IsOn = agree;
+        if (d.Find(Page + "/Input/protocol_Toggle/Toggle").GetComponent<Toggle>()!.IsOn != agree) d.Tap(Page + "/Input/protocol_Toggle/Toggle");
+        Assert.Equal(agree, d.Find(Page + "/Input/protocol_Toggle/Toggle").GetComponent<Toggle>()!.IsOn);
     }
 
     [Theory]

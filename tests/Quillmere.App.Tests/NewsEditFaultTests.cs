@@ -60,8 +60,9 @@ public sealed class NewsEditFaultTests : IDisposable
         d.Until(() => app.Shown(Page) && !app.Shown("Page_Manage/Tip_Load"), 5, "the feed");
 
         d.Tap(Page + "/Scroll View/Viewport/Content/Detail/Viewport/Content/UserInformation/Publish");
-        var input = d.Find(Plane + "/Detail/InputField").GetComponent<InputField>()!;
-        input.Value = "藏经阁前的银杏黄了。";
+        var input = d.Find(Plane + "/Detail/InputField");
+        d.TypeInto(input, "藏经阁前的银杏黄了。");
+        d.Tap(Plane + "/Title/Text");
         d.Services.NextPick = _ => [Photo("a.jpg", SKColors.Goldenrod), Photo("b.jpg", SKColors.OliveDrab)];
         d.Tap(Plane + "/Detail/PutImage/AddImage");
         d.Until(() => app.Shown(Plane + "/Detail/PutImage/Slot1") && d.Find(Plane + "/Title/Put").GetComponent<Button>()!.Interactable, 10, "two photos");
@@ -74,7 +75,8 @@ public sealed class NewsEditFaultTests : IDisposable
 
         app.Shell.OpenPutNewsForNewsPage(card.info);
         d.Step();
-        input.Value = "藏经阁前的银杏黄了，落了一地。";
+        d.TypeInto(input, "藏经阁前的银杏黄了，落了一地。");
+        d.Tap(Plane + "/Title/Text");
         var cut = true;
         Func<string, string, int, bool> chosen = (m, p, n) => cut && m == method && p == path && n == nth + (p == "/s/moments/file_upload" ? 2 : p == "/s/moments" || p == "/s/get_create_id" ? 1 : 0);
         if (answerLost) proxy.Lose = chosen;
@@ -84,7 +86,7 @@ public sealed class NewsEditFaultTests : IDisposable
 
         // The form keeps what it held, and the back end holds the old post alone.
         Assert.True(app.Shown(Plane));
-        Assert.Equal("藏经阁前的银杏黄了，落了一地。", input.Value);
+        Assert.Equal("藏经阁前的银杏黄了，落了一地。", input.GetComponent<InputField>()!.Value);
         Assert.Equal(2, d.Find(Plane + "/Detail/PutImage").ChildObjects.Count(c => c.ShownSelf && c.Name.StartsWith("Slot", StringComparison.Ordinal)));
         // A post that went out without its answer is taken down again.
         d.Until(() => OwnPosts() is [var only] && only == old, 10, "the old post alone");

@@ -94,7 +94,8 @@ public sealed class NewsTests : IDisposable
         using var app = OpenNews("13800006666");
         var d = app.Driver;
         Post(app, "松风亭里听了一下午的风。", Photo("a.jpg", 1200, 900, SKColors.SeaGreen), Photo("b.jpg", 900, 1200, SKColors.IndianRed));
-        d.Find(Plane + "/Detail/Options/Open/LerpToggle").GetComponent<Toggle>()!.IsOn = true;
+        d.Tap(Plane + "/Detail/Options/Open/LerpToggle");
+        Assert.True(d.Find(Plane + "/Detail/Options/Open/LerpToggle").GetComponent<Toggle>()!.IsOn);
         d.Tap(Plane + "/Title/Put");
         d.Until(() => !app.Shown(Plane), 20, "the first post");
         d.Tap("Page_Manage/Tip/Content/Return");
@@ -124,9 +125,9 @@ public sealed class NewsTests : IDisposable
         Assert.Equal("修改动态", d.Find(Plane + "/Title/Text").GetComponent<Text>()!.Content);
         d.Until(() => new[] { 0, 1 }.All(i => d.Find(Plane + "/Detail/PutImage/Slot" + i + "/Mask/Image").GetComponent<Image>()!.Sprite != null), 5, "the small copies in the slots");
         app.Shot("54-news-edit");
-        var input = d.Find(Plane + "/Detail/InputField").GetComponent<InputField>()!;
-        input.Value = "松风亭里听了一下午的风，又添了一场雨。";
-        d.Find(Plane + "/Detail/Options/Open/LerpToggle").GetComponent<Toggle>()!.IsOn = true;
+        d.TypeInto(Plane + "/Detail/InputField", "松风亭里听了一下午的风，又添了一场雨。");
+        d.Tap(Plane + "/Detail/Options/Open/LerpToggle");
+        Assert.True(d.Find(Plane + "/Detail/Options/Open/LerpToggle").GetComponent<Toggle>()!.IsOn);
         d.Tap(Plane + "/Title/Put");
         d.Until(() => !app.Shown(Plane), 20, "the edit to publish");
         d.Tap("Page_Manage/Tip/Content/Return");

@@ -170,7 +170,9 @@ public class WidgetTests
         Assert.Equal(new Vector2(242.5f, 121.25f), grid.CellSize);
 
         var input = screen.Find("Code")!.GetComponent<InputField>()!;
-        input.Value = "12";
+        // Typed while the field holds the focus: the next box shows the cursor.
+        d.Tap(input.Object);
+        d.Type("12");
         var items = Enumerable.Range(0, 6).Select(i => screen.Find($"Code/item{i}")!).ToArray();
         Assert.Equal("1", items[0].GetComponent<Text>()!.Content);
         Assert.True(items[1].Find("Done")!.ShownSelf);
