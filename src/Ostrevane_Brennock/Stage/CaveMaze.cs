@@ -46,16 +46,21 @@ public static partial class PuzzleStages
         var rocks = new ViewObject("Rocks", rect: false);
         var paints = new[] { Paint(128, c => PaintedRock(c, 0)), Paint(128, c => PaintedRock(c, 1)), Paint(128, c => PaintedRock(c, 2)) };
         var materials = paints.Select((t, i) => new Material(Colour.White) { Texture = t, Name = "painted rock " + i }).ToArray();
+        // Each rock is a collider of its own; their faces are gathered into one mesh a colour, so the grotto is three draws.
         var rockMesh = Shapes.Box(plan.CellSize, RockHeight, plan.CellSize);
+        var faces = new[] { new MeshBuilder(), new MeshBuilder(), new MeshBuilder() };
         for (var r = 0; r < plan.Rows; r++)
             for (var c = 0; c < plan.Columns; c++)
             {
                 if (!plan.IsRock(c, r)) continue;
-                var rock = MeshView.Make("Rock", rockMesh, materials[(c * 7 + r * 3) % 3]);
-                rock.Transform.LocalPosition = plan.Centre((c, r)) + new Vector3(0, RockHeight / 2, 0);
+                var at = plan.Centre((c, r)) + new Vector3(0, RockHeight / 2, 0);
+                faces[(c * 7 + r * 3) % 3].Add(rockMesh, at);
+                var rock = new ViewObject("Rock", rect: false);
+                rock.Transform.LocalPosition = at;
                 rock.AddComponent(new BoxCollider { Size = new Vector3(plan.CellSize, RockHeight, plan.CellSize) });
                 rocks.Add(rock);
             }
+        for (var i = 0; i < faces.Length; i++) maze.Add(MeshView.Make("Paint" + i, faces[i].Build("painted rocks"), materials[i]));
         maze.Add(rocks);
         maze.Add(Mouth(plan));
         maze.Add(Pearl(plan));
