@@ -295,8 +295,10 @@ public sealed class StageVisitTests : IDisposable
         Assert.False(stage.gameIsDone);
     }
 
-    [Fact]
-    public void In_free_mode_the_cave_opens_ready_and_its_way_back_leaves_without_completing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_free_mode_the_cave_opens_ready_and_its_way_back_leaves_without_completing(bool rolling)
     {
         point = Points.XuWuDong;
         Brennock_Manage.IsPlot = false;
@@ -305,13 +307,15 @@ public sealed class StageVisitTests : IDisposable
         driver.Host.Scenes.LoadNow(point);
         driver.Step(2);
         Assert.True(Find("Puzzle/GameReady").Shown);
-        Assert.True(Find("Puzzle/Back").Shown);
-        driver.Tap(point + "/Puzzle/GameReady/Content/Start");
-        driver.Seconds(1.6f);
-        Assert.True(Screen.Landscape);
+        if (rolling)
+        {
+            driver.Tap(point + "/Puzzle/GameReady/Content/Start");
+            driver.Seconds(1.6f);
+            Assert.True(Screen.Landscape);
+            Shot("虚无洞-free-mode");
+        }
         var back = Find("Puzzle/Back");
         Assert.Equal("返回地图", back.Find("Text")!.GetComponent<Text>()!.Content);
-        Shot("虚无洞-free-mode");
         driver.Tap(back);
         driver.Step(2);
         Assert.Equal(Points.MainScene, driver.Host.Scenes.Active!.Name);

@@ -91,7 +91,7 @@ public static partial class PuzzleStages
         ball.Transform.LocalPosition = plan.Centre(plan.Find('S')) + new Vector3(0, PearlRadius + 0.01f, 0);
         ball.AddComponent(new SphereCollider { Radius = PearlRadius });
         ball.AddComponent(new Body());
-        var shell = new Material(Colour.White) { Texture = Paint(128, PearlShell), Emission = new Colour(0.42f, 0.38f, 0.26f), Name = "pearl" };
+        var shell = new Material(Colour.White) { Texture = Paint(128, PearlShell), Emission = new Colour(0.34f, 0.3f, 0.2f), Name = "pearl" };
         ball.Add(MeshView.Make("Pearl", Globe(PearlRadius, 12, 18), shell));
         var halo = MeshView.Make("Halo", Shapes.Cylinder(PearlRadius * 1.9f, 0.01f, 20), new Material(Colour.Hex("#FFE27A").WithAlpha(0.6f)) { Lit = false, Name = "halo" });
         halo.Transform.LocalPosition = new Vector3(0, -PearlRadius + 0.005f, 0);
@@ -314,6 +314,7 @@ public static partial class PuzzleStages
             Label("Text", "夜明珠落在迷宫的起点。横过手机，用摇杆推着它走，去找金色光柱照亮的洞口。", T.Body).Between(40, 180, 40),
             kit.Button("Start", "开始", true, 300).At(0.5f, 0, 0, 40)).At(0.5f, 0.5f).Size(820, 460)).Stretch();
         var tip = Kit.Node("Tip", kit.Fill("Shade", BrennockTheme.Shade), Label("Text", "请把手机横过来", T.Title, TextAlign.Center, T.Card, brush: true).Stretch()).Stretch();
-        return Kit.Node("Puzzle", chart, hint, rocker, back, ready, tip).Stretch();
+        // The way back lies over the ready panel and the turn tip, so it can be pressed at every moment.
+        return Kit.Node("Puzzle", chart, hint, rocker, ready, tip, back).Stretch();
     }
 }
