@@ -274,6 +274,19 @@ public static partial class PuzzleStages
     /// <summary>A point of the maze's own space on the small chart: row 0 at the top, the chart's middle at its centre.</summary>
     public static Vector2 ChartPoint(BallMaze plan, Vector3 at) => new(at.X / plan.CellSize * ChartCell, -at.Z / plan.CellSize * ChartCell);
 
+    /// <summary>The chart's rocks as one picture, a square a rock in the cinnabar of the map's ink.</summary>
+    static string ChartSvg(BallMaze plan)
+    {
+        var w = plan.Columns * ChartCell;
+        var h = plan.Rows * ChartCell;
+        var rects = new System.Text.StringBuilder();
+        for (var r = 0; r < plan.Rows; r++)
+            for (var c = 0; c < plan.Columns; c++)
+                if (plan.IsRock(c, r))
+                    rects.Append(FormattableString.Invariant($"<rect x='{c * ChartCell}' y='{r * ChartCell}' width='{ChartCell}' height='{ChartCell}'/>"));
+        return FormattableString.Invariant($"<svg xmlns='http://www.w3.org/2000/svg' width='{w}' height='{h}' viewBox='0 0 {w} {h}'><g fill='#C4452F' fill-opacity='0.78' shape-rendering='crispEdges'>{rects}</g></svg>");
+    }
+
     static ViewObject MazeOverlay()
     {
         var kit = Kit;
@@ -291,14 +304,9 @@ public static partial class PuzzleStages
         var side = new Vector2(plan.Columns, plan.Rows) * ChartCell;
         var chart = Kit.Node("Chart").At(1, 1, -40, -40).Size(side.X + 24, side.Y + 24);
         chart.AddComponent(new Image { Colour = T.Card.WithAlpha(0.82f), CornerRadius = 18, CatchesPointer = false });
-        for (var r = 0; r < plan.Rows; r++)
-            for (var c = 0; c < plan.Columns; c++)
-            {
-                if (!plan.IsRock(c, r)) continue;
-                var at = ChartPoint(plan, plan.Centre((c, r)));
-                chart.Add(Kit.Node("Rock").At(0.5f, 0.5f, at.X, at.Y).Size(ChartCell, ChartCell)
-                    .With(o => o.AddComponent(new Image { Colour = T.Accent.WithAlpha(0.75f), CatchesPointer = false })));
-            }
+        var rocksDrawn = Kit.Node("Rocks").At(0.5f, 0.5f).Size(side.X, side.Y);
+        rocksDrawn.AddComponent(new Image { Sprite = Pictures.Make("cave-chart", () => ChartSvg(plan), (int)side.X, (int)side.Y), Colour = Colour.White, CatchesPointer = false });
+        chart.Add(rocksDrawn);
         var mouth = ChartPoint(plan, plan.Centre(plan.Find('E')));
         chart.Add(Kit.Node("Mouth").At(0.5f, 0.5f, mouth.X, mouth.Y).Size(ChartCell - 4, ChartCell - 4)
             .With(o => o.AddComponent(new Image { Colour = T.Gold, CornerRadius = 4, CatchesPointer = false })));
