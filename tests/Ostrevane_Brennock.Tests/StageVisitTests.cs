@@ -307,6 +307,7 @@ public sealed class StageVisitTests : IDisposable
         driver.Host.Scenes.LoadNow(point);
         driver.Step(2);
         Assert.True(Find("Puzzle/GameReady").Shown);
+        if (!rolling) Shot("虚无洞-ready");
         if (rolling)
         {
             driver.Tap(point + "/Puzzle/GameReady/Content/Start");
