@@ -91,7 +91,7 @@ public static partial class PuzzleStages
         ball.Transform.LocalPosition = plan.Centre(plan.Find('S')) + new Vector3(0, PearlRadius + 0.01f, 0);
         ball.AddComponent(new SphereCollider { Radius = PearlRadius });
         ball.AddComponent(new Body());
-        var shell = new Material(Colour.White) { Texture = Paint(128, PearlShell), Emission = new Colour(0.34f, 0.3f, 0.2f), Name = "pearl" };
+        var shell = new Material(Colour.Hex("#F2EAD6")) { Texture = Paint(128, PearlShell), Emission = new Colour(0.2f, 0.18f, 0.12f), Name = "pearl" };
         ball.Add(MeshView.Make("Pearl", Globe(PearlRadius, 12, 18), shell));
         var halo = MeshView.Make("Halo", Shapes.Cylinder(PearlRadius * 1.9f, 0.01f, 20), new Material(Colour.Hex("#FFE27A").WithAlpha(0.6f)) { Lit = false, Name = "halo" });
         halo.Transform.LocalPosition = new Vector3(0, -PearlRadius + 0.005f, 0);
