@@ -292,7 +292,14 @@ public sealed class StageVisitTests : IDisposable
         driver.Step(20);
         Assert.Equal(stopped, pearl.Transform.LocalPosition);
         Assert.Equal(Vector2.Zero, Find("Puzzle/Rocker").Child(0).Transform.Position);
+        // Only the pearl opens the mouth: anything else that falls into its light does nothing.
+        var stray = new ViewObject("Stray", rect: false);
+        stray.AddComponent(new SphereCollider { Radius = 0.3f });
+        stray.Transform.LocalPosition = plan.Centre(plan.Find('E')) + new Vector3(0, 0.4f, 0);
+        driver.Find("MazeWorld/Maze").Add(stray);
+        driver.Step(3);
         Assert.False(stage.gameIsDone);
+        Assert.True(Find("Puzzle/Rocker").Shown);
     }
 
     [Theory]
