@@ -243,6 +243,8 @@ public sealed class StageVisitTests : IDisposable
             if (frame == 150) Shot("虚无洞-rolling");
             if (stage.gameIsDone || frame % 20 != 0) return;
             Assert.True(Vector3.Distance(pearl.Transform.WorldPosition + stage.CameraOffset, eye.Transform.WorldPosition) < 1e-3f, "the eye keeps its offset from the pearl");
+            // the corner chart marks where the pearl is
+            Assert.True(Vector2.Distance(PuzzleStages.ChartPoint(stage.Maze, pearl.Transform.LocalPosition), Find("Puzzle/Chart/Pearl").Transform.Position) < 0.01f);
             // the knob stays within its reach while it is held far out
             Assert.InRange(rocker.Child(0).Transform.Position.Length(), 0, Joystick.Reach + 0.01f);
             followed++;

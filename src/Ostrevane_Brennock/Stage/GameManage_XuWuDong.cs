@@ -55,8 +55,7 @@ public sealed class GameManage_XuWuDong : GameManage
 
     public enum TriggerType { PointerDown, Drag, EndDrag, PointerUp }
 
-    ViewObject? Eye => World?.Find("MainCamera");
-    ViewObject? Chart => Find("Puzzle/Chart");
+    ViewObject? Eye, Chart, Back;
 
     protected override void Created()
     {
@@ -75,6 +74,9 @@ public sealed class GameManage_XuWuDong : GameManage
     {
         Rocker = Find("Puzzle/Rocker");
         Ball = World?.Find("Maze/Ball");
+        Eye = World?.Find("MainCamera");
+        Chart = Find("Puzzle/Chart");
+        Back = Find("Puzzle/Back");
         Rocker?.Hide();
         Rocker_indicate = Rocker?.Child(0);
         if (Rocker != null)
@@ -92,7 +94,7 @@ public sealed class GameManage_XuWuDong : GameManage
         Chart?.Hide();
         Find("Puzzle/Hint")?.Hide();
         readyPlane?.Find("Content/Start")?.GetComponent<Button>()?.OnClick.Add(StartGame);
-        Find("Puzzle/Back")?.GetComponent<Button>()?.OnClick.Add(BackToMap);
+        Back?.GetComponent<Button>()?.OnClick.Add(BackToMap);
         if (World?.Find("Maze/Exit")?.GetComponent<CalculateExit>() is { } exit) exit.Manage = this;
         if (Eye is { } eye) eye.Transform.LocalRotation = Tabletop.Facing(-CameraOffset);
         CameraPositionSet();
@@ -149,7 +151,7 @@ public sealed class GameManage_XuWuDong : GameManage
     protected override void Frame()
     {
         // The way back is always in sight: the line panel carries its own, and while it is away this one shows.
-        Find("Puzzle/Back")?.SetShown(gamePlot is not { Shown: true });
+        Back?.SetShown(gamePlot is not { Shown: true });
         if (gameIsDone) return;
         BallControl();
         CameraPositionSet();
@@ -178,10 +180,9 @@ public sealed class GameManage_XuWuDong : GameManage
     /// <summary>The pearl's dot on the small chart in the corner.</summary>
     void ChartSet()
     {
-        if (Chart is not { Shown: true } chart || Ball is null || World?.Find("Maze") is not { } maze) return;
-        var at = Vector3.Transform(Ball.Transform.WorldPosition, Matrix4x4.CreateTranslation(-maze.Transform.WorldPosition));
-        var dot = chart.Find("Pearl");
-        if (dot != null) dot.Transform.Position = PuzzleStages.ChartPoint(Maze, at);
+        // The pearl lies in the maze's own space, which the chart draws.
+        if (Chart is not { Shown: true } chart || Ball is null || chart.Find("Pearl") is not { } dot) return;
+        dot.Transform.Position = PuzzleStages.ChartPoint(Maze, Ball.Transform.LocalPosition);
     }
 
     /// <summary>Leaves the cave unfinished; the cave stays the next step on the map.</summary>
