@@ -128,7 +128,7 @@ public class MazeAndBrushTests
     }
 
     [Fact]
-    public void Steering_along_the_shortest_way_rolls_the_pearl_out_of_the_cave()
+    public void The_cave_is_closed_round_and_leads_from_the_start_to_the_mouth()
     {
         var maze = BallMaze.Cave();
         var border = Enumerable.Range(0, maze.Columns).SelectMany(c => new[] { (c, 0), (c, maze.Rows - 1) })
@@ -136,46 +136,10 @@ public class MazeAndBrushTests
         Assert.All(border, cell => Assert.True(maze.IsRock(cell.Item1, cell.Item2), $"open border at {cell}"));
         var path = maze.Path();
         Assert.NotNull(path);
-        Assert.True(maze.Radius * 2 < maze.CellSize);
-        var frames = 0;
-        foreach (var cell in path.Skip(1))
-        {
-            var target = maze.Centre(cell);
-            while (Vector2.Distance(maze.Ball, target) > 3 && !maze.Reached && frames++ < 5000)
-            {
-                maze.Direction = Joystick.Drag(target, maze.Ball).Direction;
-                maze.Step(300, 1 / 60f);
-            }
-        }
-        Assert.True(maze.Reached, $"stuck at {maze.Ball}");
-        var at = maze.Ball;
-        maze.Step(300, 1 / 60f);
-        Assert.Equal(at, maze.Ball);
-    }
-
-    [Fact]
-    public void Rock_stops_the_pearl()
-    {
-        var maze = BallMaze.Cave();
-        var start = maze.Ball;
-        maze.Direction = new Vector2(0, 1);
-        for (var i = 0; i < 120; i++) maze.Step(300, 1 / 60f);
-        Assert.Equal(start.X, maze.Ball.X);
-        Assert.InRange(maze.Ball.Y, start.Y, start.Y + maze.CellSize / 2 - maze.Radius + 0.01f);
-        Assert.False(maze.Reached);
-    }
-
-    [Fact]
-    public void A_pearl_pushed_into_a_side_passage_a_little_off_its_line_eases_round_the_corner()
-    {
-        var maze = new BallMaze(["#####", "##.##", "#S..#", "#####"]);
-        maze.Direction = new Vector2(1, 0);
-        maze.Step(160, 1);
-        Assert.Equal(maze.Centre((2, 2)).X + 40, maze.Ball.X, 0.01f);
-        maze.Direction = new Vector2(0, 1);
-        for (var i = 0; i < 60; i++) maze.Step(300, 1 / 60f);
-        Assert.Equal((2, 1), maze.CellAt(maze.Ball));
-        Assert.Equal(maze.Centre((2, 1)).X, maze.Ball.X, 0.01f);
+        Assert.Equal(maze.Find('S'), path[0]);
+        Assert.Equal(maze.Find('E'), path[^1]);
+        Assert.True(PuzzleStages.PearlRadius * 2 < maze.CellSize);
+        foreach (var cell in path) Assert.Equal(cell, maze.CellAt(maze.Centre(cell)));
     }
 
     [Theory]

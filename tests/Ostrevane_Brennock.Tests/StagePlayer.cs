@@ -105,22 +105,29 @@ static class StagePlayer
         return stars[path[^1]];
     }
 
-    /// <summary>Holds the joystick at its centre and leans it towards each cell of the maze's way out in turn, then lets go.</summary>
+    /// <summary>The cave's pearl, found in the stage's 3D world as the camera shows it.</summary>
+    public static ViewObject Pearl(Driver d) => d.Find("MazeWorld/Maze/Ball");
+
+    /// <summary>
+    /// Holds the joystick and leans it, frame by frame, towards the middle of the next cell on the way from
+    /// wherever the pearl now lies to the mouth, then lets go. Up on the stick rolls the pearl away from the eye.
+    /// </summary>
     public static void Steer(Driver d, GameManage_XuWuDong stage, Vector2 centre, Action<int>? everyFrame = null)
     {
         var input = InputState.Current;
+        var pearl = Pearl(d);
         input.Push(new RawInput.PointerDown(centre));
         d.Step();
-        var frames = 0;
-        foreach (var cell in stage.Maze.Path()!.Skip(1))
+        for (var frames = 0; !stage.gameIsDone && frames < 3000; frames++)
         {
-            var target = stage.Maze.Centre(cell);
-            while (Vector2.Distance(stage.Maze.Ball, target) > 4 && !stage.gameIsDone && frames++ < 4000)
-            {
-                input.Push(new RawInput.PointerMove(centre + Vector2.Normalize(target - stage.Maze.Ball) * 90));
-                d.Step();
-                everyFrame?.Invoke(frames);
-            }
+            var at = pearl.Transform.LocalPosition;
+            var way = stage.Maze.Path(stage.Maze.CellAt(at));
+            Assert.NotNull(way);
+            var target = stage.Maze.Centre(way.Count > 1 ? way[1] : way[0]);
+            var lean = new Vector2(target.X - at.X, at.Z - target.Z);
+            if (lean.LengthSquared() > 1e-6f) input.Push(new RawInput.PointerMove(centre + Vector2.Normalize(lean) * 90));
+            d.Step();
+            everyFrame?.Invoke(frames);
         }
         input.Push(new RawInput.PointerUp(centre));
         d.Step();

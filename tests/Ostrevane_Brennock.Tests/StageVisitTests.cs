@@ -3,6 +3,7 @@ using Brennock;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
+using Quillmere.Platform.World;
 using Quillmere.Runtime;
 using Quillmere.Testing;
 
@@ -235,23 +236,119 @@ public sealed class StageVisitTests : IDisposable
     }
 
     [Fact]
-    public void The_pearl_is_steered_out_of_the_cave_in_landscape()
+    public void The_pearl_rolls_through_the_grotto_by_the_stick_with_the_eye_following_it_to_the_mouth()
     {
         Open(Points.XuWuDong);
-        // Behind the first lines the portrait screen shows the whole board; in landscape it makes way for the joystick.
-        var board = Find("Puzzle/Maze");
-        Assert.InRange(board.Transform.LocalToWorld(board.Transform.Rect.Min).X, 0, 1080);
-        Assert.InRange(board.Transform.LocalToWorld(board.Transform.Rect.Max).X, 0, 1080);
+        var stage = Stage<GameManage_XuWuDong>();
+        var pearl = StagePlayer.Pearl(driver);
+        Assert.Equal("Player", pearl.Tag);
+        Assert.NotNull(pearl.GetComponent<Body>());
+        var eye = Camera.Main!;
+        Assert.True(eye.Object.IsBelow(driver.Find("MazeWorld")), "the world's own camera shows the maze");
         driver.Tap(point + "/Puzzle/GameReady/Content/Start");
         driver.Seconds(1.6f);
         Assert.True(Screen.Landscape);
-        Assert.Equal(960 + BoardPlace.LandscapeShift, driver.CentreOf(board).X, 1);
-        var stage = Stage<GameManage_XuWuDong>();
         var rocker = Find("Puzzle/Rocker");
-        StagePlayer.Steer(driver, stage, rocker.Transform.LocalToWorld(Vector2.Zero), frame => { if (frame == 120) Shot("虚无洞-rolling"); });
+        Assert.True(rocker.Shown);
+        Assert.True(Find("Puzzle/Back").Shown, "the way back to the map shows while the pearl rolls");
+        Shot("虚无洞-ready-to-roll");
+        var start = pearl.Transform.WorldPosition;
+        var centre = rocker.Transform.LocalToWorld(Vector2.Zero);
+        var followed = 0;
+        StagePlayer.Steer(driver, stage, centre, frame =>
+        {
+            if (frame == 150) Shot("虚无洞-rolling");
+            if (stage.gameIsDone || frame % 20 != 0) return;
+            Assert.True(Vector3.Distance(pearl.Transform.WorldPosition + stage.CameraOffset, eye.Transform.WorldPosition) < 1e-3f, "the eye keeps its offset from the pearl");
+            // the corner chart marks where the pearl is
+            Assert.True(Vector2.Distance(PuzzleStages.ChartPoint(stage.Maze, pearl.Transform.LocalPosition), Find("Puzzle/Chart/Pearl").Transform.Position) < 0.01f);
+            // the knob stays within its reach while it is held far out
+            Assert.InRange(rocker.Child(0).Transform.Position.Length(), 0, Joystick.Reach + 0.01f);
+            followed++;
+        });
+        Assert.True(stage.gameIsDone, "the pearl reached the mouth at " + pearl.Transform.LocalPosition);
+        Assert.True(followed > 5);
+        Assert.Equal(stage.Maze.Find('E'), stage.Maze.CellAt(pearl.Transform.LocalPosition));
+        Assert.True(Vector3.Distance(start, pearl.Transform.WorldPosition) > 8);
         Assert.False(Screen.Landscape);
         Assert.False(rocker.Shown);
+        var done = pearl.Transform.WorldPosition;
+        driver.Step(10);
+        Assert.Equal(done, pearl.Transform.WorldPosition);
         Finish();
+    }
+
+    [Fact]
+    public void Rock_stops_the_pearl_and_letting_go_of_the_stick_stops_it_at_once()
+    {
+        Open(Points.XuWuDong);
+        driver.Tap(point + "/Puzzle/GameReady/Content/Start");
+        driver.Seconds(1.6f);
+        var stage = Stage<GameManage_XuWuDong>();
+        var pearl = StagePlayer.Pearl(driver);
+        var centre = Find("Puzzle/Rocker").Transform.LocalToWorld(Vector2.Zero);
+        var plan = stage.Maze;
+        var start = pearl.Transform.LocalPosition;
+        var cell = plan.CellAt(start);
+        // The start has rock behind it (up on the stick) and beside it (left); each push for a second only brings the pearl against it.
+        foreach (var (lean, axis, rockSide) in new[] { (new Vector2(0, 1), 2, -1f), (new Vector2(-1, 0), 0, -1f) })
+        {
+            driver.Drag(centre, centre + lean * 150, 60, release: false);
+            var at = pearl.Transform.LocalPosition;
+            var face = plan.Centre(cell)[axis] + rockSide * plan.CellSize / 2;
+            Assert.InRange(MathF.Abs(at[axis] - face), PuzzleStages.PearlRadius - 0.02f, PuzzleStages.PearlRadius + 0.05f);
+            Assert.Equal(cell, plan.CellAt(at));
+            InputState.Current.Push(new RawInput.PointerUp(centre + lean * 150));
+            driver.Step();
+        }
+        // Along the open way (down on the stick) it rolls; the moment the finger lifts it stays where it is.
+        driver.Drag(centre, centre + new Vector2(0, -150), 20, release: false);
+        var rolled = pearl.Transform.LocalPosition;
+        Assert.True(rolled.Z > start.Z + 0.5f, rolled.ToString());
+        InputState.Current.Push(new RawInput.PointerUp(centre + new Vector2(0, -150)));
+        driver.Step();
+        var stopped = pearl.Transform.LocalPosition;
+        driver.Step(20);
+        Assert.Equal(stopped, pearl.Transform.LocalPosition);
+        Assert.Equal(Vector2.Zero, Find("Puzzle/Rocker").Child(0).Transform.Position);
+        // Only the pearl opens the mouth: anything else that falls into its light does nothing.
+        var stray = new ViewObject("Stray", rect: false);
+        stray.AddComponent(new SphereCollider { Radius = 0.3f });
+        stray.Transform.LocalPosition = plan.Centre(plan.Find('E')) + new Vector3(0, 0.4f, 0);
+        driver.Find("MazeWorld/Maze").Add(stray);
+        driver.Step(3);
+        Assert.False(stage.gameIsDone);
+        Assert.True(Find("Puzzle/Rocker").Shown);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_free_mode_the_cave_opens_ready_and_its_way_back_leaves_without_completing(bool rolling)
+    {
+        point = Points.XuWuDong;
+        Brennock_Manage.IsPlot = false;
+        Brennock_Manage.CurrentPoint = point;
+        Brennock_Manage.GameDone = false;
+        driver.Host.Scenes.LoadNow(point);
+        driver.Step(2);
+        Assert.True(Find("Puzzle/GameReady").Shown);
+        if (!rolling) Shot("虚无洞-ready");
+        if (rolling)
+        {
+            driver.Tap(point + "/Puzzle/GameReady/Content/Start");
+            driver.Seconds(1.6f);
+            Assert.True(Screen.Landscape);
+            Shot("虚无洞-free-mode");
+        }
+        var back = Find("Puzzle/Back");
+        Assert.Equal("返回地图", back.Find("Text")!.GetComponent<Text>()!.Content);
+        driver.Tap(back);
+        driver.Step(2);
+        Assert.Equal(Points.MainScene, driver.Host.Scenes.Active!.Name);
+        Assert.False(Screen.Landscape);
+        Assert.False(Brennock_Manage.GameDone);
+        Assert.Empty(Brennock_Manage.GameDoneGetAward);
     }
 
     [Fact]

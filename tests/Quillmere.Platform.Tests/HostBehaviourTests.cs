@@ -18,6 +18,33 @@ public class HostBehaviourTests
         public void RingLater(float s) => CallLater(nameof(Ring), s);
     }
 
+    class Finisher : Component
+    {
+        public List<string> Heard = [];
+        public virtual void Finish() => Heard.Add("base");
+    }
+
+    sealed class LateFinisher : Finisher
+    {
+        public override void Finish() => Heard.Add("override");
+        public void Fail() => throw new InvalidOperationException("broken on purpose");
+    }
+
+    [Fact]
+    public void A_message_by_name_reaches_the_most_derived_method_and_a_failing_one_is_logged()
+    {
+        using var d = new Driver();
+        var o = new ViewObject("O");
+        var late = o.AddComponent(new LateFinisher());
+        var plain = o.AddComponent(new Finisher());
+        Assert.True(o.SendMessage("Finish"));
+        Assert.Equal(["override"], late.Heard);
+        Assert.Equal(["base"], plain.Heard);
+        Assert.False(o.SendMessage("NoSuchThing"));
+        Assert.True(o.SendMessage("Fail"));
+        Assert.Contains(d.Problems, p => p.Contains("broken on purpose", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_back_key_reaches_every_poller_for_exactly_one_frame_and_delayed_calls_come_on_time()
     {

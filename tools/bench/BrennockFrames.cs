@@ -68,6 +68,7 @@ public static class BrennockFrames
             new("brennock_jade_board_frame_p99_ms", bench.Board(Points.QianZhenDong, [new(539, 1339), new(539, 960)]), Budget),
             new("brennock_chest_frame_p99_ms", bench.Board(Points.BaoXiang, [new(323, 813), new(757, 800)]), Budget),
             new("brennock_tracing_frame_p99_ms", bench.Tracing(), Budget),
+            new("brennock_ball_maze_frame_p99_ms", bench.BallMaze(), Budget),
         ];
     }
 
@@ -180,6 +181,41 @@ public static class BrennockFrames
             Open(point, plot: true);
             for (var i = 0; i < 120; i++) Frame();
             return P99(point);
+        }
+
+        /// <summary>
+        /// The cave in landscape: the stick held and leant, each frame, towards the next cell on the way to the mouth,
+        /// so the pearl rolls against the rocks and round the corners with the eye following it.
+        /// </summary>
+        public double BallMaze()
+        {
+            Open(Points.XuWuDong, plot: false);
+            if (Find(Points.XuWuDong + "/Puzzle/GameReady/Content/Start") is { } start) Tap(Centre(start));
+            for (var i = 0; i < 100; i++) Frame(timed: false);
+            var stage = host.Scenes.LiveRoots.Select(r => r.GetComponent<GameManage_XuWuDong>()).FirstOrDefault(s => s != null);
+            var rocker = Find(Points.XuWuDong + "/Puzzle/Rocker");
+            var pearl = Find("MazeWorld/Maze/Ball");
+            if (stage == null || rocker == null || pearl == null)
+            {
+                Console.Error.WriteLine("brennock frames: the cave has no pearl to roll");
+                return double.PositiveInfinity;
+            }
+            var centre = rocker.Transform.LocalToWorld(Vector2.Zero);
+            Probe = () => pearl.Transform.LocalPosition.X + pearl.Transform.LocalPosition.Z;
+            Push(new RawInput.PointerDown(centre));
+            Frame(timed: false);
+            for (var i = 0; i < 360 && !stage.gameIsDone; i++)
+            {
+                var at = pearl.Transform.LocalPosition;
+                var way = stage.Maze.Path(stage.Maze.CellAt(at));
+                var target = way is { Count: > 1 } ? stage.Maze.Centre(way[1]) : at;
+                var lean = new Vector2(target.X - at.X, at.Z - target.Z);
+                if (lean.LengthSquared() > 1e-6f) Push(new RawInput.PointerMove(centre + Vector2.Normalize(lean) * 120));
+                Frame();
+            }
+            Push(new RawInput.PointerUp(centre));
+            Frame(timed: false);
+            return P99("ball maze");
         }
 
         /// <summary>The tracing pad with the pointer always moving, so every frame prints a full curve of 34 stamps.</summary>

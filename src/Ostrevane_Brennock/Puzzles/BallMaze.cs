@@ -17,45 +17,46 @@ public static class Joystick
 }
 
 /// <summary>
-/// The pearl in the cave: a ball rolled through a maze of stone blocks. '#' is rock, 'S' the start,
-/// 'E' the lit mouth of the cave. Row 0 is the top; positions are in maze units with y upwards.
+/// The plan of the cave's maze: '#' is a painted rock, 'S' where the pearl starts, 'E' the lit mouth of the cave.
+/// Row 0 is the far side. In the world the maze lies on the floor round its own origin, one cell a square of
+/// <see cref="CellSize"/> metres, columns along +x and rows towards the near side (+z).
 /// </summary>
 public sealed class BallMaze
 {
     public static readonly string[] CaveLayout =
     [
-        "###########",
-        "#S..#.....#",
-        "#.#.#.###.#",
-        "#.#...#...#",
-        "#.#####.#.#",
-        "#...#...#E#",
-        "###.#.###.#",
-        "#.....#...#",
-        "###########",
+        "#############",
+        "#S..#.......#",
+        "#.#.#.#####.#",
+        "#.#...#...#.#",
+        "#.#####.#.#.#",
+        "#...#...#...#",
+        "###.#.#######",
+        "#...#.....#E#",
+        "#.#######.#.#",
+        "#.........#.#",
+        "#.#########.#",
+        "#...........#",
+        "#############",
     ];
 
     readonly string[] rows;
 
-    public BallMaze(string[] layout, float cellSize = 120, float radius = 38)
+    public BallMaze(string[] layout, float cellSize = 1.6f)
     {
         rows = layout;
         CellSize = cellSize;
-        Radius = radius;
-        Ball = Centre(Find('S'));
     }
 
     public static BallMaze Cave() => new(CaveLayout);
 
     public float CellSize { get; }
-    public float Radius { get; }
     public int Columns => rows[0].Length;
     public int Rows => rows.Length;
-    public Vector2 Size => new(Columns * CellSize, Rows * CellSize);
     public IReadOnlyList<string> Layout => rows;
-    public Vector2 Ball { get; private set; }
-    public Vector2 Direction { get; set; }
-    public bool Reached { get; private set; }
+
+    /// <summary>Width (x) and depth (z) of the whole maze, in metres.</summary>
+    public Vector2 Size => new(Columns * CellSize, Rows * CellSize);
 
     public (int Col, int Row) Find(char c)
     {
@@ -67,64 +68,22 @@ public sealed class BallMaze
         throw new InvalidOperationException($"the maze has no '{c}'");
     }
 
-    public Vector2 Centre((int Col, int Row) cell) => new((cell.Col + 0.5f) * CellSize, (Rows - cell.Row - 0.5f) * CellSize);
+    /// <summary>The middle of a cell on the floor, in the maze's own space.</summary>
+    public Vector3 Centre((int Col, int Row) cell) =>
+        new((cell.Col + 0.5f) * CellSize - Size.X / 2, 0, (cell.Row + 0.5f) * CellSize - Size.Y / 2);
 
-    public (int Col, int Row) CellAt(Vector2 p) => ((int)MathF.Floor(p.X / CellSize), Rows - 1 - (int)MathF.Floor(p.Y / CellSize));
+    /// <summary>The cell under a point of the maze's own space.</summary>
+    public (int Col, int Row) CellAt(Vector3 p) =>
+        ((int)MathF.Floor((p.X + Size.X / 2) / CellSize), (int)MathF.Floor((p.Z + Size.Y / 2) / CellSize));
 
     public bool IsRock(int col, int row) => row < 0 || row >= Rows || col < 0 || col >= Columns || rows[row][col] == '#';
 
-    /// <summary>Rolls the ball for one frame; each axis stops where the ball would touch rock. The lit mouth ends the roll.</summary>
-    public void Step(float speed, float dt)
-    {
-        if (Reached) return;
-        var move = Direction * speed * dt;
-        Ball = Roll(Ball, new Vector2(move.X, 0));
-        Ball = Roll(Ball, new Vector2(0, move.Y));
-        var (col, row) = CellAt(Ball);
-        if (!IsRock(col, row) && rows[row][col] == 'E') Reached = true;
-    }
-
-    /// <summary>
-    /// One axis of a roll. A ball held against rock eases towards the middle of its lane, so a turn into a side
-    /// passage needs no pixel-exact aim on a small screen.
-    /// </summary>
-    Vector2 Roll(Vector2 from, Vector2 move)
-    {
-        var to = Slide(from, move);
-        var length = move.Length();
-        if (length <= 1e-6f || Vector2.Distance(to, from) >= length * 0.5f) return to;
-        var centre = Centre(CellAt(to));
-        var ease = move.X != 0
-            ? new Vector2(0, Math.Clamp(centre.Y - to.Y, -length, length))
-            : new Vector2(Math.Clamp(centre.X - to.X, -length, length), 0);
-        return Slide(to, ease);
-    }
-
-    Vector2 Slide(Vector2 from, Vector2 move)
-    {
-        for (var i = 0; i < 6 && move.LengthSquared() > 1e-6f; i++, move /= 2)
-            if (!Touches(from + move)) return from + move;
-        return from;
-    }
-
-    bool Touches(Vector2 p)
-    {
-        var (col, row) = CellAt(p);
-        for (var r = row - 1; r <= row + 1; r++)
-            for (var c = col - 1; c <= col + 1; c++)
-            {
-                if (!IsRock(c, r)) continue;
-                var min = new Vector2(c * CellSize, (Rows - 1 - r) * CellSize);
-                var nearest = Vector2.Clamp(p, min, min + new Vector2(CellSize));
-                if (Vector2.DistanceSquared(nearest, p) < Radius * Radius) return true;
-            }
-        return false;
-    }
-
     /// <summary>The open cells from the start to the mouth by the fewest steps, or none when the mouth cannot be reached.</summary>
-    public List<(int Col, int Row)>? Path()
+    public List<(int Col, int Row)>? Path() => Path(Find('S'));
+
+    /// <summary>The open cells from a cell to the mouth by the fewest steps, or none when the mouth cannot be reached from it.</summary>
+    public List<(int Col, int Row)>? Path((int Col, int Row) start)
     {
-        var start = Find('S');
         var goal = Find('E');
         var from = new Dictionary<(int, int), (int, int)> { [start] = start };
         var queue = new Queue<(int Col, int Row)>([start]);

@@ -1,37 +1,61 @@
 using System.Collections;
 using System.Numerics;
+using Quillmere.Platform;
 using Quillmere.Platform.Drawing;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
+using Quillmere.Platform.World;
 using Quillmere.Runtime;
 
 namespace Brennock;
 
-/// <summary>The exit of the cave maze: the pearl reaching it completes the stage.</summary>
-public sealed class CalculateExit : Component
+/// <summary>The mouth of the cave: the pearl rolling into its light completes the stage.</summary>
+public sealed class CalculateExit : Component, ITriggerHandler
 {
     public GameManage_XuWuDong? Manage;
 
-    public void Reached() => Manage?.GameDone();
-}
-
-/// <summary>The cave of emptiness: roll the night pearl through the stone maze with the stick, in landscape.</summary>
-public sealed class GameManage_XuWuDong : GameManage
-{
-    public ViewObject? Rocker, Ball, readyPlane, Tip, Rocker_indicate;
-    public float MoveSpeed = 320;
-    public BallMaze Maze = BallMaze.Cave();
-    Vector3 rocker_dri;
-    bool playing;
-
-    public Vector3 Rocker_Dri
+    public void TriggerEnter(Collider other)
     {
-        get => rocker_dri;
-        set => rocker_dri = value;
+        if (other.Object.Tag != "Player" || Manage?.Owner is not { } stage) return;
+        stage.SendMessage(nameof(GameManage.GameDone));
     }
 
-    public void SetRocker(Vector2 direction) => rocker_dri = new Vector3(direction.X, 0, direction.Y);
+    public void TriggerLeave(Collider other) { }
+}
+
+/// <summary>
+/// The cave of emptiness: roll the night pearl through the painted grotto with the stick, in landscape. The
+/// pearl is a body the rocks stop; the eye follows it from above and behind; the mouth is a trigger volume.
+/// </summary>
+public sealed class GameManage_XuWuDong : GameManage
+{
+    public ViewObject? Rocker, Ball;
+
+    /// <summary>Metres a second at full stick.</summary>
+    public float MoveSpeed = 3.4f;
+
+    /// <summary>Where the eye stands from the pearl: high over it and a little towards the near side.</summary>
+    public Vector3 CameraOffset = new(0, 7.4f, 4.6f);
+
+    public ViewObject? readyPlane, Tip, Rocker_indicate;
+    public Vector3 rocker_dri;
+
+    /// <summary>The grotto the pearl rolls in, given by the layout.</summary>
+    public ViewObject? World;
+
+    public BallMaze Maze = BallMaze.Cave();
+
+    /// <summary>The stick's direction, as the screen gives it (x right, y up).</summary>
+    public Vector2 Rocker_Dri
+    {
+        get => new(rocker_dri.X, rocker_dri.Z);
+        set => rocker_dri = new Vector3(value.X, 0, value.Y);
+    }
+
+    public enum TriggerType { PointerDown, Drag, EndDrag, PointerUp }
+
+    ViewObject? Eye, Chart, Back;
 
     protected override void Created()
     {
@@ -49,23 +73,45 @@ public sealed class GameManage_XuWuDong : GameManage
     public void GameInitialized()
     {
         Rocker = Find("Puzzle/Rocker");
-        Ball = Find("Puzzle/Maze/Ball");
+        Ball = World?.Find("Maze/Ball");
+        Eye = World?.Find("MainCamera");
+        Chart = Find("Puzzle/Chart");
+        Back = Find("Puzzle/Back");
         Rocker?.Hide();
         Rocker_indicate = Rocker?.Child(0);
-        if (Rocker?.GetComponent<PointerTrigger>() is { } trigger)
+        if (Rocker != null)
         {
-            trigger.OnDown.Add(RockerDrag);
-            trigger.OnDrag.Add(RockerDrag);
-            trigger.OnUp.Add(_ => RockerEndDrag());
-            trigger.OnEndDrag.Add(_ => RockerEndDrag());
+            // A press moves the knob at once; a drag steers; letting go anywhere stops the pearl.
+            RockerAddEvent(Rocker, TriggerType.PointerDown, RockerDrag);
+            RockerAddEvent(Rocker, TriggerType.Drag, RockerDrag);
+            RockerAddEvent(Rocker, TriggerType.EndDrag, _ => RockerEndDrag());
+            RockerAddEvent(Rocker, TriggerType.PointerUp, _ => RockerEndDrag());
         }
         readyPlane = Find("Puzzle/GameReady");
         Tip = Find("Puzzle/Tip");
         readyPlane?.Hide();
         Tip?.Hide();
+        Chart?.Hide();
+        Find("Puzzle/Hint")?.Hide();
         readyPlane?.Find("Content/Start")?.GetComponent<Button>()?.OnClick.Add(StartGame);
-        if (Find("Puzzle/Maze/Exit")?.GetComponent<CalculateExit>() is { } exit) exit.Manage = this;
-        PlaceBall();
+        Back?.GetComponent<Button>()?.OnClick.Add(BackToMap);
+        if (World?.Find("Maze/Exit")?.GetComponent<CalculateExit>() is { } exit) exit.Manage = this;
+        if (Eye is { } eye) eye.Transform.LocalRotation = Tabletop.Facing(-CameraOffset);
+        CameraPositionSet();
+    }
+
+    /// <summary>Registers a handler for one kind of pointer event on an object, adding the trigger it needs.</summary>
+    public static void RockerAddEvent(ViewObject go, TriggerType triggerType, Action<PointerEvent> action)
+    {
+        var trigger = go.GetComponent<PointerTrigger>() ?? go.AddComponent(new PointerTrigger());
+        var entry = triggerType switch
+        {
+            TriggerType.PointerDown => trigger.OnDown,
+            TriggerType.Drag => trigger.OnDrag,
+            TriggerType.EndDrag => trigger.OnEndDrag,
+            _ => trigger.OnUp,
+        };
+        entry.Add(action);
     }
 
     public void GameReady() => readyPlane?.Show();
@@ -83,15 +129,16 @@ public sealed class GameManage_XuWuDong : GameManage
         yield return Wait.Seconds(1.5f);
         Tip?.Hide();
         Rocker?.Show();
-        playing = true;
+        Chart?.Show();
+        Find("Puzzle/Hint")?.Show();
     }
 
     public void RockerDrag(PointerEvent eventData)
     {
-        if (Rocker is null) return;
+        if (Rocker is null || gameIsDone) return;
         var centre = Rocker.Transform.LocalToWorld(Vector2.Zero);
         var (direction, knob) = Joystick.Drag(eventData.Position, centre);
-        SetRocker(direction);
+        Rocker_Dri = direction;
         if (Rocker_indicate != null) Rocker_indicate.Transform.Position = knob;
     }
 
@@ -103,88 +150,57 @@ public sealed class GameManage_XuWuDong : GameManage
 
     protected override void Frame()
     {
-        if (!playing || gameIsDone) return;
+        // The way back is always in sight: the line panel carries its own, and while it is away this one shows.
+        Back?.SetShown(gamePlot is not { Shown: true });
+        if (gameIsDone) return;
         BallControl();
+        CameraPositionSet();
+        ChartSet();
     }
 
+    /// <summary>Rolls the pearl along its own axes by the stick; the rocks stop it, and its shell turns as it rolls.</summary>
     public void BallControl()
     {
-        Maze.Direction = new Vector2(rocker_dri.X, rocker_dri.Z);
-        Maze.Step(MoveSpeed, Quillmere.Platform.Host.Current.DeltaTime);
-        PlaceBall();
-        if (Maze.Reached) Find("Puzzle/Maze/Exit")?.GetComponent<CalculateExit>()?.Reached();
+        if (Ball?.GetComponent<Body>() is not { } body || rocker_dri == Vector3.Zero) return;
+        var moved = body.MoveLocal(rocker_dri * MoveSpeed * Clock.DeltaTime);
+        var flat = moved with { Y = 0 };
+        if (flat.LengthSquared() < 1e-10f || Ball.Find("Pearl") is not { } pearl) return;
+        var radius = Ball.GetComponent<SphereCollider>()?.Radius ?? 0.4f;
+        var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, flat));
+        pearl.Transform.LocalRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(axis, flat.Length() / radius) * pearl.Transform.LocalRotation);
     }
 
-    void PlaceBall()
+    /// <summary>The main camera stands at the pearl plus <see cref="CameraOffset"/>.</summary>
+    public void CameraPositionSet()
     {
-        if (Ball != null) Ball.Transform.Position = Maze.Ball - Maze.Size / 2;
+        if (Ball is null || Eye is not { } eye) return;
+        eye.Transform.WorldPosition = Ball.Transform.WorldPosition + CameraOffset;
+    }
+
+    /// <summary>The pearl's dot on the small chart in the corner.</summary>
+    void ChartSet()
+    {
+        // The pearl lies in the maze's own space, which the chart draws.
+        if (Chart is not { Shown: true } chart || Ball is null || chart.Find("Pearl") is not { } dot) return;
+        dot.Transform.Position = PuzzleStages.ChartPoint(Maze, Ball.Transform.LocalPosition);
+    }
+
+    /// <summary>Leaves the cave unfinished; the cave stays the next step on the map.</summary>
+    public void BackToMap()
+    {
+        RockerEndDrag();
+        Rocker?.Hide();
+        Tool.SetScreenOrientation(ScreenOrientation.Portrait);
+        SkipMainScenes();
     }
 
     public override void GameDone()
     {
         if (gameIsDone) return;
-        playing = false;
+        RockerEndDrag();
         Rocker?.Hide();
+        Chart?.Hide();
+        Find("Puzzle/Hint")?.Hide();
         base.GameDone();
-    }
-}
-
-public static partial class PuzzleStages
-{
-    static ViewObject MazeLayout()
-    {
-        var kit = Kit;
-        var maze = BallMaze.Cave();
-        var board = Kit.Node("Maze").At(0.5f, 0.5f, BoardPlace.LandscapeShift, 0).Size(maze.Size.X, maze.Size.Y);
-        board.AddComponent(new BoardPlace());
-        board.Transform.LocalScale = new Vector3(0.78f);
-        board.AddComponent(new Image { Colour = Colour.Hex("#2A2F33"), CornerRadius = 24 });
-        for (var r = 0; r < maze.Rows; r++)
-            for (var c = 0; c < maze.Columns; c++)
-            {
-                if (!maze.IsRock(c, r)) continue;
-                var centre = maze.Centre((c, r)) - maze.Size / 2;
-                board.Add(Kit.Node("Rock").At(0.5f, 0.5f, centre.X, centre.Y).Size(maze.CellSize + 2, maze.CellSize + 2)
-                    .With(o => o.AddComponent(new Image { Colour = Colour.Hex("#6E7B76"), CornerRadius = 10, CatchesPointer = false })));
-            }
-        var exitAt = maze.Centre(maze.Find('E')) - maze.Size / 2;
-        var exit = Kit.Node("Exit").At(0.5f, 0.5f, exitAt.X, exitAt.Y).Size(maze.CellSize, maze.CellSize);
-        exit.AddComponent(new Image { Colour = Colour.Hex("#FFF2B0"), CornerRadius = 60, CatchesPointer = false });
-        exit.AddComponent(new CalculateExit());
-        var ball = Kit.Node("Ball").At(0.5f, 0.5f).Size(maze.Radius * 2, maze.Radius * 2);
-        ball.Tag = "Player";
-        ball.AddComponent(new Image { Sprite = Pictures.Make("pearl", () => ItemArtPearl, 80, 80), Colour = Colour.White, CatchesPointer = false });
-        board.Add(exit).Add(ball);
-
-        var rocker = Kit.Node("Rocker").At(0, 0, 300, 300).Size(340, 340);
-        rocker.Transform.Pivot = new Vector2(0.5f);
-        rocker.AddComponent(new Image { Colour = T.Card.WithAlpha(0.35f), CornerRadius = 170 });
-        rocker.AddComponent(new PointerTrigger());
-        var knob = Kit.Node("Knob").At(0.5f, 0.5f).Size(140, 140);
-        knob.AddComponent(new Image { Colour = T.Gold, CornerRadius = 70, CatchesPointer = false });
-        rocker.Add(knob);
-
-        var ready = Kit.Node("GameReady", kit.Fill("Shade", BrennockTheme.Shade), kit.Card("Content",
-            Label("Text", "夜明珠就在迷宫的起点。准备好了吗？", T.Body).Between(40, 180, 40),
-            kit.Button("Start", "开始", true, 300).At(0.5f, 0, 0, 40)).At(0.5f, 0.5f).Size(820, 420)).Stretch();
-        var tip = Kit.Node("Tip", kit.Fill("Shade", BrennockTheme.Shade), Label("Text", "请把手机横过来", T.Title, TextAlign.Center, T.Card, brush: true).Stretch()).Stretch();
-        return Kit.Node("Puzzle", board, rocker, ready, tip).Stretch();
-    }
-
-    const string ItemArtPearl = "<svg xmlns='http://www.w3.org/2000/svg' width='80' height='80' viewBox='0 0 80 80'><circle cx='40' cy='40' r='38' fill='#FFF6C9' stroke='#D9A634' stroke-width='4'/><circle cx='30' cy='28' r='10' fill='#FFFFFF'/></svg>";
-}
-
-/// <summary>
-/// Keeps the cave's board clear of the joystick on the landscape screen, and whole on the portrait one
-/// that shows it behind the guide's first lines.
-/// </summary>
-public sealed class BoardPlace : Component
-{
-    public const float LandscapeShift = 160;
-
-    protected override void Frame()
-    {
-        var x = Screen.Landscape ? LandscapeShift : 0;
-        if (Transform.Position.X != x) Transform.Position = Transform.Position with { X = x };
     }
 }

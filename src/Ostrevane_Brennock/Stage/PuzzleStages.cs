@@ -19,7 +19,7 @@ public static partial class PuzzleStages
         (Points.JiuGong, () => InWorld(Points.JiuGong, RingWorld(), w => new GameManage_JiuGongBaGuaYuan { World = w }, RingOverlay())),
         (Points.QianZhenDong, () => InWorld(Points.QianZhenDong, SlidingWorld(), w => new GameManage_QianZhenDong { World = w }, SlidingOverlay())),
         (Points.LvZuDian, () => [StageLayout.Build(Points.LvZuDian, new GameManage_LvZuDian(), FragmentLayout())]),
-        (Points.XuWuDong, () => [StageLayout.Build(Points.XuWuDong, new GameManage_XuWuDong(), MazeLayout())]),
+        (Points.XuWuDong, () => InWorld(Points.XuWuDong, MazeWorld(), w => new GameManage_XuWuDong { World = w }, MazeOverlay())),
         (Points.BeiLang, () => [StageLayout.Build(Points.BeiLang, new GameManage_BeiLang(), TracingLayout())]),
         (Points.MuPaiFang, () => [StageLayout.Build(Points.MuPaiFang, new GameManage_MuPaiFang(), DifferenceLayout())]),
     ];

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Reflection;
+using Quillmere.Platform.Diagnostics;
 
 namespace Quillmere.Platform.Scenes;
 
@@ -100,6 +102,25 @@ public sealed class ViewObject
             if (c is T t && !c.IsDestroyed) found.Add(t);
         foreach (var child in o.Transform.Children)
             Collect(child.Object, found, mode, false);
+    }
+
+    /// <summary>
+    /// Calls the parameterless method of that name on each enabled component of this object that has one,
+    /// as a message from something that knows the object but not its behaviour. False when none took it.
+    /// </summary>
+    public bool SendMessage(string method)
+    {
+        var taken = false;
+        foreach (var c in components.ToArray())
+        {
+            if (c.IsDestroyed || !c.Enabled) continue;
+            var m = c.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            if (m == null) continue;
+            taken = true;
+            try { m.Invoke(c, null); }
+            catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e); }
+        }
+        return taken;
     }
 
     public bool IsBelow(ViewObject ancestor)
