@@ -250,7 +250,7 @@ public sealed class StageVisitTests : IDisposable
         Assert.True(Screen.Landscape);
         var rocker = Find("Puzzle/Rocker");
         Assert.True(rocker.Shown);
-        Assert.True(Find("Puzzle/Back").Shown, "the way back to the map shows while the pearl rolls");
+        Assert.True(Find("Back").Shown, "the way back to the map shows while the pearl rolls");
         Shot("虚无洞-ready-to-roll");
         var start = pearl.Transform.WorldPosition;
         var centre = rocker.Transform.LocalToWorld(Vector2.Zero);
@@ -341,7 +341,7 @@ public sealed class StageVisitTests : IDisposable
             Assert.True(Screen.Landscape);
             Shot("虚无洞-free-mode");
         }
-        var back = Find("Puzzle/Back");
+        var back = Find("Back");
         Assert.Equal("返回地图", back.Find("Text")!.GetComponent<Text>()!.Content);
         driver.Tap(back);
         driver.Step(2);

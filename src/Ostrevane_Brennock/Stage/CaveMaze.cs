@@ -316,14 +316,13 @@ public static partial class PuzzleStages
 
         var hint = kit.Card("Hint", Label("Text", "推动摇杆，把夜明珠滚进金色的光柱", T.Caption, TextAlign.Center).Stretch(24, 8)).At(0.5f, 1, 0, -40).Size(760, 90);
         hint.GetComponent<Image>()!.Colour = T.Card.WithAlpha(0.85f);
-        var back = kit.Button("Back", "返回地图", false, 260).At(0, 1, 40, -40);
 
         // The card stands low, clear of the pearl that the eye shows in the middle of the screen.
         var ready = Kit.Node("GameReady", kit.Fill("Shade", BrennockTheme.Shade), kit.Card("Content",
             Label("Text", "夜明珠落在迷宫的起点。横过手机，用摇杆推着它走，去找金色光柱照亮的洞口。", T.Body).Between(40, 180, 40),
             kit.Button("Start", "开始", true, 300).At(0.5f, 0, 0, 40)).At(0.5f, 0, 0, 240).Size(880, 460)).Stretch();
         var tip = Kit.Node("Tip", kit.Fill("Shade", BrennockTheme.Shade), Label("Text", "请把手机横过来", T.Title, TextAlign.Center, T.Card, brush: true).Stretch()).Stretch();
-        // The way back lies over the ready panel and the turn tip, so it can be pressed at every moment.
-        return Kit.Node("Puzzle", chart, hint, rocker, ready, tip, back).Stretch();
+        // The stage's own way back to the map stands over all of these, so it can be pressed at every moment.
+        return Kit.Node("Puzzle", chart, hint, rocker, ready, tip).Stretch();
     }
 }

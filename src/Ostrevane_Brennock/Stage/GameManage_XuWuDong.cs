@@ -76,7 +76,7 @@ public sealed class GameManage_XuWuDong : GameManage
         Ball = World?.Find("Maze/Ball");
         Eye = World?.Find("MainCamera");
         Chart = Find("Puzzle/Chart");
-        Back = Find("Puzzle/Back");
+        Back = Find("Back");
         Rocker?.Hide();
         Rocker_indicate = Rocker?.Child(0);
         if (Rocker != null)
@@ -94,6 +94,7 @@ public sealed class GameManage_XuWuDong : GameManage
         Chart?.Hide();
         Find("Puzzle/Hint")?.Hide();
         readyPlane?.Find("Content/Start")?.GetComponent<Button>()?.OnClick.Add(StartGame);
+        // The stage's way back also lets go of the stick and turns the screen upright again.
         Back?.GetComponent<Button>()?.OnClick.Add(BackToMap);
         if (World?.Find("Maze/Exit")?.GetComponent<CalculateExit>() is { } exit) exit.Manage = this;
         if (Eye is { } eye) eye.Transform.LocalRotation = Tabletop.Facing(-CameraOffset);
