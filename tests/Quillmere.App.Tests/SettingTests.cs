@@ -110,6 +110,9 @@ public class SettingTests
         d.Seconds(0.8f);
         using (Undeletable(stuck))
         {
+            // The log file is part of the cache and is made again by the next message: what the app has logged so far
+            // is written first, so only the clearing's own warning can follow the stuck file into the count.
+            Assert.True(LogManageTool.Flush(TimeSpan.FromSeconds(5)));
             d.Tap(Entries + "/Cache");
             Assert.True(app.Shown("Page_Manage/Tip"));
             Assert.Equal("部分缓存未能清理，请稍后再试", Text(app, "Page_Manage/Tip/Content/Text"));

@@ -125,18 +125,19 @@ public sealed class SettingPlane_Manage : Component
 
     public void ClearCache()
     {
-        var failed = false;
+        var failures = new List<string>();
         foreach (var folder in CacheFolders)
         {
             try { Tool.DeleteFolder(folder); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning("cache folder could not be deleted: " + folder + " " + e.Message);
-                failed = true;
+                failures.Add("cache folder could not be deleted: " + folder + " " + e.Message);
             }
         }
+        // Measured before anything is logged: a message would make the log file again and count as cache left over.
         GetCacheSize();
-        if (failed) Page_Manage.Tip_failed("部分缓存未能清理，请稍后再试");
+        foreach (var failure in failures) Log.Warning(failure);
+        if (failures.Count > 0) Page_Manage.Tip_failed("部分缓存未能清理，请稍后再试");
     }
 
     public void AboutUsControl(bool value) => aboutUs_plane?.SetShown(value);
