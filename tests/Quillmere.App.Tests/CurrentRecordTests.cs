@@ -58,4 +58,77 @@ public class CurrentRecordTests
         // "古建": no collection has the name, and the four old halls have the type.
         Assert.Equal(["松风亭", "放生池", "碑林", "听泉桥"], Names(app, "Ranking"));
     }
+
+    const string ScenePanel = "Page_Manage/SceneInformation";
+    const string HomeScenes = Home + "/HomePlane/Content/Detail/Content/ScenesRecommend/Content";
+    const string Recommended = ScenePanel + "/Content/Scroll View/Viewport/Content/RecommendScenes/Scroll View/Viewport/Content";
+
+    static string Text(AppVisit app, string path) => app.Driver.Find(path).GetComponent<Text>()!.Content;
+
+    /// <summary>Drags the list it stands in, a little at a time, until the object is well on the screen.</summary>
+    static void ScrollTo(AppVisit app, Quillmere.Platform.Scenes.ViewObject o)
+    {
+        for (var i = 0; i < 12; i++)
+        {
+            var y = app.Driver.CentreOf(o).Y;
+            if (y is > 400 and < 1500) return;
+            var by = y <= 400 ? 300 : -300;
+            app.Driver.Drag(new(540, 900), new(540, 900 + by), 20);
+            app.Driver.Seconds(0.8f);
+        }
+    }
+
+    [Fact]
+    public void Opening_a_recommended_attraction_from_the_panel_stops_the_first_ones_audio_guide()
+    {
+        var backend = new FakeServer { GuideAudio = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "guide.mp3")) };
+        using var app = Ready(backend);
+        var d = app.Driver;
+        var first = d.Find(HomeScenes).Child(0).Find("SceneName")!;
+        ScrollTo(app, first);
+        d.Tap(first);
+        Settle(app);
+        var player = d.Find(ScenePanel).GetComponent<Quillmere.Platform.Audio.AudioSource>()!;
+        Assert.Equal("松风亭", Text(app, ScenePanel + "/Content/BackImage/Title/Name"));
+        Assert.True(player.IsPlaying);
+
+        var next = d.Find(Recommended).Child(0);
+        ScrollTo(app, next);
+        d.Tap(next.Find("SceneName")!);
+        Settle(app);
+        Assert.Equal("藏经阁", Text(app, ScenePanel + "/Content/BackImage/Title/Name"));
+        Assert.False(app.Shown(ScenePanel + "/Content/Interact/Audio"));
+        Assert.False(player.IsPlaying);
+    }
+
+    [Fact]
+    public void Recommended_cards_that_a_close_cut_short_are_filled_whole_when_the_attraction_opens_again()
+    {
+        // One attraction at home, so its recommendations' covers are not in the picture cache yet.
+        var backend = new FakeServer { Scenes = 1 };
+        using var app = Ready(backend);
+        var d = app.Driver;
+        backend.Faults["/pic/cover/s1.png"] = Fault.Stall;
+        var home = d.Find(HomeScenes).Child(0).Find("SceneName")!;
+        ScrollTo(app, home);
+        d.Tap(home);
+        Settle(app);
+        Assert.Equal(1, backend.Holding);
+        d.Back();
+        d.Seconds(0.8f);
+        Assert.False(app.Shown(ScenePanel));
+        backend.Faults.Clear();
+        backend.Release();
+
+        d.Tap(home);
+        Settle(app);
+        d.Seconds(1);
+        var card = d.Find(Recommended).Child(0);
+        Assert.True(card.Shown);
+        Assert.Equal("藏经阁", card.Find("SceneName")!.GetComponent<Text>()!.Content);
+        Assert.NotNull(card.Find("Cover/Image")!.GetComponent<Image>()!.Sprite);
+        Assert.NotSame(app.Shell.DefaultSceneSprite, card.Find("Cover/Image")!.GetComponent<Image>()!.Sprite);
+        Assert.Equal("21", card.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+        Assert.True(card.GetComponent<Item_Scene>()!.InforIsLoadDone);
+    }
 }
