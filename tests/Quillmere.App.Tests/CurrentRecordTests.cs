@@ -131,4 +131,106 @@ public class CurrentRecordTests
         Assert.Equal("21", card.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
         Assert.True(card.GetComponent<Item_Scene>()!.InforIsLoadDone);
     }
+
+    const string Login = "Page_Manage/LoginPage";
+    const string Settings = "Page_Manage/Setting";
+    const string ScriptPanel = "Page_Manage/ScriptInfomation";
+
+    /// <summary>Signs in from the profile tab the way a visitor does: typing the phone and code, ticking the agreement.</summary>
+    static void SignInByTyping(AppVisit app, string phone)
+    {
+        var d = app.Driver;
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        Assert.True(app.Shown(Login));
+        d.Tap(Login + "/Input/Tel_Input/Input");
+        d.Type(phone);
+        d.Tap(Login + "/Input/Code_Input/Input");
+        d.Type("246810");
+        if (!d.Find(Login + "/Input/protocol_Toggle/Toggle").GetComponent<Toggle>()!.IsOn) d.Tap(Login + "/Input/protocol_Toggle/Toggle");
+        d.Tap(Login + "/Input/Login_Button/Button");
+        d.Until(() => Parameter_Manage.LoginInfo != null && app.Shown(Home), 5, "the sign-in");
+        d.Seconds(1);
+    }
+
+    static void SignOutFromSettings(AppVisit app)
+    {
+        var d = app.Driver;
+        d.Tap(Home + "/HomePlane/Content/Top/Top/More");
+        d.Seconds(0.8f);
+        d.Tap(Settings + "/Content/Detail/Interact/LoginOut");
+        d.Tap("Page_Manage/Tip/Content/Button/Right");
+        d.Seconds(0.8f);
+        Assert.Null(Parameter_Manage.LoginInfo);
+    }
+
+    [Fact]
+    public void After_a_sign_out_the_next_user_never_sees_the_first_ones_name()
+    {
+        // The second user's profile cannot be had.
+        var backend = new FakeServer
+        {
+            Login = (phone, code) => code != "246810" ? new(400, false, "验证码错误")
+                : new(200, true, data: new { token = phone == "13800001111" ? FakeServer.Token : "tok-b", user_id = phone, edit = "" }),
+            User = token => token == FakeServer.Token ? new(200, true, data: new { id = "u1", name = "松间客", avatar = "" }) : null,
+        };
+        using var app = Ready(backend);
+        var d = app.Driver;
+        SignInByTyping(app, "13800001111");
+        d.Until(() => Parameter_Manage.UserInfo != null, 5, "the first profile");
+        d.Tap(Home + "/HomePlane/Content/Top/Top/More");
+        d.Seconds(0.8f);
+        Assert.Equal("松间客", Text(app, Settings + "/Content/Detail/Name"));
+        d.Tap(Settings + "/BackGround");
+        d.Seconds(0.8f);
+        SignOutFromSettings(app);
+
+        SignInByTyping(app, "13900002222");
+        d.Seconds(1);
+        d.Tap(Home + "/HomePlane/Content/Top/Top/More");
+        d.Seconds(0.8f);
+        Assert.True(app.Shown(Settings + "/Content/Detail/Interact/LoginOut"));
+        Assert.NotEqual("松间客", Text(app, Settings + "/Content/Detail/Name"));
+        Assert.Equal("", Text(app, Settings + "/Content/Detail/Name"));
+    }
+
+    [Fact]
+    public void A_story_seen_signed_out_shows_the_users_own_like_after_sign_in_and_a_press_takes_it_back()
+    {
+        var backend = new FakeServer();
+        backend.ScriptLikes["p1"] = true;
+        using var app = Ready(backend);
+        var d = app.Driver;
+        var like = ScriptPanel + "/Content/Like_Collect/Like";
+
+        void OpenStory()
+        {
+            var home = d.Find(HomeScenes).Child(0).Find("SceneName")!;
+            ScrollTo(app, home);
+            d.Tap(home);
+            Settle(app);
+            var card = d.Find(ScenePanel + "/Content/Scroll View/Viewport/Content/Scripts/Content").Child(0);
+            ScrollTo(app, card);
+            d.Tap(card.Find("Name")!);
+            d.Until(() => Text(app, ScriptPanel + "/Content/Name") == "晨钟谜踪" && !app.Shown("Page_Manage/Tip_Load"), 5, "the story");
+            d.Seconds(0.8f);
+        }
+
+        OpenStory();
+        Assert.True(app.Shown(like + "/UnClick"));
+        Assert.Equal("8", d.Find(like).GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+        d.Back();
+        d.Seconds(0.8f);
+        d.Back();
+        d.Seconds(0.8f);
+
+        SignInByTyping(app, "13800001111");
+        OpenStory();
+        Assert.True(app.Shown(like + "/Click"));
+        d.Tap(like);
+        d.Until(() => backend.Calls.Contains("script like p1") || backend.ScriptLikes["p1"] == false, 3, "the like to be sent");
+        d.Seconds(0.5f);
+        Assert.False(backend.ScriptLikes["p1"]);
+        Assert.True(app.Shown(like + "/UnClick"));
+        Assert.Equal("7", d.Find(like).GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+    }
 }

@@ -142,14 +142,25 @@ public sealed partial class Page_Manage : Component
 
     public void LoginSucceed()
     {
+        UserChanged();
         ChangePageNotClick("HomePage");
         GetUserInfo();
     }
 
+    Fill? userFill;
+
+    /// <summary>
+    /// What is fetched for the signed-in user, and what shows it, belongs under this fill: signing in or out
+    /// ends it, so nothing asked for one user lands on a screen of the next.
+    /// </summary>
+    public Fill UserFill => userFill ??= new Fill();
+
+    void UserChanged() => Fill.Renew(ref userFill);
+
     public void GetUserInfo()
     {
         if (getUserInfo is { IsRunning: true }) return;
-        getUserInfo = StartTask(FetchUser());
+        getUserInfo = UserFill.Start(this, FetchUser());
     }
 
     IEnumerator FetchUser()
@@ -168,6 +179,7 @@ public sealed partial class Page_Manage : Component
     {
         LoginData.ClearData();
         Parameter_Manage.ClearUserInfor();
+        UserChanged();
         ChangePageNotClick("HomePage");
     }
 
