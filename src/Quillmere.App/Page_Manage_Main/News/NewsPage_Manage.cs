@@ -64,8 +64,12 @@ public sealed partial class NewsPage_Manage : Component
         PublishPlaneControl(false, null);
     }
 
+    // The feed's fill: its query, row tasks and the cards' picture tasks on the shell; a tab switch or a reload ends it.
+    Fill? feedFill;
+
     protected override void Hidden()
     {
+        feedFill?.End();
         // Every task of the page stopped with it; what they held is let go, so nothing stays busy.
         loadActiveKey?.Clear();
         Page_Manage.Instance?.Tip_LoadingControl(false);
@@ -94,6 +98,7 @@ public sealed partial class NewsPage_Manage : Component
 
     void EndFeedTask()
     {
+        feedFill?.End();
         if (newsMonitor == null) return;
         EstimateLoadDone("news");
         newsMonitor.Stop();
@@ -120,7 +125,7 @@ public sealed partial class NewsPage_Manage : Component
         OpenLoadPlane("news");
         newsContent?.Hide();
         newsScroll?.Viewport?.Object.Find("Empty")?.Hide();
-        newsMonitor = StartTask(LoadFeed(newIsFollow));
+        newsMonitor = Fill.Renew(ref feedFill, Page_Manage.Instance?.UserFill).Start(this, LoadFeed(newIsFollow));
     }
 
     IEnumerator LoadFeed(bool follow)
