@@ -59,6 +59,78 @@ public class CurrentRecordTests
         Assert.Equal(["松风亭", "放生池", "碑林", "听泉桥"], Names(app, "Ranking"));
     }
 
+    [Fact]
+    public void A_ranking_cut_off_half_way_hides_the_rows_of_the_list_before()
+    {
+        var backend = new FakeServer { Collections = 6, Scenes = 8 };
+        using var app = Ready(backend);
+        var d = app.Driver;
+        d.Tap(Port + "/RankingList");
+        Settle(app);
+        Assert.Equal(14, Names(app, "Ranking").Count);
+        // "园林": no collection, and the third of its four attractions never comes.
+        backend.Faults["/s/attraction?page=3&page_size=1&name=&keyword_id=&type_id=2&book_id=&attraction_id=&ranked=0&keyword="] = Fault.Refuse;
+        d.Tap(Option(app, "Ranking", 3));
+        Settle(app);
+        d.Until(() => app.Shown("Page_Manage/Tip"), 3, "the warning");
+        Assert.Equal("网络错误,请稍后重试！", Text(app, "Page_Manage/Tip/Content/Text"));
+        d.Seconds(1);
+        Assert.Equal(["藏经阁", "钟鼓楼"], Names(app, "Ranking"));
+    }
+
+    [Fact]
+    public void A_ranking_whose_attractions_follow_behind_its_collections_says_when_they_are_cut_off()
+    {
+        // "推荐" after "全部": six collections fill the first screen; the twelfth attraction is held, then refused.
+        var backend = new FakeServer { Collections = 6, Scenes = 20 };
+        const string Twelfth = "/s/attraction/recommend?page=12&page_size=1";
+        using var app = Ready(backend);
+        var d = app.Driver;
+        d.Tap(Port + "/RankingList");
+        Settle(app);
+        backend.Faults[Twelfth] = Fault.Stall;
+        d.Tap(Option(app, "Ranking", 1));
+        Settle(app);
+        Assert.Equal(1, backend.Holding);
+        Assert.False(app.Shown("Page_Manage/Tip"));
+        backend.Faults[Twelfth] = Fault.Refuse;
+        backend.Release();
+        d.Until(() => app.Shown("Page_Manage/Tip"), 3, "the warning");
+        Assert.Equal("网络错误,请稍后重试！", Text(app, "Page_Manage/Tip/Content/Text"));
+        d.Seconds(1);
+        Assert.Equal(6 + 11, Names(app, "Ranking").Count);
+    }
+
+    [Theory]
+    [InlineData("Scenes", "/HomePlane/Content/Detail/Content/Port/ScenesList")]
+    [InlineData("Collection", "/HomePlane/Content/Detail/Content/CollectionListRecommend/More")]
+    public void When_the_types_cannot_be_fetched_the_bar_offers_only_all_and_recommended_and_both_work(string plane, string opener)
+    {
+        var backend = new FakeServer();
+        using var app = Ready(backend);
+        var d = app.Driver;
+        var bar = d.Find(Home + "/" + plane + "/Top/TypeContent/Viewport/Content");
+        d.Tap(Home + opener);
+        Settle(app);
+        Assert.Equal(5, bar.ChildObjects.Count(o => o.ShownSelf));
+        d.Tap(Home + "/" + plane + "/Top/Return");
+        d.Step(3);
+
+        backend.Faults["/s/attraction_type/ops"] = Fault.Refuse;
+        d.Tap(Home + opener);
+        Settle(app);
+        Assert.Equal(["全部/全部", "推荐/推荐"], bar.ChildObjects.Where(o => o.ShownSelf).Select(o => o.Name));
+        // Each of the two still loads its list when tapped.
+        for (var turn = 0; turn < 3; turn++)
+        {
+            var before = backend.Loads.Count;
+            var off = Option(app, plane, 0).GetComponent<Toggle>()!.IsOn ? 1 : 0;
+            d.Tap(Option(app, plane, off));
+            Settle(app);
+            Assert.Equal(1, backend.Loads.Count - before);
+        }
+    }
+
     const string ScenePanel = "Page_Manage/SceneInformation";
     const string HomeScenes = Home + "/HomePlane/Content/Detail/Content/ScenesRecommend/Content";
     const string Recommended = ScenePanel + "/Content/Scroll View/Viewport/Content/RecommendScenes/Scroll View/Viewport/Content";

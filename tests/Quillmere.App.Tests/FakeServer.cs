@@ -15,7 +15,7 @@ public enum Fault
     Refuse,
     /// <summary>An HTTP 500 with an empty body.</summary>
     Error500,
-    /// <summary>The request is held unanswered until <see cref="FakeServer.Release"/> or the end of the test.</summary>
+    /// <summary>The request is held unanswered until <see cref="FakeServer.Release"/> or the end of the test; a fault set for it meanwhile then applies.</summary>
     Stall,
     /// <summary>A 200 whose body is no envelope.</summary>
     Garble,
@@ -356,7 +356,8 @@ internal sealed class FakeServer : IDisposable
                 try { await released.Task.WaitAsync(stop.Token); }
                 catch (OperationCanceledException) { response.Abort(); return; }
                 finally { Interlocked.Decrement(ref holding); }
-                fault = null;
+                // A fault set for the route while it was held meets the request now: a stall that ends in a cut.
+                fault = Faults.TryGetValue(req.RawUrl ?? "", out var then) && then != Fault.Stall ? then : null;
             }
             var (status, body, type) = fault switch
             {
