@@ -134,9 +134,9 @@ public sealed class SceneInformationPlane_Manage : Component
     {
         InitializedMember();
         StopAllTasks();
-        fill?.End();
         if (active)
         {
+            fill?.End();
             if (content?.Find("Scroll View")?.GetComponent<ScrollRect>() is { } scroll) scroll.VerticalNormalizedPosition = 1;
             Object.Show();
             if (content == null) return;
@@ -148,6 +148,7 @@ public sealed class SceneInformationPlane_Manage : Component
         if (!Object.Shown) return;
         // The script panel stands over this one: it closes first.
         if (Page_Manage.Instance?.scriptInformation?.Object.Shown == true) return;
+        fill?.End();
         Page_Manage.Instance?.Tip_LoadingControl(false);
         // Only a record that arrived is copied back into the card that opened the panel.
         if (!string.IsNullOrEmpty(info?.id)) closeCallBack?.Invoke(info);
