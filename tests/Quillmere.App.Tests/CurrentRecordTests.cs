@@ -243,17 +243,22 @@ public class CurrentRecordTests
         {
             Login = (phone, code) => code != "246810" ? new(400, false, "验证码错误")
                 : new(200, true, data: new { token = phone == "13800001111" ? FakeServer.Token : "tok-b", user_id = phone, edit = "" }),
-            User = token => token == FakeServer.Token ? new(200, true, data: new { id = "u1", name = "松间客", avatar = "" }) : null,
         };
+        backend.User = token => token == FakeServer.Token ? new(200, true, data: new { id = "u1", name = "松间客", avatar = backend.Url + "/pic/avatar/1.png" }) : null;
         using var app = Ready(backend);
         var d = app.Driver;
         SignInByTyping(app, "13800001111");
-        d.Until(() => Parameter_Manage.UserInfo != null, 5, "the first profile");
+        d.Until(() => Parameter_Manage.UserHeadImage != null, 5, "the first profile and head");
+        var firstHead = Parameter_Manage.UserHeadImage;
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        d.Seconds(1);
+        d.Tap("Page_Manage/Bottom/PageChoose/Home");
+        d.Seconds(1);
         d.Tap(Home + "/HomePlane/Content/Top/Top/More");
         d.Seconds(0.8f);
         Assert.Equal("松间客", Text(app, Settings + "/Content/Detail/Name"));
-        d.Tap(Settings + "/BackGround");
-        d.Seconds(0.8f);
+        d.Back();
+        d.Until(() => !app.Shown(Settings), 3, "the settings to close");
         SignOutFromSettings(app);
 
         SignInByTyping(app, "13900002222");
@@ -261,8 +266,18 @@ public class CurrentRecordTests
         d.Tap(Home + "/HomePlane/Content/Top/Top/More");
         d.Seconds(0.8f);
         Assert.True(app.Shown(Settings + "/Content/Detail/Interact/LoginOut"));
-        Assert.NotEqual("松间客", Text(app, Settings + "/Content/Detail/Name"));
         Assert.Equal("", Text(app, Settings + "/Content/Detail/Name"));
+        Assert.Same(app.Shell.DefaultHeadSprite, d.Find(Settings + "/Content/Detail/HeadImage/Mask/Image").GetComponent<Image>()!.Sprite);
+        d.Back();
+        d.Until(() => !app.Shown(Settings), 3, "the settings to close");
+
+        // The profile page's header likewise.
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 5, "the home lists");
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        d.Seconds(1);
+        const string Header = "Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/UserInformation";
+        Assert.Equal("", Text(app, Header + "/Name/Text"));
+        Assert.NotSame(firstHead, d.Find(Header + "/HeadImage/Mask/Image").GetComponent<Image>()!.Sprite);
     }
 
     [Fact]

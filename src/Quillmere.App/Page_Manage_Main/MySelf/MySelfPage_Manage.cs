@@ -72,9 +72,13 @@ public sealed partial class MySelfPage_Manage : Component
         SetDoneInteractable(false);
     }
 
+    // The profile and head the header shows; one that arrives while the page is open shows at once.
+    object? headerUser, headerHead;
+
     protected override void Frame()
     {
         if (Keys.Back) ExiteButtonDown();
+        if (headerUser != Parameter_Manage.UserInfo || headerHead != Parameter_Manage.UserHeadImage) LoadUserInfor();
     }
 
     public void InitializedMember()
@@ -188,10 +192,14 @@ public sealed partial class MySelfPage_Manage : Component
 
     public void LoadUserInfor()
     {
+        // Only the signed-in user's own head and name: one still on its way, or one that failed, leaves the
+        // placeholder and an empty name rather than an earlier user's.
         var head = headImage?.Object.Find("Mask/Image")?.GetComponent<UiImage>();
-        if (head != null && Parameter_Manage.UserHeadImage != null && head.Sprite != Parameter_Manage.UserHeadImage)
-            head.Sprite = Parameter_Manage.UserHeadImage;
+        var sprite = Parameter_Manage.UserHeadImage ?? Page_Manage.Instance?.DefaultHeadSprite;
+        if (head != null && head.Sprite != sprite) head.Sprite = sprite;
         var user = Parameter_Manage.UserInfo;
+        headerUser = user;
+        headerHead = Parameter_Manage.UserHeadImage;
         if (userName != null)
         {
             userName.Content = user?.name ?? "";
