@@ -58,8 +58,7 @@ public sealed partial class NewsPage_Manage : Component
     protected override void Shown()
     {
         newIsFollow = false;
-        if (userHeadImage != null) userHeadImage.Sprite = Parameter_Manage.UserHeadImage;
-        if (userName != null) userName.Content = Parameter_Manage.UserInfo?.name ?? "";
+        ShowUser();
         HomePlaneControl(true);
         PublishPlaneControl(false, null);
     }
@@ -80,6 +79,16 @@ public sealed partial class NewsPage_Manage : Component
     protected override void Frame()
     {
         if (Keys.Back) ExiteButtonDown();
+        ShowUser();
+    }
+
+    // The signed-in user's own head and name, as soon as they are in; the placeholder head until then.
+    void ShowUser()
+    {
+        var head = Parameter_Manage.UserHeadImage ?? Page_Manage.Instance?.DefaultHeadSprite;
+        if (userHeadImage != null && userHeadImage.Sprite != head) userHeadImage.Sprite = head;
+        var name = Parameter_Manage.UserInfo?.name ?? "";
+        if (userName != null && userName.Content != name) userName.Content = name;
     }
 
     public void HomePlaneControl(bool value)
