@@ -320,4 +320,27 @@ public class CurrentRecordTests
         Assert.True(app.Shown(like + "/UnClick"));
         Assert.Equal("7", d.Find(like).GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
     }
+
+    [Fact]
+    public void A_profile_tab_left_while_its_list_loads_stops_asking_for_it()
+    {
+        var backend = new FakeServer { Scenes = 8 };
+        const string Fifth = "/s/attraction?page=5&page_size=1&name=&keyword_id=&type_id=&book_id=&attraction_id=&ranked=0&keyword=history";
+        backend.Faults[Fifth] = Fault.Stall;
+        using var app = new AppVisit(backend: backend, beforeStart: () => LoginData.SetInfor(FakeServer.Token, "u1"));
+        var d = app.Driver;
+        d.Seconds(2.1f);
+        d.Until(() => Parameter_Manage.LoginInfo != null && !app.Shown("Page_Manage/Tip_Load"), 5, "the sign-in");
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        d.Until(() => backend.Holding == 1, 5, "the recently viewed attractions under way");
+
+        // The collected tab, while the fifth recently viewed attraction is held.
+        d.Tap(d.Find("Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/CorrelationInformation/Type").Child(1));
+        d.Step(5);
+        backend.Faults.Clear();
+        backend.Release();
+        d.Seconds(2);
+        Assert.Contains(backend.Pages, p => p.filter == "keyword=collection");
+        Assert.DoesNotContain(backend.Pages, p => p is { what: "scenes", filter: "keyword=history", page: > 5 });
+    }
 }
