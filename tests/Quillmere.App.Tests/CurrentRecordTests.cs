@@ -186,6 +186,7 @@ public class CurrentRecordTests
         d.Tap(home);
         Settle(app);
         Assert.Equal(1, backend.Holding);
+        d.Until(() => d.Find(ScenePanel + "/Content").Transform.Position == System.Numerics.Vector2.Zero, 3, "the panel in");
         d.Back();
         d.Seconds(0.8f);
         Assert.False(app.Shown(ScenePanel));
@@ -342,5 +343,40 @@ public class CurrentRecordTests
         d.Seconds(2);
         Assert.Contains(backend.Pages, p => p.filter == "keyword=collection");
         Assert.DoesNotContain(backend.Pages, p => p is { what: "scenes", filter: "keyword=history", page: > 5 });
+    }
+
+    [Fact]
+    public void A_like_whose_answer_comes_after_the_panel_closed_still_shows_when_the_attraction_opens_again()
+    {
+        var backend = new FakeServer();
+        using var app = new AppVisit(backend: backend, beforeStart: () => LoginData.SetInfor(FakeServer.Token, "u1"));
+        var d = app.Driver;
+        d.Seconds(2.1f);
+        d.Until(() => Parameter_Manage.LoginInfo != null && !app.Shown("Page_Manage/Tip_Load"), 5, "the sign-in");
+        d.Seconds(1);
+        var like = ScenePanel + "/Content/Scroll View/Like_Collect/Like";
+        var card = d.Find(HomeScenes).Child(1).Find("SceneName")!;
+        ScrollTo(app, card);
+        d.Tap(card);
+        Settle(app);
+        Assert.Equal("藏经阁", Text(app, ScenePanel + "/Content/BackImage/Title/Name"));
+        Assert.True(app.Shown(like + "/UnClick"));
+        // Fully in: a panel closed while it still slides in forgets its record.
+        d.Until(() => d.Find(ScenePanel + "/Content").Transform.Position == System.Numerics.Vector2.Zero, 3, "the panel in");
+
+        backend.Faults["/s/attraction/like/s1"] = Fault.Stall;
+        d.Tap(like);
+        d.Until(() => backend.Holding == 1, 3, "the like on its way");
+        d.Back();
+        d.Seconds(0.8f);
+        Assert.False(app.Shown(ScenePanel));
+        backend.Faults.Clear();
+        backend.Release();
+        d.Seconds(1);
+
+        d.Tap(card);
+        Settle(app);
+        Assert.True(app.Shown(like + "/Click"));
+        Assert.Equal("22", d.Find(like).GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
     }
 }

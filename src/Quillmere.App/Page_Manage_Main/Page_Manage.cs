@@ -157,6 +157,17 @@ public sealed partial class Page_Manage : Component
 
     void UserChanged() => Fill.Renew(ref userFill);
 
+    /// <summary>
+    /// Runs a request that changes a record at the back end on the shell, outside every fill, so that closing or
+    /// refilling the view that asked for it never leaves the record on the screen unlike the one at the back end.
+    /// The view waits for the handle; without a shell the request runs inline.
+    /// </summary>
+    public static object RunToEnd(IEnumerator request)
+    {
+        if (Instance is not { Object.Shown: true } shell) return request;
+        using (Fill.Outside()) return shell.StartTask(request);
+    }
+
     public void GetUserInfo()
     {
         if (getUserInfo is { IsRunning: true }) return;

@@ -213,7 +213,7 @@ public static class CardToggles
         button.Interactable = false;
         try
         {
-            yield return operation(Parameter_Manage.LoginInfo?.token ?? "", record);
+            yield return Page_Manage.RunToEnd(operation(Parameter_Manage.LoginInfo?.token ?? "", record));
             show();
             yield return Wait.Seconds(0.5f);
         }

@@ -304,7 +304,7 @@ public sealed class ScriptInformationPlane_Manange : Component
 
         IEnumerator Run()
         {
-            yield return operation(id, Token);
+            yield return Page_Manage.RunToEnd(operation(id, Token));
             if (answer()?.status == true && scriptInfor?.id == id) InitializedLike_Collect();
         }
     }
