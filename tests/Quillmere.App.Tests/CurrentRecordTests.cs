@@ -379,4 +379,30 @@ public class CurrentRecordTests
         Assert.True(app.Shown(like + "/Click"));
         Assert.Equal("22", d.Find(like).GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
     }
+
+    [Fact]
+    public void Story_covers_that_leaving_the_page_cut_short_load_when_it_shows_again()
+    {
+        Parameter_Manage.ResetScripts();
+        Parameter_Manage.ResetMedia();
+        var backend = new FakeServer();
+        backend.Faults["/pic/cover/p1.png"] = Fault.Stall;
+        backend.Faults["/pic/cover/p2.png"] = Fault.Stall;
+        using var app = new AppVisit(backend: backend, beforeStart: () => LoginData.SetInfor(FakeServer.Token, "u1"));
+        var d = app.Driver;
+        d.Seconds(2.1f);
+        d.Until(() => Parameter_Manage.LoginInfo != null && !app.Shown("Page_Manage/Tip_Load"), 5, "the sign-in");
+        const string List = "Page_Manage/ScriptPage/Scroll View/Viewport/Content";
+        d.Tap("Page_Manage/Bottom/PageChoose/Script");
+        d.Until(() => d.Find(List).Transform.ChildCount == 2 && backend.Holding == 2, 5, "both stories, their covers held");
+        d.Tap("Page_Manage/Bottom/PageChoose/Home");
+        d.Seconds(0.5f);
+        backend.Faults.Clear();
+        backend.Release();
+
+        d.Tap("Page_Manage/Bottom/PageChoose/Script");
+        var cards = d.Find(List).ChildObjects.Select(c => c.GetComponent<Item_ScriptList>()!).ToList();
+        d.Until(() => cards.All(c => c.cover?.Sprite != null), 5, "every story's cover");
+        Assert.Equal(2, d.Find(List).Transform.ChildCount);
+    }
 }

@@ -309,6 +309,20 @@ internal sealed class FakeServer : IDisposable
             return Picture(a.Path) is { } bytes ? (200, bytes, "image/png") : (404, [], "text/plain");
         if (Mark(a.Path) != null) return Json(a.Token == Token ? new Envelope(200, true, data: "ok") : new Envelope(401, false, "请先登录"));
         if (DetailId(a.Path) is { } id && a.Method == "GET") return Json(Detail(id, a.Token));
+        if (a.Path == "/s/script_info/list")
+        {
+            var size = Math.Max(1, a.Query.Int("page_size"));
+            var stories = new[] { "p1", "p2" }.Select(id => new
+            {
+                id,
+                script_name = id == "p1" ? "晨钟谜踪" : "寻宝图",
+                cover = Url + "/pic/cover/" + id + ".png",
+                script_type = new[] { "实景解谜" },
+                game_str = id == "p1" ? "Taliro" : "Brennock",
+                attraction = new[] { new { name = "松风亭", address = "青岚山-南麓-东坡" } },
+            }).Skip((Math.Max(1, a.Query.Int("page")) - 1) * size).Take(size).ToList();
+            return Json(new Envelope(200, true, data: stories, total: 2));
+        }
         if (a.Path.StartsWith("/s/script_info/like/", StringComparison.Ordinal))
         {
             if (a.Token != Token) return Json(new Envelope(401, false, "请先登录"));
