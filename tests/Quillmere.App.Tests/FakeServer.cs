@@ -15,7 +15,7 @@ public enum Fault
     Refuse,
     /// <summary>An HTTP 500 with an empty body.</summary>
     Error500,
-    /// <summary>The request is held unanswered until <see cref="FakeServer.Release"/> or the end of the test.</summary>
+    /// <summary>The request is held unanswered until <see cref="FakeServer.Release"/> or the end of the test; a fault set for it meanwhile then applies.</summary>
     Stall,
     /// <summary>A 200 whose body is no envelope.</summary>
     Garble,
@@ -110,6 +110,9 @@ internal sealed class FakeServer : IDisposable
         };
         return SampleArt(file, width);
     });
+
+    /// <summary>The story games the signed-in user has liked; a like at the back end flips the game's entry.</summary>
+    public readonly ConcurrentDictionary<string, bool> ScriptLikes = new();
 
     /// <summary>The audio guide of the first attraction (MPEG audio); null: no attraction has one.</summary>
     public byte[]? GuideAudio;
@@ -260,6 +263,28 @@ internal sealed class FakeServer : IDisposable
         });
     }
 
+    /// <summary>A story game in full: its like count holds the signed-in user's like, and only they see it as theirs.</summary>
+    Envelope ScriptDetail(string id, string? token)
+    {
+        var liked = ScriptLikes.TryGetValue(id, out var on) && on;
+        return new(200, true, data: new
+        {
+            id,
+            script_name = id == "p1" ? "晨钟谜踪" : "寻宝图",
+            cover = Url + "/pic/cover/" + id + ".png",
+            type_ids = new[] { "实景解谜" },
+            label_ids = new[] { "寺院", "清晨" },
+            author = "青岚寺",
+            desc = "钟声响过三遍，藏在经卷里的谜题才会醒来。",
+            like = 7 + (liked ? 1 : 0),
+            is_like = token == Token && liked,
+            collect = 2,
+            is_collect = false,
+            game_str = id == "p1" ? "Taliro" : "Brennock",
+            recommend = Array.Empty<object>(),
+        });
+    }
+
     static string TypeOf(int i) => Places[i % Places.Length] == "落霞台" ? "3" : i % 2 == 1 ? "2" : "1";
 
     Envelope List(ListAsk ask)
@@ -284,6 +309,29 @@ internal sealed class FakeServer : IDisposable
             return Picture(a.Path) is { } bytes ? (200, bytes, "image/png") : (404, [], "text/plain");
         if (Mark(a.Path) != null) return Json(a.Token == Token ? new Envelope(200, true, data: "ok") : new Envelope(401, false, "请先登录"));
         if (DetailId(a.Path) is { } id && a.Method == "GET") return Json(Detail(id, a.Token));
+        if (a.Path == "/s/script_info/list")
+        {
+            var size = Math.Max(1, a.Query.Int("page_size"));
+            var stories = new[] { "p1", "p2" }.Select(id => new
+            {
+                id,
+                script_name = id == "p1" ? "晨钟谜踪" : "寻宝图",
+                cover = Url + "/pic/cover/" + id + ".png",
+                script_type = new[] { "实景解谜" },
+                game_str = id == "p1" ? "Taliro" : "Brennock",
+                attraction = new[] { new { name = "松风亭", address = "青岚山-南麓-东坡" } },
+            }).Skip((Math.Max(1, a.Query.Int("page")) - 1) * size).Take(size).ToList();
+            return Json(new Envelope(200, true, data: stories, total: 2));
+        }
+        if (a.Path.StartsWith("/s/script_info/like/", StringComparison.Ordinal))
+        {
+            if (a.Token != Token) return Json(new Envelope(401, false, "请先登录"));
+            var script = a.Path[20..];
+            ScriptLikes.AddOrUpdate(script, true, (_, liked) => !liked);
+            return Json(new Envelope(200, true, data: "ok"));
+        }
+        if (a.Path.StartsWith("/s/script_info/", StringComparison.Ordinal) && a.Method == "GET" && a.Path.Length > 15 && !a.Path[15..].Contains('/') && a.Path[15..] != "list")
+            return Json(ScriptDetail(a.Path[15..], a.Token));
         if (a.Method == "DELETE" && a.Path.StartsWith("/s/attraction/own/", StringComparison.Ordinal))
             return Json(a.Token == Token ? new Envelope(200, true, data: "ok") : new Envelope(401, false, "请先登录"));
         return a.Path switch
@@ -322,7 +370,8 @@ internal sealed class FakeServer : IDisposable
                 try { await released.Task.WaitAsync(stop.Token); }
                 catch (OperationCanceledException) { response.Abort(); return; }
                 finally { Interlocked.Decrement(ref holding); }
-                fault = null;
+                // A fault set for the route while it was held meets the request now: a stall that ends in a cut.
+                fault = Faults.TryGetValue(req.RawUrl ?? "", out var then) && then != Fault.Stall ? then : null;
             }
             var (status, body, type) = fault switch
             {

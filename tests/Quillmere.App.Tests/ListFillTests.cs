@@ -218,7 +218,7 @@ public class ListFillTests
     }
 
     [Fact]
-    public void Very_long_names_are_cut_with_an_ellipsis_and_a_missing_cover_leaves_the_frame()
+    public void Very_long_names_are_cut_with_an_ellipsis_and_a_missing_cover_shows_the_placeholder()
     {
         var (app, content) = Start();
         using var _ = app;
@@ -235,7 +235,7 @@ public class ListFillTests
             Assert.Equal(longName, text.Content);
             Assert.True(text.IsTruncated);
         }
-        Assert.Null(scene.Find("Cover/Image")!.GetComponent<Image>()!.Sprite);
+        Assert.Same(app.Shell.DefaultSceneSprite, scene.Find("Cover/Image")!.GetComponent<Image>()!.Sprite);
         Assert.NotNull(scene.Find("Cover")!.GetComponent<Image>());
     }
 

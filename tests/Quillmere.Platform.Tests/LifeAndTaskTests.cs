@@ -85,6 +85,60 @@ public class LifeAndTaskTests
     }
 
     [Fact]
+    public void A_fill_owns_what_its_tasks_start_on_any_owner_and_ending_it_stops_them_all()
+    {
+        var (host, root) = NewScene(() =>
+        {
+            var r = new ViewObject("Root");
+            r.AddComponent<Probe>();
+            var other = new ViewObject("Other");
+            other.AddComponent<Probe>();
+            r.Add(other);
+            return r;
+        });
+        var page = root.GetComponent<Probe>()!;
+        var shell = root.Find("Other")!.GetComponent<Probe>()!;
+        var written = new List<string>();
+
+        IEnumerator Late(string what, float after)
+        {
+            yield return Wait.Seconds(after);
+            written.Add(what);
+        }
+
+        IEnumerator Loader(string query)
+        {
+            // The query and a card's fill are started separately, the card's on another owner.
+            page.StartTask(Late(query + " rows", 1));
+            shell.StartTask(Late(query + " card", 2));
+            Fill.Renew(ref cardFill, Fill.Current).Start(shell, Late(query + " cover", 2));
+            using (Fill.Outside()) shell.StartTask(Late(query + " download", 2));
+            yield return Wait.Seconds(3);
+            written.Add(query + " done");
+        }
+
+        Fill? list = null;
+        Fill.Renew(ref list).Start(page, Loader("古建"));
+        host.Step(0.5f);
+        Fill.Renew(ref list).Start(page, Loader("园林"));
+        for (var i = 0; i < 40; i++) host.Step(0.1f);
+        // Nothing of the first choice landed but the download, which belongs to no fill.
+        Assert.Equal(new[] { "古建 download", "园林 rows", "园林 card", "园林 cover", "园林 download", "园林 done" }.Order(StringComparer.Ordinal),
+            written.Order(StringComparer.Ordinal));
+
+        // An ended fill starts nothing, and ending a fill ends the fills under it.
+        var before = written.Count;
+        var sub = list!.Sub();
+        list.End();
+        Assert.True(sub.IsOver);
+        Assert.False(sub.Start(page, Late("after", 0)).IsRunning);
+        for (var i = 0; i < 40; i++) host.Step(0.1f);
+        Assert.Equal(before, written.Count);
+    }
+
+    Fill? cardFill;
+
+    [Fact]
     public void A_waiter_resumes_in_the_frame_its_task_ends_and_an_exception_ends_only_its_task()
     {
         var (host, root) = NewScene(() => { var r = new ViewObject("Root"); r.AddComponent<Probe>(); return r; });

@@ -50,13 +50,13 @@ public sealed partial class Page_Manage
     /// <paramref name="maxcount"/>, the rows that arrived are revealed and the fill ends.</param>
     public IEnumerator UpDateInfor<T>(APIReturnInformation<List<T>> result, int maxcount, ViewObject rect,
         Action<ViewObject, T>? active, Func<List<ViewObject>, bool> wait, int groupCount, TaskHandle? query = null) =>
-        Fill(result, maxcount, i => i < rect.Transform.ChildCount ? rect.Child(i) : null, active, wait, groupCount, query);
+        FillRows(result, maxcount, i => i < rect.Transform.ChildCount ? rect.Child(i) : null, active, wait, groupCount, query);
 
     public IEnumerator UpDateInfor<T>(APIReturnInformation<List<T>> result, int maxcount, List<ViewObject> list,
         Action<ViewObject, T>? active, Func<List<ViewObject>, bool> wait, int groupCount, TaskHandle? query = null) =>
-        Fill(result, maxcount, i => i < list.Count ? list[i] : null, active, wait, groupCount, query);
+        FillRows(result, maxcount, i => i < list.Count ? list[i] : null, active, wait, groupCount, query);
 
-    static IEnumerator Fill<T>(APIReturnInformation<List<T>> result, int maxcount, Func<int, ViewObject?> rowAt,
+    static IEnumerator FillRows<T>(APIReturnInformation<List<T>> result, int maxcount, Func<int, ViewObject?> rowAt,
         Action<ViewObject, T>? active, Func<List<ViewObject>, bool> wait, int groupCount, TaskHandle? query)
     {
         var group = new List<ViewObject>();
@@ -69,7 +69,12 @@ public sealed partial class Page_Manage
                 if (i >= Arrived(result) && QueryOver(result, query)) { ended = true; break; }
                 yield return null;
             }
-            if (ended) break;
+            if (ended)
+            {
+                // Rows made ahead for items that never came, or left from the list before, show nothing of this one.
+                for (var j = i; j < maxcount && rowAt(j) is { } rest; j++) rest.Hide();
+                break;
+            }
             var row = rowAt(i)!;
             active?.Invoke(row, result.data![i]);
             group.Add(row);

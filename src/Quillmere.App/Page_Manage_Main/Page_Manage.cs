@@ -142,14 +142,36 @@ public sealed partial class Page_Manage : Component
 
     public void LoginSucceed()
     {
+        UserChanged();
         ChangePageNotClick("HomePage");
         GetUserInfo();
+    }
+
+    Fill? userFill;
+
+    /// <summary>
+    /// What is fetched for the signed-in user, and what shows it, belongs under this fill: signing in or out
+    /// ends it, so nothing asked for one user lands on a screen of the next.
+    /// </summary>
+    public Fill UserFill => userFill ??= new Fill();
+
+    void UserChanged() => Fill.Renew(ref userFill);
+
+    /// <summary>
+    /// Runs a request that changes a record at the back end on the shell, outside every fill, so that closing or
+    /// refilling the view that asked for it never leaves the record on the screen unlike the one at the back end.
+    /// The view waits for the handle; without a shell the request runs inline.
+    /// </summary>
+    public static object RunToEnd(IEnumerator request)
+    {
+        if (Instance is not { Object.Shown: true } shell) return request;
+        using (Fill.Outside()) return shell.StartTask(request);
     }
 
     public void GetUserInfo()
     {
         if (getUserInfo is { IsRunning: true }) return;
-        getUserInfo = StartTask(FetchUser());
+        getUserInfo = UserFill.Start(this, FetchUser());
     }
 
     IEnumerator FetchUser()
@@ -168,6 +190,7 @@ public sealed partial class Page_Manage : Component
     {
         LoginData.ClearData();
         Parameter_Manage.ClearUserInfor();
+        UserChanged();
         ChangePageNotClick("HomePage");
     }
 

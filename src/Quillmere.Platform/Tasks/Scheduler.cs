@@ -34,6 +34,16 @@ public static class Scheduler
     internal static TaskHandle Start(Component? owner, IEnumerator routine)
     {
         var handle = new TaskHandle(owner, routine);
+        // A task started while a fill's task runs belongs to that fill; an ended fill starts nothing.
+        if (Fill.ForNewTask() is { } fill)
+        {
+            if (!fill.Join(handle))
+            {
+                handle.Stop();
+                return handle;
+            }
+            handle.Fill = fill;
+        }
         if (owner != null)
         {
             // Starting on a hidden owner does nothing.

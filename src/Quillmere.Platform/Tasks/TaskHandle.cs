@@ -24,6 +24,9 @@ public sealed class TaskHandle
     public Component? Owner { get; }
     public bool IsRunning { get; private set; }
 
+    /// <summary>The fill this task belongs to, if any; tasks it starts join the same fill.</summary>
+    public Fill? Fill { get; internal set; }
+
     internal object? Waiting;
     internal double ResumeAt;
     internal long ReadyFrame;
@@ -40,6 +43,7 @@ public sealed class TaskHandle
     {
         if (!IsRunning) return;
         stepping = true;
+        using var scope = Fill.Stepping(Fill);
         try
         {
             while (IsRunning)
@@ -98,6 +102,7 @@ public sealed class TaskHandle
             }
         }
         Owner?.Forget(this);
+        Fill?.Leave(this);
         Scheduler.Unpark(this);
         // Waiters resume in this very frame, before anything else can overwrite a shared result.
         foreach (var w in waiters.ToArray())

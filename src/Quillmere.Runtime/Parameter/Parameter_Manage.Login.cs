@@ -29,8 +29,21 @@ public static partial class Parameter_Manage
     // Bumped at each sign-out: an answer that left before it no longer belongs to anyone and is dropped.
     static int signInEpoch;
 
-    public static void SetLoginInfo() =>
+    public static void SetLoginInfo()
+    {
+        SignedIn();
         LoginInfo = new LoginInformation { token = LoginData.Token ?? "", user_id = LoginData.Userid ?? "" };
+    }
+
+    // A new user: details that carry the signed-out visitor's like and collect marks are fetched again,
+    // and answers asked for before the sign-in are dropped.
+    static void SignedIn()
+    {
+        signInEpoch++;
+        ScriptInfoList = null;
+        ScriptLikeresult = null;
+        ScriptCollectresult = null;
+    }
 
     /// <summary>Forgets everything of the signed-in user in memory, and answers still on their way.</summary>
     public static void ClearUserInfor()
@@ -79,6 +92,7 @@ public static partial class Parameter_Manage
             var login = reply.Answer?.data;
             if (reply.Ok && login != null && !string.IsNullOrEmpty(login.token))
             {
+                SignedIn();
                 LoginInfo = login;
                 LoginData.SetInfor(login.token, login.user_id);
                 yield break;

@@ -54,14 +54,19 @@ public sealed class CollectionInFormationPlane_Manage : Component
 
     protected override void Hidden()
     {
+        fill?.End();
         if (content != null) content.Transform.Position = new Vector2(Width, 0);
     }
 
     float Width => Object.Parent?.Transform.Width ?? 1080;
 
+    // What this showing started: the list query, its row tasks and the cards' fills on the shell.
+    Fill? fill;
+
     public void SetInfor(CollectionInformation record, Action<CollectionInformation>? close)
     {
         ActiveControl(true);
+        using var showing = Fill.Renew(ref fill).Use();
         if (infor == null || infor.id != record.id)
         {
             // An unfinished fill of the previous collection must not write into this one.
@@ -97,6 +102,7 @@ public sealed class CollectionInFormationPlane_Manage : Component
         }
         if (!Object.Shown) return;
         if (Page_Manage.Instance?.sceneInformation?.Object.Shown == true) return;
+        fill?.End();
         Page_Manage.Instance?.Tip_LoadingControl(false);
         if (infor != null) closeCallBack?.Invoke(infor);
         if (content != null) StartTask(PanelSlide.Move(content.Transform, new Vector2(Width, 0), Object.Hide));

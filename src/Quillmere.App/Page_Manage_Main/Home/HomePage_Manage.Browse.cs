@@ -38,6 +38,18 @@ public sealed partial class HomePage_Manage
     /// <summary>The listener each type toggle got from the bar's loader; only these are taken off again, so the toggles keep their own look.</summary>
     readonly Dictionary<Toggle, Action<bool>> typeListeners = [];
 
+    // One fill for each plane's list: a new choice, a search or the closing ends everything the last one started,
+    // its queries and card fills included.
+    Fill? scenesFill, collectionsFill, rankingFill, searchFill;
+
+    void EndBrowseFills()
+    {
+        scenesFill?.End();
+        collectionsFill?.End();
+        rankingFill?.End();
+        searchFill?.End();
+    }
+
     void InitializedBrowse()
     {
         (scenesPlane, sceneContent, return_Scenes, search_Scenes, typeContent_Scene) = Plane("Scenes");
@@ -134,6 +146,7 @@ public sealed partial class HomePage_Manage
 
     public void ClearScenePlane()
     {
+        scenesFill?.End();
         scenesLoader?.Stop();
         typeLoader?.Stop();
         ClearTypeListeners(typeContent_Scene, false);
@@ -142,6 +155,7 @@ public sealed partial class HomePage_Manage
 
     public void ClearCollectionPlane()
     {
+        collectionsFill?.End();
         collectionsLoader?.Stop();
         typeLoader?.Stop();
         ClearTypeListeners(typeContent_Collection, false);
@@ -151,6 +165,7 @@ public sealed partial class HomePage_Manage
     public void ClearRankingPlane()
     {
         ClearTypeListeners(typeContent_Ranking, true);
+        rankingFill?.End();
         rankingLoader?.Stop();
         typeLoader?.Stop();
         EstimateLoadDone("Rank");
@@ -158,6 +173,7 @@ public sealed partial class HomePage_Manage
 
     public void ClearSearchPlane()
     {
+        searchFill?.End();
         searchLoader?.Stop();
         EstimateLoadDone("Search");
     }
@@ -218,6 +234,13 @@ public sealed partial class HomePage_Manage
             if (option.GetComponentBelow<Text>(Search.IncludeHidden) is { } label) label.Content = options[i].label ?? "";
             if (option.GetComponent<Toggle>() is { } toggle && group != null) toggle.Group = group;
         }
+        // Options the back end no longer gives, or could not give this time, are not offered.
+        for (var i = options.Count; i < typeContent.Transform.ChildCount; i++)
+        {
+            var stale = typeContent.Child(i);
+            if (stale.GetComponent<Toggle>() is { } old && typeListeners.Remove(old, out var gone)) old.OnValueChanged.Remove(gone);
+            stale.Hide();
+        }
         SwitchOn(typeContent, type);
         for (var i = 0; i < options.Count; i++)
         {
@@ -247,7 +270,7 @@ public sealed partial class HomePage_Manage
         ToListTop(scenesPlane);
         search_Scenes?.SetWithoutNotify("");
         RestartScenes();
-        scenesLoader = StartTask(SceneInforSet(value, null));
+        scenesLoader = Fill.Renew(ref scenesFill).Start(this, SceneInforSet(value, null));
     }
 
     public void SceneSerach(string value)
@@ -256,11 +279,12 @@ public sealed partial class HomePage_Manage
         SwitchOn(typeContent_Scene, All);
         if (string.IsNullOrEmpty(value)) return;
         RestartScenes();
-        scenesLoader = StartTask(SceneInforSet(null, value));
+        scenesLoader = Fill.Renew(ref scenesFill).Start(this, SceneInforSet(null, value));
     }
 
     void RestartScenes()
     {
+        scenesFill?.End();
         scenesLoader?.Stop();
         sceneFill?.Stop();
         sceneCount?.Stop();
@@ -292,7 +316,7 @@ public sealed partial class HomePage_Manage
         ToListTop(collectionPlane);
         search_Collection?.SetWithoutNotify("");
         RestartCollections();
-        collectionsLoader = StartTask(CollectionInforSet(value));
+        collectionsLoader = Fill.Renew(ref collectionsFill).Start(this, CollectionInforSet(value));
     }
 
     public void CollectionSerach(string value)
@@ -301,11 +325,12 @@ public sealed partial class HomePage_Manage
         SwitchOn(typeContent_Collection, All);
         if (string.IsNullOrEmpty(value)) return;
         RestartCollections();
-        collectionsLoader = StartTask(CollectionInforSet(value));
+        collectionsLoader = Fill.Renew(ref collectionsFill).Start(this, CollectionInforSet(value));
     }
 
     void RestartCollections()
     {
+        collectionsFill?.End();
         collectionsLoader?.Stop();
         collectionFill?.Stop();
         collectionCount?.Stop();
@@ -377,8 +402,9 @@ public sealed partial class HomePage_Manage
         ToListTop(rankingPlane);
         StopFills();
         rankingLoader?.Stop();
+        rankingFill?.End();
         search_Ranking?.SetWithoutNotify("");
-        rankingLoader = StartTask(RankingInforSet(type, null));
+        rankingLoader = Fill.Renew(ref rankingFill).Start(this, RankingInforSet(type, null));
     }
 
     public void RankSerach(string value)
@@ -386,17 +412,19 @@ public sealed partial class HomePage_Manage
         ToListTop(rankingPlane);
         SwitchOn(typeContent_Ranking, All);
         if (string.IsNullOrEmpty(value)) return;
+        rankingFill?.End();
         rankingLoader?.Stop();
         StopFills();
-        rankingLoader = StartTask(RankingInforSet(null, value));
+        rankingLoader = Fill.Renew(ref rankingFill).Start(this, RankingInforSet(null, value));
     }
 
     public void SearchPlaneSearch(string value)
     {
         if (string.IsNullOrEmpty(value)) return;
+        searchFill?.End();
         searchLoader?.Stop();
         StopFills();
-        searchLoader = StartTask(SearchInforSet(value));
+        searchLoader = Fill.Renew(ref searchFill).Start(this, SearchInforSet(value));
     }
 
     void StopFills()
@@ -432,8 +460,8 @@ public sealed partial class HomePage_Manage
             Log.Info("RankPlane open failed ,The type and name cannot be both empty");
             yield break;
         }
-        yield return Combined("Rank", rankingPlane, rankingContent, collections, scenes, collectionQuery, sceneQuery,
-            RankGetCollection, RankGetScene, search: false);
+        yield return Combined("Rank", rankingPlane, rankingContent, rankingCollection, rankingScene, collections, scenes,
+            collectionQuery, sceneQuery, RankGetCollection, RankGetScene, search: false);
     }
 
     public IEnumerator SearchInforSet(string name)
@@ -446,12 +474,12 @@ public sealed partial class HomePage_Manage
         ToListTop(searchPlane);
         var collections = new APIReturnInformation<List<CollectionInformation>> { data = [] };
         var scenes = new APIReturnInformation<List<ScenesListInformation>> { data = [] };
-        yield return Combined("Search", searchPlane, searchContent, collections, scenes,
+        yield return Combined("Search", searchPlane, searchContent, searchCollection, searchSene, collections, scenes,
             Parameter_Manage.GetCollection(Token, collections, name: name), Parameter_Manage.GetScenes(Token, scenes, name: name),
             SearchGetCollection, SearchGetScene, search: true);
     }
 
-    IEnumerator Combined(string key, ViewObject? plane, ViewObject? content,
+    IEnumerator Combined(string key, ViewObject? plane, ViewObject? content, List<ViewObject> collectionRows, List<ViewObject> sceneRows,
         APIReturnInformation<List<CollectionInformation>> collections, APIReturnInformation<List<ScenesListInformation>> scenes,
         IEnumerator collectionQuery, IEnumerator sceneQuery,
         Func<APIReturnInformation<List<CollectionInformation>>, IEnumerator> collectionHalf,
@@ -465,14 +493,20 @@ public sealed partial class HomePage_Manage
         {
             empty?.Hide();
             content.Hide();
+            // The rows stay for the new list to refill, but none of the last list's shows meanwhile,
+            // nor counts towards this list's first screen.
+            foreach (var row in collectionRows.Concat(sceneRows)) row.Hide();
             collectionTask = collectionQueryTask = StartTask(collectionQuery);
             sceneTask = sceneQueryTask = StartTask(sceneQuery);
             yield return collectionHalf(collections);
+            // The collections' first screen is loaded; its rows show once the fill has revealed them.
+            var first = Math.Min(BrowseGroup, collections.total);
+            if (first > 0) yield return Wait.Until(() => Shell!.EstimateActiveCount(first, collectionRows) || collectionFill is not { IsRunning: true });
             if (Shell!.EstimateActiveCount(BrowseGroup, content))
             {
-                // The first screen is full of collections: the attractions follow behind.
+                // The first screen is full of collections: the attractions follow behind, in this list's fill.
                 StartTask(sceneHalf(scenes));
-                yield break;
+                goto shown;
             }
             yield return sceneHalf(scenes);
             var found = collections.total + scenes.total;
@@ -482,6 +516,7 @@ public sealed partial class HomePage_Manage
                 var need = search ? Math.Min(BrowseGroup, found) : found > 3 ? 4 : 0;
                 if (need > 0) yield return Wait.Until(() => Shell!.EstimateActiveCount(need, content) || !FillsRunning());
             }
+        shown:;
         }
         finally
         {

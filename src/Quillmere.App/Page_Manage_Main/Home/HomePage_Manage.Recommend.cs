@@ -19,6 +19,7 @@ public sealed partial class HomePage_Manage
         }
         HomePlaneControl(true);
         recommendPlane?.Hide();
+        recommendFill?.End();
         recommendLoader?.Stop();
         ClearRecommendItem();
         EstimateLoadDone("Recommend");
@@ -28,7 +29,7 @@ public sealed partial class HomePage_Manage
     {
         recommendDailyCollectionCurrentPage = 1;
         recommendDailySceneCurrentPage = 1;
-        recommendLoader = StartTask(RecommendInforSet());
+        recommendLoader = Fill.Renew(ref recommendFill).Start(this, RecommendInforSet());
     }
 
     public void RecommendChange()
@@ -36,7 +37,7 @@ public sealed partial class HomePage_Manage
         recommendLoader?.Stop();
         recommendDailyCollectionCurrentPage++;
         recommendDailySceneCurrentPage++;
-        recommendLoader = StartTask(RecommendInforSet());
+        recommendLoader = Fill.Renew(ref recommendFill).Start(this, RecommendInforSet());
     }
 
     public void ClearRecommendItem()
@@ -44,7 +45,11 @@ public sealed partial class HomePage_Manage
         foreach (var row in recommendDaily_collection.Concat(recommendDaily_scene)) row.Hide();
     }
 
-    public void ClearRecommendPlane() => recommendLoader?.Stop();
+    public void ClearRecommendPlane()
+    {
+        recommendFill?.End();
+        recommendLoader?.Stop();
+    }
 
     public IEnumerator RecommendInforSet()
     {

@@ -121,8 +121,15 @@ public sealed partial class HomePage_Manage : Component
 
     protected override void Shown() => HomePlaneControl(true);
 
+    // The fills of the home plane's two rows and of the daily recommendation; the browse planes keep their own.
+    Fill? homeCollectionsFill, homeScenesFill, recommendFill;
+
     protected override void Hidden()
     {
+        homeCollectionsFill?.End();
+        homeScenesFill?.End();
+        recommendFill?.End();
+        EndBrowseFills();
         CleraHomeRecommendInformation();
         StopAllTasks();
     }
@@ -183,7 +190,7 @@ public sealed partial class HomePage_Manage : Component
         homeCollectionLoader?.Stop();
         collectionFill?.Stop();
         collectionCount?.Stop();
-        homeCollectionLoader = StartTask(HomeCollections(collecitionListScroll.Content.Object));
+        homeCollectionLoader = Fill.Renew(ref homeCollectionsFill).Start(this, HomeCollections(collecitionListScroll.Content.Object));
         if (scenesRect == null)
         {
             Log.Error("homepage -- scenesScroll is not find");
@@ -192,7 +199,7 @@ public sealed partial class HomePage_Manage : Component
         homeSceneLoader?.Stop();
         sceneFill?.Stop();
         sceneCount?.Stop();
-        homeSceneLoader = StartTask(HomeScenes(scenesRect));
+        homeSceneLoader = Fill.Renew(ref homeScenesFill).Start(this, HomeScenes(scenesRect));
         if (banner != null && (banner.ShowImage ?? []).All(s => s == DefaultBanner) && bannerLoader is not { IsRunning: true })
             bannerLoader = StartTask(LoadBanner());
     }

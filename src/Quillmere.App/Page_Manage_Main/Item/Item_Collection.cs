@@ -4,6 +4,7 @@ using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
 using UiImage = Quillmere.Platform.Ui.Image;
 using UiText = Quillmere.Platform.Ui.Text;
+using ViewFill = Quillmere.Platform.Tasks.Fill;
 
 namespace Quillmere.App;
 
@@ -21,15 +22,16 @@ public sealed class Item_Collection : Component
 
     public bool InforIsLoadDone { get; private set; }
 
-    TaskHandle? fill;
+    ViewFill? fill;
+
+    // The id whose name and cover the card shows in full; unset after a fill cut short.
+    string? shownId;
 
     protected override void Hidden() => InforIsLoadDone = false;
 
-    public void Fill(Component host, CollectionInformation record, Action? informationClose = null)
-    {
-        fill?.Stop();
-        fill = host.StartTask(IESetInfor(record, informationClose));
-    }
+    /// <summary>Starts a fill on the host that ends the card's earlier one and belongs to the fill asking for it.</summary>
+    public void Fill(Component host, CollectionInformation record, Action? informationClose = null) =>
+        ViewFill.Renew(ref fill, ViewFill.Current).Start(host, IESetInfor(record, informationClose));
 
     public IEnumerator IESetInfor(CollectionInformation record, Action? informationClose)
     {
@@ -37,20 +39,29 @@ public sealed class Item_Collection : Component
         InitializedMember(informationClose);
         if (info == null || info.id != record.id)
         {
+            // Another collection: nothing of the one before stays while this one loads.
             info = record;
-            if (collect_name != null) collect_name.Content = record.name ?? "";
-            // A reused card must not keep the previous record's pictures or creator while the new ones load.
-            if (cover != null) cover.Sprite = null;
+            shownId = null;
             if (creator_sprite != null) creator_sprite.Sprite = null;
             if (creator_name != null) creator_name.Content = "";
-            yield return Parameter_Manage.GetCollectionCover(record);
-            if (cover != null) cover.Sprite = record.cover_sprite;
+            UpdateInfor(record);
+            IsLikeShow();
+            IsCollectShow();
+        }
+        if (shownId != info.id)
+        {
+            if (collect_name != null) collect_name.Content = info.name ?? "";
+            if (cover != null) cover.Sprite = null;
+            yield return Parameter_Manage.GetCollectionCover(info);
+            if (cover != null) cover.Sprite = info.cover_sprite ?? Page_Manage.Instance?.DefaultCollectionSprite;
+            shownId = info.id;
         }
         var hasCreator = !string.IsNullOrEmpty(record.user.avatar) && !string.IsNullOrEmpty(record.user.name);
         creator_name?.Object.SetShown(hasCreator);
         if (hasCreator && creator_sprite != null)
         {
             yield return Page_Manage.LoadAndSetImage(record.user.avatar, creator_sprite);
+            creator_sprite.Sprite ??= Page_Manage.Instance?.DefaultHeadSprite;
             if (creator_name != null) creator_name.Content = record.user.name!;
         }
         UpdateInfor(record);

@@ -5,6 +5,7 @@ using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
 using UiImage = Quillmere.Platform.Ui.Image;
 using UiText = Quillmere.Platform.Ui.Text;
+using ViewFill = Quillmere.Platform.Tasks.Fill;
 
 namespace Quillmere.App;
 
@@ -27,17 +28,22 @@ public sealed class Item_Scene : Component
 
     public bool InforIsLoadDone { get; private set; }
 
-    TaskHandle? fill, deleting;
+    TaskHandle? deleting;
+    ViewFill? fill;
+
+    // The id whose name and cover this card shows in full; a fill cut short leaves it unset, so the next
+    // fill of the same attraction loads the cover again.
+    string? shownId;
 
     protected override void Hidden() => InforIsLoadDone = false;
 
-    /// <summary>Starts a fill on the host, first stopping an earlier one that could still write into this card.</summary>
+    /// <summary>
+    /// Starts a fill on the host. It ends the card's earlier fill, which can then no longer write into the card,
+    /// and belongs to the fill that asks for it (a list's), so it ends when that list is filled anew.
+    /// </summary>
     public void Fill(Component host, ScenesListInformation record,
-        Action<string?>? addTo = null, Action<ScenesListInformation>? edit = null, Action? informationClose = null)
-    {
-        fill?.Stop();
-        fill = host.StartTask(IESetInfor(record, addTo, edit, informationClose));
-    }
+        Action<string?>? addTo = null, Action<ScenesListInformation>? edit = null, Action? informationClose = null) =>
+        ViewFill.Renew(ref fill, ViewFill.Current).Start(host, IESetInfor(record, addTo, edit, informationClose));
 
     public IEnumerator IESetInfor(ScenesListInformation record, Action<string?>? addTo, Action<ScenesListInformation>? edit, Action? informationClose)
     {
@@ -45,32 +51,46 @@ public sealed class Item_Scene : Component
         InitializedMember(addTo, edit, informationClose);
         if (info == null || info.id != record.id)
         {
+            // Another attraction: nothing of the one before stays while this one loads.
             info = record;
-            if (scene_name != null) scene_name.Content = record.name ?? "";
-            if (script_label != null)
-            {
-                var labelBox = script_label.Object.Parent;
-                labelBox?.SetShown(record.script_labels.Count > 0);
-                script_label.Content = record.script_labels.FirstOrDefault() ?? "";
-            }
-            if (type != null) type.Content = string.Join("·", record.type_names);
-            // A reused card must not keep the previous record's pictures while the new ones load.
-            if (cover != null) cover.Sprite = null;
+            shownId = null;
             if (creator_sprite != null) creator_sprite.Sprite = null;
             if (creator_name != null) creator_name.Content = "";
-            yield return Parameter_Manage.GetScenesCover(record);
-            if (cover != null) cover.Sprite = record.cover_sprite;
+            UpdateInfor(record);
+            ShowTexts();
+        }
+        if (shownId != info.id)
+        {
+            ShowTexts();
+            if (cover != null) cover.Sprite = null;
+            yield return Parameter_Manage.GetScenesCover(info);
+            if (cover != null) cover.Sprite = info.cover_sprite ?? Page_Manage.Instance?.DefaultSceneSprite;
+            shownId = info.id;
         }
         if (creator_sprite != null && !string.IsNullOrEmpty(record.user.avatar) && !string.IsNullOrEmpty(record.user.name))
         {
             yield return Page_Manage.LoadAndSetImage(record.user.avatar, creator_sprite);
+            creator_sprite.Sprite ??= Page_Manage.Instance?.DefaultHeadSprite;
             if (creator_name != null) creator_name.Content = record.user.name!;
         }
         UpdateInfor(record);
+        ShowTexts();
+        InforIsLoadDone = true;
+    }
+
+    void ShowTexts()
+    {
+        if (info == null) return;
+        if (scene_name != null) scene_name.Content = info.name ?? "";
+        if (script_label != null)
+        {
+            script_label.Object.Parent?.SetShown(info.script_labels.Count > 0);
+            script_label.Content = info.script_labels.FirstOrDefault() ?? "";
+        }
+        if (type != null) type.Content = string.Join("·", info.type_names);
         if (time != null) time.Content = string.IsNullOrEmpty(info.update_time) ? info.create_time ?? "" : info.update_time!;
         IsLikeShow();
         IsCollectShow();
-        InforIsLoadDone = true;
     }
 
     public void InitializedMember(Action<string?>? addTo, Action<ScenesListInformation>? edit, Action? informationClose)
@@ -193,7 +213,7 @@ public static class CardToggles
         button.Interactable = false;
         try
         {
-            yield return operation(Parameter_Manage.LoginInfo?.token ?? "", record);
+            yield return Page_Manage.RunToEnd(operation(Parameter_Manage.LoginInfo?.token ?? "", record));
             show();
             yield return Wait.Seconds(0.5f);
         }

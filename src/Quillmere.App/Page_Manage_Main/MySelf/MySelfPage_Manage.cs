@@ -55,8 +55,15 @@ public sealed partial class MySelfPage_Manage : Component
 
     protected override void Shown() => InitializedHomePlane();
 
+    // The fill of the tab shown: its queries, row tasks and the cards' fills on the shell. A tab or sub-tab
+    // change, the page's hiding and a change of user end it.
+    Fill? tabFill;
+
+    TaskHandle StartTab(IEnumerator loader) => Fill.Renew(ref tabFill, Page_Manage.Instance?.UserFill).Start(this, loader);
+
     protected override void Hidden()
     {
+        tabFill?.End();
         // Tasks on this page stopped with it; what they held goes too, so nothing stays busy.
         loadActiveKey?.Clear();
         Page_Manage.Instance?.Tip_LoadingControl(false);
@@ -65,9 +72,13 @@ public sealed partial class MySelfPage_Manage : Component
         SetDoneInteractable(false);
     }
 
+    // The profile and head the header shows; one that arrives while the page is open shows at once.
+    object? headerUser, headerHead;
+
     protected override void Frame()
     {
         if (Keys.Back) ExiteButtonDown();
+        if (headerUser != Parameter_Manage.UserInfo || headerHead != Parameter_Manage.UserHeadImage) LoadUserInfor();
     }
 
     public void InitializedMember()
@@ -181,10 +192,14 @@ public sealed partial class MySelfPage_Manage : Component
 
     public void LoadUserInfor()
     {
+        // Only the signed-in user's own head and name: one still on its way, or one that failed, leaves the
+        // placeholder and an empty name rather than an earlier user's.
         var head = headImage?.Object.Find("Mask/Image")?.GetComponent<UiImage>();
-        if (head != null && Parameter_Manage.UserHeadImage != null && head.Sprite != Parameter_Manage.UserHeadImage)
-            head.Sprite = Parameter_Manage.UserHeadImage;
+        var sprite = Parameter_Manage.UserHeadImage ?? Page_Manage.Instance?.DefaultHeadSprite;
+        if (head != null && head.Sprite != sprite) head.Sprite = sprite;
         var user = Parameter_Manage.UserInfo;
+        headerUser = user;
+        headerHead = Parameter_Manage.UserHeadImage;
         if (userName != null)
         {
             userName.Content = user?.name ?? "";
@@ -224,6 +239,7 @@ public sealed partial class MySelfPage_Manage : Component
 
     void StopListTasks()
     {
+        tabFill?.End();
         foreach (var task in new[] { collectionFill, collectionCount, sceneFill, sceneCount, newsCount, newsFill, loader })
             task?.Stop();
     }
@@ -242,19 +258,19 @@ public sealed partial class MySelfPage_Manage : Component
         switch (index)
         {
             case 0:
-                loader = StartTask(LoadScenesAndCollectionInfor(0, "history", chosen.Content!.Object, recently_Collentions, recently_Scenes));
+                loader = StartTab(LoadScenesAndCollectionInfor(0, "history", chosen.Content!.Object, recently_Collentions, recently_Scenes));
                 break;
             case 1:
-                loader = StartTask(LoadScenesAndCollectionInfor(1, "collection", chosen.Content!.Object, collect_Collections, collect_Scenes));
+                loader = StartTab(LoadScenesAndCollectionInfor(1, "collection", chosen.Content!.Object, collect_Collections, collect_Scenes));
                 break;
             case 2:
-                loader = StartTask(LoadOwnCollectionInfor());
+                loader = StartTab(LoadOwnCollectionInfor());
                 break;
             case 3:
                 NewsTypeChange(0);
                 break;
             default:
-                loader = StartTask(LoadBoughtInfor());
+                loader = StartTab(LoadBoughtInfor());
                 break;
         }
     }
@@ -384,13 +400,14 @@ public sealed partial class MySelfPage_Manage : Component
 
     public void NewsTypeChange(int index)
     {
+        tabFill?.End();
         foreach (var task in new[] { loader, newsCount, newsFill }) task?.Stop();
         if (newsTypeRect != null)
             for (var i = 0; i < 4 && i < newsTypeRect.Transform.ChildCount; i++)
                 ShowChosen(newsTypeRect.Child(i), i == index);
         if (news?.Content?.Object is { } content)
             foreach (var child in content.ChildObjects) child.Hide();
-        loader = StartTask(LoadNewsInfor(index));
+        loader = StartTab(LoadNewsInfor(index));
     }
 
     IEnumerator LoadNewsInfor(int index)

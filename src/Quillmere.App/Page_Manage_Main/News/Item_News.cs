@@ -22,8 +22,10 @@ public sealed class Item_News : Component
     public Button? isLike_Button, delete_Button, edit_Button, feedBack;
     public Action<NewsInformation>? EditCallBack;
 
-    // The picture and time tasks of the latest fill, on its host; a new fill stops them first.
+    // The picture and time tasks of the latest fill, on its host, belong to the card's fill, which a new fill
+    // ends and which ends with the fill of the list that asked for it.
     TaskHandle? pictures, publisher, clock;
+    Quillmere.Platform.Tasks.Fill? fill;
 
     public void InitializedMember(NewsInformation news, Component host, Action<NewsInformation>? edit)
     {
@@ -70,14 +72,15 @@ public sealed class Item_News : Component
         {
             info = news;
             InitializedText();
+            // Nothing of the post shown before stays while this one's pictures come.
+            if (publisherImgae != null) publisherImgae.Sprite = null;
+            if (time != null) time.Content = "";
         }
-        pictures?.Stop();
-        pictures = host.StartTask(GetNewsImage());
+        var now = Quillmere.Platform.Tasks.Fill.Renew(ref fill, Quillmere.Platform.Tasks.Fill.Current);
+        pictures = now.Start(host, GetNewsImage());
         UpdateInfo(news);
-        publisher?.Stop();
-        publisher = host.StartTask(GetPublisherImage());
-        clock?.Stop();
-        clock = host.StartTask(TimeShow());
+        publisher = now.Start(host, GetPublisherImage());
+        clock = now.Start(host, TimeShow());
         IsLikeShow();
     }
 
@@ -143,7 +146,7 @@ public sealed class Item_News : Component
         var post = info;
         if (post == null) yield break;
         if (post.user_headSprite == null) yield return Parameter_Manage.GetNewsPublisherImage(post);
-        if (publisherImgae != null) publisherImgae.Sprite = post.user_headSprite;
+        if (publisherImgae != null) publisherImgae.Sprite = post.user_headSprite ?? Page_Manage.Instance?.DefaultHeadSprite;
     }
 
     IEnumerator TimeShow()

@@ -62,14 +62,17 @@ public sealed partial class NewsPage_Manage : Component
     protected override void Shown()
     {
         newIsFollow = false;
-        if (userHeadImage != null) userHeadImage.Sprite = Parameter_Manage.UserHeadImage;
-        if (userName != null) userName.Content = Parameter_Manage.UserInfo?.name ?? "";
+        ShowUser();
         HomePlaneControl(true);
         PublishPlaneControl(false, null);
     }
 
+    // The feed's fill: its query, row tasks and the cards' picture tasks on the shell; a tab switch or a reload ends it.
+    Fill? feedFill;
+
     protected override void Hidden()
     {
+        feedFill?.End();
         // Every task of the page stopped with it; what they held is let go, so nothing stays busy.
         loadActiveKey?.Clear();
         Page_Manage.Instance?.Tip_LoadingControl(false);
@@ -80,6 +83,16 @@ public sealed partial class NewsPage_Manage : Component
     protected override void Frame()
     {
         if (Keys.Back) ExiteButtonDown();
+        ShowUser();
+    }
+
+    // The signed-in user's own head and name, as soon as they are in; the placeholder head until then.
+    void ShowUser()
+    {
+        var head = Parameter_Manage.UserHeadImage ?? Page_Manage.Instance?.DefaultHeadSprite;
+        if (userHeadImage != null && userHeadImage.Sprite != head) userHeadImage.Sprite = head;
+        var name = Parameter_Manage.UserInfo?.name ?? "";
+        if (userName != null && userName.Content != name) userName.Content = name;
     }
 
     public void HomePlaneControl(bool value)
@@ -99,6 +112,7 @@ public sealed partial class NewsPage_Manage : Component
 
     void EndFeedTask()
     {
+        feedFill?.End();
         if (newsMonitor == null) return;
         EstimateLoadDone("news");
         newsMonitor.Stop();
@@ -147,7 +161,7 @@ public sealed partial class NewsPage_Manage : Component
         OpenLoadPlane("news");
         newsContent?.Hide();
         newsScroll?.Viewport?.Object.Find("Empty")?.Hide();
-        newsMonitor = StartTask(LoadFeed(newIsFollow));
+        newsMonitor = Fill.Renew(ref feedFill, Page_Manage.Instance?.UserFill).Start(this, LoadFeed(newIsFollow));
     }
 
     IEnumerator LoadFeed(bool follow)

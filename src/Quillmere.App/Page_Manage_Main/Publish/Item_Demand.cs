@@ -3,6 +3,7 @@ using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
 using UiImage = Quillmere.Platform.Ui.Image;
 using UiText = Quillmere.Platform.Ui.Text;
+using ViewFill = Quillmere.Platform.Tasks.Fill;
 
 namespace Quillmere.App;
 
@@ -18,6 +19,8 @@ public sealed class Item_Demand : Component
     public UiText? _name, price, intro, time, creator_name;
     public UiImage? creator_sprite;
     public ViewObject? playing, finished;
+
+    ViewFill? fill;
 
     public void InitializedMember(DemandListInformation infor, Action<string, Userdata>? callback)
     {
@@ -64,7 +67,8 @@ public sealed class Item_Demand : Component
     void ShowCreator()
     {
         if (info?.user is not { } user || string.IsNullOrEmpty(user.avatar) || string.IsNullOrEmpty(user.name)) return;
-        if (creator_sprite != null) StartTask(Page_Manage.LoadAndSetImage(user.avatar, creator_sprite));
+        // The head of the demand shown before can no longer land here.
+        if (creator_sprite != null) ViewFill.Renew(ref fill, ViewFill.Current).Start(this, Page_Manage.LoadAndSetImage(user.avatar, creator_sprite));
         if (creator_name != null) creator_name.Content = user.name;
     }
 

@@ -107,8 +107,15 @@ public sealed partial class PublishPage_Manage : Component
         HomePlaneControl(true, 0);
     }
 
+    // One fill for each list kind: a new tab, state or search ends the last load with its query and cards.
+    Fill? sceneListFill, demandListFill;
+
+    static Fill? UserFill => Page_Manage.Instance?.UserFill;
+
     protected override void Hidden()
     {
+        sceneListFill?.End();
+        demandListFill?.End();
         // The page's tasks stopped with it: their keys and guards are let go, so nothing stays busy or locked.
         loadActiveKey?.Clear();
         Page_Manage.Instance?.Tip_LoadingControl(false);
@@ -146,7 +153,7 @@ public sealed partial class PublishPage_Manage : Component
         }
         EndSceneLoad();
         EndDemandLoad();
-        loadDemand_task = StartTask(LoadDemand(null));
+        loadDemand_task = Fill.Renew(ref demandListFill, UserFill).Start(this, LoadDemand(null));
     }
 
     static void Mark(Button? button, bool chosen)
@@ -157,6 +164,7 @@ public sealed partial class PublishPage_Manage : Component
 
     void EndSceneLoad()
     {
+        sceneListFill?.End();
         loadScene_task?.Stop();
         updateSceneInfor_task?.Stop();
         updateSceneCount_task?.Stop();
@@ -165,6 +173,7 @@ public sealed partial class PublishPage_Manage : Component
 
     void EndDemandLoad()
     {
+        demandListFill?.End();
         loadDemand_task?.Stop();
         updateDemandInfor_task?.Stop();
         updateDemandCount_task?.Stop();
@@ -183,7 +192,7 @@ public sealed partial class PublishPage_Manage : Component
             Mark(buttons[i], i == label);
             StateLists[i]?.SetShown(i == label);
         }
-        loadScene_task = StartTask(LoadScene_Published(label, null));
+        loadScene_task = Fill.Renew(ref sceneListFill, UserFill).Start(this, LoadScene_Published(label, null));
     }
 
     public IEnumerator LoadScene_Published(int label, string? search)
@@ -268,8 +277,8 @@ public sealed partial class PublishPage_Manage : Component
     {
         EndSceneLoad();
         EndDemandLoad();
-        if (type_Index != 0) loadDemand_task = StartTask(LoadDemand(value));
-        else loadScene_task = StartTask(LoadScene_Published(label_Index, value));
+        if (type_Index != 0) loadDemand_task = Fill.Renew(ref demandListFill, UserFill).Start(this, LoadDemand(value));
+        else loadScene_task = Fill.Renew(ref sceneListFill, UserFill).Start(this, LoadScene_Published(label_Index, value));
     }
 
     public void DemandInformationPlaneControl(bool active, Userdata? creator, string id)

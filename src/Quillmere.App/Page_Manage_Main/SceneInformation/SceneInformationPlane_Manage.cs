@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillmere.Platform.Audio;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
 using UiImage = Quillmere.Platform.Ui.Image;
 using UiText = Quillmere.Platform.Ui.Text;
@@ -32,6 +33,7 @@ public sealed class SceneInformationPlane_Manage : Component
 
     /// <summary>Set once the whole detail has been shown; a load cut short is done again at the next opening.</summary>
     bool loaded;
+    Fill? fill;
 
     /// <summary>Who the record was loaded for: after a sign-in or sign-out the same scene is fetched again, with its own likes.</summary>
     string loadedToken = "";
@@ -84,19 +86,29 @@ public sealed class SceneInformationPlane_Manage : Component
 
     protected override void Hidden()
     {
+        fill?.End();
         if (content != null) content.Transform.Position = new Vector2(Width, 0);
     }
 
     public void SetInfor(string id, Userdata? creator, Action<ScenesInformation>? closeCall)
     {
         ActiveControl(true);
+        // Everything this showing starts belongs to its fill, the recommended cards' fills on the shell included.
+        using var showing = Fill.Renew(ref fill).Use();
         if (info == null || info.id != id || !loaded || loadedToken != Token)
         {
             info = new ScenesInformation();
             loaded = false;
             if (backGround != null) backGround.Sprite = null;
+            StopGuide();
             ClearInfor();
             StartTask(LoadSceneInformation(id));
+        }
+        else
+        {
+            // The same attraction again: cards whose fill a close cut short are filled anew.
+            InitializedRecommendScene();
+            InitializedScript();
         }
         closeCallBack = closeCall;
         info.user = creator ?? new Userdata();
@@ -124,6 +136,7 @@ public sealed class SceneInformationPlane_Manage : Component
         StopAllTasks();
         if (active)
         {
+            fill?.End();
             if (content?.Find("Scroll View")?.GetComponent<ScrollRect>() is { } scroll) scroll.VerticalNormalizedPosition = 1;
             Object.Show();
             if (content == null) return;
@@ -135,6 +148,7 @@ public sealed class SceneInformationPlane_Manage : Component
         if (!Object.Shown) return;
         // The script panel stands over this one: it closes first.
         if (Page_Manage.Instance?.scriptInformation?.Object.Shown == true) return;
+        fill?.End();
         Page_Manage.Instance?.Tip_LoadingControl(false);
         // Only a record that arrived is copied back into the card that opened the panel.
         if (!string.IsNullOrEmpty(info?.id)) closeCallBack?.Invoke(info);
@@ -217,6 +231,17 @@ public sealed class SceneInformationPlane_Manage : Component
         }
         audio_Button?.Object.Show();
         AudioConrtol(true);
+    }
+
+    // The guide of the attraction shown before goes with it: its button is hidden, so nothing else could stop it.
+    void StopGuide()
+    {
+        if (audioSource != null)
+        {
+            audioSource.Stop();
+            audioSource.Clip = null;
+        }
+        audio_Button?.Object.Hide();
     }
 
     /// <summary>Plays the audio guide from the start, or stops it.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
+using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
 using GameDownload = Quillmere.Runtime.GameDownload;
 using LoadAssetBundles = Quillmere.Runtime.LoadAssetBundles;
@@ -87,10 +88,17 @@ public sealed class ScriptInformationPlane_Manange : Component
         if (Keys.Back) ActiveControl(false);
     }
 
+    // What this showing started, the recommended cards' cover loads on the shell among it.
+    Fill? fill;
+
+    protected override void Hidden() => fill?.End();
+
     public void SetInfor(string id)
     {
         ActiveControl(true);
-        if (scriptInfor == null || scriptInfor.id != id)
+        using var showing = Fill.Renew(ref fill).Use();
+        // A record the client has let go (the user changed, and with them the like and collect marks) is fetched anew.
+        if (scriptInfor == null || scriptInfor.id != id || Parameter_Manage.ScriptInfoList?.Contains(scriptInfor) != true)
         {
             ClearScriptInfor();
             shownId = id;
@@ -109,6 +117,7 @@ public sealed class ScriptInformationPlane_Manange : Component
     {
         InitializedMember();
         StopAllTasks();
+        fill?.End();
         if (content == null) return;
         if (active)
         {
@@ -295,7 +304,7 @@ public sealed class ScriptInformationPlane_Manange : Component
 
         IEnumerator Run()
         {
-            yield return operation(id, Token);
+            yield return Page_Manage.RunToEnd(operation(id, Token));
             if (answer()?.status == true && scriptInfor?.id == id) InitializedLike_Collect();
         }
     }

@@ -5,6 +5,7 @@ using Parameter_Manage = Quillmere.Runtime.Parameter_Manage;
 using ScripListInfotmation = Quillmere.Runtime.ScripListInfotmation;
 using UiImage = Quillmere.Platform.Ui.Image;
 using UiText = Quillmere.Platform.Ui.Text;
+using ViewFill = Quillmere.Platform.Tasks.Fill;
 
 namespace Quillmere.App;
 
@@ -15,6 +16,8 @@ public sealed class Item_ScriptList : Component
     public UiImage? cover;
     public UiText? name, type, location;
     public Button? enterAR_Button;
+
+    ViewFill? fill;
 
     protected override void Created() => IntializedButton();
 
@@ -39,8 +42,14 @@ public sealed class Item_ScriptList : Component
     void SetInfor(ScripListInfotmation record, Component host)
     {
         info = record;
+        // The cover load of the script shown before can no longer land here.
+        var now = ViewFill.Renew(ref fill, ViewFill.Current);
         if (Parameter_Manage.ScriptSprite.TryGetValue(record.id, out var sprite)) { if (cover != null) cover.Sprite = sprite; }
-        else if (host.Owner is { Shown: true }) host.StartTask(InitializedCover());
+        else
+        {
+            if (cover != null) cover.Sprite = null;
+            if (host.Owner is { Shown: true }) now.Start(host, InitializedCover());
+        }
         if (name != null) name.Content = record.script_name;
         if (type != null) type.Content = string.Join("·", record.script_type);
         if (location != null)
@@ -64,7 +73,8 @@ public sealed class Item_ScriptList : Component
         var record = info;
         if (record == null) yield break;
         yield return Parameter_Manage.GetScriptCoverSprite(record.id, record.cover);
-        if (cover != null && info == record && Parameter_Manage.ScriptSprite.TryGetValue(record.id, out var sprite)) cover.Sprite = sprite;
+        if (cover == null || info != record) yield break;
+        cover.Sprite = Parameter_Manage.ScriptSprite.TryGetValue(record.id, out var sprite) ? sprite : Page_Manage.Instance?.DefaultScriptSprite;
     }
 
     public void CheckScriptInformation()

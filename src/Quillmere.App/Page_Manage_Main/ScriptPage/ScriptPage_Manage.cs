@@ -27,6 +27,9 @@ public sealed class ScriptPage_Manage : Component
 
     protected override void Shown()
     {
+        // Cards whose cover load the page's hiding cut short load it again.
+        foreach (var card in scriptListContent?.GetComponentsBelow<Item_ScriptList>(Search.IncludeHidden) ?? [])
+            if (card.info != null && card.cover is { Sprite: null }) card.InitializedMember(card.info, this);
         StartTask(Parameter_Manage.GetScriptList());
         StartTask(Monitor());
     }

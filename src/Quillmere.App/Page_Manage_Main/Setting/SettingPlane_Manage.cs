@@ -75,6 +75,8 @@ public sealed class SettingPlane_Manage : Component
     protected override void Frame()
     {
         if (Keys.Back) ExiteButtonDown();
+        // A profile or head image that arrives while the panel is open shows at once.
+        if (Parameter_Manage.LoginInfo != null) ShowUser();
     }
 
     public void ActiveControl(bool active)
@@ -108,10 +110,17 @@ public sealed class SettingPlane_Manage : Component
             if (userName != null) userName.Content = "未登录";
             return;
         }
-        // A head image or profile still on its way leaves nothing of an earlier user behind.
-        if (userHeadImage != null) userHeadImage.Sprite = Parameter_Manage.UserHeadImage ?? Page_Manage.Instance?.DefaultHeadSprite;
-        if (userName != null && Parameter_Manage.UserInfo?.name is { } name) userName.Content = name;
-        else if (userName != null && userName.Content == "未登录") userName.Content = "";
+        ShowUser();
+    }
+
+    // Only the signed-in user's own profile: one still on its way, or one that failed, leaves the name empty
+    // rather than an earlier user's.
+    void ShowUser()
+    {
+        var head = Parameter_Manage.UserHeadImage ?? Page_Manage.Instance?.DefaultHeadSprite;
+        if (userHeadImage != null && userHeadImage.Sprite != head) userHeadImage.Sprite = head;
+        var name = Parameter_Manage.UserInfo?.name ?? "";
+        if (userName != null && userName.Content != name) userName.Content = name;
     }
 
     /// <summary>What the cache is: the log, the downloaded games, and the target pictures their bundles unpacked.</summary>

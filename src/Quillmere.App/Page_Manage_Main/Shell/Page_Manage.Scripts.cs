@@ -36,7 +36,8 @@ public sealed partial class Page_Manage
             Tip_warring("下载资源出现问题，请稍后重试！");
             return;
         }
-        StartTask(IE_loadScriptResource(name));
+        // The download outlives the panel that asked for it.
+        using (Quillmere.Platform.Tasks.Fill.Outside()) StartTask(IE_loadScriptResource(name));
     }
 
     public IEnumerator IE_loadScriptResource(string name)

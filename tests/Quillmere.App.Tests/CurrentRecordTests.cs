@@ -1,0 +1,408 @@
+using Quillmere.Platform.Ui;
+
+namespace Quillmere.App.Tests;
+
+/// <summary>
+/// A view shows only its current record, query and user: answers still on their way for an earlier one
+/// never land in it, and a view refilled shows nothing of what it held before.
+/// </summary>
+public class CurrentRecordTests
+{
+    const string Home = "Page_Manage/HomePage";
+    const string Port = Home + "/HomePlane/Content/Detail/Content/Port";
+
+    static AppVisit Ready(FakeServer backend)
+    {
+        var app = new AppVisit(backend: backend);
+        app.Driver.Seconds(2.1f);
+        app.Driver.Until(() => !app.Shown("Page_Manage/Tip_Load"), 2);
+        return app;
+    }
+
+    static void Settle(AppVisit app)
+    {
+        app.Driver.Step(4);
+        app.Driver.Until(() => !app.Shown("Page_Manage/Tip_Load"), 6, "the plane to load");
+        app.Driver.Step(20);
+    }
+
+    static List<string> Names(AppVisit app, string plane) =>
+        [.. app.Driver.Find(Home + "/" + plane + "/Scroll View/Viewport/Content").ChildObjects
+            .Where(r => r.ShownSelf)
+            .Select(r => r.GetComponent<Item_Scene>()?.info?.name ?? "合集:" + r.GetComponent<Item_Collection>()?.info?.name)];
+
+    static Quillmere.Platform.Scenes.ViewObject Option(AppVisit app, string plane, int index) =>
+        app.Driver.Find(Home + "/" + plane + "/Top/TypeContent/Viewport/Content").Child(index);
+
+    [Fact]
+    public void A_late_answer_for_the_last_ranking_option_never_lands_in_the_list_of_the_next()
+    {
+        // Six collections fill the first screen, so the attractions of "推荐" follow behind; they are held back.
+        var backend = new FakeServer { Collections = 6, Scenes = 8 };
+        using var app = Ready(backend);
+        var d = app.Driver;
+        d.Tap(Port + "/RankingList");
+        Settle(app);
+        backend.Faults["/s/attraction/recommend?page=1&page_size=1"] = Fault.Stall;
+        d.Tap(Option(app, "Ranking", 1));
+        d.Seconds(1);
+        Assert.Equal(1, backend.Holding);
+
+        d.Tap(Option(app, "Ranking", 2));
+        Settle(app);
+        backend.Faults.Clear();
+        backend.Release();
+        d.Step(10);
+        Settle(app);
+        d.Seconds(1);
+        // "古建": no collection has the name, and the four old halls have the type.
+        Assert.Equal(["松风亭", "放生池", "碑林", "听泉桥"], Names(app, "Ranking"));
+    }
+
+    [Fact]
+    public void A_ranking_cut_off_half_way_hides_the_rows_of_the_list_before()
+    {
+        var backend = new FakeServer { Collections = 6, Scenes = 8 };
+        using var app = Ready(backend);
+        var d = app.Driver;
+        d.Tap(Port + "/RankingList");
+        Settle(app);
+        Assert.Equal(14, Names(app, "Ranking").Count);
+        // "园林": no collection, and the third of its four attractions never comes.
+        backend.Faults["/s/attraction?page=3&page_size=1&name=&keyword_id=&type_id=2&book_id=&attraction_id=&ranked=0&keyword="] = Fault.Refuse;
+        d.Tap(Option(app, "Ranking", 3));
+        Settle(app);
+        d.Until(() => app.Shown("Page_Manage/Tip"), 3, "the warning");
+        Assert.Equal("网络错误,请稍后重试！", Text(app, "Page_Manage/Tip/Content/Text"));
+        d.Seconds(1);
+        Assert.Equal(["藏经阁", "钟鼓楼"], Names(app, "Ranking"));
+    }
+
+    [Fact]
+    public void A_ranking_whose_attractions_follow_behind_its_collections_says_when_they_are_cut_off()
+    {
+        // "推荐" after "全部": six collections fill the first screen; the twelfth attraction is held, then refused.
+        var backend = new FakeServer { Collections = 6, Scenes = 20 };
+        const string Twelfth = "/s/attraction/recommend?page=12&page_size=1";
+        using var app = Ready(backend);
+        var d = app.Driver;
+        d.Tap(Port + "/RankingList");
+        Settle(app);
+        backend.Faults[Twelfth] = Fault.Stall;
+        d.Tap(Option(app, "Ranking", 1));
+        Settle(app);
+        Assert.Equal(1, backend.Holding);
+        Assert.False(app.Shown("Page_Manage/Tip"));
+        backend.Faults[Twelfth] = Fault.Refuse;
+        backend.Release();
+        d.Until(() => app.Shown("Page_Manage/Tip"), 3, "the warning");
+        Assert.Equal("网络错误,请稍后重试！", Text(app, "Page_Manage/Tip/Content/Text"));
+        d.Seconds(1);
+        Assert.Equal(6 + 11, Names(app, "Ranking").Count);
+    }
+
+    [Theory]
+    [InlineData("Scenes", "/HomePlane/Content/Detail/Content/Port/ScenesList")]
+    [InlineData("Collection", "/HomePlane/Content/Detail/Content/CollectionListRecommend/More")]
+    public void When_the_types_cannot_be_fetched_the_bar_offers_only_all_and_recommended_and_both_work(string plane, string opener)
+    {
+        var backend = new FakeServer();
+        using var app = Ready(backend);
+        var d = app.Driver;
+        var bar = d.Find(Home + "/" + plane + "/Top/TypeContent/Viewport/Content");
+        d.Tap(Home + opener);
+        Settle(app);
+        Assert.Equal(5, bar.ChildObjects.Count(o => o.ShownSelf));
+        d.Tap(Home + "/" + plane + "/Top/Return");
+        d.Step(3);
+
+        backend.Faults["/s/attraction_type/ops"] = Fault.Refuse;
+        d.Tap(Home + opener);
+        Settle(app);
+        Assert.Equal(["全部/全部", "推荐/推荐"], bar.ChildObjects.Where(o => o.ShownSelf).Select(o => o.Name));
+        // Each of the two still loads its list when tapped.
+        for (var turn = 0; turn < 3; turn++)
+        {
+            var before = backend.Loads.Count;
+            var off = Option(app, plane, 0).GetComponent<Toggle>()!.IsOn ? 1 : 0;
+            d.Tap(Option(app, plane, off));
+            Settle(app);
+            Assert.Equal(1, backend.Loads.Count - before);
+        }
+    }
+
+    const string ScenePanel = "Page_Manage/SceneInformation";
+    const string HomeScenes = Home + "/HomePlane/Content/Detail/Content/ScenesRecommend/Content";
+    const string Recommended = ScenePanel + "/Content/Scroll View/Viewport/Content/RecommendScenes/Scroll View/Viewport/Content";
+
+    static string Text(AppVisit app, string path) => app.Driver.Find(path).GetComponent<Text>()!.Content;
+
+    /// <summary>Drags the list it stands in, a little at a time, until the object is well on the screen.</summary>
+    static void ScrollTo(AppVisit app, Quillmere.Platform.Scenes.ViewObject o)
+    {
+        for (var i = 0; i < 12; i++)
+        {
+            var y = app.Driver.CentreOf(o).Y;
+            if (y is > 400 and < 1500) return;
+            var by = y <= 400 ? 300 : -300;
+            app.Driver.Drag(new(540, 900), new(540, 900 + by), 20);
+            app.Driver.Seconds(0.8f);
+        }
+    }
+
+    [Fact]
+    public void Opening_a_recommended_attraction_from_the_panel_stops_the_first_ones_audio_guide()
+    {
+        var backend = new FakeServer { GuideAudio = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "guide.mp3")) };
+        using var app = Ready(backend);
+        var d = app.Driver;
+        var first = d.Find(HomeScenes).Child(0).Find("SceneName")!;
+        ScrollTo(app, first);
+        d.Tap(first);
+        Settle(app);
+        var player = d.Find(ScenePanel).GetComponent<Quillmere.Platform.Audio.AudioSource>()!;
+        Assert.Equal("松风亭", Text(app, ScenePanel + "/Content/BackImage/Title/Name"));
+        Assert.True(player.IsPlaying);
+
+        var next = d.Find(Recommended).Child(0);
+        ScrollTo(app, next);
+        d.Tap(next.Find("SceneName")!);
+        Settle(app);
+        Assert.Equal("藏经阁", Text(app, ScenePanel + "/Content/BackImage/Title/Name"));
+        Assert.False(app.Shown(ScenePanel + "/Content/Interact/Audio"));
+        Assert.False(player.IsPlaying);
+    }
+
+    [Fact]
+    public void Recommended_cards_that_a_close_cut_short_are_filled_whole_when_the_attraction_opens_again()
+    {
+        // One attraction at home, so its recommendations' covers are not in the picture cache yet.
+        var backend = new FakeServer { Scenes = 1 };
+        using var app = Ready(backend);
+        var d = app.Driver;
+        backend.Faults["/pic/cover/s1.png"] = Fault.Stall;
+        var home = d.Find(HomeScenes).Child(0).Find("SceneName")!;
+        ScrollTo(app, home);
+        d.Tap(home);
+        Settle(app);
+        Assert.Equal(1, backend.Holding);
+        d.Until(() => d.Find(ScenePanel + "/Content").Transform.Position == System.Numerics.Vector2.Zero, 3, "the panel in");
+        d.Back();
+        d.Seconds(0.8f);
+        Assert.False(app.Shown(ScenePanel));
+        backend.Faults.Clear();
+        backend.Release();
+
+        d.Tap(home);
+        Settle(app);
+        d.Seconds(1);
+        var card = d.Find(Recommended).Child(0);
+        Assert.True(card.Shown);
+        Assert.Equal("藏经阁", card.Find("SceneName")!.GetComponent<Text>()!.Content);
+        Assert.NotNull(card.Find("Cover/Image")!.GetComponent<Image>()!.Sprite);
+        Assert.NotSame(app.Shell.DefaultSceneSprite, card.Find("Cover/Image")!.GetComponent<Image>()!.Sprite);
+        Assert.Equal("21", card.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+        Assert.True(card.GetComponent<Item_Scene>()!.InforIsLoadDone);
+    }
+
+    const string Login = "Page_Manage/LoginPage";
+    const string Settings = "Page_Manage/Setting";
+    const string ScriptPanel = "Page_Manage/ScriptInfomation";
+
+    /// <summary>Signs in from the profile tab the way a visitor does: typing the phone and code, ticking the agreement.</summary>
+    static void SignInByTyping(AppVisit app, string phone)
+    {
+        var d = app.Driver;
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        Assert.True(app.Shown(Login));
+        d.Tap(Login + "/Input/Tel_Input/Input");
+        d.Type(phone);
+        d.Tap(Login + "/Input/Code_Input/Input");
+        d.Type("246810");
+        if (!d.Find(Login + "/Input/protocol_Toggle/Toggle").GetComponent<Toggle>()!.IsOn) d.Tap(Login + "/Input/protocol_Toggle/Toggle");
+        d.Tap(Login + "/Input/Login_Button/Button");
+        d.Until(() => Parameter_Manage.LoginInfo != null && app.Shown(Home), 5, "the sign-in");
+        d.Seconds(1);
+    }
+
+    static void SignOutFromSettings(AppVisit app)
+    {
+        var d = app.Driver;
+        d.Tap(Home + "/HomePlane/Content/Top/Top/More");
+        d.Seconds(0.8f);
+        d.Tap(Settings + "/Content/Detail/Interact/LoginOut");
+        d.Tap("Page_Manage/Tip/Content/Button/Right");
+        d.Seconds(0.8f);
+        Assert.Null(Parameter_Manage.LoginInfo);
+    }
+
+    [Fact]
+    public void After_a_sign_out_the_next_user_never_sees_the_first_ones_name()
+    {
+        // The second user's profile cannot be had.
+        var backend = new FakeServer
+        {
+            Login = (phone, code) => code != "246810" ? new(400, false, "验证码错误")
+                : new(200, true, data: new { token = phone == "13800001111" ? FakeServer.Token : "tok-b", user_id = phone, edit = "" }),
+        };
+        backend.User = token => token == FakeServer.Token ? new(200, true, data: new { id = "u1", name = "松间客", avatar = backend.Url + "/pic/avatar/1.png" }) : null;
+        using var app = Ready(backend);
+        var d = app.Driver;
+        SignInByTyping(app, "13800001111");
+        d.Until(() => Parameter_Manage.UserHeadImage != null, 5, "the first profile and head");
+        var firstHead = Parameter_Manage.UserHeadImage;
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        d.Seconds(1);
+        d.Tap("Page_Manage/Bottom/PageChoose/Home");
+        d.Seconds(1);
+        d.Tap(Home + "/HomePlane/Content/Top/Top/More");
+        d.Seconds(0.8f);
+        Assert.Equal("松间客", Text(app, Settings + "/Content/Detail/Name"));
+        d.Back();
+        d.Until(() => !app.Shown(Settings), 3, "the settings to close");
+        SignOutFromSettings(app);
+
+        SignInByTyping(app, "13900002222");
+        d.Seconds(1);
+        d.Tap(Home + "/HomePlane/Content/Top/Top/More");
+        d.Seconds(0.8f);
+        Assert.True(app.Shown(Settings + "/Content/Detail/Interact/LoginOut"));
+        Assert.Equal("", Text(app, Settings + "/Content/Detail/Name"));
+        Assert.Same(app.Shell.DefaultHeadSprite, d.Find(Settings + "/Content/Detail/HeadImage/Mask/Image").GetComponent<Image>()!.Sprite);
+        d.Back();
+        d.Until(() => !app.Shown(Settings), 3, "the settings to close");
+
+        // The profile page's header likewise.
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load"), 5, "the home lists");
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        d.Seconds(1);
+        const string Header = "Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/UserInformation";
+        Assert.Equal("", Text(app, Header + "/Name/Text"));
+        Assert.NotSame(firstHead, d.Find(Header + "/HeadImage/Mask/Image").GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
+    public void A_story_seen_signed_out_shows_the_users_own_like_after_sign_in_and_a_press_takes_it_back()
+    {
+        var backend = new FakeServer();
+        backend.ScriptLikes["p1"] = true;
+        using var app = Ready(backend);
+        var d = app.Driver;
+        var like = ScriptPanel + "/Content/Like_Collect/Like";
+
+        void OpenStory()
+        {
+            var home = d.Find(HomeScenes).Child(0).Find("SceneName")!;
+            ScrollTo(app, home);
+            d.Tap(home);
+            Settle(app);
+            var card = d.Find(ScenePanel + "/Content/Scroll View/Viewport/Content/Scripts/Content").Child(0);
+            ScrollTo(app, card);
+            d.Tap(card.Find("Name")!);
+            d.Until(() => Text(app, ScriptPanel + "/Content/Name") == "晨钟谜踪" && !app.Shown("Page_Manage/Tip_Load"), 5, "the story");
+            d.Seconds(0.8f);
+        }
+
+        OpenStory();
+        Assert.True(app.Shown(like + "/UnClick"));
+        Assert.Equal("8", d.Find(like).GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+        d.Back();
+        d.Seconds(0.8f);
+        d.Back();
+        d.Seconds(0.8f);
+
+        SignInByTyping(app, "13800001111");
+        OpenStory();
+        Assert.True(app.Shown(like + "/Click"));
+        d.Tap(like);
+        d.Until(() => backend.Calls.Contains("script like p1") || backend.ScriptLikes["p1"] == false, 3, "the like to be sent");
+        d.Seconds(0.5f);
+        Assert.False(backend.ScriptLikes["p1"]);
+        Assert.True(app.Shown(like + "/UnClick"));
+        Assert.Equal("7", d.Find(like).GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+    }
+
+    [Fact]
+    public void A_profile_tab_left_while_its_list_loads_stops_asking_for_it()
+    {
+        var backend = new FakeServer { Scenes = 8 };
+        const string Fifth = "/s/attraction?page=5&page_size=1&name=&keyword_id=&type_id=&book_id=&attraction_id=&ranked=0&keyword=history";
+        backend.Faults[Fifth] = Fault.Stall;
+        using var app = new AppVisit(backend: backend, beforeStart: () => LoginData.SetInfor(FakeServer.Token, "u1"));
+        var d = app.Driver;
+        d.Seconds(2.1f);
+        d.Until(() => Parameter_Manage.LoginInfo != null && !app.Shown("Page_Manage/Tip_Load"), 5, "the sign-in");
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        d.Until(() => backend.Holding == 1, 5, "the recently viewed attractions under way");
+
+        // The collected tab, while the fifth recently viewed attraction is held.
+        d.Tap(d.Find("Page_Manage/PersonalPage/Home/Scroll View/Viewport/Content/CorrelationInformation/Type").Child(1));
+        d.Step(5);
+        backend.Faults.Clear();
+        backend.Release();
+        d.Seconds(2);
+        Assert.Contains(backend.Pages, p => p.filter == "keyword=collection");
+        Assert.DoesNotContain(backend.Pages, p => p is { what: "scenes", filter: "keyword=history", page: > 5 });
+    }
+
+    [Fact]
+    public void A_like_whose_answer_comes_after_the_panel_closed_still_shows_when_the_attraction_opens_again()
+    {
+        var backend = new FakeServer();
+        using var app = new AppVisit(backend: backend, beforeStart: () => LoginData.SetInfor(FakeServer.Token, "u1"));
+        var d = app.Driver;
+        d.Seconds(2.1f);
+        d.Until(() => Parameter_Manage.LoginInfo != null && !app.Shown("Page_Manage/Tip_Load"), 5, "the sign-in");
+        d.Seconds(1);
+        var like = ScenePanel + "/Content/Scroll View/Like_Collect/Like";
+        var card = d.Find(HomeScenes).Child(1).Find("SceneName")!;
+        ScrollTo(app, card);
+        d.Tap(card);
+        Settle(app);
+        Assert.Equal("藏经阁", Text(app, ScenePanel + "/Content/BackImage/Title/Name"));
+        Assert.True(app.Shown(like + "/UnClick"));
+        // Fully in: a panel closed while it still slides in forgets its record.
+        d.Until(() => d.Find(ScenePanel + "/Content").Transform.Position == System.Numerics.Vector2.Zero, 3, "the panel in");
+
+        backend.Faults["/s/attraction/like/s1"] = Fault.Stall;
+        d.Tap(like);
+        d.Until(() => backend.Holding == 1, 3, "the like on its way");
+        d.Back();
+        d.Seconds(0.8f);
+        Assert.False(app.Shown(ScenePanel));
+        backend.Faults.Clear();
+        backend.Release();
+        d.Seconds(1);
+
+        d.Tap(card);
+        Settle(app);
+        Assert.True(app.Shown(like + "/Click"));
+        Assert.Equal("22", d.Find(like).GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+    }
+
+    [Fact]
+    public void Story_covers_that_leaving_the_page_cut_short_load_when_it_shows_again()
+    {
+        Parameter_Manage.ResetScripts();
+        Parameter_Manage.ResetMedia();
+        var backend = new FakeServer();
+        backend.Faults["/pic/cover/p1.png"] = Fault.Stall;
+        backend.Faults["/pic/cover/p2.png"] = Fault.Stall;
+        using var app = new AppVisit(backend: backend, beforeStart: () => LoginData.SetInfor(FakeServer.Token, "u1"));
+        var d = app.Driver;
+        d.Seconds(2.1f);
+        d.Until(() => Parameter_Manage.LoginInfo != null && !app.Shown("Page_Manage/Tip_Load"), 5, "the sign-in");
+        const string List = "Page_Manage/ScriptPage/Scroll View/Viewport/Content";
+        d.Tap("Page_Manage/Bottom/PageChoose/Script");
+        d.Until(() => d.Find(List).Transform.ChildCount == 2 && backend.Holding == 2, 5, "both stories, their covers held");
+        d.Tap("Page_Manage/Bottom/PageChoose/Home");
+        d.Seconds(0.5f);
+        backend.Faults.Clear();
+        backend.Release();
+
+        d.Tap("Page_Manage/Bottom/PageChoose/Script");
+        var cards = d.Find(List).ChildObjects.Select(c => c.GetComponent<Item_ScriptList>()!).ToList();
+        d.Until(() => cards.All(c => c.cover?.Sprite != null), 5, "every story's cover");
+        Assert.Equal(2, d.Find(List).Transform.ChildCount);
+    }
+}
