@@ -237,6 +237,26 @@ public class CurrentRecordTests
     }
 
     [Fact]
+    public void After_a_sign_out_no_card_keeps_the_last_users_like_even_when_no_list_can_be_fetched_again()
+    {
+        var backend = new FakeServer();
+        using var app = Ready(backend);
+        var d = app.Driver;
+        const string Scenes = Home + "/HomePlane/Content/Detail/Content/ScenesRecommend/Content";
+        SignInByTyping(app, "13800001111");
+        d.Until(() => d.Find(Scenes).ChildObjects.Any(c => c.ShownSelf && c.Find("Like/Click")!.ShownSelf), 5, "the user's own like on a card");
+        var liked = d.Find(Scenes).ChildObjects.First(c => c.ShownSelf && c.Find("Like/Click")!.ShownSelf);
+        // From here on nothing can be fetched again: what the cards show is what they kept.
+        backend.Faults["*"] = Fault.Refuse;
+        SignOutFromSettings(app);
+        d.Seconds(1);
+        Assert.True(liked.ShownSelf);
+        Assert.False(liked.Find("Like/Click")!.ShownSelf, "a signed-out visitor sees the last user's like");
+        Assert.False(liked.GetComponent<Item_Scene>()!.info!.is_like);
+        Assert.Equal("20", liked.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+    }
+
+    [Fact]
     public void After_a_sign_out_the_next_user_never_sees_the_first_ones_name()
     {
         // The second user's profile cannot be had.

@@ -155,7 +155,13 @@ public sealed partial class Page_Manage : Component
     /// </summary>
     public Fill UserFill => userFill ??= new Fill();
 
-    void UserChanged() => Fill.Renew(ref userFill);
+    void UserChanged()
+    {
+        Fill.Renew(ref userFill);
+        // Marks shown for the last user are no one's now, also where the list that brought them cannot be fetched again.
+        if (Object.Scene is { } scene)
+            foreach (var view in scene.FindComponents<IUserMarks>(Search.IncludeHidden)) view.ForgetMarks();
+    }
 
     /// <summary>
     /// Runs a request that changes a record at the back end on the shell, outside every fill, so that closing or

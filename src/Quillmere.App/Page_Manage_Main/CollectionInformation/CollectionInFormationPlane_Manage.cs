@@ -12,7 +12,7 @@ namespace Quillmere.App;
 /// The collection panel, lowest of the stacked detail panels: the collection's attractions as cards,
 /// and its like and collect counts. It will not close while the attraction panel stands over it.
 /// </summary>
-public sealed class CollectionInFormationPlane_Manage : Component
+public sealed class CollectionInFormationPlane_Manage : Component, IUserMarks
 {
     public CollectionInformation? infor;
     public bool isInitializedMember;
@@ -154,6 +154,17 @@ public sealed class CollectionInFormationPlane_Manage : Component
     public void IsLikeShow() => CardToggles.Show(isLike_Button, infor?.is_like ?? false, infor?.num.like.num ?? 0);
 
     public void IsCollectShow() => CardToggles.Show(isCollect_Button, infor?.is_collect ?? false, infor?.num.collect.num ?? 0);
+
+    public void ForgetMarks()
+    {
+        if (infor != null)
+        {
+            infor.is_like = false;
+            infor.is_collect = false;
+        }
+        IsLikeShow();
+        IsCollectShow();
+    }
 
     public void ClearInfor() => StopAllTasks();
 }

@@ -9,7 +9,7 @@ using ViewFill = Quillmere.Platform.Tasks.Fill;
 namespace Quillmere.App;
 
 /// <summary>The collection card; like the attraction card it keeps the first record it got for an id.</summary>
-public sealed class Item_Collection : Component
+public sealed class Item_Collection : Component, IUserMarks
 {
     public CollectionInformation? info;
     public bool isInitializedMember;
@@ -118,6 +118,17 @@ public sealed class Item_Collection : Component
     public void IsLikeShow() => CardToggles.Show(like_Button, info?.is_like ?? false, info?.num.like.num ?? 0);
 
     public void IsCollectShow() => CardToggles.Show(collet_Button, info?.is_collect ?? false, info?.num.collect.num ?? 0);
+
+    public void ForgetMarks()
+    {
+        if (info != null)
+        {
+            info.is_like = false;
+            info.is_collect = false;
+        }
+        IsLikeShow();
+        IsCollectShow();
+    }
 
     /// <summary>Puts the placeholders back, for a list that gives its cards to other records.</summary>
     public void ClearInfo()

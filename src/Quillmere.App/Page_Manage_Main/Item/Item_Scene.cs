@@ -13,7 +13,7 @@ namespace Quillmere.App;
 /// The attraction card. It keeps the first record it got for an id, so like and collect changes
 /// land in the very object the list holds; a refill with the same id only copies flags and counts.
 /// </summary>
-public sealed class Item_Scene : Component
+public sealed class Item_Scene : Component, IUserMarks
 {
     public ScenesListInformation? info;
     public bool isInitializedMember;
@@ -158,6 +158,17 @@ public sealed class Item_Scene : Component
     public void IsLikeShow() => CardToggles.Show(like_Button, info?.is_like ?? false, info?.num.like.num ?? 0);
 
     public void IsCollectShow() => CardToggles.Show(collet_Button, info?.is_collect ?? false, info?.num.collect.num ?? 0);
+
+    public void ForgetMarks()
+    {
+        if (info != null)
+        {
+            info.is_like = false;
+            info.is_collect = false;
+        }
+        IsLikeShow();
+        IsCollectShow();
+    }
 
     /// <summary>Deletes the attraction at the back end; the card goes only when the back end confirms it.</summary>
     public IEnumerator Delete()

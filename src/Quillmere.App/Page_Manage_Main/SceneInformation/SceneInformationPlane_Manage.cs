@@ -14,7 +14,7 @@ namespace Quillmere.App;
 /// The attraction panel: background, name, types, opening time, address, introduction, creator,
 /// recommended attractions, and like and collect. It opens over the collection panel.
 /// </summary>
-public sealed class SceneInformationPlane_Manage : Component
+public sealed class SceneInformationPlane_Manage : Component, IUserMarks
 {
     public ScenesInformation? info;
     public bool isInitializedMember;
@@ -293,4 +293,15 @@ public sealed class SceneInformationPlane_Manage : Component
     public void IsLikeShow() => CardToggles.Show(isLike_Button, info?.is_like ?? false, info?.like ?? 0);
 
     public void IsCollectShow() => CardToggles.Show(isCollect_Button, info?.is_collect ?? false, info?.collect ?? 0);
+
+    public void ForgetMarks()
+    {
+        if (info != null)
+        {
+            info.is_like = false;
+            info.is_collect = false;
+        }
+        IsLikeShow();
+        IsCollectShow();
+    }
 }
