@@ -141,6 +141,30 @@ public sealed class Visitor(Driver driver, Random random)
         return "sign-in";
     }
 
+    /// <summary>
+    /// An errand in the settings panel: open it from the page's "More", tap "退出登录", answer "确定". Each step is a
+    /// tap on what is reachable; the errand ends where a step finds nothing, and is tried again later.
+    /// </summary>
+    public string SignOut()
+    {
+        if (Reachable<Button>("Interact/LoginOut") == null)
+        {
+            if (Widgets(c => c is Button).FirstOrDefault(c => c.Object.Path.EndsWith("/Top/More", StringComparison.Ordinal)
+                && !c.Object.Path.Contains("Recommend", StringComparison.Ordinal) && Reach(c) != null) is not { } more)
+                return "sign-out: no settings";
+            Tap(Reach(more)!.Value);
+            driver.Seconds(0.8f);
+        }
+        if (Reachable<Button>("Interact/LoginOut") is not { } leave) return "sign-out: no entry";
+        Tap(leave.at);
+        driver.Seconds(0.3f);
+        if (Widgets(c => c is Button).FirstOrDefault(c => c.Object.GetComponentBelow<Text>(Search.IncludeHidden)?.Content == "确定" && Reach(c) != null) is not { } yes)
+            return "sign-out: no question";
+        Tap(Reach(yes)!.Value);
+        driver.Seconds(0.8f);
+        return "sign-out";
+    }
+
     /// <summary>One action, drawn from what the screen offers; returns a short name of it.</summary>
     public string Act()
     {
