@@ -32,6 +32,12 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
     Snapshot now = new();
     string user = "";
 
+    /// <summary>Every cover a record has had: a collection's follows its first attraction, and a list filled before keeps the old one.</summary>
+    readonly Dictionary<string, HashSet<string>> covers = [];
+
+    /// <summary>How much was judged: shown cards and panels, browse lists, user names, playing audio guides.</summary>
+    public int Cards, Lists, UserNames, Sounds;
+
     /// <summary>Notes the back end's truth of now; done after every action, so that earlier values are known.</summary>
     public void Note()
     {
@@ -47,6 +53,8 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
         foreach (var (target, records) in new[] { ("attraction", now.Attractions), ("book", now.Collections) })
             foreach (var r in records.Values)
             {
+                if (!covers.TryGetValue(r.Id, out var had)) covers[r.Id] = had = [];
+                had.Add(r.Cover);
                 history.Note($"{target}:like:{r.Id}", Text(r.Likes), f);
                 history.Note($"{target}:collect:{r.Id}", Text(r.Collects), f);
                 history.Note(Mark("like", target, r.Id), now.Marked("like", target, r.Id) ? "on" : "off", f);
@@ -137,7 +145,8 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
         var where = Where(o);
         if (name is { Content.Length: > 0 } && Visible(name.Object) && name.Content != held.Name)
             found.Add(new Mismatch(what + ": name of another record", where, $"{id}: shown \"{name.Content}\", back end \"{held.Name}\""));
-        if (cover?.Sprite is { } sprite && Visible(cover.Object) && sprites.TryGetValue(sprite, out var paths) && !paths.Contains(held.Cover))
+        Cards++;
+        if (cover?.Sprite is { } sprite && Visible(cover.Object) && sprites.TryGetValue(sprite, out var paths) && !paths.Any(covers[id].Contains))
             found.Add(new Mismatch(what + ": cover of another record", where, $"{id} \"{held.Name}\": shown {string.Join(" ", paths)}, back end {held.Cover}"));
         Toggle(found, what, where, target, "like", id, held.Name, like);
         Toggle(found, what, where, target, "collect", id, held.Name, collect);
@@ -152,12 +161,12 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
         var mark = Mark(kind, target, id);
         if (!history.Allows(mark, on ? "on" : "off", f))
             found.Add(new Mismatch($"{what}: {kind} mark not the user's", where,
-                $"{id} \"{name}\" for {(now.UserId ?? "nobody")}: shown {(on ? "on" : "off")}, back end {history.Current(mark)}"));
+                $"{id} \"{name}\" for {(now.UserId ?? "nobody")}: shown {(on ? "on" : "off")}, back end {history.Current(mark)}; was {history.Told(mark)}; faults now {f}"));
         if (button.Object.GetComponentBelow<UiText>(Search.IncludeHidden) is { } count)
         {
             var key = $"{target}:{kind}:{id}";
             if (!history.Allows(key, count.Content, f))
-                found.Add(new Mismatch($"{what}: {kind} count contradicts the back end", where, $"{id} \"{name}\": shown {count.Content}, back end {history.Current(key)}"));
+                found.Add(new Mismatch($"{what}: {kind} count contradicts the back end", where, $"{id} \"{name}\": shown {count.Content}, back end {history.Current(key)}; was {history.Told(key)}; faults now {f}"));
         }
     }
 
@@ -170,6 +179,7 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
             if (!source.IsPlaying || source.Clip is not { } clip) continue;
             var owner = now.Attractions.Values.FirstOrDefault(a => a.Music.Length > 0 && Stem(a.Music) == clip.Name);
             if (owner == null) continue;
+            Sounds++;
             var shown = panel is { Object.Shown: true } ? panel.scene_name?.Content ?? "" : null;
             if (shown == null)
                 found.Add(new Mismatch("audio plays with no attraction shown", Where(source.Object), $"audio of {owner.Id} \"{owner.Name}\""));
@@ -196,6 +206,7 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
         {
             if (text == null || !Visible(text.Object)) return;
             var shown = text.Content;
+            UserNames++;
             if (signedOutShows != null)
             {
                 if (shown != signedOutShows && shown != SignedOut && shown.Length > 0)
@@ -218,6 +229,7 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
     {
         if (view is not { Shown: true } || content is not { Shown: true } || Choices.Of(plane) is not { } query) return;
         var where = Where(content);
+        Lists++;
         var collections = new List<string>();
         var attractions = new List<string>();
         foreach (var row in content.ChildObjects.Where(r => r.ShownSelf))
@@ -252,7 +264,7 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
     /// Whether a person sees the object: it is shown, and at one of five points of it on the screen the topmost
     /// thing that takes a tap is the object, a part of it, or what holds it (not a panel or dialog over it).
     /// </summary>
-    static bool Visible(ViewObject o)
+    public static bool Visible(ViewObject o)
     {
         if (!o.Shown) return false;
         var t = o.Transform;

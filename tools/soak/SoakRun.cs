@@ -18,6 +18,9 @@ namespace Quillmere.Soak;
 public sealed class SoakReport
 {
     public int Seed, Actions, SignIns, SignOuts, Restarts, CalmChecks, ButtonsProbed, SecretsWatched, Checks, Unsettled;
+
+    /// <summary>What the settled checks looked at: cards and panels, browse lists, user names, playing audio guides.</summary>
+    public int CardsJudged, ListsJudged, NamesJudged, SoundsJudged;
     public double Seconds;
     public long Requests;
     public Dictionary<LineFault, int> Faults = [];
@@ -35,7 +38,8 @@ public sealed class SoakReport
     public string Figures() =>
         $"seed {Seed}: {Actions} actions in {Seconds:F1} s, {ExceptionCount} exceptions ({Exceptions.Count} distinct), "
         + $"{Overlays.Count} overlays left, {DeadButtons.Count} dead buttons, {Leaks.Count} secrets in the log (of {SecretsWatched} watched), "
-        + $"{MismatchCount} mismatches ({Mismatches.Count} kinds) in {Checks} settled checks ({Unsettled} actions unsettled); "
+        + $"{MismatchCount} mismatches ({Mismatches.Count} kinds) in {Checks} settled checks ({Unsettled} actions unsettled) "
+        + $"of {CardsJudged} cards and panels, {ListsJudged} lists, {NamesJudged} names, {SoundsJudged} audio guides; "
         + $"{SignIns} sign-ins, {SignOuts} sign-outs, {Restarts} restarts, {CalmChecks} calm checks, {ButtonsProbed} buttons probed, {Requests} requests, "
         + "faults " + string.Join(" ", Faults.OrderBy(f => f.Key).Select(f => $"{f.Key} {f.Value}")) + "; screens " + string.Join(" ", Screens.Order());
 
@@ -68,6 +72,9 @@ public sealed class SoakRun : IDisposable
 
     /// <summary>Whether the screen is held against the back end after every action that settles.</summary>
     public bool Oracle = true;
+
+    /// <summary>Runs on the settled screen just before it is judged; a test plants a fault there.</summary>
+    public Action? BeforeJudging;
 
     /// <summary>Where a mismatch leaves its screenshot and its last actions.</summary>
     public string OutDir = Path.Combine(Path.GetTempPath(), "quillmere-soak");
@@ -151,6 +158,8 @@ public sealed class SoakRun : IDisposable
         report.Actions = action;
         report.Requests = line.Seen;
         report.Faults = new(line.Dealt);
+        if (oracle != null)
+            (report.CardsJudged, report.ListsJudged, report.NamesJudged, report.SoundsJudged) = (oracle.Cards, oracle.Lists, oracle.UserNames, oracle.Sounds);
         return report;
     }
 
@@ -297,8 +306,12 @@ public sealed class SoakRun : IDisposable
                 if (Settled()) Judge();
                 else
                 {
-                    oracle.Note();
                     report.Unsettled++;
+                    try { oracle.Note(); }
+                    catch (Exception e) when (e is HttpRequestException or IOException or System.Text.Json.JsonException)
+                    {
+                        // The next settled check reads the truth again and says so when it still cannot.
+                    }
                 }
             }
             if (Progress != null && action % 5000 == 0)
@@ -346,9 +359,19 @@ public sealed class SoakRun : IDisposable
     void Judge()
     {
         if (oracle == null) return;
-        oracle.Note();
-        report.Checks++;
-        foreach (var m in oracle.Check())
+        List<Mismatch> found;
+        try
+        {
+            oracle.Note();
+            report.Checks++;
+            BeforeJudging?.Invoke();
+            found = oracle.Check();
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or System.Text.Json.JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            found = [new Mismatch("the back end's truth could not be read", e.GetType().Name, e.Message)];
+        }
+        foreach (var m in found)
         {
             var kind = $"{m.Kind} at {m.Where}";
             if (report.Mismatches.TryGetValue(kind, out var seen))

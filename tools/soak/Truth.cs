@@ -63,7 +63,8 @@ public sealed class Truth(Database db, string serverUrl) : IDisposable
         for (var page = 1; page < 100; page++)
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, query + (query.EndsWith('?') ? "" : "&") + $"page={page}&page_size=100");
-            if (!string.IsNullOrEmpty(token)) request.Headers.Add("token", token);
+            // A token that no header can carry (a garbled sign-in answer) is one the back end never issued.
+            if (!string.IsNullOrEmpty(token) && token.All(ch => ch is > ' ' and < '\x7f')) request.Headers.Add("token", token);
             request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
             using var answer = api.Send(request);
             using var json = JsonDocument.Parse(answer.Content.ReadAsStream());
@@ -114,4 +115,8 @@ public sealed class History
     }
 
     public string Current(string key) => values.TryGetValue(key, out var list) && list.Count > 0 ? list[^1].value : "?";
+
+    /// <summary>The values of the key so far, each with the faults dealt when it was last true, for a report.</summary>
+    public string Told(string key) =>
+        values.TryGetValue(key, out var list) ? string.Join(", ", list.Select(e => $"{e.value} (true at fault {e.faultsWhenTrue})")) : "";
 }
