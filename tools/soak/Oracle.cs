@@ -33,7 +33,7 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
     string user = "";
 
     /// <summary>Every cover a record has had: a collection's follows its first attraction, and a list filled before keeps the old one.</summary>
-    readonly Dictionary<string, HashSet<string>> covers = [];
+    readonly Dictionary<string, HashSet<string>> covers = [], names = [];
 
     /// <summary>How much was judged: shown cards and panels, browse lists, user names, playing audio guides.</summary>
     public int Cards, Lists, UserNames, Sounds;
@@ -61,6 +61,13 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
                 history.Note(Mark("collect", target, r.Id), now.Marked("collect", target, r.Id) ? "on" : "off", f);
             }
         if (now.UserId != null) history.Note($"u:{who}:name", now.UserName ?? "", f);
+        foreach (var id in now.Posts.Keys) history.Note(Mark("like", "moment", id), now.Marked("like", "moment", id) ? "on" : "off", f);
+        // A post fetched before its publisher renamed themselves shows the name of then.
+        foreach (var (id, name) in now.People)
+        {
+            if (!names.TryGetValue(id, out var had)) names[id] = had = [];
+            had.Add(name);
+        }
         // What each shown browse list's query answers now, kept with what it answered before: a list filled before
         // the user published or deleted an attraction of their own may show the answer of then.
         latest.Clear();
@@ -116,6 +123,12 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
             if (string.IsNullOrEmpty(panel.infor?.id)) Empty(found, "collection panel", panel.Object, panel.collection_name);
             else Record(found, "collection panel", panel.Object, "book", panel.infor.id, panel.collection_name, null, sprites, panel.isLike_Button, panel.isCollect_Button);
         }
+        foreach (var card in roots.SelectMany(r => r.GetComponentsBelow<Item_News>()))
+            Post(found, card);
+        foreach (var card in roots.SelectMany(r => r.GetComponentsBelow<Item_ScriptList>()))
+            if (card.info?.id is { Length: > 0 } id && now.Scripts.TryGetValue(id, out var title) && card.name is { Content.Length: > 0 } shown
+                && shown.Content != title && Visible(shown.Object))
+                found.Add(new Mismatch("story card: name of another record", Where(card.Object), $"{id}: shown \"{shown.Content}\", back end \"{title}\""));
         Audio(found, roots);
         Names(found, roots);
         if (Choices.Listen() is { } home)
@@ -152,8 +165,23 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
         Toggle(found, what, where, target, "collect", id, held.Name, collect);
     }
 
+    /// <summary>A post: its text, its publisher's name and the user's like mark.</summary>
+    void Post(List<Mismatch> found, Item_News card)
+    {
+        if (card.info?.id is not { Length: > 0 } id || !now.Posts.TryGetValue(id, out var held)) return;
+        Cards++;
+        var where = Where(card.Object);
+        var excerpt = held.text.Length > 12 ? held.text[..12] + "…" : held.text;
+        if (card.textContent is { Content.Length: > 0 } text && text.Content != held.text && Visible(text.Object))
+            found.Add(new Mismatch("post: text of another post", where, $"{id}: shown \"{text.Content}\", back end \"{excerpt}\""));
+        if (card.publisherName is { Content.Length: > 0 } publisher && Visible(publisher.Object)
+            && !(names.TryGetValue(held.publisher, out var had) && had.Contains(publisher.Content)))
+            found.Add(new Mismatch("post: publisher of another post", where, $"{id} \"{excerpt}\": shown \"{publisher.Content}\", back end \"{now.People.GetValueOrDefault(held.publisher)}\""));
+        Toggle(found, "post", where, "moment", "like", id, excerpt, card.isLike_Button, counted: false);
+    }
+
     /// <summary>A like or collect button: its mark and its count. One locked for a press under way is not judged.</summary>
-    void Toggle(List<Mismatch> found, string what, string where, string target, string kind, string id, string name, Button? button)
+    void Toggle(List<Mismatch> found, string what, string where, string target, string kind, string id, string name, Button? button, bool counted = true)
     {
         if (button == null || !button.Interactable || !Visible(button.Object)) return;
         var on = button.Object.Find("Click")?.ShownSelf == true;
@@ -162,7 +190,7 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
         if (!history.Allows(mark, on ? "on" : "off", f))
             found.Add(new Mismatch($"{what}: {kind} mark not the user's", where,
                 $"{id} \"{name}\" for {(now.UserId ?? "nobody")}: shown {(on ? "on" : "off")}, back end {history.Current(mark)}; was {history.Told(mark)}; faults now {f}"));
-        if (button.Object.GetComponentBelow<UiText>(Search.IncludeHidden) is { } count)
+        if (counted && button.Object.GetComponentBelow<UiText>(Search.IncludeHidden) is { } count)
         {
             var key = $"{target}:{kind}:{id}";
             if (!history.Allows(key, count.Content, f))

@@ -430,7 +430,7 @@ public sealed class SoakRun : IDisposable
             var still = soon == before && Look() == before && line.Seen == asked;
             var (s, a, first) = probes.GetValueOrDefault(path, (0, 0, ""));
             probes[path] = still ? (s + 1, a, first.Length > 0 ? first : $"action {action}, after {string.Join(", ", recent)}") : (s, a + 1, first);
-            Remember("probe " + found.widget.Object.Name);
+            Remember("probe " + Visitor.Named(found.widget.Object));
         }
     }
 

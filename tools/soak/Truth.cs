@@ -15,6 +15,10 @@ public sealed class Snapshot
 {
     public string? UserId, UserName;
     public readonly Dictionary<string, Held> Attractions = [], Collections = [];
+
+    /// <summary>Posts (their text and who published them), story games by name, people by name.</summary>
+    public readonly Dictionary<string, (string text, string publisher)> Posts = [];
+    public readonly Dictionary<string, string> Scripts = [], People = [];
     public readonly HashSet<string> Marks = [];
 
     public bool Marked(string kind, string target, string id) => Marks.Contains(kind + ":" + target + ":" + id);
@@ -49,6 +53,10 @@ public sealed class Truth(Database db, string serverUrl) : IDisposable
                 b.like_count, b.collect_count FROM collections b
             """))
             s.Collections[b.id] = new Held(b.id, b.name, b.cover.Length > 0 ? b.cover : fallback, "", (int)b.likes, (int)b.collects);
+        foreach (var p in await c.QueryAsync<(string id, string text, string user)>("SELECT id, content, user_id FROM moments"))
+            s.Posts[p.id] = (p.text, p.user);
+        foreach (var g in await c.QueryAsync<(string id, string name)>("SELECT id, name FROM scripts")) s.Scripts[g.id] = g.name;
+        foreach (var u in await c.QueryAsync<(string id, string name)>("SELECT id, name FROM users")) s.People[u.id] = u.name;
         if (s.UserId != null)
             foreach (var m in await c.QueryAsync<(string kind, string target, string id)>(
                 "SELECT kind, target, target_id FROM marks WHERE user_id = @me", new { me = s.UserId }))
