@@ -20,28 +20,33 @@ public sealed class SoakTests
         Assert.True(report.Checks > 500 && report.CardsJudged > 1000 && report.ListsJudged > 0 && report.NamesJudged > 0, report.Figures());
     }
 
-    [Fact]
-    public void A_card_that_shows_another_records_name_fails_the_visit_with_a_screenshot_and_the_last_actions()
+    [Theory]
+    [InlineData("name", "attraction card: name of another record")]
+    [InlineData("likes", "attraction card: like count contradicts the back end")]
+    public void A_card_that_contradicts_the_back_end_fails_the_visit_with_a_screenshot_and_the_last_actions(string planted, string kindFound)
     {
         var folder = Directory.CreateTempSubdirectory("soak-mismatch-").FullName;
-        string? planted = null;
-        using var run = new SoakRun { Actions = 120, Seed = 5, OutDir = folder };
+        string? shown = null;
+        using var run = new SoakRun { Actions = 299, Seed = 5, OutDir = folder };
         run.BeforeJudging = () =>
         {
-            if (planted != null) return;
+            if (shown != null) return;
             var cards = Page_Manage.Instance!.Object.GetComponentsBelow<Item_Scene>()
-                .Where(c => c.info != null && c.scene_name is { Content.Length: > 0 } && Oracle.Visible(c.scene_name.Object)).ToList();
+                .Where(c => c.info != null && c.scene_name is { Content.Length: > 0 } && Oracle.Visible(c.scene_name.Object)
+                    && c.like_Button != null && Oracle.Visible(c.like_Button.Object)).ToList();
             if (cards.Select(c => c.info!.id).Distinct().Count() < 2) return;
-            // The first card takes the name of another attraction, as a card refilled half way would show it.
-            var other = cards.First(c => c.info!.id != cards[0].info!.id);
-            cards[0].scene_name!.Content = planted = other.scene_name!.Content;
+            // The first card takes another attraction's name, as a card refilled half way would show it; or a like
+            // count that the back end never had.
+            if (planted == "name") cards[0].scene_name!.Content = shown = cards.First(c => c.info!.id != cards[0].info!.id).scene_name!.Content;
+            else CardToggles.Show(cards[0].like_Button, cards[0].info!.is_like, cards[0].info!.num.like.num + 7);
+            shown ??= (cards[0].info!.num.like.num + 7).ToString(System.Globalization.CultureInfo.InvariantCulture);
         };
         var report = run.Run();
 
-        Assert.NotNull(planted);
+        Assert.NotNull(shown);
         Assert.False(report.Clean);
-        var (kind, (_, first)) = Assert.Single(report.Mismatches, m => m.Key.StartsWith("attraction card: name of another record", StringComparison.Ordinal));
-        Assert.Contains($"shown \"{planted}\"", first);
+        var (kind, (_, first)) = Assert.Single(report.Mismatches, m => m.Key.StartsWith(kindFound, StringComparison.Ordinal));
+        Assert.Contains(planted == "name" ? $"shown \"{shown}\"" : $"shown {shown}", first);
         Assert.Contains("after ", first);
         var note = Directory.GetFiles(folder, "*.txt").Single(f => File.ReadAllText(f).StartsWith(kind, StringComparison.Ordinal));
         Assert.True(new FileInfo(Path.ChangeExtension(note, ".png")).Length > 1000);
