@@ -208,7 +208,8 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
             var owner = now.Attractions.Values.FirstOrDefault(a => a.Music.Length > 0 && Stem(a.Music) == clip.Name);
             if (owner == null) continue;
             Sounds++;
-            var shown = panel is { Object.Shown: true } ? panel.scene_name?.Content ?? "" : null;
+            // The panel counts as on screen while its sliding part is: a panel left shown but slid away is not.
+            var shown = panel is { Object.Shown: true } && OnScreen(panel.content) ? panel.scene_name?.Content ?? "" : null;
             if (shown == null)
                 found.Add(new Mismatch("audio plays with no attraction shown", Where(source.Object), $"audio of {owner.Id} \"{owner.Name}\""));
             else if (shown != owner.Name)
@@ -306,6 +307,14 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
             if (Renderer.HitTest(p)?.Object is { } hit && (hit.IsBelow(o) || o.IsBelow(hit))) return true;
         }
         return false;
+    }
+
+    static bool OnScreen(ViewObject? o)
+    {
+        if (o == null) return false;
+        var centre = o.Transform.LocalToWorld(o.Transform.Rect.Center);
+        var screen = Platform.Ui.Screen.Size;
+        return centre.X > 0 && centre.X < screen.X && centre.Y > 0 && centre.Y < screen.Y;
     }
 
     string Named(string id) =>
