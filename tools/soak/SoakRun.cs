@@ -57,8 +57,11 @@ public sealed class SoakReport
 /// <summary>
 /// The app in a headless host against the real local back end behind a <see cref="FaultyLine"/>, visited at random.
 /// Storms come and go; after every few hundred actions the line is calm for a while, and then no overlay may
-/// stay and a visible button that is tapped must lead somewhere or answer. At the end neither the log file nor
-/// the console may hold a secret that crossed the line.
+/// stay and a visible button that is tapped must lead somewhere or answer. After every action that settles (no
+/// request in the app or the line, the screen still for a quarter second, a like or collect button not locked
+/// by its press), the <see cref="Oracle"/> holds what is seen against the back end for the user signed in; two
+/// accounts sign in and out in turn. At the end neither the log file nor the console may hold a secret that
+/// crossed the line.
 /// </summary>
 public sealed class SoakRun : IDisposable
 {
@@ -337,20 +340,20 @@ public sealed class SoakRun : IDisposable
 
     /// <summary>
     /// Whether the screen has settled after an action: no request is on its way (none in the app, none in the
-    /// line), and the screen stays the same for a sixth of a second of frames, so no slide, reveal or answer is
+    /// line), and the screen stays the same to a quarter pixel for a quarter second of frames, so no slide, reveal or answer is
     /// still to come. Frames are stepped while it is waited for; a request that starts meanwhile ends the wait.
     /// </summary>
     bool Settled()
     {
-        var look = Look();
+        var look = Look(0.25f);
         for (int frame = 0, still = 0; frame < 90; frame++)
         {
             if (Parameter_Manage.RequestsUnderway > 0 || line!.InFlight > 0) return false;
             driver!.Step();
-            var next = Look();
+            var next = Look(0.25f);
             still = next == look ? still + 1 : 0;
             look = next;
-            if (still >= 10) return true;
+            if (still >= 15) return true;
         }
         return false;
     }
@@ -499,7 +502,9 @@ public sealed class SoakRun : IDisposable
     }
 
     /// <summary>A fingerprint of what the screen shows: shown objects, their texts, which pictures, states and places.</summary>
-    static long Look()
+    /// <param name="cell">How far, in pixels, a thing must move to count: coarse for a tap's effect, fine for a
+    /// panel's last steps of sliding.</param>
+    static long Look(float cell = 8)
     {
         var hash = new HashCode();
         void Walk(ViewObject o)
@@ -507,8 +512,8 @@ public sealed class SoakRun : IDisposable
             if (!o.Shown) return;
             hash.Add(o.Name);
             var p = o.Transform.LocalToWorld(o.Transform.Rect.Center);
-            hash.Add((int)(p.X / 8));
-            hash.Add((int)(p.Y / 8));
+            hash.Add((int)(p.X / cell));
+            hash.Add((int)(p.Y / cell));
             foreach (var c in o.Components)
             {
                 if (!c.IsActive) continue;
