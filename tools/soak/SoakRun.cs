@@ -17,7 +17,10 @@ namespace Quillmere.Soak;
 /// <summary>What a run found and how much it did.</summary>
 public sealed class SoakReport
 {
-    public int Seed, Actions, SignIns, Restarts, CalmChecks, ButtonsProbed, SecretsWatched;
+    public int Seed, Actions, SignIns, SignOuts, Restarts, CalmChecks, ButtonsProbed, SecretsWatched, Checks, Unsettled;
+
+    /// <summary>What the settled checks looked at: cards and panels, browse lists, user names, playing audio guides.</summary>
+    public int CardsJudged, ListsJudged, NamesJudged, SoundsJudged;
     public double Seconds;
     public long Requests;
     public Dictionary<LineFault, int> Faults = [];
@@ -25,12 +28,19 @@ public sealed class SoakReport
     public readonly HashSet<string> Screens = [];
     public int ExceptionCount;
 
-    public bool Clean => ExceptionCount == 0 && Overlays.Count == 0 && DeadButtons.Count == 0 && Leaks.Count == 0;
+    /// <summary>What the screen showed against the back end, by kind and place: how often, and the first time in full.</summary>
+    public readonly Dictionary<string, (int count, string first)> Mismatches = [];
+
+    public int MismatchCount => Mismatches.Values.Sum(m => m.count);
+
+    public bool Clean => ExceptionCount == 0 && Overlays.Count == 0 && DeadButtons.Count == 0 && Leaks.Count == 0 && Mismatches.Count == 0;
 
     public string Figures() =>
         $"seed {Seed}: {Actions} actions in {Seconds:F1} s, {ExceptionCount} exceptions ({Exceptions.Count} distinct), "
-        + $"{Overlays.Count} overlays left, {DeadButtons.Count} dead buttons, {Leaks.Count} secrets in the log (of {SecretsWatched} watched); "
-        + $"{SignIns} sign-ins, {Restarts} restarts, {CalmChecks} calm checks, {ButtonsProbed} buttons probed, {Requests} requests, "
+        + $"{Overlays.Count} overlays left, {DeadButtons.Count} dead buttons, {Leaks.Count} secrets in the log (of {SecretsWatched} watched), "
+        + $"{MismatchCount} mismatches ({Mismatches.Count} kinds) in {Checks} settled checks ({Unsettled} actions unsettled) "
+        + $"of {CardsJudged} cards and panels, {ListsJudged} lists, {NamesJudged} names, {SoundsJudged} audio guides; "
+        + $"{SignIns} sign-ins, {SignOuts} sign-outs, {Restarts} restarts, {CalmChecks} calm checks, {ButtonsProbed} buttons probed, {Requests} requests, "
         + "faults " + string.Join(" ", Faults.OrderBy(f => f.Key).Select(f => $"{f.Key} {f.Value}")) + "; screens " + string.Join(" ", Screens.Order());
 
     public string Findings()
@@ -38,6 +48,8 @@ public sealed class SoakReport
         var s = new StringBuilder();
         foreach (var (title, list) in new[] { ("exception", Exceptions), ("overlay left", Overlays), ("dead button", DeadButtons), ("secret in the log", Leaks) })
             foreach (var item in list) s.Append(title).Append(": ").AppendLine(item);
+        foreach (var (kind, (count, first)) in Mismatches.OrderByDescending(m => m.Value.count))
+            s.Append("mismatch ×").Append(count).Append(": ").Append(kind).Append('\n').AppendLine(first);
         return s.ToString();
     }
 }
@@ -45,8 +57,11 @@ public sealed class SoakReport
 /// <summary>
 /// The app in a headless host against the real local back end behind a <see cref="FaultyLine"/>, visited at random.
 /// Storms come and go; after every few hundred actions the line is calm for a while, and then no overlay may
-/// stay and a visible button that is tapped must lead somewhere or answer. At the end neither the log file nor
-/// the console may hold a secret that crossed the line.
+/// stay and a visible button that is tapped must lead somewhere or answer. After every action that settles (no
+/// request in the app or the line, the screen still for a quarter second, a like or collect button not locked
+/// by its press), the <see cref="Oracle"/> holds what is seen against the back end for the user signed in; two
+/// accounts sign in and out in turn. At the end neither the log file nor the console may hold a secret that
+/// crossed the line.
 /// </summary>
 public sealed class SoakRun : IDisposable
 {
@@ -58,6 +73,15 @@ public sealed class SoakRun : IDisposable
     /// <summary>Where every action is written as it happens; null writes none.</summary>
     public TextWriter? Trace;
 
+    /// <summary>Whether the screen is held against the back end after every action that settles.</summary>
+    public bool Oracle = true;
+
+    /// <summary>Runs on the settled screen just before it is judged; a test plants a fault there.</summary>
+    public Action? BeforeJudging;
+
+    /// <summary>Where a mismatch leaves its screenshot and its last actions.</summary>
+    public string OutDir = Path.Combine(Path.GetTempPath(), "quillmere-soak");
+
     readonly string root = Directory.CreateTempSubdirectory("soak-").FullName;
     readonly CancellationTokenSource stopServer = new();
     readonly StringWriter console = new(), backEndTerminal = new();
@@ -66,6 +90,9 @@ public sealed class SoakRun : IDisposable
     readonly SoakReport report = new();
     string serverData = "", appData = "";
     FaultyLine? line;
+    Truth? truth;
+    Oracle? oracle;
+    long failures;
     Microsoft.AspNetCore.Builder.WebApplication? server;
     Driver? driver;
     string ownFolder = "";
@@ -94,6 +121,12 @@ public sealed class SoakRun : IDisposable
         server = ServerHost.BuildAsync(options, 0).GetAwaiter().GetResult();
         server.StartAsync(stopServer.Token).GetAwaiter().GetResult();
         line = new FaultyLine(ServerHost.BaseUrl(server), Seed);
+        if (Oracle)
+        {
+            // The truth is read past the line, from the back end's own database and address.
+            truth = new Truth((Quillmere.Server.Storage.Database)server.Services.GetService(typeof(Quillmere.Server.Storage.Database))!, ServerHost.BaseUrl(server));
+            oracle = new Oracle(truth, () => line.Dealt.Values.Sum() + Interlocked.Read(ref failures));
+        }
         var packageKey = GamePackage.PublicKey;
         GamePackage.PublicKey = File.Exists(key) ? File.ReadAllText(key).Trim() : "";
 
@@ -128,6 +161,8 @@ public sealed class SoakRun : IDisposable
         report.Actions = action;
         report.Requests = line.Seen;
         report.Faults = new(line.Dealt);
+        if (oracle != null)
+            (report.CardsJudged, report.ListsJudged, report.NamesJudged, report.SoundsJudged) = (oracle.Cards, oracle.Lists, oracle.UserNames, oracle.Sounds);
         return report;
     }
 
@@ -205,6 +240,8 @@ public sealed class SoakRun : IDisposable
 
     void OnLog(string message, string trace, LogKind kind)
     {
+        // A request that failed on its own (a stall limit, not the line) also lets a view keep what it had.
+        if (kind is LogKind.Error or LogKind.Warning) Interlocked.Increment(ref failures);
         if (kind is not (LogKind.Exception or LogKind.Assert)) return;
         lock (exceptionIndex)
         {
@@ -221,21 +258,24 @@ public sealed class SoakRun : IDisposable
 
     void Visit()
     {
-        var visitor = new Visitor(driver!, random) { LatestCode = LatestCode };
+        var visitor = NewVisitor();
         var signedIn = false;
+        var signOutAt = 0;
         while (action < Actions)
         {
             action++;
             if (action % CalmEvery == 0)
             {
                 CalmCheck(visitor);
+                Judge();
                 continue;
             }
             // The visitor arrives in fair weather; then storms of changing strength come and go.
             if (action % 60 == 1) line!.Storm = action < CalmEvery || random.Next(3) == 0 ? 0 : 0.1 + random.NextDouble() * 0.6;
-            var name = visitor.Act();
-            recent.Enqueue(name);
-            if (recent.Count > 14) recent.Dequeue();
+            oracle?.Choices.Listen();
+            // Signed in for a while, the visitor signs out in the settings panel; the next sign-in is the other account's.
+            var name = signedIn && action >= signOutAt && random.Next(4) == 0 ? visitor.SignOut() : visitor.Act();
+            Remember(name);
             if (Trace != null)
             {
                 var all = Visitor.Widgets(Visitor.Pressable);
@@ -244,7 +284,16 @@ public sealed class SoakRun : IDisposable
             }
 
             var now = Parameter_Manage.LoginInfo != null;
-            if (now && !signedIn) report.SignIns++;
+            if (now && !signedIn)
+            {
+                report.SignIns++;
+                signOutAt = action + 150 + random.Next(450);
+            }
+            if (!now && signedIn)
+            {
+                report.SignOuts++;
+                visitor.Phone = visitor.Phone == Phones[0] ? Phones[1] : Phones[0];
+            }
             signedIn = now;
             if (Host.Current.Scenes.Active?.Name is { } scene) report.Screens.Add(scene == MainApp.SceneName ? Page_Manage.Instance?.currentPage ?? scene : scene);
             if (driver!.Services.QuitAsked)
@@ -252,17 +301,103 @@ public sealed class SoakRun : IDisposable
                 // Declining the agreement quits; the visitor opens the app again on the same data folder.
                 report.Restarts++;
                 Start();
-                visitor = new Visitor(driver!, random) { LatestCode = LatestCode };
+                visitor = NewVisitor(visitor.Phone);
+                continue;
             }
-            if (Progress != null && action % 5000 == 0) Progress.WriteLine($"  {action} actions, {report.ExceptionCount} exceptions");
+            if (oracle != null)
+            {
+                if (Settled()) Judge();
+                else
+                {
+                    report.Unsettled++;
+                    try { oracle.Note(); }
+                    catch (Exception e) when (e is HttpRequestException or IOException or System.Text.Json.JsonException)
+                    {
+                        // The next settled check reads the truth again and says so when it still cannot.
+                    }
+                }
+            }
+            if (Progress != null && action % 5000 == 0)
+                Progress.WriteLine($"  {action} actions, {report.ExceptionCount} exceptions, {report.MismatchCount} mismatches ({report.Mismatches.Count} kinds)");
         }
     }
 
-    string? LatestCode()
+    /// <summary>The two accounts that sign in and out in turn.</summary>
+    static readonly string[] Phones = ["13800000000", "13800000001"];
+
+    Visitor NewVisitor(string? phone = null)
+    {
+        Visitor v = null!;
+        v = new Visitor(driver!, random) { Phone = phone ?? Phones[0], LatestCode = () => LatestCode(v.Phone) };
+        return v;
+    }
+
+    void Remember(string name)
+    {
+        recent.Enqueue($"{action} {name}");
+        if (recent.Count > 14) recent.Dequeue();
+    }
+
+    /// <summary>
+    /// Whether the screen has settled after an action: no request is on its way (none in the app, none in the
+    /// line), and the screen stays the same to a quarter pixel for a quarter second of frames, so no slide, reveal or answer is
+    /// still to come. Frames are stepped while it is waited for; a request that starts meanwhile ends the wait.
+    /// </summary>
+    bool Settled()
+    {
+        var look = Look(0.25f);
+        for (int frame = 0, still = 0; frame < 90; frame++)
+        {
+            if (Parameter_Manage.RequestsUnderway > 0 || line!.InFlight > 0) return false;
+            driver!.Step();
+            var next = Look(0.25f);
+            still = next == look ? still + 1 : 0;
+            look = next;
+            if (still >= 15) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The screen against the back end; a mismatch not seen before leaves a screenshot and the actions before it.</summary>
+    void Judge()
+    {
+        if (oracle == null) return;
+        List<Mismatch> found;
+        try
+        {
+            oracle.Note();
+            report.Checks++;
+            BeforeJudging?.Invoke();
+            found = oracle.Check();
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or System.Text.Json.JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            found = [new Mismatch("the back end's truth could not be read", e.GetType().Name, e.Message)];
+        }
+        foreach (var m in found)
+        {
+            var kind = $"{m.Kind} at {m.Where}";
+            if (report.Mismatches.TryGetValue(kind, out var seen))
+            {
+                report.Mismatches[kind] = (seen.count + 1, seen.first);
+                continue;
+            }
+            var n = report.Mismatches.Count + 1;
+            Directory.CreateDirectory(OutDir);
+            var stem = Path.Combine(OutDir, $"seed{Seed}-mismatch{n}");
+            try { driver!.Capture(stem + ".png"); }
+            catch (Exception e) when (e is IOException or InvalidOperationException) { }
+            var first = $"  action {action}, signed in {(Parameter_Manage.LoginInfo != null ? "yes" : "no")}: {m.Detail}\n  after {string.Join(" | ", recent)}\n  screenshot {stem}.png";
+            File.WriteAllText(stem + ".txt", $"{kind}\n{first}\n");
+            report.Mismatches[kind] = (1, first);
+        }
+    }
+
+    string? LatestCode(string phone)
     {
         var outbox = Path.Combine(serverData, "sms-outbox.txt");
         if (!File.Exists(outbox)) return null;
-        return File.ReadLines(outbox).LastOrDefault(l => l.StartsWith("13800000000 ", StringComparison.Ordinal))?.Split(' ')[1];
+        return File.ReadLines(outbox).LastOrDefault(l => l.StartsWith(phone + " ", StringComparison.Ordinal))?.Split(' ')[1];
     }
 
     /// <summary>Calm for a while: every request ends, and then nothing covers the screen and buttons answer.</summary>
@@ -298,8 +433,7 @@ public sealed class SoakRun : IDisposable
             var still = soon == before && Look() == before && line.Seen == asked;
             var (s, a, first) = probes.GetValueOrDefault(path, (0, 0, ""));
             probes[path] = still ? (s + 1, a, first.Length > 0 ? first : $"action {action}, after {string.Join(", ", recent)}") : (s, a + 1, first);
-            recent.Enqueue("probe " + found.widget.Object.Name);
-            if (recent.Count > 14) recent.Dequeue();
+            Remember("probe " + Visitor.Named(found.widget.Object));
         }
     }
 
@@ -368,7 +502,9 @@ public sealed class SoakRun : IDisposable
     }
 
     /// <summary>A fingerprint of what the screen shows: shown objects, their texts, which pictures, states and places.</summary>
-    static long Look()
+    /// <param name="cell">How far, in pixels, a thing must move to count: coarse for a tap's effect, fine for a
+    /// panel's last steps of sliding.</param>
+    static long Look(float cell = 8)
     {
         var hash = new HashCode();
         void Walk(ViewObject o)
@@ -376,8 +512,8 @@ public sealed class SoakRun : IDisposable
             if (!o.Shown) return;
             hash.Add(o.Name);
             var p = o.Transform.LocalToWorld(o.Transform.Rect.Center);
-            hash.Add((int)(p.X / 8));
-            hash.Add((int)(p.Y / 8));
+            hash.Add((int)(p.X / cell));
+            hash.Add((int)(p.Y / cell));
             foreach (var c in o.Components)
             {
                 if (!c.IsActive) continue;
@@ -430,6 +566,7 @@ public sealed class SoakRun : IDisposable
     public void Dispose()
     {
         if (driver != null) Stop();
+        truth?.Dispose();
         var echo = Log.EchoToConsole;
         Log.EchoToConsole = false;
         if (LogManageTool.Running) LogManageTool.CloseLogOut();

@@ -141,6 +141,30 @@ public sealed class Visitor(Driver driver, Random random)
         return "sign-in";
     }
 
+    /// <summary>
+    /// An errand in the settings panel: open it from the page's "More", tap "退出登录", answer "确定". Each step is a
+    /// tap on what is reachable; the errand ends where a step finds nothing, and is tried again later.
+    /// </summary>
+    public string SignOut()
+    {
+        if (Reachable<Button>("Interact/LoginOut") == null)
+        {
+            if (Widgets(c => c is Button).FirstOrDefault(c => c.Object.Path.EndsWith("/Top/More", StringComparison.Ordinal)
+                && !c.Object.Path.Contains("Recommend", StringComparison.Ordinal) && Reach(c) != null) is not { } more)
+                return "sign-out: no settings";
+            Tap(Reach(more)!.Value);
+            driver.Seconds(0.8f);
+        }
+        if (Reachable<Button>("Interact/LoginOut") is not { } leave) return "sign-out: no entry";
+        Tap(leave.at);
+        driver.Seconds(0.3f);
+        if (Widgets(c => c is Button).FirstOrDefault(c => c.Object.GetComponentBelow<Text>(Search.IncludeHidden)?.Content == "确定" && Reach(c) != null) is not { } yes)
+            return "sign-out: no question";
+        Tap(Reach(yes)!.Value);
+        driver.Seconds(0.8f);
+        return "sign-out";
+    }
+
     /// <summary>One action, drawn from what the screen offers; returns a short name of it.</summary>
     public string Act()
     {
@@ -155,9 +179,9 @@ public sealed class Visitor(Driver driver, Random random)
             Tap(tap.at);
             // A game's download is watched for a while, as a person watches its bar fill.
             if (tap.widget.Object.Name == "DownLoad") Watch(4);
-            return "tap " + tap.widget.Object.Name;
+            return "tap " + Named(tap.widget.Object);
         }
-        if (roll < 70 && Pick(Draggable) is { } drag) { Drag(drag.at); return "drag " + drag.widget.Object.Name; }
+        if (roll < 70 && Pick(Draggable) is { } drag) { Drag(drag.at); return "drag " + Named(drag.widget.Object); }
         if (roll < 78) { driver.Back(); Backs++; return "back"; }
         if (roll < 84) { Tap(new Vector2(random.NextSingle() * Screen.X, random.NextSingle() * Screen.Y)); return "tap anywhere"; }
         if (roll < 88)
@@ -168,9 +192,16 @@ public sealed class Visitor(Driver driver, Random random)
             return "wheel";
         }
         if (roll < 93) { var s = 0.1f + random.NextSingle() * 1.5f; driver.Seconds(s); Waits++; return "wait"; }
-        if (Pick(Pressable) is { } other) { Tap(other.at); return "tap " + other.widget.Object.Name; }
+        if (Pick(Pressable) is { } other) { Tap(other.at); return "tap " + Named(other.widget.Object); }
         driver.Step();
         return "idle";
+    }
+
+    /// <summary>A widget as a trail names it: the page or panel it is on, and its last two names.</summary>
+    public static string Named(ViewObject o)
+    {
+        var parts = o.Path.Split('/');
+        return parts.Length <= 3 ? o.Path : parts[1] + ":" + parts[^2] + "/" + parts[^1];
     }
 
     /// <summary>Frames for a while of the machine's clock, for what takes real time: a download, a game loading.</summary>
