@@ -48,6 +48,7 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
             // A new sign-in starts with nothing earlier allowed for its marks and name.
             history.Forget("u:" + who + ":");
             user = who;
+            userFaults = faults();
         }
         var f = faults();
         foreach (var (target, records) in new[] { ("attraction", now.Attractions), ("book", now.Collections) })
@@ -90,6 +91,10 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
         [(Choices.Scenes, home.scenesPlane), (Choices.Collection, home.collectionPlane), (Choices.Ranking, home.rankingPlane), (Choices.Search, home.searchPlane)];
 
     string Mark(string kind, string target, string id) => $"u:{user}:{kind}:{target}:{id}";
+
+    /// <summary>Faults dealt when the user last changed. The app then drops every mark it shows, so a card with none is
+    /// a placeholder while a list that would bring this user's marks has failed since.</summary>
+    long userFaults;
 
     static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -187,7 +192,7 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
         var on = button.Object.Find("Click")?.ShownSelf == true;
         var f = faults();
         var mark = Mark(kind, target, id);
-        if (!history.Allows(mark, on ? "on" : "off", f))
+        if (!history.Allows(mark, on ? "on" : "off", f) && !(!on && f > userFaults))
             found.Add(new Mismatch($"{what}: {kind} mark not the user's", where,
                 $"{id} \"{name}\" for {(now.UserId ?? "nobody")}: shown {(on ? "on" : "off")}, back end {history.Current(mark)}; was {history.Told(mark)}; faults now {f}"));
         if (counted && button.Object.GetComponentBelow<UiText>(Search.IncludeHidden) is { } count)
