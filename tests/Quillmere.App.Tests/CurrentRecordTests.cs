@@ -151,6 +151,34 @@ public class CurrentRecordTests
     }
 
     [Fact]
+    public void An_attraction_collected_on_its_card_after_its_panel_closed_shows_collected_when_opened_again()
+    {
+        using var backEnd = new SignedInBackEnd();
+        using var app = backEnd.Open("13800007171");
+        var d = app.Driver;
+        Settle(app);
+        var card = d.Find(HomeScenes).ChildObjects.First(c => c.ShownSelf && !c.Find("Collect/Click")!.ShownSelf);
+        var count = card.Find("Collect")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content;
+        ScrollTo(app, card);
+        d.Tap(card.Find("SceneName")!);
+        Settle(app);
+        const string Collect = ScenePanel + "/Content/Scroll View/Like_Collect/Collect";
+        Assert.False(d.Find(Collect + "/Click").ShownSelf);
+        d.Back();
+        d.Until(() => !app.Shown(ScenePanel), 3, "the panel to close");
+
+        d.Tap(card.Find("Collect")!);
+        d.Seconds(1);
+        Assert.True(card.Find("Collect/Click")!.ShownSelf);
+        d.Tap(card.Find("SceneName")!);
+        Settle(app);
+        // The panel holds the record it showed before; the press on the card is there too.
+        Assert.True(d.Find(Collect + "/Click").ShownSelf, "the panel shows the attraction uncollected");
+        Assert.Equal((int.Parse(count, System.Globalization.CultureInfo.InvariantCulture) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            d.Find(Collect).GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+    }
+
+    [Fact]
     public void Opening_a_recommended_attraction_from_the_panel_stops_the_first_ones_audio_guide()
     {
         var backend = new FakeServer { GuideAudio = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "guide.mp3")) };

@@ -151,9 +151,23 @@ public sealed class Item_Scene : Component, IUserMarks
         IsCollectShow();
     }
 
-    public IEnumerator IsLike() => CardToggles.Run(like_Button, info, Parameter_Manage.ScenesIsLike, IsLikeShow);
+    public IEnumerator IsLike() => CardToggles.Run(like_Button, info, Parameter_Manage.ScenesIsLike, () =>
+    {
+        IsLikeShow();
+        PanelTakesMarks();
+    });
 
-    public IEnumerator IsCollect() => CardToggles.Run(collet_Button, info, Parameter_Manage.ScenesIsCollect, IsCollectShow);
+    public IEnumerator IsCollect() => CardToggles.Run(collet_Button, info, Parameter_Manage.ScenesIsCollect, () =>
+    {
+        IsCollectShow();
+        PanelTakesMarks();
+    });
+
+    /// <summary>The attraction panel keeps the record it showed last; a press on a card of that record changes it there too.</summary>
+    void PanelTakesMarks()
+    {
+        if (info != null && Object.Scene?.FindComponent<SceneInformationPlane_Manage>(Search.IncludeHidden) is { } panel) panel.TakeMarks(info);
+    }
 
     public void IsLikeShow() => CardToggles.Show(like_Button, info?.is_like ?? false, info?.num.like.num ?? 0);
 

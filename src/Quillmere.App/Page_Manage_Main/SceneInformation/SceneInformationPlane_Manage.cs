@@ -294,6 +294,18 @@ public sealed class SceneInformationPlane_Manage : Component, IUserMarks
 
     public void IsCollectShow() => CardToggles.Show(isCollect_Button, info?.is_collect ?? false, info?.collect ?? 0);
 
+    /// <summary>Takes the marks and counts of a card's record of the same attraction, as the card now shows them.</summary>
+    public void TakeMarks(ScenesListInformation card)
+    {
+        if (info == null || info.id != card.id) return;
+        info.is_like = card.is_like;
+        info.is_collect = card.is_collect;
+        info.like = card.num.like.num;
+        info.collect = card.num.collect.num;
+        IsLikeShow();
+        IsCollectShow();
+    }
+
     public void ForgetMarks()
     {
         if (info != null)
