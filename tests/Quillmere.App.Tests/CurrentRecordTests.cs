@@ -164,6 +164,8 @@ public class CurrentRecordTests
         Settle(app);
         const string Collect = ScenePanel + "/Content/Scroll View/Like_Collect/Collect";
         Assert.False(d.Find(Collect + "/Click").ShownSelf);
+        // Wholly shown, recommended covers and all, so the panel keeps this record for the next opening.
+        d.Seconds(4);
         d.Back();
         d.Until(() => !app.Shown(ScenePanel), 3, "the panel to close");
 
