@@ -181,6 +181,40 @@ public class CurrentRecordTests
     }
 
     [Fact]
+    public void A_panel_closed_on_a_recommended_attraction_leaves_the_card_that_opened_it_its_own_marks()
+    {
+        using var backEnd = new SignedInBackEnd();
+        using var app = backEnd.Open("13800007272");
+        var d = app.Driver;
+        Settle(app);
+        var card = d.Find(HomeScenes).ChildObjects.First(c => c.ShownSelf && !c.Find("Like/Click")!.ShownSelf);
+        var likes = card.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content;
+        ScrollTo(app, card);
+        d.Tap(card.Find("SceneName")!);
+        Settle(app);
+        // A recommended attraction that the home list shows too, so the like must show on its card there.
+        var onHome = d.Find(HomeScenes).ChildObjects.Select(c => c.GetComponent<Item_Scene>()?.info?.id).ToHashSet();
+        var next = d.Find(Recommended).ChildObjects.First(c => c.ShownSelf && c.GetComponent<Item_Scene>()!.info!.id != card.GetComponent<Item_Scene>()!.info!.id
+            && onHome.Contains(c.GetComponent<Item_Scene>()!.info!.id) && !c.Find("Like/Click")!.ShownSelf);
+        ScrollTo(app, next);
+        d.Tap(next.Find("SceneName")!);
+        Settle(app);
+        var id = d.Find(ScenePanel).GetComponent<SceneInformationPlane_Manage>()!.info!.id;
+        const string Like = ScenePanel + "/Content/Scroll View/Like_Collect/Like";
+        ScrollTo(app, d.Find(Like));
+        d.Tap(Like);
+        d.Seconds(1);
+        Assert.True(d.Find(Like + "/Click").ShownSelf);
+        d.Back();
+        d.Until(() => !app.Shown(ScenePanel), 3, "the panel to close");
+        // The card beneath keeps its own attraction's marks; a card of the liked one shows the like.
+        Assert.False(card.Find("Like/Click")!.ShownSelf, "the like of the recommended attraction landed on the card that opened the panel");
+        Assert.Equal(likes, card.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+        var same = d.Find(HomeScenes).ChildObjects.First(c => c.GetComponent<Item_Scene>()?.info?.id == id);
+        Assert.True(same.Find("Like/Click")!.ShownSelf, "the home card of the liked attraction does not show the like");
+    }
+
+    [Fact]
     public void Opening_a_recommended_attraction_from_the_panel_stops_the_first_ones_audio_guide()
     {
         var backend = new FakeServer { GuideAudio = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "guide.mp3")) };

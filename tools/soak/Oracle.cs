@@ -48,9 +48,11 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
             // A new sign-in starts with nothing earlier allowed for its marks and name.
             history.Forget("u:" + who + ":");
             user = who;
-            userFaults = faults();
+            // The faults of the action that changed the user count too: its lists may be the ones that failed.
+            userFaults = noted;
         }
         var f = faults();
+        noted = f;
         foreach (var (target, records) in new[] { ("attraction", now.Attractions), ("book", now.Collections) })
             foreach (var r in records.Values)
             {
@@ -94,7 +96,7 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
 
     /// <summary>Faults dealt when the user last changed. The app then drops every mark it shows, so a card with none is
     /// a placeholder while a list that would bring this user's marks has failed since.</summary>
-    long userFaults;
+    long userFaults, noted;
 
     static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 

@@ -139,7 +139,8 @@ public sealed class Item_Scene : Component, IUserMarks
 
     void Closed(ScenesInformation scene)
     {
-        UpdateSceneListInformation(scene);
+        // The panel may close on another attraction, opened from its recommendations: that one is not this card's.
+        if (info?.id == scene.id) UpdateSceneListInformation(scene);
         informationCloseCallBack?.Invoke();
     }
 
@@ -154,19 +155,34 @@ public sealed class Item_Scene : Component, IUserMarks
     public IEnumerator IsLike() => CardToggles.Run(like_Button, info, Parameter_Manage.ScenesIsLike, () =>
     {
         IsLikeShow();
-        PanelTakesMarks();
+        Spread();
     });
 
     public IEnumerator IsCollect() => CardToggles.Run(collet_Button, info, Parameter_Manage.ScenesIsCollect, () =>
     {
         IsCollectShow();
-        PanelTakesMarks();
+        Spread();
     });
 
-    /// <summary>The attraction panel keeps the record it showed last; a press on a card of that record changes it there too.</summary>
-    void PanelTakesMarks()
+    /// <summary>A press on this card changes the same attraction wherever else it shows: other cards, and the panel that keeps it.</summary>
+    void Spread()
     {
-        if (info != null && Object.Scene?.FindComponent<SceneInformationPlane_Manage>(Search.IncludeHidden) is { } panel) panel.TakeMarks(info);
+        if (info == null || Object.Scene is not { } scene) return;
+        Marks(scene, info.id, info.is_like, info.num.like.num, info.is_collect, info.num.collect.num, this);
+        scene.FindComponent<SceneInformationPlane_Manage>(Search.IncludeHidden)?.TakeMarks(info);
+    }
+
+    /// <summary>Every card of the attraction shows these marks and counts; <paramref name="except"/> has them already.</summary>
+    public static void Marks(Scene scene, string? id, bool isLike, int likes, bool isCollect, int collects, Item_Scene? except = null)
+    {
+        if (string.IsNullOrEmpty(id)) return;
+        foreach (var card in scene.FindComponents<Item_Scene>(Search.IncludeHidden))
+        {
+            if (card == except || card.info?.id != id) continue;
+            card.TakeMarks(isLike, likes, isCollect, collects);
+            card.IsLikeShow();
+            card.IsCollectShow();
+        }
     }
 
     public void IsLikeShow() => CardToggles.Show(like_Button, info?.is_like ?? false, info?.num.like.num ?? 0);
