@@ -48,6 +48,9 @@ public abstract class GameKnowledge
     /// <summary>How much a random tap should favour this control; leaving the game is rarer than the rest.</summary>
     public virtual double Weight(Control c) => 1;
 
+    /// <summary>Whether a tap on this control may rightly leave the screen as it was (it only holds a choice for later).</summary>
+    public virtual bool MayLookQuiet(Control c) => false;
+
     /// <summary>A fresh game run: what the knowledge keeps of the last one goes.</summary>
     public virtual void Entered(RandomPlayer p) { }
 
@@ -68,6 +71,8 @@ public sealed class RandomPlayer : IDisposable
     readonly Dictionary<string, HashSet<string>> deadInState = [];
     int problemsSeen;
     int stuck;
+    bool knewStage;
+    string lastStep = "";
 
     public RandomPlayer(GameKnowledge knowledge, int seed, string? shots = null, bool keepGoing = false)
     {
@@ -94,6 +99,9 @@ public sealed class RandomPlayer : IDisposable
     public SortedDictionary<string, int> Scenes { get; } = new(StringComparer.Ordinal);
     public SortedDictionary<string, int> Pressed { get; } = new(StringComparer.Ordinal);
     public SortedSet<string> Solved { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Stages left to the game's map after the knowing player worked them, not by a way back.</summary>
+    public SortedDictionary<string, int> Finished { get; } = new(StringComparer.Ordinal);
 
     public Scene Active => D.Host.Scenes.Active!;
     public string SceneName => D.Host.Scenes.Active?.Name ?? "";
@@ -154,9 +162,11 @@ public sealed class RandomPlayer : IDisposable
         var before = Signature();
         var controls = Controls();
         var state = Hash(before);
+        var scene = SceneName;
         string? tapped = null;
         Control? chosen = null;
-        if (Knowledge.Act(this)) { }
+        var trailBefore = trail.Count > 0 ? trail.Last() : "";
+        if (Knowledge.Act(this)) knewStage |= scene != Knowledge.MainScene;
         else if (controls.Count == 0 ? Random.NextDouble() < 0.3 : Random.NextDouble() < 0.03)
         {
             Note("back key");
@@ -190,6 +200,14 @@ public sealed class RandomPlayer : IDisposable
             }
         }
         var changed = Settle(before);
+        lastStep = trail.Count > 0 ? trail.Last() : "";
+        if (SceneName != scene)
+        {
+            // A stage the player worked, left for the map without a way back or the back key: played to its end.
+            var leftByWayBack = lastStep.Contains("返回", StringComparison.Ordinal) || lastStep.Contains("离开", StringComparison.Ordinal) || lastStep.EndsWith("back key", StringComparison.Ordinal);
+            if (knewStage && SceneName == Knowledge.MainScene && !leftByWayBack && lastStep != trailBefore) Finished[scene] = Finished.GetValueOrDefault(scene) + 1;
+            knewStage = false;
+        }
         CheckProblems();
         foreach (var (kind, detail, key) in Knowledge.Check(this)) Report(kind, detail, key);
 
@@ -204,7 +222,7 @@ public sealed class RandomPlayer : IDisposable
                 dead.Add(tapped!);
                 // A tab tapped while it is chosen rightly does nothing: only a control that never answered, on
                 // screens of many kinds, counts.
-                if (record.States.Count >= 5 && record.Changes == 0 && !chosen.Drags)
+                if (record.States.Count >= 5 && record.Changes == 0 && !chosen.Drags && !Knowledge.MayLookQuiet(chosen))
                     Report("control does nothing", $"'{chosen.Label}' ({chosen.Path}) changed nothing on the screen on {record.States.Count} different screens", chosen.Path);
                 // Every control of this screen was tried and none answered: no way on and no way back.
                 if (controls.All(c => dead.Contains(c.Path)) && !Knowledge.Act(this))
@@ -366,6 +384,7 @@ public sealed class RandomPlayer : IDisposable
         yield return $"controls pressed: {Pressed.Count} kinds, {Pressed.Values.Sum()} presses";
         yield return "  " + string.Join(", ", Pressed.OrderByDescending(kv => kv.Value).Take(60).Select(kv => $"{kv.Key} {kv.Value}"));
         yield return "puzzles solved: " + (Solved.Count == 0 ? "none" : string.Join(", ", Solved));
+        yield return "stages worked to their end (times): " + (Finished.Count == 0 ? "none" : string.Join(", ", Finished.Select(kv => $"{kv.Key} {kv.Value}")));
         foreach (var line in Knowledge.Covered()) yield return line;
     }
 
