@@ -20,6 +20,7 @@ public sealed class BrennockKnowledge : GameKnowledge
     static readonly string[] Inscription = ["道", "处", "中", "清", "稳", "松", "必", "德", "容"];
 
     readonly HashSet<string> everHeld = [];
+    readonly HashSet<string> everDone = [];
     readonly SortedSet<string> stagesEnded = new(StringComparer.Ordinal);
     bool freeMode, chestOpened;
     int stageFrames;
@@ -28,6 +29,7 @@ public sealed class BrennockKnowledge : GameKnowledge
     public override void Entered(RandomPlayer p)
     {
         everHeld.Clear();
+        everDone.Clear();
         freeMode = false;
     }
 
@@ -36,8 +38,8 @@ public sealed class BrennockKnowledge : GameKnowledge
         var path = c.Path;
         bool Ends(string s) => path.EndsWith(s, StringComparison.Ordinal);
         // Leaving the game, and the ways back, are taken now and then; the ways on are favoured.
-        if (Ends("MapPlane/Exit")) return 0.05;
-        if (Ends("Tip/BackGround/Confrim") || Ends("CameraImage/Exit") || Ends("TalkDetail/Exit") || Ends("GamePlane/Exit")) return 0.3;
+        if (Ends("MapPlane/Exit")) return 0.1;
+        if (Ends("CameraImage/Exit") || Ends("TalkDetail/Exit") || Ends("GamePlane/Exit")) return 0.3;
         if (Ends("/Volume") || Ends("MapPlane/Bag")) return 0.5;
         if (path.Contains("/Particulars/", StringComparison.Ordinal) || path.Contains("TaskContent", StringComparison.Ordinal)
             || Ends("TalkDetail/Next") || Ends("TalkDetail/Confirm") || Ends("Card/Start") || Ends("Card/Button") || Ends("Guide_1")
@@ -47,7 +49,10 @@ public sealed class BrennockKnowledge : GameKnowledge
     }
 
     /// <summary>A tile of the inscription tapped with no blank chosen is only held for the next blank, and looks no different.</summary>
-    public override bool MayLookQuiet(Control c) => c.Path.Contains("/Details/Texts/", StringComparison.Ordinal);
+    public override bool MayLookQuiet(Control c) =>
+        c.Path.Contains("/Details/Texts/", StringComparison.Ordinal)
+        // 撤回 with nothing to take back does nothing, as the board's rules say.
+        || c.Path.EndsWith("道德之门/Puzzle/GamePlane/Details/Back", StringComparison.Ordinal);
 
     public override bool Act(RandomPlayer p)
     {
@@ -370,6 +375,15 @@ public sealed class BrennockKnowledge : GameKnowledge
         {
             var points = p.Shown(MapPoints)?.ChildObjects.ToList() ?? [];
             if (points.Count > 0 && points.All(b => b.Find("Tip") is not { ShownSelf: true })) freeMode = true;
+            // On the tour a point once done stays done: a done point shows no mark and takes no tap.
+            if (!freeMode)
+                foreach (var b in points)
+                {
+                    var done = b.Find("Tip") is not { ShownSelf: true } && b.GetComponent<Button>() is { Interactable: false };
+                    if (done) everDone.Add(b.Name);
+                    else if (everDone.Contains(b.Name))
+                        yield return ("progress lost", $"{b.Name} was done and is {(b.Find("Tip/Mission") is { ShownSelf: true } ? "the mission" : "open")} again", b.Name);
+                }
             foreach (var f in Bag(p)) yield return f;
             yield break;
         }

@@ -112,9 +112,14 @@ public sealed class RandomPlayer : IDisposable
 
     public static string TextOf(ViewObject? o) => o?.GetComponent<Text>()?.Content ?? "";
 
+    /// <summary>Every action as it is taken, for following a run step by step (./dev play --trace).</summary>
+    public TextWriter? Trace { get; set; }
+
     public void Note(string what)
     {
-        trail.Enqueue($"{Action,6} {SceneName}: {what}");
+        var line = $"{Action,6} {SceneName}: {what}";
+        Trace?.WriteLine(line);
+        trail.Enqueue(line);
         while (trail.Count > 24) trail.Dequeue();
     }
 
@@ -222,7 +227,7 @@ public sealed class RandomPlayer : IDisposable
                 dead.Add(tapped!);
                 // A tab tapped while it is chosen rightly does nothing: only a control that never answered, on
                 // screens of many kinds, counts.
-                if (record.States.Count >= 5 && record.Changes == 0 && !chosen.Drags && !Knowledge.MayLookQuiet(chosen))
+                if (record.States.Count >= 5 && record.Changes == 0 && !chosen.Drags && !Knowledge.MayLookQuiet(chosen) && !reported.Contains("dead control|" + chosen.Path))
                     Report("control does nothing", $"'{chosen.Label}' ({chosen.Path}) changed nothing on the screen on {record.States.Count} different screens", chosen.Path);
                 // Every control of this screen was tried and none answered: no way on and no way back.
                 if (controls.All(c => dead.Contains(c.Path)) && !Knowledge.Act(this))

@@ -40,7 +40,7 @@ public sealed class TaliroKnowledge : GameKnowledge
 
     public override double Weight(Control c) =>
         // The hub's 离开 ends the game; a visitor seldom does it.
-        c.Path.EndsWith("More/Detial/Exit", StringComparison.Ordinal) ? 0.05
+        c.Path.EndsWith("More/Detial/Exit", StringComparison.Ordinal) ? 0.4
         // The line boxes and replies are where the story goes on.
         : c.Path.Contains("/Plot/", StringComparison.Ordinal) || c.Path.EndsWith("/Task", StringComparison.Ordinal) ? 4
         // The way on from the map is the scan.

@@ -3,11 +3,12 @@ using Quillmere.Platform.Diagnostics;
 using Quillmere.Testing;
 
 // A seeded random player of one game, loaded from its package as the app loads it.
-// ./dev play taliro|brennock [--actions N] [--seed S] [--shots DIR] [--stop]
+// ./dev play taliro|brennock [--actions N] [--seed S] [--shots DIR] [--stop] [--trace]
 string? game = null;
 int actions = 2000, seed = 1;
 var shots = Path.GetFullPath("out/play");
 var keepGoing = true;
+var trace = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -16,6 +17,7 @@ for (var i = 0; i < args.Length; i++)
         case "--seed" when i + 1 < args.Length: seed = int.Parse(args[++i]); break;
         case "--shots" when i + 1 < args.Length: shots = Path.GetFullPath(args[++i]); break;
         case "--stop": keepGoing = false; break;
+        case "--trace": trace = true; break;
         case "taliro" or "brennock" when game == null: game = args[i]; break;
         default: return Usage();
     }
@@ -31,7 +33,7 @@ if (knowledge == null) return Usage();
 Log.EchoToConsole = false;
 Directory.CreateDirectory(shots);
 var clock = Stopwatch.StartNew();
-using var player = new RandomPlayer(knowledge, seed, shots, keepGoing);
+using var player = new RandomPlayer(knowledge, seed, shots, keepGoing) { Trace = trace ? Console.Out : null };
 player.Run(actions);
 foreach (var line in player.Summary()) Console.WriteLine(line);
 Console.WriteLine($"time: {clock.Elapsed.TotalSeconds:F0} s");
@@ -40,6 +42,6 @@ return player.Findings.Count == 0 ? 0 : 1;
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: play taliro|brennock [--actions N] [--seed S] [--shots DIR] [--stop]");
+    Console.Error.WriteLine("usage: play taliro|brennock [--actions N] [--seed S] [--shots DIR] [--stop] [--trace]");
     return 2;
 }
