@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
+using Quillmere.Platform.Diagnostics;
 using Quillmere.Platform.Input;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Ui;
@@ -82,6 +83,14 @@ public sealed class RandomPlayer : IDisposable
         Shots = shots;
         KeepGoing = keepGoing;
         D = new Driver();
+        Log.MessageLogged += OnLog;
+    }
+
+    readonly List<string> errors = [];
+
+    void OnLog(string message, string trace, LogKind kind)
+    {
+        if (kind == LogKind.Error) lock (errors) errors.Add(message);
     }
 
     public Driver D { get; }
@@ -261,6 +270,13 @@ public sealed class RandomPlayer : IDisposable
 
     void CheckProblems()
     {
+        string[] logged;
+        lock (errors)
+        {
+            logged = [.. errors];
+            errors.Clear();
+        }
+        foreach (var e in logged) Report("error logged", e, e.Split('\n')[0]);
         var problems = D.Problems;
         for (; problemsSeen < problems.Count; problemsSeen++)
         {
@@ -393,5 +409,9 @@ public sealed class RandomPlayer : IDisposable
         foreach (var line in Knowledge.Covered()) yield return line;
     }
 
-    public void Dispose() => D.Dispose();
+    public void Dispose()
+    {
+        Log.MessageLogged -= OnLog;
+        D.Dispose();
+    }
 }
