@@ -23,6 +23,16 @@ public sealed class BrennockKnowledge : GameKnowledge
     readonly HashSet<string> everDone = [];
     readonly SortedSet<string> stagesEnded = new(StringComparer.Ordinal);
     bool freeMode, chestOpened;
+    (string, Vector2) lastDragged;
+
+    /// <summary>Every point's mark is gone: the tour is over and the map is free.</summary>
+    public bool FreeMode => freeMode;
+
+    /// <summary>The map points seen done in this run of the game.</summary>
+    public IReadOnlySet<string> Done => everDone;
+
+    /// <summary>What the bag showed in this run of the game.</summary>
+    public IReadOnlySet<string> Held => everHeld;
     int stageFrames;
     string lastScene = "";
 
@@ -41,6 +51,7 @@ public sealed class BrennockKnowledge : GameKnowledge
         if (Ends("MapPlane/Exit")) return 0.1;
         if (Ends("CameraImage/Exit") || Ends("TalkDetail/Exit") || Ends("GamePlane/Exit")) return 0.3;
         if (Ends("/Volume") || Ends("MapPlane/Bag")) return 0.5;
+        if (c.Drags) return 1;
         if (path.Contains("/Particulars/", StringComparison.Ordinal) || path.Contains("TaskContent", StringComparison.Ordinal)
             || Ends("TalkDetail/Next") || Ends("TalkDetail/Confirm") || Ends("Card/Start") || Ends("Card/Button") || Ends("Guide_1")
             || path.Contains("Introduce/Next", StringComparison.Ordinal))
@@ -58,7 +69,8 @@ public sealed class BrennockKnowledge : GameKnowledge
     {
         if (Scan.Act(p, 0.85)) return true;
         if (p.SceneName == MainScene) return Map(p);
-        if (p.Random.NextDouble() < 0.25) return false;
+        // The guide's lines come first: the puzzle waits behind them.
+        if (!p.Chance(0.75) || p.Shown("GamePlot/TalkDetail") != null) return false;
         return p.SceneName switch
         {
             "道德之门" => FillIn(p),
@@ -78,7 +90,7 @@ public sealed class BrennockKnowledge : GameKnowledge
     bool Map(RandomPlayer p)
     {
         if (p.Shown("GamePlane") != null || p.Shown("CameraImage") != null || p.Shown("BagPlane") != null || p.Shown("Tip") != null
-            || p.Shown("StartPlane") != null || p.Shown("ScenicParticularsPlane") != null || p.Random.NextDouble() < 0.3)
+            || p.Shown("StartPlane") != null || p.Shown("ScenicParticularsPlane") != null || !p.Chance(0.7))
             return false;
         var mission = p.Shown(MapPoints)?.ChildObjects.Where(b => b.Find("Tip/Mission") is { Shown: true }).ToList() ?? [];
         if (mission.Count == 0) return false;
@@ -86,12 +98,15 @@ public sealed class BrennockKnowledge : GameKnowledge
         var at = p.D.CentreOf(point);
         var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         var reachable = Renderer.HitTest(at)?.Object is { } hit && hit.IsBelow(point);
-        if (reachable && at.X > 80 && at.X < Screen.Width - 80 && at.Y > 200 && at.Y < Screen.Height - 300)
+        // Near the middle it is tapped at once; near an edge only when the map will scroll no further.
+        var central = at.X > 80 && at.X < Screen.Width - 80 && at.Y > 200 && at.Y < Screen.Height - 300;
+        if (reachable && (central || lastDragged == (point.Name, at)))
         {
             p.Note("tap the mission " + point.Name);
             p.D.Tap(at);
             return true;
         }
+        lastDragged = (point.Name, at);
         var by = Vector2.Clamp(middle - at, new Vector2(-500), new Vector2(500));
         var from = middle - by / 2;
         p.Note("drag the map towards " + point.Name);
@@ -374,7 +389,8 @@ public sealed class BrennockKnowledge : GameKnowledge
         if (p.SceneName == MainScene)
         {
             var points = p.Shown(MapPoints)?.ChildObjects.ToList() ?? [];
-            if (points.Count > 0 && points.All(b => b.Find("Tip") is not { ShownSelf: true })) freeMode = true;
+            // Free: no point shows a mark and every one takes a tap (a done point takes none).
+            if (points.Count > 0 && points.All(b => b.Find("Tip") is not { ShownSelf: true } && b.GetComponent<Button>() is { Interactable: true })) freeMode = true;
             // On the tour a point once done stays done: a done point shows no mark and takes no tap.
             if (!freeMode)
                 foreach (var b in points)

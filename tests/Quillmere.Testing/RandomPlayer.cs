@@ -102,6 +102,15 @@ public sealed class RandomPlayer : IDisposable
     /// <summary>Go on after a finding (each kind and place is told once) rather than stop at the first.</summary>
     public bool KeepGoing { get; }
 
+    /// <summary>
+    /// A visitor who goes the way on: the knowledge always acts, and a tap goes to a control the game favours
+    /// (a line, a reply, a way on) whenever one is shown; no back key and no way out but when nothing else is left.
+    /// </summary>
+    public bool Directed { get; init; }
+
+    /// <summary>True with the given chance, or always for a directed visitor.</summary>
+    public bool Chance(double p) => Directed || Random.NextDouble() < p;
+
     public List<Finding> Findings { get; } = [];
     public int Action { get; private set; }
     public int Entries { get; private set; }
@@ -133,11 +142,13 @@ public sealed class RandomPlayer : IDisposable
     }
 
     /// <summary>Runs until the given number of actions, or the first finding unless told to go on.</summary>
-    public void Run(int actions)
+    public void Run(int actions, Func<bool>? until = null)
     {
-        Enter();
+        // A run goes on where the last one stopped, in the same game.
+        if (Entries == 0) Enter();
         for (Action = 1; Action <= actions; Action++)
         {
+            if (until?.Invoke() == true) return;
             try
             {
                 if (SceneName == "Main_App") { Note("back in the app: enter the game again"); Enter(); continue; }
@@ -181,12 +192,12 @@ public sealed class RandomPlayer : IDisposable
         Control? chosen = null;
         var trailBefore = trail.Count > 0 ? trail.Last() : "";
         if (Knowledge.Act(this)) knewStage |= scene != Knowledge.MainScene;
-        else if (controls.Count == 0 ? Random.NextDouble() < 0.3 : Random.NextDouble() < 0.03)
+        else if (controls.Count == 0 ? Random.NextDouble() < 0.3 : !Directed && Random.NextDouble() < 0.03)
         {
             Note("back key");
             D.Back();
         }
-        else if (controls.Count == 0 || Random.NextDouble() < 0.02)
+        else if (controls.Count == 0 || (!Directed && Random.NextDouble() < 0.02))
         {
             var at = new Vector2(Random.NextSingle() * Screen.Width, Random.NextSingle() * Screen.Height);
             Note($"tap the screen at {at:F0}");
@@ -287,6 +298,12 @@ public sealed class RandomPlayer : IDisposable
 
     Control Pick(List<Control> controls)
     {
+        if (Directed)
+        {
+            var on = controls.Where(c => Knowledge.Weight(c) >= 4).ToList();
+            var kept = controls.Where(c => Knowledge.Weight(c) >= 1).ToList();
+            controls = on.Count > 0 ? on : kept.Count > 0 ? kept : controls;
+        }
         var weights = controls.Select(Knowledge.Weight).ToList();
         var total = weights.Sum();
         var at = Random.NextDouble() * total;

@@ -16,7 +16,7 @@ public static class Scan
     public static bool Act(RandomPlayer p, double chance)
     {
         var finder = p.D.Host.Scenes.FindComponents<Viewfinder>().FirstOrDefault(f => f.Object.Shown);
-        if (finder == null || p.Random.NextDouble() >= chance) return false;
+        if (finder == null || !p.Chance(chance)) return false;
         var scene = p.SceneName;
         var target = p.D.Host.Scenes.FindComponents<ImageTarget>().FirstOrDefault();
         // Without a list of its own the site hangs every target of the scene, hidden ones too, in their order.

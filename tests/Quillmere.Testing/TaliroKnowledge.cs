@@ -76,7 +76,7 @@ public sealed class TaliroKnowledge : GameKnowledge
         var machine = p.Shown("Game_Machine");
         if (machine == null)
         {
-            if (p.Shown("Open") is { } open && p.Shown("Plot") == null && p.Random.NextDouble() < 0.5)
+            if (p.Shown("Open") is { } open && p.Shown("Plot") == null && p.Chance(0.5))
             {
                 p.Note("open the machine box");
                 d.Tap(open);
@@ -84,7 +84,7 @@ public sealed class TaliroKnowledge : GameKnowledge
             }
             return false;
         }
-        if (p.Random.NextDouble() < 0.2) return false;
+        if (!p.Chance(0.8)) return false;
         var rings = p.Active.Roots.Select(r => Named(r, "BaGua")).FirstOrDefault(r => r != null);
         if (rings == null || machine.Find("Bagua") is not { } plane) return false;
         var centre = d.CentreOf(plane);
@@ -110,10 +110,11 @@ public sealed class TaliroKnowledge : GameKnowledge
         var room = world?.ChildObjects.FirstOrDefault(r => r.Shown && r.Name is "Maze" or "Gallery_1" or "Gallery_2" or "Gallery_3");
         var rocker = p.Shown("Extras/GamePlane/Rocker");
         if (room == null || rocker == null || room.Find("Controller") is not { } controller) return false;
-        if (p.Random.NextDouble() < 0.15) return false;
+        if (!p.Chance(0.85)) return false;
         var route = room.Name switch
         {
-            "Maze" => [MazePath(room, (0, 0), (4, 4)), MazePath(room, (4, 4), (8, 8))],
+            // From wherever the body stands: to the centre, which lights the exit, then out.
+            "Maze" => [MazePath(room, CellOf(room, controller.Transform.WorldPosition), (4, 4)), MazePath(room, (4, 4), (8, 8))],
             "Gallery_1" => [[InRoom(room, -2.5f, 1.2f), InRoom(room, 7.3f, 0)]],
             "Gallery_2" => [[InRoom(room, 6.5f, -3), InRoom(room, 6.5f, 0), InRoom(room, -6.5f, 0), InRoom(room, -6.5f, 3), InRoom(room, 7.3f, 3)]],
             _ => new List<List<Vector3>> { new() { InRoom(room, 0, -3.7f) } },
@@ -125,12 +126,17 @@ public sealed class TaliroKnowledge : GameKnowledge
         var turnFirst = room.Name != "Maze";
         foreach (var target in route.SelectMany(r => r))
         {
+            var best = float.MaxValue;
+            var since = 0;
             for (var frame = 0; frame < 60 * 40 && controller.Shown; frame++)
             {
                 var body = controller.Transform;
                 var to = target - body.WorldPosition;
                 to.Y = 0;
                 if (to.Length() < 0.1f) break;
+                // A body that comes no nearer for five seconds is held by a wall: this walk is over.
+                if (to.Length() < best - 0.01f) { best = to.Length(); since = 0; }
+                else if (++since > 300) break;
                 var knob = Vector2.Normalize(new Vector2(to.X, -to.Z));
                 if (turnFirst)
                 {
@@ -153,6 +159,13 @@ public sealed class TaliroKnowledge : GameKnowledge
         foreach (var c in o.ChildObjects)
             if (Named(c, name) is { } found) return found;
         return null;
+    }
+
+    static (int X, int Y) CellOf(ViewObject maze, Vector3 at)
+    {
+        const int n = 9;
+        var local = at - maze.Transform.WorldPosition;
+        return (Math.Clamp((int)MathF.Floor(local.X + n / 2f), 0, n - 1), Math.Clamp((int)MathF.Floor(n / 2f - local.Z), 0, n - 1));
     }
 
     static float Heading(Vector3 v) => MathF.Atan2(v.X, -v.Z) * 180 / MathF.PI;
