@@ -18,7 +18,9 @@ public class RandomPlayerTests(ITestOutputHelper output)
         GameKnowledge knowledge = game == "taliro" ? new TaliroKnowledge() : new BrennockKnowledge();
         var shots = Path.Combine(Path.GetTempPath(), "quillmere-play-" + game + "-" + seed);
         using var player = new RandomPlayer(knowledge, seed, shots, keepGoing: true);
-        player.Run(3000);
+        // A short run is bounded by the clock as well, so that a loaded machine keeps it short.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        player.Run(3000, until: () => clock.Elapsed > TimeSpan.FromSeconds(75));
         foreach (var line in player.Summary()) output.WriteLine(line);
         // The run went past the map into the stages.
         Assert.True(player.Scenes.Count >= 4, "stages reached: " + string.Join(", ", player.Scenes.Keys));

@@ -109,7 +109,7 @@ public sealed class TaliroKnowledge : GameKnowledge
         var world = p.Active.Roots.FirstOrDefault(r => r.Name == "World");
         var room = world?.ChildObjects.FirstOrDefault(r => r.Shown && r.Name is "Maze" or "Gallery_1" or "Gallery_2" or "Gallery_3");
         var rocker = p.Shown("Extras/GamePlane/Rocker");
-        if (room == null || rocker == null || room.Find("Controller") is not { } controller) return false;
+        if (room == null || rocker == null || room.Find("Controller") is not { Shown: true } controller) return false;
         if (!p.Chance(0.85)) return false;
         var route = room.Name switch
         {
@@ -119,13 +119,15 @@ public sealed class TaliroKnowledge : GameKnowledge
             "Gallery_2" => [[InRoom(room, 6.5f, -3), InRoom(room, 6.5f, 0), InRoom(room, -6.5f, 0), InRoom(room, -6.5f, 3), InRoom(room, 7.3f, 3)]],
             _ => new List<List<Vector3>> { new() { InRoom(room, 0, -3.7f) } },
         };
-        p.Note("walk " + room.Name + " to its way out with the joystick");
+        p.Note("walk " + room.Name + " to its way out with the joystick" + (room.Name == "Maze" ? $" from cell {CellOf(room, controller.Transform.WorldPosition)} by {string.Join("+", route.Select(r => r.Count))} cells" : ""));
         var centre = d.CentreOf(rocker);
         InputState.Current.Push(new RawInput.PointerDown(centre + new Vector2(4, 0)));
         d.Step();
         var turnFirst = room.Name != "Maze";
+        var held = false;
         foreach (var target in route.SelectMany(r => r))
         {
+            if (held) break;
             var best = float.MaxValue;
             var since = 0;
             for (var frame = 0; frame < 60 * 40 && controller.Shown; frame++)
@@ -134,9 +136,9 @@ public sealed class TaliroKnowledge : GameKnowledge
                 var to = target - body.WorldPosition;
                 to.Y = 0;
                 if (to.Length() < 0.1f) break;
-                // A body that comes no nearer for five seconds is held by a wall: this walk is over.
+                // A body that comes no nearer for three seconds is held: this walk is over.
                 if (to.Length() < best - 0.01f) { best = to.Length(); since = 0; }
-                else if (++since > 300) break;
+                else if (++since > 180) { held = true; break; }
                 var knob = Vector2.Normalize(new Vector2(to.X, -to.Z));
                 if (turnFirst)
                 {
