@@ -22,7 +22,7 @@ public sealed class BrennockKnowledge : GameKnowledge
     readonly HashSet<string> everHeld = [];
     readonly HashSet<string> everDone = [];
     readonly SortedSet<string> stagesEnded = new(StringComparer.Ordinal);
-    bool freeMode, chestOpened;
+    bool freeMode, chestOpened, everFree;
     (string, Vector2) lastDragged;
 
     /// <summary>Every point's mark is gone: the tour is over and the map is free.</summary>
@@ -63,7 +63,9 @@ public sealed class BrennockKnowledge : GameKnowledge
     public override bool MayLookQuiet(Control c) =>
         c.Path.Contains("/Details/Texts/", StringComparison.Ordinal)
         // 撤回 with nothing to take back does nothing, as the board's rules say.
-        || c.Path.EndsWith("道德之门/Puzzle/GamePlane/Details/Back", StringComparison.Ordinal);
+        || c.Path.EndsWith("道德之门/Puzzle/GamePlane/Details/Back", StringComparison.Ordinal)
+        // A piece with no empty slot beside it cannot slide.
+        || c.Path.Contains("SlidingWorld/Board/Slot", StringComparison.Ordinal);
 
     public override bool Act(RandomPlayer p)
     {
@@ -390,7 +392,7 @@ public sealed class BrennockKnowledge : GameKnowledge
         {
             var points = p.Shown(MapPoints)?.ChildObjects.ToList() ?? [];
             // Free: no point shows a mark and every one takes a tap (a done point takes none).
-            if (points.Count > 0 && points.All(b => b.Find("Tip") is not { ShownSelf: true } && b.GetComponent<Button>() is { Interactable: true })) freeMode = true;
+            if (points.Count > 0 && points.All(b => b.Find("Tip") is not { ShownSelf: true } && b.GetComponent<Button>() is { Interactable: true })) freeMode = everFree = true;
             // On the tour a point once done stays done: a done point shows no mark and takes no tap.
             if (!freeMode)
                 foreach (var b in points)
@@ -438,7 +440,7 @@ public sealed class BrennockKnowledge : GameKnowledge
 
     public override IEnumerable<string> Covered()
     {
-        yield return "free mode reached: " + (freeMode ? "yes" : "no") + "; the chest's dials worked: " + (chestOpened ? "yes" : "no");
+        yield return "free mode reached: " + (everFree ? "yes" : "no") + "; the chest's dials worked: " + (chestOpened ? "yes" : "no");
         yield return "stages left again: " + string.Join(", ", stagesEnded);
     }
 }
