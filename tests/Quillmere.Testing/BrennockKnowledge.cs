@@ -313,30 +313,31 @@ public sealed class BrennockKnowledge : GameKnowledge
     bool Maze(RandomPlayer p)
     {
         if (p.Shown("Puzzle/GameReady/Content/Start") is { } start) { p.Note("start the maze"); p.D.Tap(start); p.D.Seconds(1.6f); return true; }
-        var maze = p.Shown("Puzzle/Maze");
+        // The pearl rolls through a maze of rocks in the stage's world; a tester reads the rocks' places off the world.
+        var maze = p.Active.Roots.Select(r => r.Name == "MazeWorld" ? r.Find("Maze") : r.Find("MazeWorld/Maze")).FirstOrDefault(m => m != null);
         var ball = maze?.Find("Ball");
         var exit = maze?.Find("Exit");
         var rocker = p.Shown("Puzzle/Rocker");
-        if (maze == null || ball == null || exit == null || rocker == null) return false;
-        // The board is a grid of cells the size of the exit's; rocks fill the walls.
-        var cell = exit.Transform.WorldRect.Width;
-        var origin = maze.Transform.WorldRect;
-        (int X, int Y) CellOf(Vector2 at) => ((int)MathF.Floor((at.X - origin.X) / cell), (int)MathF.Floor((at.Y - origin.Y) / cell));
-        Vector2 Centre((int X, int Y) c) => new(origin.X + (c.X + 0.5f) * cell, origin.Y + (c.Y + 0.5f) * cell);
-        var rocks = maze.ChildObjects.Where(o => o.Name == "Rock").Select(o => CellOf(p.D.CentreOf(o))).ToHashSet();
-        var from = CellOf(p.D.CentreOf(ball));
-        var to = CellOf(p.D.CentreOf(exit));
+        var rocks = maze?.Find("Rocks")?.ChildObjects.Where(r => r.GetComponent<BoxCollider>() != null).ToList() ?? [];
+        if (maze == null || ball == null || exit == null || rocker == null || rocks.Count == 0) return false;
+        var cell = rocks[0].GetComponent<BoxCollider>()!.Size.X;
+        var o = rocks[0].Transform.LocalPosition;
+        (int X, int Z) CellOf(Vector3 at) => ((int)MathF.Round((at.X - o.X) / cell), (int)MathF.Round((at.Z - o.Z) / cell));
+        Vector3 Centre((int X, int Z) c) => new(o.X + c.X * cell, 0, o.Z + c.Z * cell);
+        var walls = rocks.Select(r => CellOf(r.Transform.LocalPosition)).ToHashSet();
+        var (minX, maxX) = (walls.Min(w => w.X), walls.Max(w => w.X));
+        var (minZ, maxZ) = (walls.Min(w => w.Z), walls.Max(w => w.Z));
+        var from = CellOf(ball.Transform.LocalPosition);
+        var to = CellOf(exit.Transform.LocalPosition);
         var back = new Dictionary<(int, int), (int, int)> { [from] = from };
-        var queue = new Queue<(int X, int Y)>([from]);
-        var cols = (int)(origin.Width / cell) + 1;
-        var rows = (int)(origin.Height / cell) + 1;
+        var queue = new Queue<(int X, int Z)>([from]);
         while (queue.TryDequeue(out var c))
-            foreach (var n in new[] { (c.X + 1, c.Y), (c.X - 1, c.Y), (c.X, c.Y + 1), (c.X, c.Y - 1) })
-                if (n.Item1 >= 0 && n.Item2 >= 0 && n.Item1 < cols && n.Item2 < rows && !rocks.Contains(n) && back.TryAdd(n, c)) queue.Enqueue(n);
+            foreach (var n in new[] { (c.X + 1, c.Z), (c.X - 1, c.Z), (c.X, c.Z + 1), (c.X, c.Z - 1) })
+                if (n.Item1 >= minX && n.Item2 >= minZ && n.Item1 <= maxX && n.Item2 <= maxZ && !walls.Contains(n) && back.TryAdd(n, c)) queue.Enqueue(n);
         if (!back.ContainsKey(to)) return false;
         var path = new List<(int, int)>();
         for (var c = to; c != from; c = back[c]) path.Insert(0, c);
-        p.Note($"roll the ball to the exit ({path.Count} cells)");
+        p.Note($"roll the pearl to the way out ({path.Count} cells)");
         var centre = rocker.Transform.LocalToWorld(Vector2.Zero);
         var input = InputState.Current;
         input.Push(new RawInput.PointerDown(centre));
@@ -345,15 +346,19 @@ public sealed class BrennockKnowledge : GameKnowledge
         foreach (var c in path)
         {
             var target = Centre(c);
-            while (ball.Shown && Vector2.Distance(p.D.CentreOf(ball), target) > 4 && frames++ < 3000)
+            while (p.SceneName == "虚无洞" && ball.Shown && frames++ < 3000)
             {
-                input.Push(new RawInput.PointerMove(centre + Vector2.Normalize(target - p.D.CentreOf(ball)) * 90));
+                var at = ball.Transform.LocalPosition;
+                var lean = new Vector2(target.X - at.X, at.Z - target.Z);
+                if (lean.Length() < cell * 0.12f) break;
+                // Screen right is the maze's +x, screen up its -z.
+                input.Push(new RawInput.PointerMove(centre + Vector2.Normalize(lean) * 90));
                 p.D.Step();
             }
         }
         input.Push(new RawInput.PointerUp(centre));
         p.D.Step(30);
-        if (p.SceneName != "虚无洞" || !maze.Shown) p.Solved.Add("虚无洞 迷宫");
+        if (p.SceneName != "虚无洞" || !rocker.Shown) p.Solved.Add("虚无洞 迷宫");
         return true;
     }
 

@@ -90,8 +90,14 @@ public sealed class RandomPlayer : IDisposable
 
     void OnLog(string message, string trace, LogKind kind)
     {
-        if (kind == LogKind.Error) lock (errors) errors.Add(message);
+        if (kind == LogKind.Error && !Foreseen(message)) lock (errors) errors.Add(message);
     }
+
+    /// <summary>
+    /// Errors a game logs by design and goes on: the first game's scan page opened in free mode, before the player
+    /// has picked a place, has no target to switch on and says so.
+    /// </summary>
+    static bool Foreseen(string message) => message == "Image Target is not find:";
 
     public Driver D { get; }
     public GameKnowledge Knowledge { get; }

@@ -105,9 +105,9 @@ public sealed class NpcController : Component
         animator.StateEnded.Add(_ => AnimationEnd());
         stand.Add(figure);
         var eye = new ViewObject("GuideCamera", rect: false);
-        eye.Transform.LocalPosition = new Vector3(0.1f, 1.0f, 3.6f);
-        eye.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, -0.04f, 0);
-        var camera = eye.AddComponent(new Camera { IsMain = false, Layers = 1 << Layer, FieldOfView = 30, Background = Colour.Clear, Aspect = 400 / 640f });
+        // Far enough back that her buns and her wide sleeves stay inside the panel in every pose.
+        eye.Transform.LocalPosition = new Vector3(0.05f, 1.02f, 4.1f);
+        var camera = eye.AddComponent(new Camera { IsMain = false, Layers = 1 << Layer, FieldOfView = 32, Background = Colour.Clear, Aspect = 400 / 640f });
         stand.Add(eye);
         if (!scene.FindComponents<Light>().Any())
         {

@@ -53,7 +53,8 @@ public static class GuideFigure
         world.Add(guide);
 
         var eye = new ViewObject("GuideCamera", rect: false);
-        eye.Transform.LocalPosition = Stand + new Vector3(0, 0.95f, 3.1f);
+        // Far enough back that his sleeves stay inside the panel when he talks with his arms out.
+        eye.Transform.LocalPosition = Stand + new Vector3(0, 0.95f, 3.6f);
         var camera = eye.AddComponent(new Camera { IsMain = false, Layers = 1 << Layer, FieldOfView = 38, Background = new Colour(0, 0, 0, 0) });
         world.Add(eye);
         return (animator, camera);
