@@ -215,6 +215,31 @@ public class CurrentRecordTests
     }
 
     [Fact]
+    public void A_collection_liked_in_the_collections_plane_shows_liked_on_its_home_card_too()
+    {
+        using var backEnd = new SignedInBackEnd();
+        using var app = backEnd.Open("13800007373");
+        var d = app.Driver;
+        Settle(app);
+        const string HomeBooks = Home + "/HomePlane/Content/Detail/Content/CollectionListRecommend/Scroll View/Content";
+        var home = d.Find(HomeBooks).ChildObjects.First(c => c.ShownSelf && !c.Find("Like/Click")!.ShownSelf);
+        var id = home.GetComponent<Item_Collection>()!.info!.id;
+        d.Tap(Home + "/HomePlane/Content/Detail/Content/CollectionListRecommend/More");
+        Settle(app);
+        var there = d.Find(Home + "/Collection/Scroll View/Viewport/Content").ChildObjects.First(c => c.ShownSelf && c.GetComponent<Item_Collection>()?.info?.id == id);
+        ScrollTo(app, there);
+        d.Tap(there.Find("Like")!);
+        d.Seconds(1);
+        Assert.True(there.Find("Like/Click")!.ShownSelf);
+        d.Back();
+        d.Seconds(1);
+        // Two lists, two copies of the record: the home card shows the like as well, with its count.
+        Assert.True(home.Find("Like/Click")!.ShownSelf, "the home card of the collection does not show the like");
+        Assert.Equal(there.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content,
+            home.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+    }
+
+    [Fact]
     public void Opening_a_recommended_attraction_from_the_panel_stops_the_first_ones_audio_guide()
     {
         var backend = new FakeServer { GuideAudio = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "guide.mp3")) };

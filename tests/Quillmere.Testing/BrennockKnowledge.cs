@@ -49,6 +49,8 @@ public sealed class BrennockKnowledge : GameKnowledge
         bool Ends(string s) => path.EndsWith(s, StringComparison.Ordinal);
         // Leaving the game, and the ways back, are taken now and then; the ways on are favoured.
         if (Ends("MapPlane/Exit")) return 0.1;
+        // A stage's own way back to the map, shown over its puzzle: a tester mostly plays on.
+        if (Ends("/Back") && path.Count(ch => ch == '/') == 1) return 0.1;
         if (Ends("CameraImage/Exit") || Ends("TalkDetail/Exit") || Ends("GamePlane/Exit")) return 0.3;
         if (Ends("/Volume") || Ends("MapPlane/Bag")) return 0.5;
         if (c.Drags) return 1;

@@ -48,6 +48,9 @@ public sealed class TaliroKnowledge : GameKnowledge
         : c.Path.EndsWith("ArPage/Exit", StringComparison.Ordinal) ? 0.3
         : 1;
 
+    /// <summary>In free mode the map's spots answer nothing, by design: every place is reached by the scan.</summary>
+    public override bool MayLookQuiet(Control c) => freeMode && c.Path.Contains("Hub/HomePage/Details/Spot", StringComparison.Ordinal);
+
     public override bool Act(RandomPlayer p)
     {
         Listen(p);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Quillmere.Platform;
 using Quillmere.Platform.Scenes;
 using Quillmere.Platform.Tasks;
 using Quillmere.Platform.Ui;
@@ -111,9 +112,42 @@ public sealed class Item_Collection : Component, IUserMarks
         IsCollectShow();
     }
 
-    public IEnumerator IsLike() => CardToggles.Run(like_Button, info, Parameter_Manage.CollectionIsLike, IsLikeShow);
+    public IEnumerator IsLike() => CardToggles.Run(like_Button, info, Parameter_Manage.CollectionIsLike, () =>
+    {
+        IsLikeShow();
+        Spread(info);
+    });
 
-    public IEnumerator IsCollect() => CardToggles.Run(collet_Button, info, Parameter_Manage.CollectionIsCollect, IsCollectShow);
+    public IEnumerator IsCollect() => CardToggles.Run(collet_Button, info, Parameter_Manage.CollectionIsCollect, () =>
+    {
+        IsCollectShow();
+        Spread(info);
+    });
+
+    /// <summary>
+    /// A press on a collection shows wherever else it is shown: on every other card of it and in its panel, when
+    /// that panel holds another copy of the record.
+    /// </summary>
+    public static void Spread(CollectionInformation? record)
+    {
+        if (record == null || !Host.HasCurrent) return;
+        foreach (var card in Host.Current.Scenes.FindComponents<Item_Collection>(Search.IncludeHidden))
+        {
+            if (card.info == null || card.info == record || card.info.id != record.id) continue;
+            card.UpdateInfor(record);
+            card.IsLikeShow();
+            card.IsCollectShow();
+        }
+        if (Host.Current.Scenes.FindComponent<CollectionInFormationPlane_Manage>(Search.IncludeHidden) is { infor: { } held } panel && held != record && held.id == record.id)
+        {
+            held.is_like = record.is_like;
+            held.is_collect = record.is_collect;
+            held.num.like.num = record.num.like.num;
+            held.num.collect.num = record.num.collect.num;
+            panel.IsLikeShow();
+            panel.IsCollectShow();
+        }
+    }
 
     public void IsLikeShow() => CardToggles.Show(like_Button, info?.is_like ?? false, info?.num.like.num ?? 0);
 
