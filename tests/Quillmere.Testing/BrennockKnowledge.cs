@@ -86,8 +86,17 @@ public sealed class BrennockKnowledge : GameKnowledge
             "吕祖殿" => Fragments(p),
             "虚无洞" => Maze(p),
             "碑廊" => Wish(p),
+            "独角兽" => Watch(p),
             _ => false,
         };
+    }
+
+    /// <summary>The beast comes out by itself: a tester stands and watches rather than leave at once.</summary>
+    static bool Watch(RandomPlayer p)
+    {
+        p.Note("watch the beast come out");
+        p.D.Seconds(1);
+        return true;
     }
 
     /// <summary>On the map with nothing over it: the point marked as the mission, brought into view and tapped.</summary>
@@ -387,11 +396,21 @@ public sealed class BrennockKnowledge : GameKnowledge
         return true;
     }
 
+    /// <summary>The points whose one way on the table takes at once, whether or not the next is done.</summary>
+    static readonly HashSet<(string From, string To)> OneWayOn =
+        [("道德之门", "吕祖殿"), ("吕祖殿", "虚无洞"), ("木塔", "虚无洞"), ("虚无洞", "九宫八卦院"), ("九宫八卦院", "潜真洞"), ("彩画", "潜真洞")];
+
+    string lastStage = "";
+
     public override IEnumerable<(string Kind, string Detail, string Key)> Check(RandomPlayer p)
     {
         if (p.SceneName != lastScene)
         {
-            if (lastScene is not "" and not "Main_App" && lastScene != MainScene) stagesEnded.Add(lastScene);
+            if (lastScene is not "" and not "Main_App" && lastScene != MainScene)
+            {
+                stagesEnded.Add(lastScene);
+                lastStage = lastScene;
+            }
             lastScene = p.SceneName;
             stageFrames = 0;
         }
@@ -406,7 +425,9 @@ public sealed class BrennockKnowledge : GameKnowledge
                 {
                     var done = b.Find("Tip") is not { ShownSelf: true } && b.GetComponent<Button>() is { Interactable: false };
                     if (done) everDone.Add(b.Name);
-                    else if (everDone.Contains(b.Name))
+                    // The tour's table sends the visitor on along a point's one way, done or not: that point is the
+                    // mission again by the rules, as after 木塔 in the finale, and is not progress lost.
+                    else if (everDone.Contains(b.Name) && !(b.Find("Tip/Mission") is { ShownSelf: true } && OneWayOn.Contains((lastStage, b.Name))))
                         yield return ("progress lost", $"{b.Name} was done and is {(b.Find("Tip/Mission") is { ShownSelf: true } ? "the mission" : "open")} again", b.Name);
                 }
             foreach (var f in Bag(p)) yield return f;
