@@ -396,9 +396,12 @@ public sealed class BrennockKnowledge : GameKnowledge
         return true;
     }
 
-    /// <summary>The points whose one way on the table takes at once, whether or not the next is done.</summary>
+    /// <summary>
+    /// The points whose one way on the table takes at once, whether or not the next is done; and the chest, left
+    /// before it is open, which the cave's point leads back to.
+    /// </summary>
     static readonly HashSet<(string From, string To)> OneWayOn =
-        [("道德之门", "吕祖殿"), ("吕祖殿", "虚无洞"), ("木塔", "虚无洞"), ("虚无洞", "九宫八卦院"), ("九宫八卦院", "潜真洞"), ("彩画", "潜真洞")];
+        [("道德之门", "吕祖殿"), ("吕祖殿", "虚无洞"), ("木塔", "虚无洞"), ("虚无洞", "九宫八卦院"), ("九宫八卦院", "潜真洞"), ("彩画", "潜真洞"), ("宝箱", "潜真洞")];
 
     string lastStage = "";
 
