@@ -240,6 +240,38 @@ public class CurrentRecordTests
     }
 
     [Fact]
+    public void A_like_answered_after_its_panel_closed_still_shows_on_the_card_beneath()
+    {
+        using var backEnd = new SignedInBackEnd();
+        using var proxy = new CuttingProxy(backEnd.Url);
+        var (token, user) = backEnd.SignUp("13800007474");
+        using var app = backEnd.Reopen(token, user, through: proxy.Url);
+        var d = app.Driver;
+        Settle(app);
+        var card = d.Find(HomeScenes).ChildObjects.First(c => c.ShownSelf && !c.Find("Like/Click")!.ShownSelf);
+        var likes = int.Parse(card.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content, System.Globalization.CultureInfo.InvariantCulture);
+        ScrollTo(app, card);
+        d.Tap(card.Find("SceneName")!);
+        Settle(app);
+        // The like's answer is slow: the visitor closes the panel before it comes.
+        proxy.Reply = (method, path, body) =>
+        {
+            if (path.StartsWith("/s/attraction/like", StringComparison.Ordinal)) Thread.Sleep(1500);
+            return body;
+        };
+        const string Like = ScenePanel + "/Content/Scroll View/Like_Collect/Like";
+        ScrollTo(app, d.Find(Like));
+        d.Tap(Like);
+        d.Back();
+        d.Until(() => !app.Shown(ScenePanel), 3, "the panel to close");
+        d.Until(() => !proxy.Passed.IsEmpty && proxy.Passed.Any(p => p.Contains("/like", StringComparison.Ordinal)), 5, "the like to reach the back end");
+        d.Seconds(2.5f);
+        Assert.True(card.Find("Like/Click")!.ShownSelf, "the card beneath does not show the like the back end holds");
+        Assert.Equal((likes + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            card.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+    }
+
+    [Fact]
     public void Opening_a_recommended_attraction_from_the_panel_stops_the_first_ones_audio_guide()
     {
         var backend = new FakeServer { GuideAudio = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "guide.mp3")) };

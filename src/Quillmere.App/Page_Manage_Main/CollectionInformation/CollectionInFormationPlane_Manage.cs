@@ -147,17 +147,9 @@ public sealed class CollectionInFormationPlane_Manage : Component, IUserMarks
         if (result.code == APICode.InternetError) Page_Manage.Tip_warring("网络错误，请稍后重试！");
     }
 
-    public IEnumerator IsLike() => CardToggles.Run(isLike_Button, infor, Parameter_Manage.CollectionIsLike, () =>
-    {
-        IsLikeShow();
-        Item_Collection.Spread(infor);
-    });
+    public IEnumerator IsLike() => CardToggles.Run(isLike_Button, infor, Parameter_Manage.CollectionIsLike, IsLikeShow, Item_Collection.Spread);
 
-    public IEnumerator IsCollect() => CardToggles.Run(isCollect_Button, infor, Parameter_Manage.CollectionIsCollect, () =>
-    {
-        IsCollectShow();
-        Item_Collection.Spread(infor);
-    });
+    public IEnumerator IsCollect() => CardToggles.Run(isCollect_Button, infor, Parameter_Manage.CollectionIsCollect, IsCollectShow, Item_Collection.Spread);
 
     public void IsLikeShow() => CardToggles.Show(isLike_Button, infor?.is_like ?? false, infor?.num.like.num ?? 0);
 

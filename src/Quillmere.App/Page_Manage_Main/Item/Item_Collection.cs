@@ -112,17 +112,9 @@ public sealed class Item_Collection : Component, IUserMarks
         IsCollectShow();
     }
 
-    public IEnumerator IsLike() => CardToggles.Run(like_Button, info, Parameter_Manage.CollectionIsLike, () =>
-    {
-        IsLikeShow();
-        Spread(info);
-    });
+    public IEnumerator IsLike() => CardToggles.Run(like_Button, info, Parameter_Manage.CollectionIsLike, IsLikeShow, Spread);
 
-    public IEnumerator IsCollect() => CardToggles.Run(collet_Button, info, Parameter_Manage.CollectionIsCollect, () =>
-    {
-        IsCollectShow();
-        Spread(info);
-    });
+    public IEnumerator IsCollect() => CardToggles.Run(collet_Button, info, Parameter_Manage.CollectionIsCollect, IsCollectShow, Spread);
 
     /// <summary>
     /// A press on a collection shows wherever else it is shown: on every other card of it and in its panel, when

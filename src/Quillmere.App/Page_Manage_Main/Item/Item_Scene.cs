@@ -152,33 +152,25 @@ public sealed class Item_Scene : Component, IUserMarks
         IsCollectShow();
     }
 
-    public IEnumerator IsLike() => CardToggles.Run(like_Button, info, Parameter_Manage.ScenesIsLike, () =>
-    {
-        IsLikeShow();
-        Spread();
-    });
+    public IEnumerator IsLike() => CardToggles.Run(like_Button, info, Parameter_Manage.ScenesIsLike, IsLikeShow, Spread);
 
-    public IEnumerator IsCollect() => CardToggles.Run(collet_Button, info, Parameter_Manage.ScenesIsCollect, () =>
-    {
-        IsCollectShow();
-        Spread();
-    });
+    public IEnumerator IsCollect() => CardToggles.Run(collet_Button, info, Parameter_Manage.ScenesIsCollect, IsCollectShow, Spread);
 
-    /// <summary>A press on this card changes the same attraction wherever else it shows: other cards, and the panel that keeps it.</summary>
-    void Spread()
+    /// <summary>A press on a card changes the same attraction wherever else it shows: other cards, and the panel that keeps it.</summary>
+    static void Spread(ScenesListInformation record)
     {
-        if (info == null || Object.Scene is not { } scene) return;
-        Marks(scene, info.id, info.is_like, info.num.like.num, info.is_collect, info.num.collect.num, this);
-        scene.FindComponent<SceneInformationPlane_Manage>(Search.IncludeHidden)?.TakeMarks(info);
+        if (!Quillmere.Platform.Host.HasCurrent || Quillmere.Platform.Host.Current.Scenes.Active is not { } scene) return;
+        Marks(scene, record.id, record.is_like, record.num.like.num, record.is_collect, record.num.collect.num, record);
+        scene.FindComponent<SceneInformationPlane_Manage>(Search.IncludeHidden)?.TakeMarks(record);
     }
 
     /// <summary>Every card of the attraction shows these marks and counts; <paramref name="except"/> has them already.</summary>
-    public static void Marks(Scene scene, string? id, bool isLike, int likes, bool isCollect, int collects, Item_Scene? except = null)
+    public static void Marks(Scene scene, string? id, bool isLike, int likes, bool isCollect, int collects, ScenesListInformation? except = null)
     {
         if (string.IsNullOrEmpty(id)) return;
         foreach (var card in scene.FindComponents<Item_Scene>(Search.IncludeHidden))
         {
-            if (card == except || card.info?.id != id) continue;
+            if (card.info == null || card.info == except || card.info.id != id) continue;
             card.TakeMarks(isLike, likes, isCollect, collects);
             card.IsLikeShow();
             card.IsCollectShow();
@@ -243,7 +235,7 @@ public sealed class Item_Scene : Component, IUserMarks
 public static class CardToggles
 {
     /// <summary>A like or collect toggle: signed-in only, the button locked until 0.5 s after the answer.</summary>
-    public static IEnumerator Run<T>(Button? button, T? record, Func<string, T, IEnumerator> operation, Action show) where T : class
+    public static IEnumerator Run<T>(Button? button, T? record, Func<string, T, IEnumerator> operation, Action show, Action<T>? spread = null) where T : class
     {
         if (Page_Manage.Instance?.EstimateUserLogin() != true)
         {
@@ -254,11 +246,19 @@ public static class CardToggles
         button.Interactable = false;
         try
         {
-            yield return Page_Manage.RunToEnd(operation(Parameter_Manage.LoginInfo?.token ?? "", record));
+            // What the answer changed is shown everywhere else from the request itself, which runs to its end on the
+            // shell: a view closed before the answer still leaves every other card of the record right.
+            yield return Page_Manage.RunToEnd(Then(operation(Parameter_Manage.LoginInfo?.token ?? "", record), spread == null ? null : () => spread(record)));
             show();
             yield return Wait.Seconds(0.5f);
         }
         finally { button.Interactable = true; }
+    }
+
+    static IEnumerator Then(IEnumerator request, Action? after)
+    {
+        yield return request;
+        after?.Invoke();
     }
 
     /// <summary>A card back to its placeholders: the cover given, and an empty creator when the card has one.</summary>

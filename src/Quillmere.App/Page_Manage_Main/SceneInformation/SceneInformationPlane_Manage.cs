@@ -286,22 +286,15 @@ public sealed class SceneInformationPlane_Manage : Component, IUserMarks
         recommendSceneRect?.Show();
     }
 
-    public IEnumerator ClickLike() => CardToggles.Run(isLike_Button, info, Parameter_Manage.ScenesIsLike, () =>
-    {
-        IsLikeShow();
-        SpreadMarks();
-    });
+    public IEnumerator ClickLike() => CardToggles.Run(isLike_Button, info, Parameter_Manage.ScenesIsLike, IsLikeShow, SpreadMarks);
 
-    public IEnumerator ClickCollect() => CardToggles.Run(isCollect_Button, info, Parameter_Manage.ScenesIsCollect, () =>
-    {
-        IsCollectShow();
-        SpreadMarks();
-    });
+    public IEnumerator ClickCollect() => CardToggles.Run(isCollect_Button, info, Parameter_Manage.ScenesIsCollect, IsCollectShow, SpreadMarks);
 
     /// <summary>A press here shows on every card of the same attraction, the one beneath that opened the panel and any other.</summary>
-    void SpreadMarks()
+    static void SpreadMarks(ScenesInformation record)
     {
-        if (info != null && Object.Scene is { } scene) Item_Scene.Marks(scene, info.id, info.is_like, info.like, info.is_collect, info.collect);
+        if (Quillmere.Platform.Host.HasCurrent && Quillmere.Platform.Host.Current.Scenes.Active is { } scene)
+            Item_Scene.Marks(scene, record.id, record.is_like, record.like, record.is_collect, record.collect);
     }
 
     public void IsLikeShow() => CardToggles.Show(isLike_Button, info?.is_like ?? false, info?.like ?? 0);
