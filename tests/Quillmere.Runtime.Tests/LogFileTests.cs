@@ -149,6 +149,9 @@ public partial class LogFileTests : ClientTest
     public void Numbers_openids_and_contacts_are_masked_and_the_rest_stays(string said, string written)
     {
         Log.Info(said);
-        Assert.Equal([written], Entry().Matches(FileText()).Select(m => m.Groups[6].Value));
+        // A late line of an earlier test's request may share the file: this entry is judged by itself.
+        var text = FileText();
+        Assert.Contains(written, Entry().Matches(text).Select(m => m.Groups[6].Value));
+        Assert.DoesNotContain(said, text);
     }
 }
