@@ -133,24 +133,8 @@ static class StagePlayer
         d.Step();
     }
 
-    static IEnumerable<int>? Solve<T>(T start, Func<T, string> key, Func<T, bool> solved, Func<T, IEnumerable<(int Move, T Next)>> moves)
-    {
-        var from = new Dictionary<string, (string Prev, int Move)> { [key(start)] = ("", -1) };
-        var queue = new Queue<T>([start]);
-        while (queue.TryDequeue(out var state))
-        {
-            if (solved(state))
-            {
-                var path = new List<int>();
-                for (var k = key(state); from[k].Move >= 0; k = from[k].Prev) path.Add(from[k].Move);
-                path.Reverse();
-                return path;
-            }
-            foreach (var (move, next) in moves(state))
-                if (from.TryAdd(key(next), (key(state), move))) queue.Enqueue(next);
-        }
-        return null;
-    }
+    static IEnumerable<int>? Solve<T>(T start, Func<T, string> key, Func<T, bool> solved, Func<T, IEnumerable<(int Move, T Next)>> moves) =>
+        BoardSearch.Solve(start, key, solved, moves);
 
     public static void Play(Driver d, string point)
     {

@@ -58,6 +58,11 @@ public sealed class TourVisitTests : IDisposable
         Shot("02-map-hint");
         driver.Tap(Root + "/MapPlane/Guide_1");
         Shot("03-map");
+        // The map ends above the bar of the bag button, so the button never lies over a point or its name.
+        var bag = Find("MapPlane/Bag");
+        var map = Find("MapPlane/Scroll View");
+        Assert.True(map.Transform.LocalToWorld(map.Transform.Rect.Min).Y >= bag.Transform.LocalToWorld(bag.Transform.Rect.Max).Y,
+            "the map runs under the bag button");
         var ui = Brennock_UiManage.Instance!;
         Assert.Equal(MapPointState.Mission, ui.PointState(Points.ShanMen));
         Assert.Equal(MapPointState.Locked, ui.PointState(Points.DuJiaoShou));

@@ -297,6 +297,28 @@ public class WorldTests
     }
 
     [Fact]
+    public void Edges_of_the_world_are_drawn_smooth_without_a_gpu()
+    {
+        // A white square turned on a black ground: a stair-stepped edge has only black and white pixels.
+        var box = MeshView.Make("Box", Shapes.Box(1, 1, 0.1f), new Material(Drawing.Colour.Hex("#FFFFFF")) { Lit = false });
+        box.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f);
+        var eye = new ViewObject("Eye", rect: false);
+        eye.Transform.LocalPosition = new Vector3(0, 0, 3);
+        var camera = eye.AddComponent(new Camera { IsMain = false, Background = Drawing.Colour.Hex("#000000") });
+        var (driver, _) = Open(box, eye);
+        using var _d = driver;
+        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(64, 64));
+        SoftwarePainter.Paint(surface.Canvas, camera, new SkiaSharp.SKRect(0, 0, 64, 64), 1);
+        using var image = surface.Snapshot();
+        using var pixels = image.PeekPixels();
+        var between = 0;
+        for (var y = 0; y < 64; y++)
+            for (var x = 0; x < 64; x++)
+                if (pixels.GetPixelColor(x, y).Red is > 24 and < 232) between++;
+        Assert.True(between > 40, $"only {between} pixels between black and white along the edges");
+    }
+
+    [Fact]
     public void Every_figure_pose_has_its_own_silhouette()
     {
         var figure = Figure.Build("Guide");

@@ -1,3 +1,4 @@
+using Quillmere.Testing;
 namespace Quillmere.Server.Tests;
 
 [Collection("service")]

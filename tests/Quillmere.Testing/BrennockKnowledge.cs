@@ -203,26 +203,8 @@ public sealed class BrennockKnowledge : GameKnowledge
         return false;
     }
 
-    /// <summary>The fewest moves to a solved arrangement, by breadth-first search over the board's own rules.</summary>
-    static List<int>? Solve(string[] start, Func<string[], bool> solved, Func<string[], IEnumerable<(int Move, string[] Next)>> moves)
-    {
-        var key = (string[] s) => string.Join(",", s);
-        var from = new Dictionary<string, (string Prev, int Move)> { [key(start)] = ("", -1) };
-        var queue = new Queue<string[]>([start]);
-        while (queue.TryDequeue(out var state))
-        {
-            if (solved(state))
-            {
-                var path = new List<int>();
-                for (var k = key(state); from[k].Move >= 0; k = from[k].Prev) path.Add(from[k].Move);
-                path.Reverse();
-                return path;
-            }
-            foreach (var (move, next) in moves(state))
-                if (from.TryAdd(key(next), (key(state), move))) queue.Enqueue(next);
-        }
-        return null;
-    }
+    static List<int>? Solve(string[] start, Func<string[], bool> solved, Func<string[], IEnumerable<(int Move, string[] Next)>> moves) =>
+        BoardSearch.Solve(start, s => string.Join(",", s), solved, moves)?.ToList();
 
     /// <summary>The piece nearest each slot of a board, by the pieces' places in the world; "" for an empty slot.</summary>
     static string[] Read(IReadOnlyList<ViewObject> slots, IEnumerable<ViewObject> pieces)

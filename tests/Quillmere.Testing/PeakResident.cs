@@ -1,40 +1,41 @@
-namespace Quillmere.Server.Tests;
+namespace Quillmere.Testing;
 
-/// <summary>The highest resident size of this process while it runs, sampled every few milliseconds, against the size at its start.</summary>
+/// <summary>The highest resident size of this process while it runs, against the size at its start.</summary>
 public sealed class PeakResident : IDisposable
 {
-    readonly double _start = Megabytes();
-    readonly CancellationTokenSource _stop = new();
-    readonly Thread _sampler;
-    double _peak;
+    readonly double start;
+    readonly CancellationTokenSource stop = new();
+    readonly Thread sampler;
+    double peak;
 
     PeakResident()
     {
-        _peak = _start;
-        _sampler = new Thread(() =>
+        start = peak = Megabytes();
+        sampler = new Thread(() =>
         {
-            while (!_stop.IsCancellationRequested)
+            while (!stop.IsCancellationRequested)
             {
-                _peak = Math.Max(_peak, Megabytes());
+                peak = Math.Max(peak, Megabytes());
                 Thread.Sleep(2);
             }
         })
         { IsBackground = true };
-        _sampler.Start();
+        sampler.Start();
     }
 
     public static PeakResident Start()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        GC.Collect();
         return new PeakResident();
     }
 
     public double AddedMegabytes()
     {
-        _stop.Cancel();
-        _sampler.Join();
-        return _peak - _start;
+        stop.Cancel();
+        sampler.Join();
+        return peak - start;
     }
 
     public static double Megabytes()
@@ -47,7 +48,7 @@ public sealed class PeakResident : IDisposable
 
     public void Dispose()
     {
-        _stop.Cancel();
-        _stop.Dispose();
+        stop.Cancel();
+        stop.Dispose();
     }
 }
