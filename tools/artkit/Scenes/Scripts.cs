@@ -150,9 +150,10 @@ public static class Scripts
         Ring(c, vx, c.H * 0.56, 130);
         Stone.Stele(c, c.W * 0.1, c.H * 0.98, 200, false, false, "#4A433C");
         Stone.Stele(c, c.W * 0.9, c.H * 0.98, 200, false, false, "#4A433C");
-        c.Rect(0, 0, c.W, c.H * 0.26, c.Vertical((0, "#0E121A", 0.9), (1, "#0E121A", 0)));
-        c.Text(vx, c.H * 0.14, "岚音暮影", 72, Ink.Gold, Fonts.Title, "middle", 1, "letter-spacing=\"12\"");
-        c.Text(vx, c.H * 0.14 + 42, "石与金的回廊 · 暮色故事游戏", 22, "#E8D6AE", Fonts.Sans, "middle", 0.85);
+        c.Rect(0, 0, c.W, c.H * 0.32, c.Vertical((0, "#0E121A", 0.9), (1, "#0E121A", 0)));
+        // Low enough that a card cropping the cover to a wider frame keeps the whole title.
+        c.Text(vx, c.H * 0.2, "岚音暮影", 72, Ink.Gold, Fonts.Title, "middle", 1, "letter-spacing=\"12\"");
+        c.Text(vx, c.H * 0.2 + 42, "石与金的回廊 · 暮色故事游戏", 22, "#E8D6AE", Fonts.Sans, "middle", 0.85);
         Objects.Seal(c, c.W - 80, c.H - 80, 48, "暮影");
         Land.Grain(c, 0.12);
     }
