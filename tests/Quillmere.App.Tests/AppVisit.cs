@@ -8,13 +8,14 @@ namespace Quillmere.App.Tests;
 /// </summary>
 internal sealed class AppVisit : IDisposable
 {
-    readonly Func<int> holding;
+    /// <summary>Requests held on purpose, which a frame does not wait for.</summary>
+    public Func<int> Holding { get; set; }
 
     public AppVisit(bool agreed = true, FakeServer? backend = null, Action? beforeStart = null, string? serverUrl = null)
     {
         if (serverUrl == null) Server = backend ?? new FakeServer();
         ApiInformation.UseServer(serverUrl ?? Server!.Url);
-        holding = () => Server?.Holding ?? 0;
+        Holding = () => Server?.Holding ?? 0;
         Parameter_Manage.ClearUserInfor();
         Parameter_Manage.ResetMedia();
         Parameter_Manage.ResetScripts();
@@ -38,7 +39,7 @@ internal sealed class AppVisit : IDisposable
 
     void LetTheNetworkAnswer()
     {
-        if (!SpinWait.SpinUntil(() => Parameter_Manage.RequestsUnderway <= holding(), TimeSpan.FromSeconds(10)))
+        if (!SpinWait.SpinUntil(() => Parameter_Manage.RequestsUnderway <= Holding(), TimeSpan.FromSeconds(10)))
             throw new TimeoutException("A request got no answer within 10 s.");
     }
 

@@ -271,6 +271,62 @@ public class CurrentRecordTests
             card.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
     }
 
+    static string Count(Quillmere.Platform.Scenes.ViewObject button) =>
+        button.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content;
+
+    /// <summary>Whether the user's collect of a collection is on at the back end, and its collect count there.</summary>
+    static (bool collected, int collects) Held(SignedInBackEnd backEnd, string token, string id)
+    {
+        using var http = new HttpClient { BaseAddress = new Uri(backEnd.Url) };
+        using var ask = new HttpRequestMessage(HttpMethod.Get, "/s/attraction_book/recommend?page=1&page_size=50");
+        ask.Headers.Add("token", token);
+        using var json = System.Text.Json.JsonDocument.Parse(http.Send(ask).Content.ReadAsStream());
+        var held = json.RootElement.GetProperty("data").EnumerateArray().First(b => b.GetProperty("id").GetString() == id);
+        return (held.GetProperty("is_collect").GetBoolean(), held.GetProperty("num").GetProperty("collect").GetProperty("num").GetInt32());
+    }
+
+    [Fact]
+    public void A_collect_still_on_its_way_while_the_home_lists_are_read_again_shows_as_the_back_end_holds_it()
+    {
+        using var backEnd = new SignedInBackEnd();
+        using var proxy = new CuttingProxy(backEnd.Url);
+        var (token, user) = backEnd.SignUp("13800007575");
+        using var app = backEnd.Reopen(token, user, through: proxy.Url);
+        var d = app.Driver;
+        Settle(app);
+        const string HomeBooks = Home + "/HomePlane/Content/Detail/Content/CollectionListRecommend/Scroll View/Content";
+        var card = d.Find(HomeBooks).ChildObjects.First(c => c.ShownSelf && !c.Find("Collect/Click")!.ShownSelf);
+        var id = card.GetComponent<Item_Collection>()!.info!.id;
+        var collects = int.Parse(Count(card.Find("Collect")!), System.Globalization.CultureInfo.InvariantCulture);
+        ScrollTo(app, card);
+        // The back end takes the collect at once, but its answer is held; meanwhile the visitor goes to the
+        // story games and back, so the home lists are read again, with the collect already in them.
+        proxy.Hold = (method, path) => path.StartsWith("/s/attraction_book/collect", StringComparison.Ordinal);
+        app.Holding = () => proxy.Held;
+        d.Tap(card.Find("Collect")!);
+        d.Until(() => proxy.Held == 1, 5, "the collect taken by the back end");
+        d.Tap("Page_Manage/Bottom/PageChoose/Script");
+        d.Seconds(0.5f);
+        d.Tap("Page_Manage/Bottom/PageChoose/Home");
+        Settle(app);
+        proxy.Release();
+        d.Until(() => proxy.Held == 0, 5, "the collect's answer");
+        d.Step(5);
+
+        var shown = d.Find(HomeBooks).ChildObjects.First(c => c.ShownSelf && c.GetComponent<Item_Collection>()?.info?.id == id);
+        Assert.True(shown.Find("Collect/Click")!.ShownSelf, "the card does not show the collect the back end holds");
+        Assert.Equal((collects + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Count(shown.Find("Collect")!));
+        Assert.Equal((true, collects + 1), Held(backEnd, token, id));
+
+        // A second press takes the collect back, on the screen and at the back end alike.
+        d.Seconds(1);
+        d.Tap(shown.Find("Collect")!);
+        d.Seconds(1);
+        Assert.False(shown.Find("Collect/Click")!.ShownSelf);
+        Assert.Equal(collects.ToString(System.Globalization.CultureInfo.InvariantCulture), Count(shown.Find("Collect")!));
+        Assert.Equal((false, collects), Held(backEnd, token, id));
+    }
+
     [Fact]
     public void Opening_a_recommended_attraction_from_the_panel_stops_the_first_ones_audio_guide()
     {
@@ -375,6 +431,52 @@ public class CurrentRecordTests
         Assert.False(liked.Find("Like/Click")!.ShownSelf, "a signed-out visitor sees the last user's like");
         Assert.False(liked.GetComponent<Item_Scene>()!.info!.is_like);
         Assert.Equal("20", liked.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+    }
+
+    [Fact]
+    public void A_like_on_a_card_whose_marks_no_list_could_bring_since_the_sign_in_leaves_the_users_like_alone()
+    {
+        var backend = new FakeServer();
+        using var app = Ready(backend);
+        var d = app.Driver;
+        const string Scenes = Home + "/HomePlane/Content/Detail/Content/ScenesRecommend/Content";
+        SignInByTyping(app, "13800001111");
+        d.Until(() => d.Find(Scenes).ChildObjects.Any(c => c.ShownSelf && c.Find("Like/Click")!.ShownSelf), 5, "the user's own like on a card");
+        var liked = d.Find(Scenes).ChildObjects.First(c => c.ShownSelf && c.Find("Like/Click")!.ShownSelf);
+        var id = liked.GetComponent<Item_Scene>()!.info!.id;
+        SignOutFromSettings(app);
+        d.Seconds(1);
+
+        // Signed in again, the home lists cannot be read: the card cannot know the user's like.
+        backend.Faults["/s/attraction/recommend"] = Fault.Refuse;
+        SignInByTyping(app, "13800001111");
+        Assert.Equal("网络错误,请稍后重试！", Text(app, "Page_Manage/Tip/Content/Text"));
+        d.Back();
+        d.Until(() => !app.Shown("Page_Manage/Tip"), 2, "the list's failure note to go");
+        Assert.True(liked.ShownSelf);
+        Assert.False(liked.Find("Like/Click")!.ShownSelf);
+        ScrollTo(app, liked);
+        d.Tap(liked.Find("Like")!);
+        d.Seconds(1);
+        // A toggle now would take away the like the user has; the press says why nothing happens instead.
+        Assert.DoesNotContain("scene like " + id, backend.Calls);
+        Assert.Equal("网络错误，请稍后重试！", Text(app, "Page_Manage/Tip/Content/Text"));
+        Assert.False(liked.Find("Like/Click")!.ShownSelf);
+        d.Back();
+
+        // Once a list brings the user's marks, the card shows the like and a press takes it away.
+        backend.Faults.Clear();
+        d.Tap("Page_Manage/Bottom/PageChoose/Script");
+        d.Seconds(0.5f);
+        d.Tap("Page_Manage/Bottom/PageChoose/Home");
+        Settle(app);
+        var again = d.Find(Scenes).ChildObjects.First(c => c.ShownSelf && c.GetComponent<Item_Scene>()?.info?.id == id);
+        Assert.True(again.Find("Like/Click")!.ShownSelf);
+        ScrollTo(app, again);
+        d.Tap(again.Find("Like")!);
+        d.Seconds(1);
+        Assert.Contains("scene like " + id, backend.Calls);
+        Assert.False(again.Find("Like/Click")!.ShownSelf);
     }
 
     [Fact]

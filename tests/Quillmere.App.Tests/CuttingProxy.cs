@@ -35,6 +35,17 @@ internal sealed class CuttingProxy : IDisposable
     /// <summary>Changes an answer on its way back, by method and path with its query, as a damaged line would.</summary>
     public Func<string, string, byte[], byte[]> Reply = (_, _, body) => body;
 
+    /// <summary>Whether to hold the answer of a request by method and path, once the back end has taken it, until <see cref="Release"/>.</summary>
+    public Func<string, string, bool> Hold = (_, _) => false;
+
+    readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    int held;
+
+    /// <summary>Answers held right now.</summary>
+    public int Held => Volatile.Read(ref held);
+
+    public void Release() => released.TrySetResult();
+
     /// <summary>Requests that passed through, as "METHOD path".</summary>
     public readonly ConcurrentQueue<string> Passed = new();
 
@@ -53,6 +64,12 @@ internal sealed class CuttingProxy : IDisposable
             using var forward = Loopback.Forward(req, target, Rewrite(req.HttpMethod, path, await Loopback.Body(req)));
             using var answer = await upstream.SendAsync(forward);
             var bytes = Reply(req.HttpMethod, req.Url.PathAndQuery, await answer.Content.ReadAsByteArrayAsync());
+            if (Hold(req.HttpMethod, path))
+            {
+                Interlocked.Increment(ref held);
+                try { await released.Task; }
+                finally { Interlocked.Decrement(ref held); }
+            }
             Passed.Enqueue(req.HttpMethod + " " + path);
             if (Lose(req.HttpMethod, path, n))
             {
@@ -69,6 +86,7 @@ internal sealed class CuttingProxy : IDisposable
 
     public void Dispose()
     {
+        Release();
         line.Dispose();
         upstream.Dispose();
     }

@@ -144,6 +144,8 @@ public class ListFillTests
 
         AppVisit.SignIn();
         app.Driver.Back();
+        // The card's marks as a list read after the sign-in gives them.
+        first.MarksAsOf = MarkPresses.Now;
 
         // A toggle the back end never answers changes nothing, and the button comes back.
         app.Server!.Faults["/s/attraction/like/s1"] = Fault.Refuse;

@@ -221,9 +221,13 @@ public sealed class SoakRun : IDisposable
         gallery = [.. list];
     }
 
+    /// <summary>How often the app opened the gallery: a visible effect of a tap may be just that.</summary>
+    long picks;
+
     /// <summary>What the visitor picks when the app opens the gallery: nothing (a cancel), or one or a few files.</summary>
     IReadOnlyList<string>? PickFromGallery(bool multiple)
     {
+        picks++;
         if (random.Next(4) == 0) return null;
         var count = multiple ? 1 + random.Next(4) : 1;
         return [.. Enumerable.Range(0, count).Select(_ => gallery[random.Next(gallery.Length)])];
@@ -426,11 +430,13 @@ public sealed class SoakRun : IDisposable
             suspects.Remove(path);
             var before = Look();
             var asked = line.Seen;
+            var picked = picks;
             visitor.Tap(found.at);
             driver!.Step(3);
             var soon = Look();
             Settle(1.5f);
-            var still = soon == before && Look() == before && line.Seen == asked;
+            // A picker that opened the gallery answered, though the pick changed nothing (cancelled, or the same photo).
+            var still = soon == before && Look() == before && line.Seen == asked && picks == picked;
             var (s, a, first) = probes.GetValueOrDefault(path, (0, 0, ""));
             probes[path] = still ? (s + 1, a, first.Length > 0 ? first : $"action {action}, after {string.Join(", ", recent)}") : (s, a + 1, first);
             Remember("probe " + Visitor.Named(found.widget.Object));

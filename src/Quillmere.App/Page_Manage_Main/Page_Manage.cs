@@ -158,6 +158,7 @@ public sealed partial class Page_Manage : Component
     void UserChanged()
     {
         Fill.Renew(ref userFill);
+        MarkPresses.Forget();
         // Marks shown for the last user are no one's now, also where the list that brought them cannot be fetched again.
         if (Object.Scene is { } scene)
             foreach (var view in scene.FindComponents<IUserMarks>(Search.IncludeHidden)) view.ForgetMarks();

@@ -38,11 +38,14 @@ public static partial class Parameter_Manage
 
     public static IEnumerator CollectionIsLike(string token, CollectionInformation collect) =>
         MarkToggle(WithId(ApiInformation.API_CollectionIsLike, collect.id), token, Body.EmptyForm, "collection islike",
-            () => collect.num.like.num += Flip(ref collect.is_like));
+            () => collect.num.like.num += Flip(ref collect.is_like), Marked(collect));
 
     public static IEnumerator CollectionIsCollect(string token, CollectionInformation collect) =>
         MarkToggle(WithId(ApiInformation.API_CollectionIsCollect, collect.id), token, Body.None, "collection iscollect",
-            () => collect.num.collect.num += Flip(ref collect.is_collect));
+            () => collect.num.collect.num += Flip(ref collect.is_collect), Marked(collect));
+
+    static (JsonRecord, string, Func<MarkValues>) Marked(CollectionInformation c) =>
+        (c, MarkPresses.Collection(c.id), () => new MarkValues(c.is_like, c.num.like.num, c.is_collect, c.num.collect.num));
 
     public static IEnumerator UpLoadCollection(string token, UpLoadCollectionBody body, APIReturnInformation<string> result) =>
         PostRecord(ApiInformation.API_AddCollention, token, body, result,

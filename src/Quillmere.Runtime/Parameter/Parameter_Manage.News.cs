@@ -116,25 +116,38 @@ public static partial class Parameter_Manage
 
     /// <summary>
     /// The like and collect toggles of collections and scenes: success is logged only when carried out,
-    /// a refusal with its message, a transport failure with its error, all under one name.
+    /// a refusal with its message, a transport failure with its error, all under one name. The press is known
+    /// by the record's key while under way and after, so that a list read before its answer does not undo it.
     /// </summary>
-    static IEnumerator MarkToggle(string url, string token, Body body, string name, Action apply)
+    static IEnumerator MarkToggle(string url, string token, Body body, string name, Action apply,
+        (JsonRecord record, string key, Func<MarkValues> values) marked)
     {
         Log.Info("start " + name + " API");
-        var reply = new Reply<string>();
-        yield return Send(Request("PUT", url, token, body), reply);
-        if (!reply.Arrived)
+        var forUser = MarkPresses.Began(marked.key);
+        MarkValues? left = null;
+        try
         {
-            Log.Error(name + " API faild,error is" + reply.Error);
-            yield break;
+            var reply = new Reply<string>();
+            yield return Send(Request("PUT", url, token, body), reply);
+            if (!reply.Arrived)
+            {
+                Log.Error(name + " API faild,error is" + reply.Error);
+                yield break;
+            }
+            if (!reply.Ok)
+            {
+                Log.Error(name + " API faild,message is \n" + (reply.Answer == null ? "the answer is no envelope" : reply.Msg));
+                yield break;
+            }
+            Log.Info(name + " API succeed ,result is \n" + Secrets.Scrub(reply.Text));
+            apply();
+            marked.record.MarksAsOf = MarkPresses.Now;
+            left = marked.values();
         }
-        if (!reply.Ok)
+        finally
         {
-            Log.Error(name + " API faild,message is \n" + (reply.Answer == null ? "the answer is no envelope" : reply.Msg));
-            yield break;
+            MarkPresses.Ended(marked.key, forUser, left);
         }
-        Log.Info(name + " API succeed ,result is \n" + Secrets.Scrub(reply.Text));
-        apply();
     }
 
     /// <summary>One flip of a mark with its counter: up by one when it was not set, down by one when it was.</summary>

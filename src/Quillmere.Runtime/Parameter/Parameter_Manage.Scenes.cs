@@ -42,7 +42,7 @@ public static partial class Parameter_Manage
 
     public static IEnumerator ScenesIsLike(string token, ScenesInformation scene) =>
         MarkToggle(WithId(ApiInformation.API_ScenesIsLike, scene.id), token, Body.EmptyForm, "scenes islike",
-            () => scene.like += Flip(ref scene.is_like));
+            () => scene.like += Flip(ref scene.is_like), Marked(scene));
 
     public static IEnumerator ScenesIsLike(string token, ScenesListInformation scene) =>
         MarkToggle(WithId(ApiInformation.API_ScenesIsLike, scene.id), token, Body.EmptyForm, "scenes islike", () =>
@@ -50,11 +50,11 @@ public static partial class Parameter_Manage
             var step = Flip(ref scene.is_like);
             scene.like += step;
             scene.num.like.num += step;
-        });
+        }, Marked(scene));
 
     public static IEnumerator ScenesIsCollect(string token, ScenesInformation scene) =>
         MarkToggle(WithId(ApiInformation.API_ScenesIsCollect, scene.id), token, Body.None, "scenes iscollect",
-            () => scene.collect += Flip(ref scene.is_collect));
+            () => scene.collect += Flip(ref scene.is_collect), Marked(scene));
 
     public static IEnumerator ScenesIsCollect(string token, ScenesListInformation scene) =>
         MarkToggle(WithId(ApiInformation.API_ScenesIsCollect, scene.id), token, Body.None, "scenes iscollect", () =>
@@ -62,7 +62,13 @@ public static partial class Parameter_Manage
             var step = Flip(ref scene.is_collect);
             scene.collect += step;
             scene.num.collect.num += step;
-        });
+        }, Marked(scene));
+
+    static (JsonRecord, string, Func<MarkValues>) Marked(ScenesInformation s) =>
+        (s, MarkPresses.Attraction(s.id), () => new MarkValues(s.is_like, s.like, s.is_collect, s.collect));
+
+    static (JsonRecord, string, Func<MarkValues>) Marked(ScenesListInformation s) =>
+        (s, MarkPresses.Attraction(s.id), () => new MarkValues(s.is_like, s.num.like.num, s.is_collect, s.num.collect.num));
 
     /// <summary>The scene in full into <paramref name="scene"/>; its loaded background and audio are dropped with the old record.</summary>
     public static IEnumerator GetSceneInformation(string id, string token, ScenesInformation scene)

@@ -26,6 +26,7 @@ public static partial class Parameter_Manage
         public string Error = "";
         public object? Processed;
         public byte[] Bytes = [];
+        public long SentAt;
         public bool Arrived => Outcome == HttpOutcome.Success;
     }
 
@@ -70,6 +71,7 @@ public static partial class Parameter_Manage
         using (request)
         {
             underway.Add(request);
+            into.SentAt = MarkPresses.Now;
             try { yield return request.Send(); }
             finally { underway.Remove(request); }
             into.Outcome = request.Outcome;
@@ -83,7 +85,14 @@ public static partial class Parameter_Manage
     internal static IEnumerator Send<T>(HttpRequest request, Reply<T> into)
     {
         yield return Send(request, (Exchange)into);
-        if (into.Arrived && Envelope.TryParse<T>(into.Text, out var answer)) into.Answer = answer;
+        if (!into.Arrived) yield break;
+        // The records of the answer are as new as the request's sending.
+        JsonRecord.reading = into.SentAt;
+        try
+        {
+            if (Envelope.TryParse<T>(into.Text, out var answer)) into.Answer = answer;
+        }
+        finally { JsonRecord.reading = 0; }
     }
 
     // ---- query texts ----

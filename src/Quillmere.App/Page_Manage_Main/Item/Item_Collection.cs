@@ -107,7 +107,7 @@ public sealed class Item_Collection : Component, IUserMarks
 
     public void UpdateCollectionInformation(CollectionInformation collection)
     {
-        UpdateInfor(collection);
+        Copy(collection);
         IsLikeShow();
         IsCollectShow();
     }
@@ -117,25 +117,27 @@ public sealed class Item_Collection : Component, IUserMarks
     public IEnumerator IsCollect() => CardToggles.Run(collet_Button, info, Parameter_Manage.CollectionIsCollect, IsCollectShow, Spread);
 
     /// <summary>
-    /// A press on a collection shows wherever else it is shown: on every other card of it and in its panel, when
-    /// that panel holds another copy of the record.
+    /// A press on a collection shows wherever it is shown: on every card of it and in its panel.
     /// </summary>
     public static void Spread(CollectionInformation? record)
     {
         if (record == null || !Host.HasCurrent) return;
+        // The cards holding this very record show it again too: the press's own view may have been refilled or
+        // hidden meanwhile, and then never shows the answer itself.
         foreach (var card in Host.Current.Scenes.FindComponents<Item_Collection>(Search.IncludeHidden))
         {
-            if (card.info == null || card.info == record || card.info.id != record.id) continue;
-            card.UpdateInfor(record);
+            if (card.info == null || card.info.id != record.id) continue;
+            card.Copy(record);
             card.IsLikeShow();
             card.IsCollectShow();
         }
-        if (Host.Current.Scenes.FindComponent<CollectionInFormationPlane_Manage>(Search.IncludeHidden) is { infor: { } held } panel && held != record && held.id == record.id)
+        if (Host.Current.Scenes.FindComponent<CollectionInFormationPlane_Manage>(Search.IncludeHidden) is { infor: { } held } panel && held.id == record.id)
         {
             held.is_like = record.is_like;
             held.is_collect = record.is_collect;
             held.num.like.num = record.num.like.num;
             held.num.collect.num = record.num.collect.num;
+            held.MarksAsOf = record.MarksAsOf;
             panel.IsLikeShow();
             panel.IsCollectShow();
         }
@@ -162,12 +164,23 @@ public sealed class Item_Collection : Component, IUserMarks
         if (isInitializedMember) CardToggles.Clear(cover, Page_Manage.Instance?.DefaultCollectionSprite, creator_sprite, creator_name);
     }
 
+    /// <summary>
+    /// The marks of a record of this collection read from the back end; a press it may not have seen keeps its own,
+    /// and while a press is under way the card keeps what it shows.
+    /// </summary>
     public void UpdateInfor(CollectionInformation infor)
     {
         if (info == null) return;
-        info.is_collect = infor.is_collect;
-        info.is_like = infor.is_like;
-        info.num.collect.num = infor.num.collect.num;
-        info.num.like.num = infor.num.like.num;
+        var own = new MarkValues(infor.is_like, infor.num.like.num, infor.is_collect, infor.num.collect.num);
+        if (MarkPresses.Take(MarkPresses.Collection(infor.id), infor.MarksAsOf, own, out var asOf) is not { } marks) return;
+        (info.is_like, info.num.like.num, info.is_collect, info.num.collect.num, info.MarksAsOf) = (marks.IsLike, marks.Likes, marks.IsCollect, marks.Collects, asOf);
+    }
+
+    /// <summary>The marks another view of this collection holds now, as they stand.</summary>
+    void Copy(CollectionInformation from)
+    {
+        if (info == null || info == from) return;
+        (info.is_like, info.num.like.num, info.is_collect, info.num.collect.num, info.MarksAsOf) =
+            (from.is_like, from.num.like.num, from.is_collect, from.num.collect.num, from.MarksAsOf);
     }
 }

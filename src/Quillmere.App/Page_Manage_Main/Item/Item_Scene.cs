@@ -148,6 +148,7 @@ public sealed class Item_Scene : Component, IUserMarks
     {
         if (info == null) return;
         TakeMarks(scene.is_like, scene.like, scene.is_collect, scene.collect);
+        info.MarksAsOf = scene.MarksAsOf;
         IsLikeShow();
         IsCollectShow();
     }
@@ -160,18 +161,23 @@ public sealed class Item_Scene : Component, IUserMarks
     static void Spread(ScenesListInformation record)
     {
         if (!Quillmere.Platform.Host.HasCurrent || Quillmere.Platform.Host.Current.Scenes.Active is not { } scene) return;
-        Marks(scene, record.id, record.is_like, record.num.like.num, record.is_collect, record.num.collect.num, record);
+        Marks(scene, record.id, record.is_like, record.num.like.num, record.is_collect, record.num.collect.num, record.MarksAsOf, record);
         scene.FindComponent<SceneInformationPlane_Manage>(Search.IncludeHidden)?.TakeMarks(record);
     }
 
     /// <summary>Every card of the attraction shows these marks and counts; <paramref name="except"/> has them already.</summary>
-    public static void Marks(Scene scene, string? id, bool isLike, int likes, bool isCollect, int collects, ScenesListInformation? except = null)
+    public static void Marks(Scene scene, string? id, bool isLike, int likes, bool isCollect, int collects, long asOf, ScenesListInformation? except = null)
     {
         if (string.IsNullOrEmpty(id)) return;
         foreach (var card in scene.FindComponents<Item_Scene>(Search.IncludeHidden))
         {
-            if (card.info == null || card.info == except || card.info.id != id) continue;
-            card.TakeMarks(isLike, likes, isCollect, collects);
+            if (card.info == null || card.info.id != id) continue;
+            // The card of the press itself may have been refilled or hidden meanwhile: it shows the answer here too.
+            if (card.info != except)
+            {
+                card.TakeMarks(isLike, likes, isCollect, collects);
+                card.info.MarksAsOf = asOf;
+            }
             card.IsLikeShow();
             card.IsCollectShow();
         }
@@ -215,10 +221,17 @@ public sealed class Item_Scene : Component, IUserMarks
         if (isInitializedMember) CardToggles.Clear(cover, Page_Manage.Instance?.DefaultSceneSprite, creator_sprite, creator_name);
     }
 
+    /// <summary>
+    /// The marks of a record of this attraction read from the back end; a press it may not have seen keeps its own,
+    /// and while a press is under way the card keeps what it shows.
+    /// </summary>
     public void UpdateInfor(ScenesListInformation infor)
     {
         if (info == null) return;
-        TakeMarks(infor.is_like, infor.like, infor.is_collect, infor.collect);
+        var own = new MarkValues(infor.is_like, infor.like, infor.is_collect, infor.collect);
+        if (MarkPresses.Take(MarkPresses.Attraction(infor.id), infor.MarksAsOf, own, out var asOf) is not { } marks) return;
+        TakeMarks(marks.IsLike, marks.Likes, marks.IsCollect, marks.Collects);
+        info.MarksAsOf = asOf;
     }
 
     /// <summary>The like and collect flags and counts of another record of the same attraction, into the kept one.</summary>
@@ -234,7 +247,10 @@ public sealed class Item_Scene : Component, IUserMarks
 /// <summary>What the like and collect buttons of every card share, and the clearing of a card.</summary>
 public static class CardToggles
 {
-    /// <summary>A like or collect toggle: signed-in only, the button locked until 0.5 s after the answer.</summary>
+    /// <summary>
+    /// A like or collect toggle: signed-in only, on marks read for this user, the button locked until 0.5 s after
+    /// the answer.
+    /// </summary>
     public static IEnumerator Run<T>(Button? button, T? record, Func<string, T, IEnumerator> operation, Action show, Action<T>? spread = null) where T : class
     {
         if (Page_Manage.Instance?.EstimateUserLogin() != true)
@@ -243,6 +259,13 @@ public static class CardToggles
             yield break;
         }
         if (button == null || record == null) yield break;
+        if (record is JsonRecord read && !MarkPresses.Known(read))
+        {
+            // The marks shown are not this user's (the list that would bring them has failed since the sign-in):
+            // a toggle now could undo what the user set.
+            Page_Manage.Tip_warring("网络错误，请稍后重试！");
+            yield break;
+        }
         button.Interactable = false;
         try
         {

@@ -189,6 +189,10 @@ public sealed class SceneInformationPlane_Manage : Component, IUserMarks
                 shell?.tip?.Tip_warring("网络错误，请稍后重试！");
                 yield break;
             }
+            // A press on a card of this attraction answered after the detail was asked for stands.
+            if (MarkPresses.Take(MarkPresses.Attraction(record.id), record.MarksAsOf,
+                    new MarkValues(record.is_like, record.like, record.is_collect, record.collect), out var asOf) is { } marks)
+                (record.is_like, record.like, record.is_collect, record.collect, record.MarksAsOf) = (marks.IsLike, marks.Likes, marks.IsCollect, marks.Collects, asOf);
             if (scene_name != null) scene_name.Content = record.name ?? "";
             if (type != null) type.Content = string.Join(">", record.attraction_type);
             // A line the scene does not fill is left out: an attraction of one's own may name no hours or region.
@@ -294,7 +298,7 @@ public sealed class SceneInformationPlane_Manage : Component, IUserMarks
     static void SpreadMarks(ScenesInformation record)
     {
         if (Quillmere.Platform.Host.HasCurrent && Quillmere.Platform.Host.Current.Scenes.Active is { } scene)
-            Item_Scene.Marks(scene, record.id, record.is_like, record.like, record.is_collect, record.collect);
+            Item_Scene.Marks(scene, record.id, record.is_like, record.like, record.is_collect, record.collect, record.MarksAsOf);
     }
 
     public void IsLikeShow() => CardToggles.Show(isLike_Button, info?.is_like ?? false, info?.like ?? 0);
@@ -309,6 +313,7 @@ public sealed class SceneInformationPlane_Manage : Component, IUserMarks
         info.is_collect = card.is_collect;
         info.like = card.num.like.num;
         info.collect = card.num.collect.num;
+        info.MarksAsOf = card.MarksAsOf;
         IsLikeShow();
         IsCollectShow();
     }
