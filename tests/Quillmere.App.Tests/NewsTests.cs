@@ -251,6 +251,51 @@ public sealed class NewsTests : IDisposable
         }
     }
 
+    /// <summary>Whether the signed-in user likes the post, as the back end's feed tells it.</summary>
+    bool LikedAtBackEnd(string post)
+    {
+        using var json = System.Text.Json.JsonDocument.Parse(Read(backEnd.Url + "/s/moments/list?page=1&page_size=50"));
+        return json.RootElement.GetProperty("data").EnumerateArray().First(p => p.GetProperty("id").GetString() == post).GetProperty("is_like").GetBoolean();
+    }
+
+    [Fact]
+    public void A_like_still_on_its_way_while_the_feed_is_read_again_shows_as_the_back_end_holds_it()
+    {
+        using var proxy = new CuttingProxy(backEnd.Url);
+        using var app = backEnd.Open("13800000000", through: proxy.Url);
+        var d = app.Driver;
+        d.Tap("Page_Manage/Bottom/PageChoose/News");
+        d.Until(() => app.Shown(Page) && !app.Shown("Page_Manage/Tip_Load") && Cards(app).Count > 0, 10, "the feed");
+        var card = Cards(app).First(c => !c.info!.is_like);
+        var post = card.info!.id;
+        var like = card.Object.Find("Interact/Like")!;
+        Reach(d, like);
+        // The back end takes the like at once, but its answer is held; meanwhile the visitor goes to the profile
+        // and back, so the feed is read again, with the like already in it.
+        proxy.Hold = (method, path) => method == "PUT" && path.StartsWith("/s/moments/like", StringComparison.Ordinal);
+        app.Holding = () => proxy.Held;
+        d.Tap(like);
+        d.Until(() => proxy.Held == 1, 5, "the like taken by the back end");
+        d.Tap("Page_Manage/Bottom/PageChoose/Personal");
+        d.Seconds(0.5f);
+        d.Tap("Page_Manage/Bottom/PageChoose/News");
+        d.Until(() => !app.Shown("Page_Manage/Tip_Load") && Cards(app).Any(c => c.info?.id == post), 10, "the feed again");
+        d.Seconds(1);
+        proxy.Release();
+        d.Until(() => proxy.Held == 0, 5, "the like's answer");
+        d.Seconds(1);
+
+        var shown = Cards(app).First(c => c.info?.id == post).Object.Find("Interact/Like")!;
+        Assert.True(LikedAtBackEnd(post));
+        Assert.True(shown.Find("Click")!.ShownSelf, "the card does not show the like the back end holds");
+        // A second press takes it back, on the screen and at the back end alike.
+        Reach(d, shown);
+        d.Tap(shown);
+        d.Seconds(1);
+        Assert.False(LikedAtBackEnd(post));
+        Assert.True(shown.Find("UnClick")!.ShownSelf);
+    }
+
     [Fact]
     public void The_header_stays_shown_after_the_feed_is_scrolled_down_and_back_up()
     {

@@ -69,4 +69,6 @@ public static class MarkPresses
     public static string Attraction(string id) => "attraction:" + id;
 
     public static string Collection(string id) => "collection:" + id;
+
+    public static string Post(string id) => "post:" + id;
 }

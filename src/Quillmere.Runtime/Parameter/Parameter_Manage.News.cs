@@ -15,10 +15,25 @@ public static partial class Parameter_Manage
             token, result, msg => "get news is error,message is\n" + msg + " ");
     }
 
-    public static IEnumerator NewsLike(NewsInformation news, string token) =>
-        PutToggle(WithId(ApiInformation.API_NewsIsLike, news.id), token, Body.EmptyJson,
-            "start news is like API", "News islike put succeed,result is ", "News islike put failed,error is ",
-            () => news.is_like = !news.is_like);
+    public static IEnumerator NewsLike(NewsInformation news, string token)
+    {
+        // Known while under way and after, so that a feed read before the answer does not undo it.
+        var key = MarkPresses.Post(news.id);
+        var forUser = MarkPresses.Began(key);
+        MarkValues? left = null;
+        try
+        {
+            yield return PutToggle(WithId(ApiInformation.API_NewsIsLike, news.id), token, Body.EmptyJson,
+                "start news is like API", "News islike put succeed,result is ", "News islike put failed,error is ",
+                () =>
+                {
+                    news.is_like = !news.is_like;
+                    news.MarksAsOf = MarkPresses.Now;
+                    left = new MarkValues(news.is_like, 0, false, 0);
+                });
+        }
+        finally { MarkPresses.Ended(key, forUser, left); }
+    }
 
     /// <summary>
     /// Publishes a post, then uploads its pictures in order. A refused post uploads nothing; a failed picture

@@ -90,9 +90,12 @@ public sealed class Item_News : Component
         if (textContent != null) textContent.Content = info?.content ?? "";
     }
 
+    /// <summary>The like of a record of this post read from the back end, unless a press it may not have seen says otherwise.</summary>
     public void UpdateInfo(NewsInformation infor)
     {
-        if (info != null) info.is_like = infor.is_like;
+        if (info == null) return;
+        if (MarkPresses.Take(MarkPresses.Post(infor.id), infor.MarksAsOf, new MarkValues(infor.is_like, 0, false, 0), out var asOf) is not { } marks) return;
+        (info.is_like, info.MarksAsOf) = (marks.IsLike, asOf);
     }
 
     public void IsLikeShow()
@@ -185,11 +188,28 @@ public sealed class Item_News : Component
         isLike_Button.Interactable = false;
         try
         {
-            yield return Parameter_Manage.NewsLike(info, Parameter_Manage.LoginInfo.token);
+            // The request runs to its end on the shell: a feed switched or refilled meanwhile leaves the post as the
+            // back end holds it.
+            var post = info;
+            yield return Page_Manage.RunToEnd(LikeAndSpread(post, Parameter_Manage.LoginInfo.token));
             IsLikeShow();
             yield return Wait.Seconds(0.5f);
         }
         finally { isLike_Button.Interactable = true; }
+    }
+
+    /// <summary>The like, then its answer on every card of the post: the pressed card's own view may have been
+    /// hidden or refilled meanwhile, and another list may show the same post.</summary>
+    static IEnumerator LikeAndSpread(NewsInformation post, string token)
+    {
+        yield return Parameter_Manage.NewsLike(post, token);
+        if (!Quillmere.Platform.Host.HasCurrent) yield break;
+        foreach (var card in Quillmere.Platform.Host.Current.Scenes.FindComponents<Item_News>(Search.IncludeHidden))
+        {
+            if (card.info == null || card.info.id != post.id) continue;
+            (card.info.is_like, card.info.MarksAsOf) = (post.is_like, post.MarksAsOf);
+            card.IsLikeShow();
+        }
     }
 
     IEnumerator DeleteNew()
