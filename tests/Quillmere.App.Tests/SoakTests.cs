@@ -12,11 +12,8 @@ public sealed class SoakTests
     {
         using var run = new SoakRun { Actions = 2500, Seed = 11, CalmEvery = 250, OutDir = Path.Combine(Path.GetTempPath(), "quillmere-soak-test") };
         var report = run.Run();
-        // Still open: a collection's collect count can lag by one on a card or panel filled before another change of
-        // it. The long soak reports it; this short visit holds the screen to everything else.
-        static bool StillOpen(string kind) => kind.StartsWith("collection ", StringComparison.Ordinal) && kind.Contains("collect count contradicts", StringComparison.Ordinal);
         Assert.True(report.ExceptionCount == 0 && report.Overlays.Count == 0 && report.DeadButtons.Count == 0 && report.Leaks.Count == 0
-            && report.Mismatches.Keys.All(StillOpen), report.Findings() + report.Figures());
+            && report.Mismatches.Count == 0, report.Findings() + report.Figures());
         // The visit went somewhere: both accounts signed in and out, so tokens and codes crossed the line and were
         // looked for; the line dealt every kind of fault; and the screen was judged often, cards, names and lists.
         Assert.True(report.SignIns >= 2 && report.SignOuts >= 1 && report.SecretsWatched >= 3, report.Figures());
