@@ -33,6 +33,13 @@ public class PackedWalkTests(ITestOutputHelper output)
 
     static string Tip(RandomPlayer p) => RandomPlayer.TextOf(p.Shown("Tip/Message"));
 
+    /// <summary>Keeps what the screen shows when the game's pictures folder is named (TALIRO_SHOTS, BRENNOCK_SHOTS; ./dev shots).</summary>
+    internal static void Shot(RandomPlayer p, string name)
+    {
+        var folder = Environment.GetEnvironmentVariable(p.Knowledge.Game == "Taliro" ? "TALIRO_SHOTS" : "BRENNOCK_SHOTS");
+        if (!string.IsNullOrEmpty(folder)) p.D.Capture(Path.Combine(folder, name + ".png"));
+    }
+
     [Fact]
     public void Visitors_walk_taliro_from_its_package_through_both_rounds_into_free_mode_taking_every_reply_and_leave()
     {
@@ -67,6 +74,7 @@ public class PackedWalkTests(ITestOutputHelper output)
             Assert.Equal(w.Heard(spot, round), w.History(spot, round));
         }
         Assert.True(free, "free mode was announced; stages " + string.Join(", ", w.Stages));
+        Shot(p, "walk-free-mode-tip");
         Assert.Equal(
             ["山门", "碑廊-书符缘起碑", "碑廊-涅槃变相碑", "吕祖殿", "九宫八卦院一楼", "潜真洞", "九宫八卦院二楼",
              "碑廊-涅槃变相碑", "碑廊-涅槃变相碑", "吕祖殿", "潜真洞", "九宫八卦院二楼"],
@@ -88,7 +96,7 @@ public class PackedWalkTests(ITestOutputHelper output)
         Assert.Equal(TaliroWalk.MuralsTip, Tip(p));
         Tap(p, "AwardPlane");
         Tap(p, "BagPage/Exit");
-        Assert.Equal([TaliroWalk.FreeModeTip, TaliroWalk.MuralsTip], w.Bulletin());
+        Assert.Equal([TaliroWalk.FreeModeTip, TaliroWalk.MuralsTip], w.Bulletin(seed == 1 ? "walk-bulletin" : null));
         Assert.Contains("手札", w.Bag());
 
         // Every scan may be visited again; each visit finds its way back to the map and keeps its lines under its own spot.
@@ -106,7 +114,7 @@ public class PackedWalkTests(ITestOutputHelper output)
             w.Scan("吕祖殿");
             w.PlayStage("吕祖殿", 2);
         }
-        Assert.Equal(w.Heard("吕祖殿", 2), w.History("吕祖殿", 2));
+        Assert.Equal(w.Heard("吕祖殿", 2), w.History("吕祖殿", 2, seed == 1 ? "walk-history-hall" : null));
         // Every good and award of the game, each once.
         Assert.Equal(
             new[] { "缘启", "何以", "高人", "如何", "奈何", "手札", "缘启...缘起", "化蝶", "演化", "澄曜" }.Order(StringComparer.Ordinal),
@@ -209,10 +217,12 @@ public class PackedWalkTests(ITestOutputHelper output)
 
         // Free mode: every point is free and the bag is put away; a point without words shows its own picture.
         Assert.Null(p.Shown("MapPlane/Bag"));
+        Shot(p, "walk-free-map");
         TapPoint(p, k, "铁炮");
         Assert.Equal("铁炮", RandomPlayer.TextOf(p.Shown("GamePlane/GamePlot/Introduce/Title")));
         Assert.StartsWith("这一处没有文字介绍", RandomPlayer.TextOf(p.Shown("GamePlane/GamePlot/Introduce/Introduce/ViewPort/Content")));
         Assert.Contains("铁炮", p.Shown("GamePlane/GamePlot/Introduce/PointImage")!.GetComponent<Image>()!.Sprite!.Name);
+        Shot(p, "walk-free-introduction");
         Tap(p, "GamePlane/GamePlot/Introduce/ExitIntroduce");
 
         // A stage replays without lines and returns straight to the map, with no award guide.
@@ -236,6 +246,7 @@ public class PackedWalkTests(ITestOutputHelper output)
         Assert.Equal("Main_App", p.SceneName);
         PackedGame.Enter(p.D, k.Game);
         Assert.NotNull(p.Shown("StartPlane"));
+        Shot(p, "walk-start-again");
         Assert.Equal("0 %", Progress(p.Root));
         Finish(p);
     }

@@ -172,7 +172,7 @@ sealed class TaliroWalk
     }
 
     /// <summary>The history of a spot for a round, as its rows show it, opened from the home page.</summary>
-    public List<string> History(string spot, int round)
+    public List<string> History(string spot, int round, string? shot = null)
     {
         Tap("HomePage/BottomPlane/PlotRecored");
         Tap("PlotPage/Dropdown/" + spot);
@@ -182,14 +182,16 @@ sealed class TaliroWalk
         p.Look();
         List<string> shown = [.. p.Root.Find("PlotPage/Scroll View/Viewport/Content")!.ChildObjects.Where(r => r.ShownSelf).Select(r => RandomPlayer.TextOf(r.Find("Content")))];
         Assert.Equal(shown.Count == 0, p.Shown("PlotPage/Empty") != null);
+        if (shot != null) PackedWalkTests.Shot(p, shot);
         Tap("PlotPage/Exit");
         return shown;
     }
 
     /// <summary>The bulletin board's rows, opened from the home page; its red dot goes as it opens.</summary>
-    public List<string> Bulletin()
+    public List<string> Bulletin(string? shot = null)
     {
         Tap("HomePage/Bulletin");
+        if (shot != null) PackedWalkTests.Shot(p, shot);
         Assert.Null(p.Shown("HomePage/Bulletin/Tip"));
         List<string> rows = [.. p.Root.Find("HomePage/BulletinBoard/Scroll View/Viewport/Content")!.ChildObjects.Where(r => r.ShownSelf).Select(r => RandomPlayer.TextOf(r))];
         Tap("HomePage/BulletinBoard/Exit");
