@@ -233,7 +233,11 @@ public class PackedWalkTests(ITestOutputHelper output)
         Assert.Equal("道德之门", p.SceneName);
         p.D.Step(2);
         Assert.Null(p.Shown("GamePlot"));
-        for (var i = 0; i < 200 && p.SceneName == "道德之门"; i++) Assert.True(k.Act(p) || p.Shown("GamePlot") == null, "the inscription is worked without lines");
+        for (var i = 0; i < 200 && p.SceneName == "道德之门"; i++)
+        {
+            Assert.Null(p.Shown("GamePlot"));
+            if (!k.Act(p)) p.D.Step();
+        }
         p.D.Step(3);
         Assert.Equal(Main, p.SceneName);
         Assert.True(OnMap(p), "straight back to the map");

@@ -115,8 +115,9 @@ public sealed class RandomPlayer : IDisposable
     public bool Directed { get; init; }
 
     /// <summary>
-    /// For a directed visitor, the chance that a tap goes to any shown control but a way out of the game rather
-    /// than a favoured one: a restless visitor who opens the bag, folds a panel or leaves a stage now and then.
+    /// For a directed visitor, the chance that a tap goes to any shown control the game does not hold rare (leaving
+    /// the game is) rather than a favoured one: a restless visitor who opens the bag, folds a panel or leaves a stage
+    /// before its puzzle now and then.
     /// </summary>
     public double Detours { get; init; }
 
