@@ -24,6 +24,7 @@ public sealed class BrennockKnowledge : GameKnowledge
     readonly SortedSet<string> stagesEnded = new(StringComparer.Ordinal);
     bool freeMode, chestOpened, everFree;
     (string, Vector2) lastDragged;
+    int dragsTowards;
 
     /// <summary>Every point's mark is gone: the tour is over and the map is free.</summary>
     public bool FreeMode => freeMode;
@@ -107,22 +108,30 @@ public sealed class BrennockKnowledge : GameKnowledge
             return false;
         var mission = p.Shown(MapPoints)?.ChildObjects.Where(b => b.Find("Tip/Mission") is { Shown: true }).ToList() ?? [];
         if (mission.Count == 0) return false;
-        var point = mission[p.Random.Next(mission.Count)];
+        return Approach(p, mission[p.Random.Next(mission.Count)]);
+    }
+
+    /// <summary>A map point tapped where it is in view; otherwise the map is dragged to bring it nearer the middle.</summary>
+    public bool Approach(RandomPlayer p, ViewObject point)
+    {
         var at = p.D.CentreOf(point);
         var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         var reachable = Renderer.HitTest(at)?.Object is { } hit && hit.IsBelow(point);
         // Near the middle it is tapped at once; near an edge only when the map will scroll no further.
         var central = at.X > 80 && at.X < Screen.Width - 80 && at.Y > 200 && at.Y < Screen.Height - 300;
-        if (reachable && (central || lastDragged == (point.Name, at)))
+        // A map held at its edge springs back after a drag: a point that came back to about where it was will come no nearer.
+        if (reachable && (central || (lastDragged.Item1 == point.Name && Vector2.Distance(lastDragged.Item2, at) < 24)))
         {
-            p.Note("tap the mission " + point.Name);
+            p.Note("tap the map point " + point.Name);
             p.D.Tap(at);
             return true;
         }
+        dragsTowards = lastDragged.Item1 == point.Name ? dragsTowards + 1 : 0;
         lastDragged = (point.Name, at);
-        var by = Vector2.Clamp(middle - at, new Vector2(-500), new Vector2(500));
+        // The map flies on a little after the finger lets go: a point that went past the middle is dragged back by less.
+        var by = Vector2.Clamp(middle - at, new Vector2(-500), new Vector2(500)) / (1 << Math.Min(dragsTowards, 4));
         var from = middle - by / 2;
-        p.Note("drag the map towards " + point.Name);
+        p.Note($"drag the map towards {point.Name} (at {at:F0})");
         p.D.Drag(from, from + by, 12);
         p.D.Seconds(0.6f);
         return true;

@@ -114,6 +114,13 @@ public sealed class RandomPlayer : IDisposable
     /// </summary>
     public bool Directed { get; init; }
 
+    /// <summary>
+    /// For a directed visitor, the chance that a tap goes to any shown control the game does not hold rare (leaving
+    /// the game is) rather than a favoured one: a restless visitor who opens the bag, folds a panel or leaves a stage
+    /// before its puzzle now and then.
+    /// </summary>
+    public double Detours { get; init; }
+
     /// <summary>True with the given chance, or always for a directed visitor.</summary>
     public bool Chance(double p) => Directed || Random.NextDouble() < p;
 
@@ -285,6 +292,16 @@ public sealed class RandomPlayer : IDisposable
         return Signature() != before;
     }
 
+    /// <summary>
+    /// For a visit driven step by step from outside: the same checks as after each action of a run (errors logged,
+    /// exceptions, the game's own rules), each broken one kept as a finding.
+    /// </summary>
+    public void Look()
+    {
+        CheckProblems();
+        foreach (var (kind, detail, key) in Knowledge.Check(this)) Report(kind, detail, key);
+    }
+
     void CheckProblems()
     {
         string[] logged;
@@ -304,6 +321,11 @@ public sealed class RandomPlayer : IDisposable
 
     Control Pick(List<Control> controls)
     {
+        if (Directed && Detours > 0 && Random.NextDouble() < Detours)
+        {
+            var aside = controls.Where(c => Knowledge.Weight(c) >= 0.3).ToList();
+            if (aside.Count > 0) return aside[Random.Next(aside.Count)];
+        }
         if (Directed)
         {
             var on = controls.Where(c => Knowledge.Weight(c) >= 4).ToList();

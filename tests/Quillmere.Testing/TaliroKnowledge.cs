@@ -208,6 +208,8 @@ public sealed class TaliroKnowledge : GameKnowledge
 
     public override IEnumerable<(string Kind, string Detail, string Key)> Check(RandomPlayer p)
     {
+        // What a step brought on screen is heard as well, whoever took the step.
+        Listen(p);
         if (p.SceneName != Hub) yield break;
         if (p.Shown("BagPage/Special") != null) freeMode = true;
         foreach (var f in Bag(p)) yield return f;

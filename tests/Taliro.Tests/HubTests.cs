@@ -44,7 +44,7 @@ public class HubTests
             if (Shots != null) D.Capture(Path.Combine(Shots, "hub_" + name + ".png"));
         }
 
-        public void PanTo(string scan) => WalkTests.Visitor.PanTo(D, this["ArPage"], scan);
+        public void PanTo(string scan) => Site.PanTo(D, this["ArPage"], scan);
 
         public void Dispose() => D.Dispose();
     }
@@ -85,11 +85,11 @@ public class HubTests
         // Another scan's picture in the viewfinder opens nothing.
         h.PanTo(LvZuDian);
         var scanned = Tracker.Current.Scanned;
-        WalkTests.Visitor.Until(h.D, () => Tracker.Current.Scanned > scanned + 4, "a few scans");
+        Site.Until(h.D, () => Tracker.Current.Scanned > scanned + 4, "a few scans");
         Assert.Empty(h.Loaded.Skip(1));
         h.Shot("ar");
         h.PanTo(ShanMen);
-        WalkTests.Visitor.Until(h.D, () => h.Loaded.Count > 1, "the gate's stage");
+        Site.Until(h.D, () => h.Loaded.Count > 1, "the gate's stage");
         h.D.Step(2);
         Assert.Equal(SceneOf(ShanMen), h.Loaded[^1]);
         Assert.Empty(h.D.Problems);
