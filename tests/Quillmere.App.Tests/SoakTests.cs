@@ -71,6 +71,23 @@ public sealed class SoakTests
         Assert.Equal(allowed, history.Allows("like", shown, faults));
     }
 
+    [Theory]
+    // shown at the last check and judged right, the back end's count then and now, shown now, allowed
+    [InlineData("32", "33", "34", "33", true)]
+    [InlineData("32", "33", "32", "31", true)]
+    [InlineData("32", "33", "33", "32", true)]
+    [InlineData("32", "33", "34", "32", false)]
+    [InlineData("32", "33", "34", "35", false)]
+    [InlineData("", "33", "34", "33", false)]
+    public void A_count_left_behind_by_a_failed_read_may_move_with_the_back_ends_but_no_further(
+        string before, string then, string held, string shown, bool allowed)
+    {
+        var carried = new Carried();
+        if (before.Length > 0) carried.Judged("book:collect:b1", before, then);
+        carried.NextCheck();
+        Assert.Equal(allowed, carried.Allows("book:collect:b1", shown, held));
+    }
+
     [Fact]
     public void A_new_sign_in_allows_none_of_the_values_of_an_earlier_one()
     {

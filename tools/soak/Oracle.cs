@@ -105,6 +105,7 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
     {
         var found = new List<Mismatch>();
         if (Host.Current.Scenes.Active?.Name != MainApp.SceneName || Page_Manage.Instance is not { } shell) return found;
+        carried.NextCheck();
         var sprites = new Dictionary<Sprite, List<string>>(ReferenceEqualityComparer.Instance);
         foreach (var (url, sprite) in AppInformation.Cache_Sprite)
         {
@@ -200,10 +201,13 @@ public sealed partial class Oracle(Truth truth, Func<long> faults)
         if (counted && button.Object.GetComponentBelow<UiText>(Search.IncludeHidden) is { } count)
         {
             var key = $"{target}:{kind}:{id}";
-            if (!history.Allows(key, count.Content, f))
+            if (!history.Allows(key, count.Content, f) && !carried.Allows(key, count.Content, history.Current(key)))
                 found.Add(new Mismatch($"{what}: {kind} count contradicts the back end", where, $"{id} \"{name}\": shown {count.Content}, back end {history.Current(key)}; was {history.Told(key)}; faults now {f}"));
+            else carried.Judged(key, count.Content, history.Current(key));
         }
     }
+
+    readonly Carried carried = new();
 
     /// <summary>The audio guide that plays belongs to the attraction that the shown panel shows, whose audio button is there to stop it.</summary>
     void Audio(List<Mismatch> found, List<ViewObject> roots)

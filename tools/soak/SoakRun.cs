@@ -410,6 +410,14 @@ public sealed class SoakRun : IDisposable
         report.CalmChecks++;
         line!.Storm = 0;
         Settle();
+        // A game still loading keeps the overlay under its loader, for as long as the machine takes; a loader still
+        // up after half a minute is stuck itself.
+        var loading = Stopwatch.StartNew();
+        while (Page_Manage.Instance?.loadingScene is { Object.Shown: true } && loading.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            driver!.Step();
+            Thread.Sleep(1);
+        }
         if (Page_Manage.Instance is not { } shell) return;
         foreach (var o in Overlays())
         {
@@ -497,7 +505,7 @@ public sealed class SoakRun : IDisposable
     {
         foreach (var root in Host.Current.Scenes.LiveRoots)
             foreach (var o in Below(root))
-                if (o.Shown && o.Name is "Tip_Load" or "Loading") yield return o.Path;
+                if (o.Shown && o.Name is "Tip_Load" or "Loading" or "LoadingScene") yield return o.Path;
     }
 
     static IEnumerable<ViewObject> Below(ViewObject o)

@@ -128,3 +128,33 @@ public sealed class History
     public string Told(string key) =>
         values.TryGetValue(key, out var list) ? string.Join(", ", list.Select(e => $"{e.value} (true at fault {e.faultsWhenTrue})")) : "";
 }
+
+/// <summary>
+/// The counts shown at the last check and judged right then, with the back end's count of then. A press moves a
+/// count by one on the screen and at the back end alike, so a view that a failed read left behind stays behind by
+/// as much after its own press, or after a press elsewhere spread to it.
+/// </summary>
+public sealed class Carried
+{
+    Dictionary<string, (string truth, HashSet<string> counts)> last = [], now = [];
+
+    /// <summary>A new check: what the one before judged right is what later counts may be carried from.</summary>
+    public void NextCheck() => (last, now) = (now, []);
+
+    /// <summary>A count judged right in this check, with the back end's count of now.</summary>
+    public void Judged(string key, string shown, string truth)
+    {
+        if (!now.TryGetValue(key, out var seen)) now[key] = seen = (truth, []);
+        seen.counts.Add(shown);
+    }
+
+    /// <summary>Whether the shown count is one shown at the last check, moved as the back end's has moved since.</summary>
+    public bool Allows(string key, string shown, string truth)
+    {
+        if (!last.TryGetValue(key, out var before) || !Number(shown, out var count) || !Number(before.truth, out var then) || !Number(truth, out var held))
+            return false;
+        return before.counts.Any(c => Number(c, out var was) && was + (held - then) == count);
+    }
+
+    static bool Number(string text, out int n) => int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out n);
+}
