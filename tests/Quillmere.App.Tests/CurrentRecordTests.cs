@@ -480,6 +480,33 @@ public class CurrentRecordTests
     }
 
     [Fact]
+    public void A_like_answered_after_a_sign_out_shows_on_no_card_for_the_signed_out_visitor()
+    {
+        using var backEnd = new SignedInBackEnd();
+        using var proxy = new CuttingProxy(backEnd.Url);
+        var (token, user) = backEnd.SignUp("13800007676");
+        using var app = backEnd.Reopen(token, user, through: proxy.Url);
+        var d = app.Driver;
+        Settle(app);
+        const string HomeBooks = Home + "/HomePlane/Content/Detail/Content/CollectionListRecommend/Scroll View/Content";
+        var card = d.Find(HomeBooks).ChildObjects.First(c => c.ShownSelf && !c.Find("Like/Click")!.ShownSelf);
+        ScrollTo(app, card);
+        // The like reaches the back end; its answer comes only after the user has signed out.
+        proxy.Hold = (method, path) => path.StartsWith("/s/attraction_book/like", StringComparison.Ordinal);
+        app.Holding = () => proxy.Held;
+        d.Tap(card.Find("Like")!);
+        d.Until(() => proxy.Held == 1, 5, "the like taken by the back end");
+        if (app.Shown(Home + "/HomePlane/ToTop")) d.Tap(Home + "/HomePlane/ToTop");
+        d.Seconds(1);
+        SignOutFromSettings(app);
+        proxy.Release();
+        d.Until(() => proxy.Held == 0, 5, "the like's answer");
+        d.Seconds(1.5f);
+        Assert.All(d.Find(HomeBooks).ChildObjects.Where(c => c.ShownSelf),
+            c => Assert.False(c.Find("Like/Click")!.ShownSelf, "a signed-out visitor sees the last user's like"));
+    }
+
+    [Fact]
     public void After_a_sign_out_the_next_user_never_sees_the_first_ones_name()
     {
         // The second user's profile cannot be had.

@@ -35,6 +35,12 @@ public static class MarkPresses
     /// <summary>Whether a record's marks were read or set for the user signed in now.</summary>
     public static bool Known(JsonRecord record) => record.MarksAsOf > userSince;
 
+    /// <summary>Whether the user of a press is still the one signed in: a press answered for another changes nothing shown.</summary>
+    public static bool StillFor(int forUser) => forUser == user;
+
+    /// <summary>The user signed in now, as a press remembers it.</summary>
+    public static int User => user;
+
     internal static int Began(string key)
     {
         underway[key] = underway.GetValueOrDefault(key) + 1;

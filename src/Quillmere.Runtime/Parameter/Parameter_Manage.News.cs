@@ -27,6 +27,7 @@ public static partial class Parameter_Manage
                 "start news is like API", "News islike put succeed,result is ", "News islike put failed,error is ",
                 () =>
                 {
+                    if (!MarkPresses.StillFor(forUser)) return;
                     news.is_like = !news.is_like;
                     news.MarksAsOf = MarkPresses.Now;
                     left = new MarkValues(news.is_like, 0, false, 0);
@@ -155,6 +156,8 @@ public static partial class Parameter_Manage
                 yield break;
             }
             Log.Info(name + " API succeed ,result is \n" + Secrets.Scrub(reply.Text));
+            // Answered after a sign-out or another sign-in: the record now shows no one's marks, or another user's.
+            if (!MarkPresses.StillFor(forUser)) yield break;
             apply();
             marked.record.MarksAsOf = MarkPresses.Now;
             left = marked.values();

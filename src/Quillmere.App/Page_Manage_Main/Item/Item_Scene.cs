@@ -271,7 +271,9 @@ public static class CardToggles
         {
             // What the answer changed is shown everywhere else from the request itself, which runs to its end on the
             // shell: a view closed before the answer still leaves every other card of the record right.
-            yield return Page_Manage.RunToEnd(Then(operation(Parameter_Manage.LoginInfo?.token ?? "", record), spread == null ? null : () => spread(record)));
+            var forUser = MarkPresses.User;
+            yield return Page_Manage.RunToEnd(Then(operation(Parameter_Manage.LoginInfo?.token ?? "", record),
+                spread == null ? null : () => { if (MarkPresses.StillFor(forUser)) spread(record); }));
             show();
             yield return Wait.Seconds(0.5f);
         }

@@ -202,8 +202,9 @@ public sealed class Item_News : Component
     /// hidden or refilled meanwhile, and another list may show the same post.</summary>
     static IEnumerator LikeAndSpread(NewsInformation post, string token)
     {
+        var forUser = MarkPresses.User;
         yield return Parameter_Manage.NewsLike(post, token);
-        if (!Quillmere.Platform.Host.HasCurrent) yield break;
+        if (!Quillmere.Platform.Host.HasCurrent || !MarkPresses.StillFor(forUser)) yield break;
         foreach (var card in Quillmere.Platform.Host.Current.Scenes.FindComponents<Item_News>(Search.IncludeHidden))
         {
             if (card.info == null || card.info.id != post.id) continue;
