@@ -45,6 +45,25 @@ internal sealed class AppVisit : IDisposable
 
     public bool Shown(string path) => Driver.Find(path).Shown;
 
+    /// <summary>
+    /// Taps a button whose request the proxy lets reach the back end and then holds unanswered, until
+    /// <see cref="ReleaseHeld"/>; frames meanwhile go on without waiting for it.
+    /// </summary>
+    public void PressHeld(CuttingProxy proxy, Quillmere.Platform.Scenes.ViewObject button, string method, string route)
+    {
+        proxy.Hold = (m, path) => m == method && path.StartsWith(route, StringComparison.Ordinal);
+        Holding = () => proxy.Held;
+        Driver.Tap(button);
+        Driver.Until(() => proxy.Held == 1, 5, "the request taken by the back end");
+    }
+
+    /// <summary>Lets the held answer go and waits until the app has it.</summary>
+    public void ReleaseHeld(CuttingProxy proxy)
+    {
+        proxy.Release();
+        Driver.Until(() => proxy.Held == 0, 5, "the held answer");
+    }
+
     /// <summary>Until the splash has lifted and no loading overlay is left.</summary>
     public AppVisit Ready()
     {

@@ -1,4 +1,5 @@
 using Quillmere.Platform.Ui;
+using static Quillmere.App.Tests.HomeSteps;
 
 namespace Quillmere.App.Tests;
 
@@ -6,30 +7,6 @@ public class BrowseTests
 {
     const string Home = "Page_Manage/HomePage";
     const string Port = Home + "/HomePlane/Content/Detail/Content/Port";
-
-    static AppVisit Ready(FakeServer backend)
-    {
-        var app = new AppVisit(backend: backend);
-        app.Driver.Seconds(2.1f);
-        app.Driver.Until(() => !app.Shown("Page_Manage/Tip_Load"), 2);
-        return app;
-    }
-
-    static void Settle(AppVisit app)
-    {
-        app.Driver.Step(4);
-        app.Driver.Until(() => !app.Shown("Page_Manage/Tip_Load"), 3, "the plane to load");
-        app.Driver.Step(20);
-    }
-
-    static List<string> Names(AppVisit app, string plane) =>
-        [.. app.Driver.Find(Home + "/" + plane + "/Scroll View/Viewport/Content").ChildObjects
-            .Where(r => r.ShownSelf)
-            .Select(r => r.GetComponent<Item_Scene>()?.info?.name ?? "合集:" + r.GetComponent<Item_Collection>()?.info?.name)];
-
-    /// <summary>Type toggles by place: 全部, 推荐, 古建, 园林, 亭台/楼阁 (their names hold "/", so no path reaches them).</summary>
-    static Quillmere.Platform.Scenes.ViewObject Option(AppVisit app, string plane, int index) =>
-        app.Driver.Find(Home + "/" + plane + "/Top/TypeContent/Viewport/Content").Child(index);
 
     static bool OptionOn(AppVisit app, string plane, int index) => Option(app, plane, index).GetComponent<Toggle>()!.IsOn;
 

@@ -1,4 +1,5 @@
 using Quillmere.Platform.Ui;
+using static Quillmere.App.Tests.HomeSteps;
 
 namespace Quillmere.App.Tests;
 
@@ -10,29 +11,6 @@ public class CurrentRecordTests
 {
     const string Home = "Page_Manage/HomePage";
     const string Port = Home + "/HomePlane/Content/Detail/Content/Port";
-
-    static AppVisit Ready(FakeServer backend)
-    {
-        var app = new AppVisit(backend: backend);
-        app.Driver.Seconds(2.1f);
-        app.Driver.Until(() => !app.Shown("Page_Manage/Tip_Load"), 2);
-        return app;
-    }
-
-    static void Settle(AppVisit app)
-    {
-        app.Driver.Step(4);
-        app.Driver.Until(() => !app.Shown("Page_Manage/Tip_Load"), 6, "the plane to load");
-        app.Driver.Step(20);
-    }
-
-    static List<string> Names(AppVisit app, string plane) =>
-        [.. app.Driver.Find(Home + "/" + plane + "/Scroll View/Viewport/Content").ChildObjects
-            .Where(r => r.ShownSelf)
-            .Select(r => r.GetComponent<Item_Scene>()?.info?.name ?? "合集:" + r.GetComponent<Item_Collection>()?.info?.name)];
-
-    static Quillmere.Platform.Scenes.ViewObject Option(AppVisit app, string plane, int index) =>
-        app.Driver.Find(Home + "/" + plane + "/Top/TypeContent/Viewport/Content").Child(index);
 
     [Fact]
     public void A_late_answer_for_the_last_ranking_option_never_lands_in_the_list_of_the_next()
@@ -133,9 +111,18 @@ public class CurrentRecordTests
 
     const string ScenePanel = "Page_Manage/SceneInformation";
     const string HomeScenes = Home + "/HomePlane/Content/Detail/Content/ScenesRecommend/Content";
+    const string HomeBooks = Home + "/HomePlane/Content/Detail/Content/CollectionListRecommend/Scroll View/Content";
     const string Recommended = ScenePanel + "/Content/Scroll View/Viewport/Content/RecommendScenes/Scroll View/Viewport/Content";
 
     static string Text(AppVisit app, string path) => app.Driver.Find(path).GetComponent<Text>()!.Content;
+
+    /// <summary>The count a like or collect button shows.</summary>
+    static string Count(Quillmere.Platform.Scenes.ViewObject button) =>
+        button.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content;
+
+    static int Number(string text) => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+
+    static string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Drags the list it stands in, a little at a time, until the object is well on the screen.</summary>
     static void ScrollTo(AppVisit app, Quillmere.Platform.Scenes.ViewObject o)
@@ -158,7 +145,7 @@ public class CurrentRecordTests
         var d = app.Driver;
         Settle(app);
         var card = d.Find(HomeScenes).ChildObjects.First(c => c.ShownSelf && !c.Find("Collect/Click")!.ShownSelf);
-        var count = card.Find("Collect")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content;
+        var count = Count(card.Find("Collect")!);
         ScrollTo(app, card);
         d.Tap(card.Find("SceneName")!);
         Settle(app);
@@ -176,8 +163,8 @@ public class CurrentRecordTests
         Settle(app);
         // The panel holds the record it showed before; the press on the card is there too.
         Assert.True(d.Find(Collect + "/Click").ShownSelf, "the panel shows the attraction uncollected");
-        Assert.Equal((int.Parse(count, System.Globalization.CultureInfo.InvariantCulture) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            d.Find(Collect).GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+        Assert.Equal(Text(Number(count) + 1),
+            Count(d.Find(Collect)));
     }
 
     [Fact]
@@ -188,7 +175,7 @@ public class CurrentRecordTests
         var d = app.Driver;
         Settle(app);
         var card = d.Find(HomeScenes).ChildObjects.First(c => c.ShownSelf && !c.Find("Like/Click")!.ShownSelf);
-        var likes = card.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content;
+        var likes = Count(card.Find("Like")!);
         ScrollTo(app, card);
         d.Tap(card.Find("SceneName")!);
         Settle(app);
@@ -209,7 +196,7 @@ public class CurrentRecordTests
         d.Until(() => !app.Shown(ScenePanel), 3, "the panel to close");
         // The card beneath keeps its own attraction's marks; a card of the liked one shows the like.
         Assert.False(card.Find("Like/Click")!.ShownSelf, "the like of the recommended attraction landed on the card that opened the panel");
-        Assert.Equal(likes, card.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+        Assert.Equal(likes, Count(card.Find("Like")!));
         var same = d.Find(HomeScenes).ChildObjects.First(c => c.GetComponent<Item_Scene>()?.info?.id == id);
         Assert.True(same.Find("Like/Click")!.ShownSelf, "the home card of the liked attraction does not show the like");
     }
@@ -221,7 +208,6 @@ public class CurrentRecordTests
         using var app = backEnd.Open("13800007373");
         var d = app.Driver;
         Settle(app);
-        const string HomeBooks = Home + "/HomePlane/Content/Detail/Content/CollectionListRecommend/Scroll View/Content";
         var home = d.Find(HomeBooks).ChildObjects.First(c => c.ShownSelf && !c.Find("Like/Click")!.ShownSelf);
         var id = home.GetComponent<Item_Collection>()!.info!.id;
         d.Tap(Home + "/HomePlane/Content/Detail/Content/CollectionListRecommend/More");
@@ -235,8 +221,8 @@ public class CurrentRecordTests
         d.Seconds(1);
         // Two lists, two copies of the record: the home card shows the like as well, with its count.
         Assert.True(home.Find("Like/Click")!.ShownSelf, "the home card of the collection does not show the like");
-        Assert.Equal(there.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content,
-            home.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+        Assert.Equal(Count(there.Find("Like")!),
+            Count(home.Find("Like")!));
     }
 
     [Fact]
@@ -249,7 +235,7 @@ public class CurrentRecordTests
         var d = app.Driver;
         Settle(app);
         var card = d.Find(HomeScenes).ChildObjects.First(c => c.ShownSelf && !c.Find("Like/Click")!.ShownSelf);
-        var likes = int.Parse(card.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content, System.Globalization.CultureInfo.InvariantCulture);
+        var likes = Number(Count(card.Find("Like")!));
         ScrollTo(app, card);
         d.Tap(card.Find("SceneName")!);
         Settle(app);
@@ -267,12 +253,9 @@ public class CurrentRecordTests
         d.Until(() => !proxy.Passed.IsEmpty && proxy.Passed.Any(p => p.Contains("/like", StringComparison.Ordinal)), 5, "the like to reach the back end");
         d.Seconds(2.5f);
         Assert.True(card.Find("Like/Click")!.ShownSelf, "the card beneath does not show the like the back end holds");
-        Assert.Equal((likes + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            card.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+        Assert.Equal(Text(likes + 1),
+            Count(card.Find("Like")!));
     }
-
-    static string Count(Quillmere.Platform.Scenes.ViewObject button) =>
-        button.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content;
 
     /// <summary>Whether the user's collect of a collection is on at the back end, and its collect count there.</summary>
     static (bool collected, int collects) Held(SignedInBackEnd backEnd, string token, string id)
@@ -294,28 +277,23 @@ public class CurrentRecordTests
         using var app = backEnd.Reopen(token, user, through: proxy.Url);
         var d = app.Driver;
         Settle(app);
-        const string HomeBooks = Home + "/HomePlane/Content/Detail/Content/CollectionListRecommend/Scroll View/Content";
         var card = d.Find(HomeBooks).ChildObjects.First(c => c.ShownSelf && !c.Find("Collect/Click")!.ShownSelf);
         var id = card.GetComponent<Item_Collection>()!.info!.id;
-        var collects = int.Parse(Count(card.Find("Collect")!), System.Globalization.CultureInfo.InvariantCulture);
+        var collects = Number(Count(card.Find("Collect")!));
         ScrollTo(app, card);
         // The back end takes the collect at once, but its answer is held; meanwhile the visitor goes to the
         // story games and back, so the home lists are read again, with the collect already in them.
-        proxy.Hold = (method, path) => path.StartsWith("/s/attraction_book/collect", StringComparison.Ordinal);
-        app.Holding = () => proxy.Held;
-        d.Tap(card.Find("Collect")!);
-        d.Until(() => proxy.Held == 1, 5, "the collect taken by the back end");
+        app.PressHeld(proxy, card.Find("Collect")!, "PUT", "/s/attraction_book/collect");
         d.Tap("Page_Manage/Bottom/PageChoose/Script");
         d.Seconds(0.5f);
         d.Tap("Page_Manage/Bottom/PageChoose/Home");
         Settle(app);
-        proxy.Release();
-        d.Until(() => proxy.Held == 0, 5, "the collect's answer");
+        app.ReleaseHeld(proxy);
         d.Step(5);
 
         var shown = d.Find(HomeBooks).ChildObjects.First(c => c.ShownSelf && c.GetComponent<Item_Collection>()?.info?.id == id);
         Assert.True(shown.Find("Collect/Click")!.ShownSelf, "the card does not show the collect the back end holds");
-        Assert.Equal((collects + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Count(shown.Find("Collect")!));
+        Assert.Equal(Text(collects + 1), Count(shown.Find("Collect")!));
         Assert.Equal((true, collects + 1), Held(backEnd, token, id));
 
         // A second press takes the collect back, on the screen and at the back end alike.
@@ -323,7 +301,7 @@ public class CurrentRecordTests
         d.Tap(shown.Find("Collect")!);
         d.Seconds(1);
         Assert.False(shown.Find("Collect/Click")!.ShownSelf);
-        Assert.Equal(collects.ToString(System.Globalization.CultureInfo.InvariantCulture), Count(shown.Find("Collect")!));
+        Assert.Equal(Text(collects), Count(shown.Find("Collect")!));
         Assert.Equal((false, collects), Held(backEnd, token, id));
     }
 
@@ -378,7 +356,7 @@ public class CurrentRecordTests
         Assert.Equal("藏经阁", card.Find("SceneName")!.GetComponent<Text>()!.Content);
         Assert.NotNull(card.Find("Cover/Image")!.GetComponent<Image>()!.Sprite);
         Assert.NotSame(app.Shell.DefaultSceneSprite, card.Find("Cover/Image")!.GetComponent<Image>()!.Sprite);
-        Assert.Equal("21", card.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+        Assert.Equal("21", Count(card.Find("Like")!));
         Assert.True(card.GetComponent<Item_Scene>()!.InforIsLoadDone);
     }
 
@@ -430,7 +408,7 @@ public class CurrentRecordTests
         Assert.True(liked.ShownSelf);
         Assert.False(liked.Find("Like/Click")!.ShownSelf, "a signed-out visitor sees the last user's like");
         Assert.False(liked.GetComponent<Item_Scene>()!.info!.is_like);
-        Assert.Equal("20", liked.Find("Like")!.GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+        Assert.Equal("20", Count(liked.Find("Like")!));
     }
 
     [Fact]
@@ -488,19 +466,14 @@ public class CurrentRecordTests
         using var app = backEnd.Reopen(token, user, through: proxy.Url);
         var d = app.Driver;
         Settle(app);
-        const string HomeBooks = Home + "/HomePlane/Content/Detail/Content/CollectionListRecommend/Scroll View/Content";
         var card = d.Find(HomeBooks).ChildObjects.First(c => c.ShownSelf && !c.Find("Like/Click")!.ShownSelf);
         ScrollTo(app, card);
         // The like reaches the back end; its answer comes only after the user has signed out.
-        proxy.Hold = (method, path) => path.StartsWith("/s/attraction_book/like", StringComparison.Ordinal);
-        app.Holding = () => proxy.Held;
-        d.Tap(card.Find("Like")!);
-        d.Until(() => proxy.Held == 1, 5, "the like taken by the back end");
+        app.PressHeld(proxy, card.Find("Like")!, "PUT", "/s/attraction_book/like");
         if (app.Shown(Home + "/HomePlane/ToTop")) d.Tap(Home + "/HomePlane/ToTop");
         d.Seconds(1);
         SignOutFromSettings(app);
-        proxy.Release();
-        d.Until(() => proxy.Held == 0, 5, "the like's answer");
+        app.ReleaseHeld(proxy);
         d.Seconds(1.5f);
         Assert.All(d.Find(HomeBooks).ChildObjects.Where(c => c.ShownSelf),
             c => Assert.False(c.Find("Like/Click")!.ShownSelf, "a signed-out visitor sees the last user's like"));
@@ -575,7 +548,7 @@ public class CurrentRecordTests
 
         OpenStory();
         Assert.True(app.Shown(like + "/UnClick"));
-        Assert.Equal("8", d.Find(like).GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+        Assert.Equal("8", Count(d.Find(like)));
         d.Back();
         d.Seconds(0.8f);
         d.Back();
@@ -589,7 +562,7 @@ public class CurrentRecordTests
         d.Seconds(0.5f);
         Assert.False(backend.ScriptLikes["p1"]);
         Assert.True(app.Shown(like + "/UnClick"));
-        Assert.Equal("7", d.Find(like).GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+        Assert.Equal("7", Count(d.Find(like)));
     }
 
     [Fact]
@@ -647,7 +620,7 @@ public class CurrentRecordTests
         d.Tap(card);
         Settle(app);
         Assert.True(app.Shown(like + "/Click"));
-        Assert.Equal("22", d.Find(like).GetComponentBelow<Text>(Quillmere.Platform.Scenes.Search.IncludeHidden)!.Content);
+        Assert.Equal("22", Count(d.Find(like)));
     }
 
     [Fact]

@@ -29,6 +29,13 @@ public sealed class NewsTests : IDisposable
         return app;
     }
 
+    /// <summary>The feed, opened from the bottom bar, once it shows posts.</summary>
+    static void ToFeed(AppVisit app)
+    {
+        app.Driver.Tap("Page_Manage/Bottom/PageChoose/News");
+        app.Driver.Until(() => app.Shown(Page) && !app.Shown("Page_Manage/Tip_Load") && Cards(app).Count > 0, 10, "the feed");
+    }
+
     static List<Item_News> Cards(AppVisit app) =>
         [.. app.Driver.Find(Feed + "/NewsContent").ChildObjects.Where(c => c.ShownSelf).Select(c => c.GetComponent<Item_News>()!)];
 
@@ -205,8 +212,7 @@ public sealed class NewsTests : IDisposable
         using var proxy = new CuttingProxy(backEnd.Url);
         using var app = backEnd.Open("13800000000", through: proxy.Url);
         var d = app.Driver;
-        d.Tap("Page_Manage/Bottom/PageChoose/News");
-        d.Until(() => app.Shown(Page) && !app.Shown("Page_Manage/Tip_Load") && Cards(app).Count > 0, 10, "the feed");
+        ToFeed(app);
         var card = Cards(app)[0];
         var like = card.Object.Find("Interact/Like")!;
         Reach(d, like);
@@ -264,25 +270,20 @@ public sealed class NewsTests : IDisposable
         using var proxy = new CuttingProxy(backEnd.Url);
         using var app = backEnd.Open("13800000000", through: proxy.Url);
         var d = app.Driver;
-        d.Tap("Page_Manage/Bottom/PageChoose/News");
-        d.Until(() => app.Shown(Page) && !app.Shown("Page_Manage/Tip_Load") && Cards(app).Count > 0, 10, "the feed");
+        ToFeed(app);
         var card = Cards(app).First(c => !c.info!.is_like);
         var post = card.info!.id;
         var like = card.Object.Find("Interact/Like")!;
         Reach(d, like);
         // The back end takes the like at once, but its answer is held; meanwhile the visitor goes to the profile
         // and back, so the feed is read again, with the like already in it.
-        proxy.Hold = (method, path) => method == "PUT" && path.StartsWith("/s/moments/like", StringComparison.Ordinal);
-        app.Holding = () => proxy.Held;
-        d.Tap(like);
-        d.Until(() => proxy.Held == 1, 5, "the like taken by the back end");
+        app.PressHeld(proxy, like, "PUT", "/s/moments/like");
         d.Tap("Page_Manage/Bottom/PageChoose/Personal");
         d.Seconds(0.5f);
         d.Tap("Page_Manage/Bottom/PageChoose/News");
         d.Until(() => !app.Shown("Page_Manage/Tip_Load") && Cards(app).Any(c => c.info?.id == post), 10, "the feed again");
         d.Seconds(1);
-        proxy.Release();
-        d.Until(() => proxy.Held == 0, 5, "the like's answer");
+        app.ReleaseHeld(proxy);
         d.Seconds(1);
 
         var shown = Cards(app).First(c => c.info?.id == post).Object.Find("Interact/Like")!;

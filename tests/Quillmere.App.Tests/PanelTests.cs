@@ -1,4 +1,5 @@
 using Quillmere.Platform.Ui;
+using static Quillmere.App.Tests.HomeSteps;
 
 namespace Quillmere.App.Tests;
 
@@ -9,21 +10,6 @@ public class PanelTests
     const string Scenes = Home + "/HomePlane/Content/Detail/Content/ScenesRecommend/Content";
     const string CollectionPanel = "Page_Manage/CollectionInformation";
     const string ScenePanel = "Page_Manage/SceneInformation";
-
-    static AppVisit Ready(FakeServer backend)
-    {
-        var app = new AppVisit(backend: backend);
-        app.Driver.Seconds(2.1f);
-        app.Driver.Until(() => !app.Shown("Page_Manage/Tip_Load"), 2);
-        return app;
-    }
-
-    static void Settle(AppVisit app)
-    {
-        app.Driver.Seconds(0.8f);
-        app.Driver.Until(() => !app.Shown("Page_Manage/Tip_Load"), 3);
-        app.Driver.Step(10);
-    }
 
     static string Text(AppVisit app, string path) => app.Driver.Find(path).GetComponent<Text>()!.Content;
 

@@ -22,18 +22,7 @@ public static partial class PuzzleStages
     static ViewObject MazeWorld()
     {
         var plan = BallMaze.Cave();
-        var world = new ViewObject("MazeWorld", rect: false);
-        world.AddComponent(new WorldSettings
-        {
-            Sky = new Sky(Colour.Hex("#7DB7DE"), Colour.Hex("#F3EBD3"), Colour.Hex("#93B36A")),
-            FogColour = Colour.Hex("#EDE6CF"),
-            FogStart = 16,
-            FogEnd = 44,
-        });
-        var sun = new ViewObject("Sun", rect: false);
-        sun.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.55f, -0.95f, 0);
-        sun.AddComponent(new Light { Colour = new Colour(1, 0.95f, 0.84f), Intensity = 0.62f, Ambient = new Colour(0.62f, 0.6f, 0.62f) });
-        world.Add(sun);
+        var world = Tabletop.Daylight("MazeWorld", 16, 44, 0.55f, -0.95f, 0.62f, new Colour(0.62f, 0.6f, 0.62f));
         var eye = new ViewObject("MainCamera", rect: false);
         eye.AddComponent(new Camera { FieldOfView = 50, Far = 70, Layers = 1 });
         world.Add(eye);

@@ -12,20 +12,30 @@ namespace Brennock;
 /// </summary>
 public static class Tabletop
 {
-    public static ViewObject World(string name, Vector3 eye, Vector3 lookAt, float fieldOfView = 36)
+    /// <summary>
+    /// An outdoor world of the game: its summer sky, the fog that starts and ends where given, and a sun turned
+    /// by yaw and pitch; the caller adds the camera and what stands there.
+    /// </summary>
+    public static ViewObject Daylight(string name, float fogStart, float fogEnd, float sunYaw, float sunPitch, float intensity, Colour ambient)
     {
         var world = new ViewObject(name, rect: false);
         world.AddComponent(new WorldSettings
         {
             Sky = new Sky(Colour.Hex("#7DB7DE"), Colour.Hex("#F3EBD3"), Colour.Hex("#93B36A")),
             FogColour = Colour.Hex("#EDE6CF"),
-            FogStart = 14,
-            FogEnd = 46,
+            FogStart = fogStart,
+            FogEnd = fogEnd,
         });
         var sun = new ViewObject("Sun", rect: false);
-        sun.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.45f, -0.75f, 0);
-        sun.AddComponent(new Light { Colour = new Colour(1, 0.95f, 0.84f), Intensity = 0.68f, Ambient = new Colour(0.6f, 0.6f, 0.64f) });
+        sun.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(sunYaw, sunPitch, 0);
+        sun.AddComponent(new Light { Colour = new Colour(1, 0.95f, 0.84f), Intensity = intensity, Ambient = ambient });
         world.Add(sun);
+        return world;
+    }
+
+    public static ViewObject World(string name, Vector3 eye, Vector3 lookAt, float fieldOfView = 36)
+    {
+        var world = Daylight(name, 14, 46, 0.45f, -0.75f, 0.68f, new Colour(0.6f, 0.6f, 0.64f));
         var cameraObject = new ViewObject("MainCamera", rect: false);
         cameraObject.Transform.LocalPosition = eye;
         cameraObject.Transform.LocalRotation = Facing(lookAt - eye);
